@@ -1,0 +1,63 @@
+namespace CarWash.Platform;
+
+/// <summary>Advances one engine's tweens once a frame, after sequences and delayed calls.</summary>
+public sealed class TweenRunner
+{
+    private readonly Engine engine;
+    private readonly List<Tween> tweens = new();
+
+    internal TweenRunner(Engine engine) => this.engine = engine;
+
+    /// <summary>The ease of tweens that set none.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    public int Count => tweens.Count;
+
+    internal Tween Add(Tween t)
+    {
+        tweens.Add(t);
+        return t;
+    }
+
+    internal void Update()
+    {
+        float scaled = engine.Time.FrameDeltaTime, unscaled = engine.Time.UnscaledDeltaTime;
+        int n = tweens.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsActive) continue;
+            if (!t.TargetAlive)
+            {
+                t.Kill();
+                continue;
+            }
+            try
+            {
+                t.Update(scaled, unscaled);
+            }
+            catch (Exception e) when (!engine.RethrowExceptions)
+            {
+                t.Kill();
+                engine.ReportException(e, null, "tween of " + (t.Target?.ToString() ?? "nothing"));
+            }
+        }
+        tweens.RemoveAll(t => !t.IsActive);
+    }
+
+    internal int Kill(object target, bool complete)
+    {
+        int n = 0;
+        foreach (var t in tweens.ToArray())
+        {
+            if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    internal bool IsTweening(object target) => tweens.Any(t => t.IsActive && ReferenceEquals(t.Target, target));
+
+    public void KillAll() => tweens.ForEach(t => t.Kill());
+}
