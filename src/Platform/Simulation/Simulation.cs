@@ -12,7 +12,6 @@ public sealed class Simulation
         Engine = new Engine(prefs, seed: seed) { RethrowExceptions = true };
         if (registry is not null) Engine.Scenes.Registry = registry;
         FrameSeconds = frameSeconds;
-        MainThreadDispatcher.Clear();
     }
 
     public Engine Engine { get; }
