@@ -73,6 +73,31 @@ public class LifecycleTests
         Assert.True(expected.SequenceEqual(log), $"{name}: {string.Join(", ", log)}");
     }
 
+    private sealed class Spawner : Behaviour
+    {
+        public bool Spawn;
+
+        protected internal override void OnFrame()
+        {
+            if (!Spawn) return;
+            Spawn = false;
+            Recorder.Log.Add("spawn");
+            new SceneObject("late").AddComponent(new Recorder { Id = "late" });
+            SceneObject.Destroy(this);
+        }
+    }
+
+    [Fact]
+    public void An_object_made_during_a_frame_wakes_at_once_and_starts_next_frame_while_its_maker_goes_at_frame_end()
+    {
+        var (sim, log) = Start(_ => new SceneObject("maker").AddComponent<Spawner>());
+        sim.Step();
+        sim.FindFirst<Spawner>().Spawn = true;
+        sim.Step(2);
+        Assert.Equal(["spawn", "late.wake", "late.enabled", "late.first", "late.physics", "late.frame", "late.after"], log);
+        Assert.Null(sim.Engine.Scenes.FindFirst<Spawner>());
+    }
+
     [Fact]
     public void An_inactive_object_wakes_on_first_activation_and_a_disabled_component_is_woken_but_not_enabled()
     {
