@@ -114,10 +114,18 @@ public sealed class SceneManager
         foreach (var root in ActiveScene.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
     }
 
+    private readonly List<SceneObject> built = new();
+
+    internal void OnObjectCreated(SceneObject o)
+    {
+        if (IsBuilding) built.Add(o);
+    }
+
+    // Objects a builder made wake afterwards in creation order, wherever they ended up
+    // (a builder may keep some across loads, which moves them to the persistent scene).
     private void RunBuilder(SceneBuilder builder)
     {
-        var scene = ActiveScene;
-        var before = new HashSet<SceneObject>(scene.AllObjects());
+        built.Clear();
         IsBuilding = true;
         try
         {
@@ -127,8 +135,10 @@ public sealed class SceneManager
         {
             IsBuilding = false;
         }
-        foreach (var o in scene.AllObjects().ToArray())
-            if (!before.Contains(o) && o.ActiveInHierarchy) engine.Lifecycle.WakeObject(o);
+        var made = built.ToArray();
+        built.Clear();
+        foreach (var o in made)
+            if (o.ActiveInHierarchy) engine.Lifecycle.WakeObject(o);
     }
 
     /// <summary>First component of type <typeparamref name="T"/> on an active object of a loaded scene.</summary>

@@ -24,6 +24,7 @@ public sealed class SceneObject : EngineObject
         Scene = parent?.SceneObject.Scene ?? engine.Scenes.ActiveScene;
         if (parent is not null) Transform.SetParent(parent, keepWorldPose: false);
         else Scene.AddRoot(this);
+        engine.Scenes.OnObjectCreated(this);
     }
 
     public Engine Engine { get; }
