@@ -1,0 +1,67 @@
+namespace CarWash.Game.Shell;
+
+/// <summary>
+/// Every preferences key the game uses, with the default its readers supply. Values are 32-bit
+/// integers; toggles and flags are 1 = on/done, except the per-item ownership keys
+/// ("Character"/"Weapon" + number), where 1 = not owned.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>Coin balance; default 0.</summary>
+    public const string EarnedCoins = "EarnedCoins";
+
+    /// <summary>Count of unlocked levels; default 1 (same key as <see cref="ConstantsF.LEVELSUNLOCKED"/>).</summary>
+    public const string LevelsUnlocked = "LevelsUnlocked";
+
+    /// <summary>1 once rewarded level 9 is open; default 0.</summary>
+    public const string RewardVideo = "RewardVideo";
+
+    /// <summary>1 once rewarded level 10 is open; default 0.</summary>
+    public const string RewardedVideo = "RewardedVideo";
+
+    /// <summary>1 = high quality, 0 = low; default 1.</summary>
+    public const string Graphics = "Graphics";
+
+    /// <summary>Number of the tool bought last; default 1.</summary>
+    public const string WeaponNo = "WeaponNo";
+
+    public const string WeaponPrefix = "Weapon";
+
+    public const string SelectedWeapon = "SelectedWeapon";
+
+    public const string CharacterPrefix = "Character";
+
+    public const string SelectedCharacter = "SelectedCharacter";
+
+    /// <summary>1 once the gameplay tutorial was finished; default 0.</summary>
+    public const string Tutorial = "Tutorial";
+
+    /// <summary>Number of the next developer screenshot; default 1.</summary>
+    public const string Screenshot = "Screenshot";
+
+    public const string SelectedCar = "SelectedCar";
+
+    /// <summary>1 once the consent question was answered; default 0.</summary>
+    public const string showConsent = "showConsent";
+
+    /// <summary>Consent answer, 1 = given; default 0.</summary>
+    public const string setConsent = "setConsent";
+
+    /// <summary>When 1 the consent dialog skips its start-up check once; default 0.</summary>
+    public const string Coming_From_OtherScene = "Coming_From_OtherScene";
+
+    /// <summary>Consent level of ad requests; default 0.</summary>
+    public const string ConsentValue = "ConsentValue";
+
+    /// <summary>Ownership of tool <paramref name="n"/> (1-based): 1 = not owned (the default), 0 = owned.</summary>
+    public static string Weapon(int n) => WeaponPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Ownership of character <paramref name="n"/> (1-based): 1 = not owned (the default), 0 = owned.</summary>
+    public static string Character(int n) => CharacterPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Coins credited for a finished level.</summary>
+    public const int LevelCompleteCoins = 500;
+
+    /// <summary>Coins credited for a rewarded video in the menu.</summary>
+    public const int RewardedVideoCoins = 100;
+}
