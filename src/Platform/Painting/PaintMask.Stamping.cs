@@ -1,0 +1,203 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace CarWash.Platform;
+
+public sealed partial class PaintMask
+{
+    /// <summary>
+    /// Paints a sphere of the brush's world radius centred at <paramref name="localCentre"/> (the
+    /// mesh's local space). <paramref name="localToWorld"/> maps local to world (its translation is
+    /// ignored), so non-uniform scale makes the sphere an ellipsoid in local space. With a
+    /// <paramref name="localFacing"/> direction (towards the brush, local space) the brush's
+    /// <see cref="BrushSettings.NormalFront"/> filters texels by their normal; a
+    /// <paramref name="triangle"/> of 0 or more limits the stamp to that triangle's texels.
+    /// Visits only the grid cells the sphere reaches. Returns the number of texels changed.
+    /// </summary>
+    public int StampSphere(Vector3 localCentre, in Matrix4x4 localToWorld, in BrushSettings brush, Vector3 localFacing = default, int triangle = -1)
+    {
+        if (!(brush.Radius > 0f) || !(brush.Opacity > 0f) || Atlas.TexelCount == 0) return 0;
+        var linear = localToWorld with { M41 = 0f, M42 = 0f, M43 = 0f };
+        int changed;
+        if (UniformScale(linear, out float scale))
+        {
+            var metric = new UniformMetric { Scale2 = scale * scale };
+            changed = Stamp(ref metric, localCentre, new Vector3(brush.Radius / scale), brush.Radius / scale, brush, localFacing, triangle);
+        }
+        else
+        {
+            if (!Matrix4x4.Invert(linear, out var inverse)) return 0;
+            var extents = brush.Radius * new Vector3(
+                new Vector3(inverse.M11, inverse.M21, inverse.M31).Length(),
+                new Vector3(inverse.M12, inverse.M22, inverse.M32).Length(),
+                new Vector3(inverse.M13, inverse.M23, inverse.M33).Length());
+            var metric = new GeneralMetric { M = linear };
+            changed = Stamp(ref metric, localCentre, extents, -1f, brush, localFacing, triangle);
+        }
+        if (changed > 0) Version++;
+        return changed;
+    }
+
+    /// <summary>
+    /// Paints a disc at a texture coordinate: texels within <paramref name="radiusTexels"/> of the
+    /// texel centre nearest <paramref name="uv"/> (distances in texels), atlas texels only.
+    /// </summary>
+    public int StampCoord(Vector2 uv, float radiusTexels, in BrushSettings brush)
+    {
+        if (!(radiusTexels > 0f) || !(brush.Opacity > 0f)) return 0;
+        float cx = uv.X * Width - 0.5f, cy = uv.Y * Height - 0.5f;
+        int x0 = Math.Max(0, (int)MathF.Floor(cx - radiusTexels)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(cx + radiusTexels));
+        int y0 = Math.Max(0, (int)MathF.Floor(cy - radiusTexels)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(cy + radiusTexels));
+        float r2 = radiusTexels * radiusTexels, invR = 1f / radiusTexels;
+        int target = Target(brush);
+        int changed = 0;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float dx = x - cx, dy = y - cy, d2 = dx * dx + dy * dy;
+                if (d2 > r2 || !Atlas.IsCovered(y * Width + x)) continue;
+                byte old = values[y * Width + x];
+                if (Blend(old, target, brush, MathF.Sqrt(d2) * invR, out byte nv))
+                {
+                    WriteAtlasTexel(x, y, old, nv);
+                    changed++;
+                }
+            }
+        if (changed > 0) Version++;
+        return changed;
+    }
+
+    private static int Target(in BrushSettings brush) =>
+        brush.BlendMode == PaintBlendMode.Erase ? 0 : (int)MathF.Round(Math.Clamp(brush.Value, 0f, 1f) * 255f);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Blend(byte old, int target, in BrushSettings brush, float t, out byte result)
+    {
+        result = old;
+        if (old == target) return false;
+        float s = brush.Hardness >= 1f ? brush.Opacity : brush.StrengthAt(t);
+        if (!(s > 0f)) return false;
+        if (brush.BlendMode == PaintBlendMode.Replace)
+        {
+            result = (byte)target;
+            return true;
+        }
+        int diff = target - old;
+        int step = (int)MathF.Round(diff * MathF.Min(s, 1f));
+        // At least one step, so weak strokes still converge on the target.
+        if (step == 0) step = Math.Sign(diff);
+        result = (byte)(old + step);
+        return true;
+    }
+
+    private interface IMetric
+    {
+        /// <summary>Squared world length of a local offset.</summary>
+        float WorldLength2(Vector3 local);
+    }
+
+    private struct UniformMetric : IMetric
+    {
+        public float Scale2;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly float WorldLength2(Vector3 local) => local.LengthSquared() * Scale2;
+    }
+
+    private struct GeneralMetric : IMetric
+    {
+        public Matrix4x4 M;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly float WorldLength2(Vector3 local) => Vector3.TransformNormal(local, M).LengthSquared();
+    }
+
+    /// <summary>
+    /// Walks the grid rows inside the local box centre ± extents; with a spherical local radius
+    /// (<paramref name="localRadius"/> ≥ 0) each row is trimmed to the sphere's chord first.
+    /// </summary>
+    private int Stamp<TMetric>(ref TMetric metric, Vector3 c, Vector3 extents, float localRadius, in BrushSettings brush, Vector3 facing, int triangle)
+        where TMetric : struct, IMetric
+    {
+        var atlas = Atlas;
+        float cell = atlas.CellSize, inv = 1f / cell;
+        var lo = (c - extents - atlas.GridOrigin) * inv;
+        var hi = (c + extents - atlas.GridOrigin) * inv;
+        int nx = atlas.CellsX, ny = atlas.CellsY, nz = atlas.CellsZ;
+        if (hi.X < 0f || hi.Y < 0f || hi.Z < 0f || lo.X >= nx || lo.Y >= ny || lo.Z >= nz) return 0;
+        int x0 = Math.Max(0, (int)lo.X), x1 = Math.Min(nx - 1, (int)hi.X);
+        int y0 = Math.Max(0, (int)lo.Y), y1 = Math.Min(ny - 1, (int)hi.Y);
+        int z0 = Math.Max(0, (int)lo.Z), z1 = Math.Min(nz - 1, (int)hi.Z);
+
+        float r2 = brush.Radius * brush.Radius, invR = 1f / brush.Radius;
+        bool filterNormal = brush.NormalFront > -1f && facing.LengthSquared() > 1e-12f;
+        var face = filterNormal ? Vector3.Normalize(facing) : Vector3.Zero;
+        float front = brush.NormalFront;
+        int target = Target(brush);
+        bool hard = brush.Hardness >= 1f;
+        var positions = atlas.Positions;
+        var normals = atlas.Normals;
+        var tris = atlas.TriangleOf;
+        var tx = atlas.TexelX;
+        var ty = atlas.TexelY;
+        var start = atlas.CellStart;
+        var origin = atlas.GridOrigin;
+        float lr2 = localRadius * localRadius;
+        int changed = 0;
+
+        for (int z = z0; z <= z1; z++)
+        {
+            float dz = Gap(c.Z, origin.Z + z * cell, cell);
+            for (int y = y0; y <= y1; y++)
+            {
+                int xa = x0, xb = x1;
+                if (localRadius >= 0f)
+                {
+                    float dy = Gap(c.Y, origin.Y + y * cell, cell);
+                    float rest = lr2 - dy * dy - dz * dz;
+                    if (rest < 0f) continue;
+                    float half = MathF.Sqrt(rest);
+                    xa = Math.Max(x0, (int)((c.X - half - origin.X) * inv));
+                    xb = Math.Min(x1, (int)((c.X + half - origin.X) * inv));
+                    if (xa > xb) continue;
+                }
+                int rowBase = (z * ny + y) * nx;
+                int k1 = start[rowBase + xb + 1];
+                for (int k = start[rowBase + xa]; k < k1; k++)
+                {
+                    float d2 = metric.WorldLength2(positions[k] - c);
+                    if (d2 > r2) continue;
+                    if (triangle >= 0 && tris[k] != triangle) continue;
+                    if (filterNormal && Vector3.Dot(normals[k], face) < front) continue;
+                    int x = tx[k], yy = ty[k];
+                    byte old = values[yy * Width + x];
+                    if (old == target) continue;
+                    if (Blend(old, target, brush, hard ? 0f : MathF.Sqrt(d2) * invR, out byte nv))
+                    {
+                        WriteAtlasTexel(x, yy, old, nv);
+                        changed++;
+                    }
+                }
+            }
+        }
+        return changed;
+    }
+
+    /// <summary>Distance from <paramref name="v"/> to the interval [a, a + size] on one axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Gap(float v, float a, float size) => v < a ? a - v : v > a + size ? v - a - size : 0f;
+
+    /// <summary>True when <paramref name="m"/> is a rotation times one scale factor (within a small tolerance).</summary>
+    internal static bool UniformScale(in Matrix4x4 m, out float scale)
+    {
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        float l0 = r0.LengthSquared(), l1 = r1.LengthSquared(), l2 = r2.LengthSquared();
+        scale = MathF.Sqrt(l0);
+        if (!(l0 > 1e-20f)) return false;
+        const float tol = 1e-4f;
+        return MathF.Abs(l1 - l0) <= tol * l0 && MathF.Abs(l2 - l0) <= tol * l0
+            && MathF.Abs(Vector3.Dot(r0, r1)) <= tol * l0 && MathF.Abs(Vector3.Dot(r0, r2)) <= tol * l0 && MathF.Abs(Vector3.Dot(r1, r2)) <= tol * l0;
+    }
+}

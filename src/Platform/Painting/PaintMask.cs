@@ -1,0 +1,152 @@
+namespace CarWash.Platform;
+
+/// <summary>
+/// One paintable layer: a byte per texel (0..255, 255 = the layer fully present) over a position
+/// atlas, with its coverage kept up to date as texels change. A texel is "cleaned" while its value
+/// is below <see cref="CleanThreshold"/>; only texels of the atlas count, so the cleaned share is
+/// <see cref="CleanedCount"/> / <see cref="AtlasTexelCount"/> and reading it costs nothing.
+/// <see cref="Version"/> grows whenever any texel changes and <see cref="DirtyRect"/> bounds the
+/// changes since the last <see cref="ClearDirty"/>, so a backend uploads only when needed.
+/// Row 0 is v = 0 (the first row of the uploaded data).
+/// </summary>
+public sealed partial class PaintMask
+{
+    private readonly byte[] values;
+    private int dirtyX0 = int.MaxValue, dirtyY0 = int.MaxValue, dirtyX1 = -1, dirtyY1 = -1;
+
+    public PaintMask(PositionAtlas atlas, byte initialValue = 255, byte cleanThreshold = 128)
+    {
+        Atlas = atlas;
+        Width = atlas.Width;
+        Height = atlas.Height;
+        values = new byte[Width * Height];
+        CleanThreshold = cleanThreshold;
+        Fill(initialValue);
+    }
+
+    public PositionAtlas Atlas { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The texel values, row by row from v = 0. Read-only for callers: write through the mask so coverage stays right.</summary>
+    public ReadOnlySpan<byte> Values => values;
+
+    internal byte[] RawValues => values;
+
+    /// <summary>Values below this count as cleaned.</summary>
+    public byte CleanThreshold { get; }
+
+    public int AtlasTexelCount => Atlas.TexelCount;
+
+    /// <summary>Atlas texels whose value is below <see cref="CleanThreshold"/>.</summary>
+    public int CleanedCount { get; private set; }
+
+    /// <summary>Cleaned share of the atlas, 0..1, in O(1).</summary>
+    public float CleanedShare => AtlasTexelCount == 0 ? 0f : CleanedCount / (float)AtlasTexelCount;
+
+    /// <summary>Grows by one for every change (a stamp that changed texels counts once).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The changed texels since <see cref="ClearDirty"/>, or an empty rectangle.</summary>
+    public MaskRect DirtyRect => dirtyX1 < 0 ? default : new MaskRect(dirtyX0, dirtyY0, dirtyX1 - dirtyX0 + 1, dirtyY1 - dirtyY0 + 1);
+
+    public void ClearDirty()
+    {
+        dirtyX0 = dirtyY0 = int.MaxValue;
+        dirtyX1 = dirtyY1 = -1;
+    }
+
+    public byte this[int x, int y] => values[y * Width + x];
+
+    /// <summary>Sets every texel (atlas or not) to <paramref name="value"/>.</summary>
+    public void Fill(byte value)
+    {
+        Array.Fill(values, value);
+        CleanedCount = value < CleanThreshold ? AtlasTexelCount : 0;
+        MarkDirty(0, 0);
+        MarkDirty(Width - 1, Height - 1);
+        Version++;
+    }
+
+    /// <summary>Sets one texel; coverage follows.</summary>
+    public void Set(int x, int y, byte value)
+    {
+        if (Write(x, y, value)) Version++;
+    }
+
+    /// <summary>Counts the cleaned atlas texels from scratch (for checks; the kept count is the same).</summary>
+    public int RecountCleaned()
+    {
+        int n = 0;
+        for (int i = 0; i < values.Length; i++)
+            if (values[i] < CleanThreshold && Atlas.IsCovered(i)) n++;
+        return n;
+    }
+
+    /// <summary>Writes one texel without touching <see cref="Version"/>; true if it changed.</summary>
+    internal bool Write(int x, int y, byte value)
+    {
+        int i = y * Width + x;
+        byte old = values[i];
+        if (old == value) return false;
+        values[i] = value;
+        if (Atlas.IsCovered(i))
+        {
+            bool was = old < CleanThreshold, now = value < CleanThreshold;
+            if (was != now) CleanedCount += now ? 1 : -1;
+        }
+        MarkDirty(x, y);
+        return true;
+    }
+
+    /// <summary>Write for texels known to belong to the atlas (the brush's inner loop).</summary>
+    internal void WriteAtlasTexel(int x, int y, byte old, byte value)
+    {
+        values[y * Width + x] = value;
+        bool was = old < CleanThreshold, now = value < CleanThreshold;
+        if (was != now) CleanedCount += now ? 1 : -1;
+        MarkDirty(x, y);
+    }
+
+    internal void Touched() => Version++;
+
+    private void MarkDirty(int x, int y)
+    {
+        if (x < dirtyX0) dirtyX0 = x;
+        if (x > dirtyX1) dirtyX1 = x;
+        if (y < dirtyY0) dirtyY0 = y;
+        if (y > dirtyY1) dirtyY1 = y;
+    }
+
+    /// <summary>
+    /// Writes the texels of <paramref name="rect"/> into an RGBA8 image of the mask's size
+    /// (<paramref name="rgba"/>.Length = Width × Height × 4), as (v, v, v, v).
+    /// </summary>
+    public void CopyToRgba(Span<byte> rgba, MaskRect rect)
+    {
+        if (rgba.Length < values.Length * 4) throw new ArgumentException($"RGBA buffer of {rgba.Length} bytes is smaller than {Width}×{Height}×4");
+        for (int y = rect.Y; y < rect.Y + rect.Height; y++)
+        {
+            int row = y * Width;
+            for (int x = rect.X; x < rect.X + rect.Width; x++)
+            {
+                byte v = values[row + x];
+                int o = (row + x) * 4;
+                rgba[o] = v;
+                rgba[o + 1] = v;
+                rgba[o + 2] = v;
+                rgba[o + 3] = v;
+            }
+        }
+    }
+
+    /// <summary>The whole mask as a new RGBA8 array (v, v, v, v), rows from v = 0.</summary>
+    public byte[] ToRgba()
+    {
+        var rgba = new byte[values.Length * 4];
+        CopyToRgba(rgba, new MaskRect(0, 0, Width, Height));
+        return rgba;
+    }
+}
