@@ -1,0 +1,267 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace CarWash.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private JWorld? jworld;
+    private ContactRecorder? recorder;
+    private bool bindingsDirty = true;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private long nextColliderId;
+
+    /// <summary>World gravity, units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (jworld is not null) jworld.Gravity = SupportShapes.J(value);
+        }
+    }
+
+    /// <summary>Shapes closer than this (world units) count as touching for collision callbacks.</summary>
+    public float ContactOffset { get; set; } = 0.02f;
+
+    /// <summary>One fixed step: push transforms and forces into the bodies, step, pull poses back, deliver contact callbacks.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        var world = EnsureJitterWorld();
+        SyncTransforms();
+        if (bindingsDirty) RebindColliders();
+        SyncShapes();
+        foreach (var rb in bodies) PushBody(rb, dt);
+        recorder!.Begin();
+        world.Step(dt, false);
+        foreach (var rb in bodies) PullBody(rb);
+        MarkStepped();
+        SyncTransforms();
+        DeliverContacts();
+    }
+
+    private JWorld EnsureJitterWorld()
+    {
+        if (jworld is not null) return jworld;
+        jworld = new JWorld
+        {
+            AllowDeactivation = false,
+            SubstepCount = 2,
+        };
+        jworld.Gravity = SupportShapes.J(gravity);
+        recorder = new ContactRecorder(this);
+        jworld.NarrowPhaseFilter = recorder;
+        return jworld;
+    }
+
+    private Rigidbody? FindRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var comp in t.SceneObject.Components)
+                if (comp is Rigidbody rb && rb.World == this) return rb;
+        }
+        return null;
+    }
+
+    private void RebindColliders()
+    {
+        bindingsDirty = false;
+        foreach (var rb in bodies)
+        {
+            if (rb.Body is null)
+            {
+                rb.Body = jworld!.CreateRigidBody();
+                rb.Body.Tag = rb;
+                rb.PoseStamp = long.MinValue;
+                rb.SettingsChanged = true;
+            }
+        }
+        foreach (var c in colliders)
+        {
+            if (c.Id == 0) c.Id = ++nextColliderId;
+            c.AttachedRigidbody = FindRigidbody(c);
+        }
+    }
+
+    private void SyncShapes()
+    {
+        foreach (var c in colliders)
+        {
+            var rb = c.AttachedRigidbody;
+            if (c.IsTrigger)
+            {
+                if (c.SimShapes.Count > 0 || c.SimBody is not null) DetachShapes(c);
+                continue;
+            }
+            JBody body;
+            Matrix4x4 relative;
+            if (rb is not null)
+            {
+                body = rb.Body!;
+                relative = c.LocalToWorldCache * InversePose(rb.Transform);
+            }
+            else
+            {
+                if (c.SimBody is null || !c.SimOwnsBody) DetachShapes(c);
+                if (c.SimBody is null)
+                {
+                    c.SimBody = jworld!.CreateRigidBody();
+                    c.SimBody.MotionType = MotionType.Static;
+                    c.SimOwnsBody = true;
+                    c.SimPoseStamp = long.MinValue;
+                }
+                body = c.SimBody;
+                relative = c.LocalToWorldCache * InversePose(c.Transform);
+                if (c.SimPoseStamp != c.PoseStamp)
+                {
+                    c.SimPoseStamp = c.PoseStamp;
+                    body.Position = SupportShapes.J(c.Transform.Position);
+                    body.Orientation = Q(c.Transform.Rotation);
+                }
+            }
+            if (c is MeshCollider mc && mc.CheckMeshChanged()) c.SimShapeVersion = -1;
+            if (ReferenceEquals(c.SimBody, body) && c.SimShapeVersion == c.ShapeVersion && NearlyEqual(c.SimRelative, relative)) continue;
+            if (!ReferenceEquals(c.SimBody, body)) DetachShapes(c);
+            RemoveShapes(c);
+            c.SimBody = body;
+            c.SimOwnsBody = rb is null;
+            c.SimShapeVersion = c.ShapeVersion;
+            c.SimRelative = relative;
+            c.CreateShapes(relative, c.SimShapes);
+            foreach (var s in c.SimShapes) shapeOwners[s] = c;
+            if (c.SimShapes.Count > 0) body.AddShapes(c.SimShapes, MassInertiaUpdateMode.Preserve);
+            if (rb is not null) rb.SettingsChanged = true;
+        }
+    }
+
+    private static Matrix4x4 InversePose(Transform t)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        return Matrix4x4.Invert(pose, out var inv) ? inv : Matrix4x4.Identity;
+    }
+
+    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float e = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M13 - b.M13) < e &&
+               MathF.Abs(a.M21 - b.M21) < e && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M23 - b.M23) < e &&
+               MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e && MathF.Abs(a.M33 - b.M33) < e &&
+               MathF.Abs(a.M41 - b.M41) < e && MathF.Abs(a.M42 - b.M42) < e && MathF.Abs(a.M43 - b.M43) < e;
+    }
+
+    private void RemoveShapes(Collider c)
+    {
+        if (c.SimShapes.Count == 0) return;
+        if (c.SimBody is { } body && body.IsValid) body.RemoveShapes(c.SimShapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in c.SimShapes) shapeOwners.Remove(s);
+        c.SimShapes.Clear();
+        if (c.AttachedRigidbody is { } rb) rb.SettingsChanged = true;
+    }
+
+    private void DetachShapes(Collider c)
+    {
+        RemoveShapes(c);
+        if (c.SimOwnsBody && c.SimBody is { } own && jworld is not null && own.IsValid) jworld.Remove(own);
+        c.SimBody = null;
+        c.SimOwnsBody = false;
+        c.SimShapeVersion = -1;
+    }
+
+    private void OnColliderRemoved(Collider c)
+    {
+        DetachShapes(c);
+        c.AttachedRigidbody = null;
+        ForgetContacts(c);
+    }
+
+    private void OnRigidbodyRemoved(Rigidbody rb)
+    {
+        foreach (var c in colliders)
+        {
+            if (c.AttachedRigidbody != rb) continue;
+            DetachShapes(c);
+            c.AttachedRigidbody = null;
+        }
+        if (rb.Body is { } body && jworld is not null && body.IsValid) jworld.Remove(body);
+        rb.Body = null;
+    }
+
+    private void PushBody(Rigidbody rb, float dt)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        var t = rb.Transform;
+        long stamp = ChainVersion(t);
+        bool moved = stamp != rb.PoseStamp;
+        if (rb.SettingsChanged)
+        {
+            rb.SettingsChanged = false;
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            body.AffectedByGravity = rb.UseGravity;
+            float lin = 1f - 1f / (1f + rb.Drag * dt);
+            float ang = 1f - 1f / (1f + rb.AngularDrag * dt);
+            body.Damping = (Math.Clamp(lin, 0f, 1f), Math.Clamp(ang, 0f, 1f));
+            body.EnableCcd = rb.ContinuousCollision && !rb.IsKinematic;
+            SetMass(rb, body);
+            moved = true;
+        }
+        if (moved)
+        {
+            body.Position = SupportShapes.J(t.Position);
+            body.Orientation = Q(t.Rotation);
+            rb.PoseStamp = stamp;
+        }
+        if (rb.IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        body.Velocity = SupportShapes.J(rb.VelocityValue + rb.PendingVelocityChange);
+        body.AngularVelocity = SupportShapes.J(rb.AngularVelocityValue);
+        rb.PendingVelocityChange = Vector3.Zero;
+        rb.VelocityWritten = false;
+    }
+
+    private static void SetMass(Rigidbody rb, JBody body)
+    {
+        bool convexOnly = true;
+        foreach (var s in body.Shapes)
+            if (s is TriangleShape) convexOnly = false;
+        if (convexOnly && body.Shapes.Count > 0)
+        {
+            body.SetMassInertia(rb.Mass);
+            return;
+        }
+        // Triangle shapes have no volume: treat the body as a solid ball of radius 0.5.
+        float i = 0.4f * rb.Mass * 0.25f;
+        body.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), rb.Mass);
+    }
+
+    private void PullBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null || rb.IsKinematic) return;
+        var t = rb.Transform;
+        t.Position = SupportShapes.V(body.Position);
+        t.Rotation = V(body.Orientation);
+        rb.PoseStamp = ChainVersion(t);
+        rb.VelocityValue = SupportShapes.V(body.Velocity);
+        rb.AngularVelocityValue = SupportShapes.V(body.AngularVelocity);
+    }
+
+    private static JQuaternion Q(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    private static Quaternion V(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal Collider? OwnerOf(RigidBodyShape s) => shapeOwners.TryGetValue(s, out var c) ? c : null;
+}

@@ -1,0 +1,309 @@
+using System.Numerics;
+
+namespace CarWash.Platform;
+
+/// <summary>
+/// One engine's 3D physics: the registry of enabled colliders and rigid bodies, ray and overlap
+/// queries (our own bounding-volume trees), and the simulation stepped by the engine at the fixed
+/// step (Jitter2 does bodies and contacts; see the partial files). Main thread only.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsSimulation
+{
+    private readonly Engine engine;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+
+    private AabbTree? tree;
+    private Collider[] treeColliders = [];
+    private Vector3[] boxMins = [];
+    private Vector3[] boxMaxs = [];
+    private bool structureDirty = true;
+    private long syncedFrame = -1;
+    private long syncedStep = -1;
+    private long stepCount;
+
+    internal PhysicsWorld(Engine engine) => this.engine = engine;
+
+    public Engine Engine => engine;
+
+    /// <summary>Ray casts hit trigger colliders too (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Ray casts hit the back faces of mesh colliders (default false).</summary>
+    public bool QueriesHitBackfaces { get; set; }
+
+    /// <summary>When set, every query first reads every collider's transform (slower; default off).</summary>
+    public bool AutoSyncTransforms { get; set; }
+
+    /// <summary>Enabled colliders on active objects.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    public IReadOnlyList<Rigidbody> Rigidbodies => bodies;
+
+    /// <summary>Physics steps taken so far.</summary>
+    public long StepCount => stepCount;
+
+    internal void Register(Collider c)
+    {
+        if (c.World == this) return;
+        c.World = this;
+        c.WorldIndex = colliders.Count;
+        c.PoseStamp = long.MinValue;
+        colliders.Add(c);
+        structureDirty = true;
+        bindingsDirty = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this) return;
+        int i = c.WorldIndex;
+        int last = colliders.Count - 1;
+        colliders[i] = colliders[last];
+        colliders[i].WorldIndex = i;
+        colliders.RemoveAt(last);
+        c.World = null;
+        c.WorldIndex = -1;
+        structureDirty = true;
+        bindingsDirty = true;
+        OnColliderRemoved(c);
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.World == this) return;
+        b.World = this;
+        bodies.Add(b);
+        bindingsDirty = true;
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        if (b.World != this) return;
+        bodies.Remove(b);
+        b.World = null;
+        bindingsDirty = true;
+        OnRigidbodyRemoved(b);
+    }
+
+    internal void OnColliderShapeChanged(Collider c)
+    {
+        structureDirty = true;
+    }
+
+    /// <summary>Syncs collider poses unless that already happened this frame and physics step.</summary>
+    internal void EnsureSynced()
+    {
+        if (AutoSyncTransforms || structureDirty || syncedFrame != engine.Time.FrameCount || syncedStep != stepCount) SyncTransforms();
+    }
+
+    /// <summary>Reads every collider's transform; queries then see the current poses.</summary>
+    public void SyncTransforms()
+    {
+        syncedFrame = engine.Time.FrameCount;
+        syncedStep = stepCount;
+        bool moved = false;
+        foreach (var c in colliders)
+        {
+            long stamp = ChainVersion(c.Transform);
+            if (c is MeshCollider mc && mc.CheckMeshChanged()) structureDirty = true;
+            if (stamp == c.PoseStamp) continue;
+            c.RefreshPose(stamp);
+            moved = true;
+        }
+        if (structureDirty) RebuildTree();
+        else if (moved) RefitTree();
+    }
+
+    internal static long ChainVersion(Transform t)
+    {
+        long sum = 0;
+        for (var p = t; p is not null; p = p.Parent) sum += p.Version + 1;
+        return sum;
+    }
+
+    private void RebuildTree()
+    {
+        structureDirty = false;
+        int n = colliders.Count;
+        var mins = new Vector3[n];
+        var maxs = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            mins[i] = colliders[i].WorldMin;
+            maxs[i] = colliders[i].WorldMax;
+        }
+        tree = AabbTree.Build(mins, maxs);
+        treeColliders = new Collider[n];
+        boxMins = new Vector3[n];
+        boxMaxs = new Vector3[n];
+        for (int k = 0; k < n; k++)
+        {
+            var c = colliders[tree.Order[k]];
+            treeColliders[k] = c;
+            boxMins[k] = c.WorldMin;
+            boxMaxs[k] = c.WorldMax;
+            tree.Order[k] = k;
+        }
+    }
+
+    private void RefitTree()
+    {
+        if (tree is null)
+        {
+            RebuildTree();
+            return;
+        }
+        for (int k = 0; k < treeColliders.Length; k++)
+        {
+            boxMins[k] = treeColliders[k].WorldMin;
+            boxMaxs[k] = treeColliders[k].WorldMax;
+        }
+        tree.Refit(boxMins, boxMaxs);
+    }
+
+    private bool Accepts(Collider c, int layerMask) =>
+        (layerMask & (1 << c.SceneObject.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+
+    /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 0f) || !(maxDistance >= 0f)) return false;
+        EnsureSynced();
+        if (tree is null || treeColliders.Length == 0) return false;
+        var dir = direction / len;
+        var inv = AabbTree.SafeInverse(dir);
+        float best = maxDistance;
+        bool found = false;
+        bool backfaces = QueriesHitBackfaces;
+        var nodes = tree.Nodes;
+        Span<int> stack = stackalloc int[64];
+        int sp = 0;
+        if (AabbTree.RayBox(nodes[0].Min, nodes[0].Max, origin, inv, best) == float.PositiveInfinity) return false;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var nd = ref nodes[stack[--sp]];
+            if (nd.Count > 0)
+            {
+                for (int k = nd.First; k < nd.First + nd.Count; k++)
+                {
+                    if (AabbTree.RayBox(boxMins[k], boxMaxs[k], origin, inv, best) == float.PositiveInfinity) continue;
+                    var c = treeColliders[k];
+                    if (!Accepts(c, layerMask)) continue;
+                    if (c.Raycast(origin, dir, best, backfaces, out var h) && h.Distance <= best)
+                    {
+                        best = h.Distance;
+                        hit = h;
+                        found = true;
+                    }
+                }
+                continue;
+            }
+            float tl = AabbTree.RayBox(nodes[nd.First].Min, nodes[nd.First].Max, origin, inv, best);
+            float tr = AabbTree.RayBox(nodes[nd.Right].Min, nodes[nd.Right].Max, origin, inv, best);
+            bool hl = tl != float.PositiveInfinity, hr = tr != float.PositiveInfinity;
+            if (sp + 2 > stack.Length) return RaycastLinear(origin, dir, out hit, maxDistance, layerMask);
+            if (hl && hr)
+            {
+                if (tl <= tr)
+                {
+                    stack[sp++] = nd.Right;
+                    stack[sp++] = nd.First;
+                }
+                else
+                {
+                    stack[sp++] = nd.First;
+                    stack[sp++] = nd.Right;
+                }
+            }
+            else if (hl) stack[sp++] = nd.First;
+            else if (hr) stack[sp++] = nd.Right;
+        }
+        return found;
+    }
+
+    private bool RaycastLinear(Vector3 origin, Vector3 dir, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        float best = maxDistance;
+        bool found = false;
+        foreach (var c in treeColliders)
+        {
+            if (!Accepts(c, layerMask)) continue;
+            if (c.Raycast(origin, dir, best, QueriesHitBackfaces, out var h))
+            {
+                best = h.Distance;
+                hit = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Every collider the ray meets within <paramref name="maxDistance"/> (its nearest hit each), nearest first.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers)
+    {
+        float len = direction.Length();
+        if (!(len > 0f) || !(maxDistance >= 0f)) return [];
+        EnsureSynced();
+        var dir = direction / len;
+        var inv = AabbTree.SafeInverse(dir);
+        var hits = new List<RaycastHit>();
+        for (int k = 0; k < treeColliders.Length; k++)
+        {
+            if (AabbTree.RayBox(boxMins[k], boxMaxs[k], origin, inv, maxDistance) == float.PositiveInfinity) continue;
+            var c = treeColliders[k];
+            if (Accepts(c, layerMask) && c.Raycast(origin, dir, maxDistance, QueriesHitBackfaces, out var h)) hits.Add(h);
+        }
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>Colliders whose shape overlaps the sphere, in no particular order.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers)
+    {
+        EnsureSynced();
+        var result = new List<Collider>();
+        var probe = new SupportShapes.Sphere(center, radius);
+        var min = center - new Vector3(radius);
+        var max = center + new Vector3(radius);
+        var candidates = new List<Collider>();
+        QueryBox(min, max, candidates);
+        foreach (var c in candidates)
+        {
+            if (!Accepts(c, layerMask)) continue;
+            if (ShapeOverlap.Test(probe, min, max, c)) result.Add(c);
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>Colliders whose world box overlaps [min, max].</summary>
+    internal void QueryBox(Vector3 min, Vector3 max, List<Collider> result)
+    {
+        if (tree is null || treeColliders.Length == 0) return;
+        var nodes = tree.Nodes;
+        var stack = new Stack<int>();
+        stack.Push(0);
+        while (stack.Count > 0)
+        {
+            ref readonly var nd = ref nodes[stack.Pop()];
+            if (!BoxesOverlap(nd.Min, nd.Max, min, max)) continue;
+            if (nd.Count > 0)
+            {
+                for (int k = nd.First; k < nd.First + nd.Count; k++)
+                    if (BoxesOverlap(boxMins[k], boxMaxs[k], min, max)) result.Add(treeColliders[k]);
+                continue;
+            }
+            stack.Push(nd.First);
+            stack.Push(nd.Right);
+        }
+    }
+
+    internal static bool BoxesOverlap(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+
+    internal void MarkStepped() => stepCount++;
+}
