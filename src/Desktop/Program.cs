@@ -1,10 +1,69 @@
+using CarWash.Game.Content;
+using CarWash.Platform;
+
 namespace CarWash.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The desktop window is not built yet.");
-        return 1;
+        Options options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"CarWash: {e.Message}. Try --help.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var registry = GameScenes.CreateRegistry();
+        bool byIndex = int.TryParse(options.Scene, out int index);
+        if (byIndex ? !registry.TryGet(index, out _, out _) : !registry.TryGet(options.Scene, out _, out _))
+        {
+            var known = string.Join(", ", registry.BuildIndices.Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(registry.Names.Order()));
+            Console.Error.WriteLine($"CarWash: there is no scene '{options.Scene}'. Scenes: {(known.Length == 0 ? "none" : known)}.");
+            return 3;
+        }
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("CarWash: no display (DISPLAY is not set); run it on a desktop or under xvfb-run.");
+            return 4;
+        }
+
+        var dataDir = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CarWash");
+        Directory.CreateDirectory(dataDir);
+        var log = new DebugLog();
+        using var fileSink = new FileLogSink(Path.Combine(dataDir, "log.txt"));
+        log.AddSink(fileSink);
+        log.AddSink(new ConsoleLogSink());
+        var engine = new Engine(new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log), log, options.Seed);
+        engine.Scenes.Registry = registry;
+        var services = new DesktopAppServices(log, Path.Combine(dataDir, "screenshots"), options.Offline);
+        engine.App = services;
+
+        DesktopApp app;
+        try
+        {
+            app = new DesktopApp(options, engine, services);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"CarWash: {e.Message}.");
+            return 4;
+        }
+        using (app)
+        {
+            if (byIndex) engine.Scenes.LoadNow(index);
+            else engine.Scenes.LoadNow(options.Scene);
+            return app.Run();
+        }
     }
 }

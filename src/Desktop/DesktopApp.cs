@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Globalization;
+using CarWash.Platform;
+using RL = Raylib_cs;
+
+namespace CarWash.Desktop;
+
+/// <summary>
+/// The window and its frame loop: a real clock feeds Engine.RunFrame; the engine's draw hook draws
+/// the scene, then the interface, then the overlays; screenshots are rendered after that.
+/// </summary>
+internal sealed class DesktopApp : IDisposable
+{
+    private readonly Options options;
+    private readonly Engine engine;
+    private readonly DesktopAppServices services;
+    private readonly GpuCache cache;
+    private readonly SceneRenderer scene;
+    private readonly RaylibAudioDevice? audio;
+    private readonly List<ScreenshotPlan> plannedShots;
+    private readonly DesktopInput input;
+    private int windowedWidth, windowedHeight;
+
+    public DesktopApp(Options options, Engine engine, DesktopAppServices services)
+    {
+        this.options = options;
+        this.engine = engine;
+        this.services = services;
+        plannedShots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
+
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(options.Width, options.Height, "Car Wash");
+        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        windowedWidth = options.Width;
+        windowedHeight = options.Height;
+        if (options.Fullscreen) ToggleFullscreen();
+
+        cache = new GpuCache();
+        scene = new SceneRenderer(cache);
+        input = new DesktopInput(engine);
+
+        RL.Raylib.InitAudioDevice();
+        if (RL.Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudioDevice();
+            engine.AudioDevice = audio;
+            if (options.Mute) RL.Raylib.SetMasterVolume(0f);
+        }
+        else engine.Log.Log("No audio device: the game runs silently");
+
+        engine.DrawHook = DrawFrame;
+    }
+
+    /// <summary>Full-screen drawers after the interface (ads use this).</summary>
+    public List<OverlayDrawer> OverlayDrawers { get; } = new();
+
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        double firstFrameAt = -1;
+        long frames = 0;
+        bool quitNotified = false;
+        while (true)
+        {
+            if (RL.Raylib.WindowShouldClose() || services.QuitRequested) break;
+            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen();
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = (float)(now - last);
+            last = now;
+            if (frames == 0) delta = 1f / 60f;
+            input.Sample();
+            engine.RunFrame(delta);
+            audio?.Pump();
+            cache.ReleaseIdle();
+            frames++;
+            if (frames == 10) firstFrameAt = clock.Elapsed.TotalSeconds;
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+        double total = clock.Elapsed.TotalSeconds;
+        if (!quitNotified)
+        {
+            engine.NotifyApplicationQuit();
+            quitNotified = true;
+        }
+        foreach (var s in plannedShots) engine.Log.Error($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
+        if (frames > 10 && firstFrameAt > 0)
+        {
+            double fps = (frames - 10) / Math.Max(1e-9, total - firstFrameAt);
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"fps: {fps:0.0} over {frames - 10} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} draws in the last frame)"));
+        }
+        return 0;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!RL.Raylib.IsWindowFullscreen())
+        {
+            windowedWidth = RL.Raylib.GetScreenWidth();
+            windowedHeight = RL.Raylib.GetScreenHeight();
+            int monitor = RL.Raylib.GetCurrentMonitor();
+            RL.Raylib.SetWindowSize(RL.Raylib.GetMonitorWidth(monitor), RL.Raylib.GetMonitorHeight(monitor));
+            RL.Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            RL.Raylib.ToggleFullscreen();
+            RL.Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+    }
+
+    private void DrawFrame()
+    {
+        cache.BeginFrame();
+        int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        RL.Raylib.BeginDrawing();
+        DrawAll(w, h, 1f);
+        RL.Raylib.EndDrawing();
+
+        while (plannedShots.Count > 0 && engine.Time.TimeAsDouble + 1e-9 >= plannedShots[0].Seconds)
+        {
+            var plan = plannedShots[0];
+            plannedShots.RemoveAt(0);
+            services.CaptureScreenshot(plan.Path, plan.Scale);
+        }
+        while (services.TryTakeScreenshot(out var request)) Capture(request, w, h);
+    }
+
+    private void DrawAll(int w, int h, float scale)
+    {
+        var view = MainView(w, h);
+        RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
+        scene.Draw(engine, view);
+        foreach (var o in OverlayDrawers) o(w, h, scale);
+    }
+
+    private ViewSetup MainView(int w, int h)
+    {
+        float aspect = w / (float)Math.Max(1, h);
+        var cam = engine.Scenes.FindWithTag("MainCamera") ?? engine.Scenes.Find("Main Camera");
+        return cam is null
+            ? ViewSetup.LookAt(new System.Numerics.Vector3(0, 2, 8), System.Numerics.Vector3.Zero, 60f, aspect)
+            : ViewSetup.FromTransform(cam.Transform, 60f, aspect, 0.1f, 500f, ViewSetup.DefaultBackground);
+    }
+
+    // Renders the frame again into an off-screen target of scale × the window, and writes it as PNG.
+    private void Capture(ScreenshotRequest request, int w, int h)
+    {
+        int sw = w * request.Scale, sh = h * request.Scale;
+        var target = RL.Raylib.LoadRenderTexture(sw, sh);
+        RL.Raylib.BeginTextureMode(target);
+        DrawAll(sw, sh, request.Scale);
+        RL.Raylib.EndTextureMode();
+        var image = RL.Raylib.LoadImageFromTexture(target.Texture);
+        RL.Raylib.ImageFlipVertical(ref image);
+        Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
+        bool ok = RL.Raylib.ExportImage(image, request.Path);
+        RL.Raylib.UnloadImage(image);
+        RL.Raylib.UnloadRenderTexture(target);
+        if (ok) engine.Log.Log($"Screenshot saved: {request.Path} ({sw}x{sh})");
+        else engine.Log.Error($"Screenshot could not be written: {request.Path}");
+    }
+
+    public void Dispose()
+    {
+        engine.DrawHook = null;
+        engine.AudioDevice = null;
+        audio?.Dispose();
+        if (RL.Raylib.IsAudioDeviceReady()) RL.Raylib.CloseAudioDevice();
+        scene.Dispose();
+        cache.Dispose();
+        RL.Raylib.CloseWindow();
+    }
+}

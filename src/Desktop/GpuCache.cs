@@ -1,0 +1,182 @@
+using CarWash.Platform;
+using RL = Raylib_cs;
+
+namespace CarWash.Desktop;
+
+/// <summary>
+/// GPU copies of engine meshes and textures. A mesh is uploaded once per <see cref="Mesh.Version"/>,
+/// a texture once per <see cref="Texture2D.Version"/> and at most once a frame. Objects the scene
+/// no longer draws are released after a while.
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private const long IdleFramesBeforeRelease = 300;
+
+    private readonly Dictionary<Mesh, (RL.Mesh Gpu, int Version, long LastUsed)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version, long UploadedFrame, long LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    private long frame;
+
+    public GpuCache()
+    {
+        var white = RL.Raylib.GenImageColor(1, 1, RL.Color.White);
+        White = RL.Raylib.LoadTextureFromImage(white);
+        RL.Raylib.UnloadImage(white);
+        var black = RL.Raylib.GenImageColor(1, 1, new RL.Color(0, 0, 0, 0));
+        Clear = RL.Raylib.LoadTextureFromImage(black);
+        RL.Raylib.UnloadImage(black);
+        var glow = RL.Raylib.GenImageGradientRadial(64, 64, 0f, RL.Color.White, new RL.Color(255, 255, 255, 0));
+        SoftDot = RL.Raylib.LoadTextureFromImage(glow);
+        RL.Raylib.UnloadImage(glow);
+        RL.Raylib.SetTextureFilter(SoftDot, RL.TextureFilter.Bilinear);
+    }
+
+    public RL.Texture2D White { get; }
+
+    /// <summary>Transparent black: a mask with no dirt.</summary>
+    public RL.Texture2D Clear { get; }
+
+    /// <summary>A round soft spot for particles.</summary>
+    public RL.Texture2D SoftDot { get; }
+
+    public int MeshUploads { get; private set; }
+
+    public int TextureUploads { get; private set; }
+
+    public void BeginFrame() => frame++;
+
+    public RL.Mesh Get(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        {
+            meshes[mesh] = e with { LastUsed = frame };
+            return e.Gpu;
+        }
+        if (meshes.ContainsKey(mesh)) RL.Raylib.UnloadMesh(e.Gpu);
+        var gpu = Upload(mesh);
+        meshes[mesh] = (gpu, mesh.Version, frame);
+        MeshUploads++;
+        return gpu;
+    }
+
+    public RL.Texture2D Get(Texture2D? texture, RL.Texture2D fallback)
+    {
+        if (texture is null) return fallback;
+        if (textures.TryGetValue(texture, out var e))
+        {
+            if (e.Version != texture.Version && e.UploadedFrame != frame)
+            {
+                fixed (byte* p = texture.GetRawTextureData()) RL.Raylib.UpdateTexture(e.Gpu, p);
+                ApplySampling(e.Gpu, texture);
+                e = e with { Version = texture.Version, UploadedFrame = frame };
+                TextureUploads++;
+            }
+            textures[texture] = e with { LastUsed = frame };
+            return e.Gpu;
+        }
+        RL.Texture2D gpu;
+        fixed (byte* p = texture.GetRawTextureData())
+        {
+            var image = new RL.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            gpu = RL.Raylib.LoadTextureFromImage(image);
+        }
+        ApplySampling(gpu, texture);
+        textures[texture] = (gpu, texture.Version, frame, frame);
+        TextureUploads++;
+        return gpu;
+    }
+
+    private static void ApplySampling(RL.Texture2D gpu, Texture2D t)
+    {
+        RL.Raylib.SetTextureFilter(gpu, t.FilterMode == FilterMode.Point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureWrap(gpu, t.WrapMode == TextureWrapMode.Repeat ? RL.TextureWrap.Repeat : RL.TextureWrap.Clamp);
+    }
+
+    /// <summary>Releases GPU copies not drawn for a while (their engine objects may be gone).</summary>
+    public void ReleaseIdle()
+    {
+        if (frame % 120 != 0) return;
+        foreach (var (m, e) in meshes.ToArray())
+            if (frame - e.LastUsed > IdleFramesBeforeRelease)
+            {
+                RL.Raylib.UnloadMesh(e.Gpu);
+                meshes.Remove(m);
+            }
+        foreach (var (t, e) in textures.ToArray())
+            if (frame - e.LastUsed > IdleFramesBeforeRelease)
+            {
+                RL.Raylib.UnloadTexture(e.Gpu);
+                textures.Remove(t);
+            }
+    }
+
+    // Raylib indexes with 16 bits, so bigger meshes are drawn unindexed.
+    private static RL.Mesh Upload(Mesh mesh)
+    {
+        var tris = mesh.Triangles;
+        bool indexed = mesh.VertexCount <= ushort.MaxValue;
+        int vertexCount = indexed ? mesh.VertexCount : tris.Length;
+        var src = mesh.Positions;
+        var normals = mesh.Normals.Length == src.Length ? mesh.Normals : ComputeNormals(mesh);
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        var gpu = new RL.Mesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = tris.Length / 3,
+            Vertices = Alloc<float>(vertexCount * 3),
+            Normals = Alloc<float>(vertexCount * 3),
+            TexCoords = Alloc<float>(vertexCount * 2),
+        };
+        if (colors.Length == src.Length && colors.Length > 0) gpu.Colors = Alloc<byte>(vertexCount * 4);
+        if (indexed) gpu.Indices = Alloc<ushort>(tris.Length);
+        for (int i = 0; i < vertexCount; i++)
+        {
+            int s = indexed ? i : tris[i];
+            var p = src[s];
+            var n = normals[s];
+            gpu.Vertices[i * 3] = p.X;
+            gpu.Vertices[i * 3 + 1] = p.Y;
+            gpu.Vertices[i * 3 + 2] = p.Z;
+            gpu.Normals[i * 3] = n.X;
+            gpu.Normals[i * 3 + 1] = n.Y;
+            gpu.Normals[i * 3 + 2] = n.Z;
+            var uv = uvs.Length == src.Length ? uvs[s] : default;
+            gpu.TexCoords[i * 2] = uv.X;
+            gpu.TexCoords[i * 2 + 1] = uv.Y;
+            if (gpu.Colors != null)
+            {
+                var (r, g, b, a) = colors[s].ToBytes();
+                gpu.Colors[i * 4] = r;
+                gpu.Colors[i * 4 + 1] = g;
+                gpu.Colors[i * 4 + 2] = b;
+                gpu.Colors[i * 4 + 3] = a;
+            }
+        }
+        if (indexed)
+            for (int i = 0; i < tris.Length; i++) gpu.Indices[i] = (ushort)tris[i];
+        // Raylib keeps the CPU arrays (a non-null index array is what makes it draw indexed) and
+        // frees them in UnloadMesh, so they come from its own allocator.
+        RL.Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    private static System.Numerics.Vector3[] ComputeNormals(Mesh mesh)
+    {
+        var copy = new Mesh(mesh.Name) { Positions = mesh.Positions, Triangles = mesh.Triangles };
+        copy.RecalculateNormals();
+        return copy.Normals;
+    }
+
+    private static T* Alloc<T>(int count) where T : unmanaged => (T*)RL.Raylib.MemAlloc((uint)(Math.Max(1, count) * sizeof(T)));
+
+    public void Dispose()
+    {
+        foreach (var e in meshes.Values) RL.Raylib.UnloadMesh(e.Gpu);
+        foreach (var e in textures.Values) RL.Raylib.UnloadTexture(e.Gpu);
+        meshes.Clear();
+        textures.Clear();
+        RL.Raylib.UnloadTexture(White);
+        RL.Raylib.UnloadTexture(Clear);
+        RL.Raylib.UnloadTexture(SoftDot);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace CarWash.Desktop;
+
+/// <summary>One of our mesh shaders with a Raylib material that carries it, and its uniform locations.</summary>
+internal sealed unsafe class MeshShader : IDisposable
+{
+    public MeshShader(string vertex, string fragment)
+    {
+        Shader = RL.Raylib.LoadShaderFromMemory(vertex, fragment);
+        // Raylib binds texture0..2 to the albedo, metalness and normal map slots.
+        Shader.Locs[(int)RL.ShaderLocationIndex.MapAlbedo] = RL.Raylib.GetShaderLocation(Shader, "texture0");
+        Shader.Locs[(int)RL.ShaderLocationIndex.MapMetalness] = RL.Raylib.GetShaderLocation(Shader, "texture1");
+        Shader.Locs[(int)RL.ShaderLocationIndex.MapNormal] = RL.Raylib.GetShaderLocation(Shader, "texture2");
+        Material = RL.Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        UvTransform = Loc("uvTransform");
+        Emission = Loc("emission");
+        DirtColor = Loc("dirtColor");
+        DirtScale = Loc("dirtScale");
+        LightDirection = Loc("lightDirection");
+        LightColor = Loc("lightColor");
+        Ambient = Loc("ambientColor");
+        ViewPosition = Loc("viewPosition");
+    }
+
+    public RL.Shader Shader { get; }
+
+    public RL.Material Material;
+
+    public int UvTransform { get; }
+
+    public int Emission { get; }
+
+    public int DirtColor { get; }
+
+    public int DirtScale { get; }
+
+    private int LightDirection { get; }
+
+    private int LightColor { get; }
+
+    private int Ambient { get; }
+
+    private int ViewPosition { get; }
+
+    private int Loc(string name) => RL.Raylib.GetShaderLocation(Shader, name);
+
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 eye)
+    {
+        Set(LightDirection, direction);
+        Set(LightColor, color);
+        Set(Ambient, ambient);
+        Set(ViewPosition, eye);
+    }
+
+    public void Set(int loc, Vector2 v)
+    {
+        if (loc >= 0) RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Vec2);
+    }
+
+    public void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(int loc, Vector4 v)
+    {
+        if (loc >= 0) RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose()
+    {
+        // The default material's maps are freed with it; the shader separately.
+        Material.Shader = default;
+        RL.Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,32 @@
+namespace CarWash.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class Options
+{
+    public string Scene { get; set; } = "0";
+
+    public string? DataDir { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public bool Mute { get; set; }
+
+    public bool Offline { get; set; }
+
+    /// <summary>Exit after this many frames; 0 runs until the window closes.</summary>
+    public long Frames { get; set; }
+
+    public List<ScreenshotPlan> Screenshots { get; } = new();
+
+    public ulong Seed { get; set; } = 1;
+
+    /// <summary>No frame-rate cap and no vsync, for measuring.</summary>
+    public bool Uncapped { get; set; }
+
+    public bool Help { get; set; }
+}
+

@@ -1,0 +1,299 @@
+using System.Numerics;
+using CarWash.Platform;
+using RL = Raylib_cs;
+
+namespace CarWash.Desktop;
+
+/// <summary>
+/// Draws the 3D scene: opaque meshes lit by the main directional light and ambient light, then
+/// transparent meshes, sprites, lines and particles from back to front.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuCache cache;
+    private readonly MeshShader lit;
+    private readonly MeshShader unlit;
+    private readonly MeshShader carPaint;
+    private readonly RL.Shader maskedSprite;
+    private readonly int locWorldToMask, locMaskRect, locMaskCutoff, locMaskInside, locMaskTexture;
+    private readonly List<(float Order, float Distance, Action Draw)> transparent = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<SpriteMask> masks = new();
+
+    public SceneRenderer(GpuCache cache)
+    {
+        this.cache = cache;
+        lit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        unlit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
+        carPaint = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
+        maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
+        locWorldToMask = RL.Raylib.GetShaderLocation(maskedSprite, "worldToMask");
+        locMaskRect = RL.Raylib.GetShaderLocation(maskedSprite, "maskRect");
+        locMaskCutoff = RL.Raylib.GetShaderLocation(maskedSprite, "maskCutoff");
+        locMaskInside = RL.Raylib.GetShaderLocation(maskedSprite, "maskInside");
+        locMaskTexture = RL.Raylib.GetShaderLocation(maskedSprite, "maskTexture");
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Engine engine, ViewSetup view)
+    {
+        DrawCalls = 0;
+        var light = Light.FindMain(engine);
+        var dir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
+        var col = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var amb = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+        foreach (var s in new[] { lit, carPaint }) s.SetLighting(dir, col, amb, view.Position);
+
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableBackfaceCulling();
+
+        renderers.Clear();
+        masks.Clear();
+        particleSystems.Clear();
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            foreach (var o in scene.AllObjects())
+            {
+                if (!o.ActiveInHierarchy) continue;
+                foreach (var c in o.Components)
+                    switch (c)
+                    {
+                        case Renderer r when r.IsVisible: renderers.Add(r); break;
+                        case ParticleSystem p when p.IsActiveAndEnabled && p.ParticleCount > 0: particleSystems.Add(p); break;
+                        case SpriteMask m when m.IsActiveAndEnabled && m.Sprite is not null: masks.Add(m); break;
+                    }
+            }
+
+        transparent.Clear();
+        foreach (var r in renderers)
+        {
+            switch (r)
+            {
+                case MeshRenderer mr when mr.Mesh is { } mesh:
+                    var model = mr.Transform.LocalToWorld;
+                    foreach (var m in mr.Materials)
+                    {
+                        if (m is null) continue;
+                        if (m.Shader.IsTransparent)
+                        {
+                            var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
+                            var (mm, mesh2, mat2) = (model, mesh, m);
+                            transparent.Add((r.SortingOrder, Depth(view, centre), () => DrawMesh(mesh2, mat2, mm)));
+                        }
+                        else DrawMesh(mesh, m, model);
+                    }
+                    break;
+                case SpriteRenderer sr when sr.Sprite is not null:
+                    transparent.Add((sr.SortingOrder, Depth(view, sr.Transform.Position), () => DrawSprite(sr)));
+                    break;
+                case LineRenderer lr when lr.PositionCount >= 2:
+                    var pts = lr.WorldPositions();
+                    transparent.Add((lr.SortingOrder, Depth(view, (pts[0] + pts[^1]) / 2f), () => DrawLine(lr, view)));
+                    break;
+            }
+        }
+        foreach (var p in particleSystems)
+            transparent.Add((0, Depth(view, p.Transform.Position), () => DrawParticles(p, view)));
+
+        // Back to front: the farthest first; a higher sorting order draws later whatever its depth.
+        transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        foreach (var t in transparent) t.Draw();
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableDepthTest();
+    }
+
+    private static float Depth(ViewSetup view, Vector3 p) => Vector3.Dot(p - view.Position, view.Forward);
+
+    private void DrawMesh(Mesh mesh, Material m, Matrix4x4 model)
+    {
+        if (mesh.TriangleCount == 0) return;
+        var gpu = cache.Get(mesh);
+        var shader = m.Shader.Name == "CarPaintMask" ? carPaint : m.Shader.IsLit ? lit : unlit;
+        var rm = shader.Material;
+        rm.Maps[0].Texture = cache.Get(m.MainTexture, cache.White);
+        rm.Maps[0].Color = ToRl(m.Color);
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        shader.Set(shader.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        var e = m.GetColor("_Emission");
+        shader.Set(shader.Emission, new Vector3(e.R, e.G, e.B));
+        if (shader == carPaint)
+        {
+            rm.Maps[1].Texture = cache.Get(m.GetTexture("_MaskTex"), cache.Clear);
+            rm.Maps[2].Texture = cache.Get(m.GetTexture("_DirtTex"), cache.White);
+            var dirt = m.HasProperty("_DirtColor") ? m.GetColor("_DirtColor") : new Color(0.42f, 0.33f, 0.22f);
+            shader.Set(shader.DirtColor, dirt.ToVector4());
+            shader.Set(shader.DirtScale, m.GetTextureScale("_DirtTex"));
+        }
+        if (m.Shader.IsTransparent) RL.Rlgl.DisableBackfaceCulling();
+        RL.Raylib.DrawMesh(gpu, rm, Matrix4x4.Transpose(model));
+        if (m.Shader.IsTransparent) RL.Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        var s = sr.Sprite!;
+        var corners = SpriteGeometry.Corners(sr.Transform, s);
+        var (uvMin, uvMax) = s.Uv;
+        if (sr.FlipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+        if (sr.FlipY) (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
+        var tex = cache.Get(s.Texture, cache.White);
+        var tint = sr.Color * (sr.Material?.Color ?? Color.White);
+        SpriteMask? mask = sr.MaskInteraction == SpriteMaskInteraction.None ? null : masks.FirstOrDefault();
+        if (sr.MaskInteraction != SpriteMaskInteraction.None && mask is null)
+        {
+            // Visible inside a mask that is not there: nothing shows.
+            if (sr.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask) return;
+        }
+        RL.Rlgl.DisableBackfaceCulling();
+        if (mask is not null) BeginMask(mask, sr.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask);
+        Quad(tex.Id, corners, uvMin, uvMax, tint);
+        if (mask is not null)
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Raylib.EndShaderMode();
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private void BeginMask(SpriteMask mask, bool inside)
+    {
+        var s = mask.Sprite!;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginShaderMode(maskedSprite);
+        // World → sprite 0..1: inverse transform, then divide by the sprite size and add the pivot.
+        var size = s.Size;
+        var toLocal = mask.Transform.WorldToLocal;
+        var toUnit = toLocal * Matrix4x4.CreateScale(1f / size.X, 1f / size.Y, 1f) * Matrix4x4.CreateTranslation(s.Pivot.X, s.Pivot.Y, 0f);
+        RL.Raylib.SetShaderValueMatrix(maskedSprite, locWorldToMask, Matrix4x4.Transpose(toUnit));
+        var (uvMin, uvMax) = s.Uv;
+        RL.Raylib.SetShaderValue(maskedSprite, locMaskRect, new Vector4(uvMin.X, uvMin.Y, uvMax.X - uvMin.X, uvMax.Y - uvMin.Y), RL.ShaderUniformDataType.Vec4);
+        RL.Raylib.SetShaderValue(maskedSprite, locMaskCutoff, mask.AlphaCutoff, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(maskedSprite, locMaskInside, inside ? 1f : 0f, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValueTexture(maskedSprite, locMaskTexture, cache.Get(s.Texture, cache.White));
+    }
+
+    private static void Quad(uint textureId, Vector3[] c, Vector2 uvMin, Vector2 uvMax, Color tint)
+    {
+        var (r, g, b, a) = tint.ToBytes();
+        RL.Rlgl.SetTexture(textureId);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(r, g, b, a);
+        RL.Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
+        RL.Rlgl.Vertex3f(c[0].X, c[0].Y, c[0].Z);
+        RL.Rlgl.TexCoord2f(uvMax.X, uvMin.Y);
+        RL.Rlgl.Vertex3f(c[1].X, c[1].Y, c[1].Z);
+        RL.Rlgl.TexCoord2f(uvMax.X, uvMax.Y);
+        RL.Rlgl.Vertex3f(c[2].X, c[2].Y, c[2].Z);
+        RL.Rlgl.TexCoord2f(uvMin.X, uvMax.Y);
+        RL.Rlgl.Vertex3f(c[3].X, c[3].Y, c[3].Z);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private void DrawLine(LineRenderer lr, ViewSetup view)
+    {
+        var pts = lr.WorldPositions();
+        int n = pts.Length;
+        int segments = lr.Loop ? n : n - 1;
+        var tint = lr.Material?.Color ?? Color.White;
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.SetTexture(cache.White.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        for (int i = 0; i < segments; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % n];
+            var (wa, ca) = lr.At(i / (float)segments);
+            var (wb, cb) = lr.At((i + 1) / (float)segments);
+            var along = b - a;
+            if (along.LengthSquared() < 1e-12f) continue;
+            var side = Vector3.Cross(along, view.Position - (a + b) / 2f);
+            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : view.Right;
+            Vertex(a - side * wa / 2f, ca * tint);
+            Vertex(b - side * wb / 2f, cb * tint);
+            Vertex(b + side * wb / 2f, cb * tint);
+            Vertex(a + side * wa / 2f, ca * tint);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private static void Vertex(Vector3 p, Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        RL.Rlgl.Color4ub(r, g, b, a);
+        RL.Rlgl.TexCoord2f(0.5f, 0.5f);
+        RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawParticles(ParticleSystem ps, ViewSetup view)
+    {
+        var tex = cache.Get(ps.Material.MainTexture, cache.SoftDot);
+        var tint = ps.Material.Color;
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.SetTexture(tex.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        foreach (ref readonly var p in ps.Particles)
+        {
+            var r = view.Right * (p.Size / 2f);
+            var u = view.Up * (p.Size / 2f);
+            var (cr, cg, cb, ca) = (p.Color * tint).ToBytes();
+            RL.Rlgl.Color4ub(cr, cg, cb, ca);
+            RL.Rlgl.TexCoord2f(0, 0);
+            V(p.Position - r - u);
+            RL.Rlgl.TexCoord2f(1, 0);
+            V(p.Position + r - u);
+            RL.Rlgl.TexCoord2f(1, 1);
+            V(p.Position + r + u);
+            RL.Rlgl.TexCoord2f(0, 1);
+            V(p.Position - r + u);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private static void V(Vector3 p) => RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    internal static RL.Color ToRl(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RL.Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        lit.Dispose();
+        unlit.Dispose();
+        carPaint.Dispose();
+        RL.Raylib.UnloadShader(maskedSprite);
+    }
+}

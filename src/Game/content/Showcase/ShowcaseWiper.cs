@@ -1,0 +1,68 @@
+using System.Numerics;
+using CarWash.Platform;
+
+namespace CarWash.Game.Content;
+
+/// <summary>
+/// Wipes the dirt mask of a body along a moving point (a figure-eight over the UV square), and aims a
+/// hose line and a spray at that point on the body's front face. For the showcase only.
+/// </summary>
+public sealed class ShowcaseWiper : Behaviour
+{
+    public Texture2D? Mask;
+    public Transform? Body;
+    public Vector3 BodySize = Vector3.One;
+    public LineRenderer? Hose;
+    public ParticleSystem? Spray;
+    public float BrushRadius = 14f;
+    public float Speed = 0.35f;
+
+    /// <summary>Mask pixels cleaned so far.</summary>
+    public int Cleaned { get; private set; }
+
+    public Vector2 Uv { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (Mask is null || Body is null) return;
+        float t = Engine.Time.Time * Speed * MathF.PI * 2f;
+        Uv = new Vector2(0.5f + 0.38f * MathF.Sin(t), 0.5f + 0.3f * MathF.Sin(2f * t));
+        Wipe(Uv);
+        var target = Body.TransformPoint(new Vector3((Uv.X - 0.5f) * BodySize.X, (Uv.Y - 0.5f) * BodySize.Y, BodySize.Z / 2f));
+        if (Hose is not null && Hose.PositionCount >= 2)
+        {
+            Hose.SetPosition(Hose.PositionCount - 1, target);
+            var start = Hose.GetPosition(0);
+            for (int i = 1; i < Hose.PositionCount - 1; i++)
+            {
+                float f = i / (float)(Hose.PositionCount - 1);
+                var p = Vector3.Lerp(start, target, f);
+                p.Y -= MathF.Sin(f * MathF.PI) * 0.25f;
+                Hose.SetPosition(i, p);
+            }
+        }
+        if (Spray is not null) Spray.Transform.LookAt(target);
+    }
+
+    private void Wipe(Vector2 uv)
+    {
+        var mask = Mask!;
+        var data = mask.GetRawTextureData();
+        int cx = (int)(uv.X * mask.Width), cy = (int)(uv.Y * mask.Height);
+        int r = (int)MathF.Ceiling(BrushRadius);
+        float r2 = BrushRadius * BrushRadius;
+        bool changed = false;
+        for (int y = Math.Max(0, cy - r); y <= Math.Min(mask.Height - 1, cy + r); y++)
+            for (int x = Math.Max(0, cx - r); x <= Math.Min(mask.Width - 1, cx + r); x++)
+            {
+                int dx = x - cx, dy = y - cy;
+                if (dx * dx + dy * dy > r2) continue;
+                int i = (y * mask.Width + x) * 4 + 3;
+                if (data[i] == 0) continue;
+                data[i] = 0;
+                Cleaned++;
+                changed = true;
+            }
+        if (changed) mask.Apply();
+    }
+}

@@ -1,0 +1,6 @@
+namespace CarWash.Platform;
+
+public enum LightType
+{
+    Directional,
+}

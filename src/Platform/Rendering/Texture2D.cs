@@ -1,0 +1,136 @@
+namespace CarWash.Platform;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
+
+public enum TextureWrapMode
+{
+    Clamp,
+    Repeat,
+}
+
+/// <summary>
+/// An RGBA32 texture kept in memory: pixel (0, 0) is the bottom-left, rows run bottom to top,
+/// matching UV v up. Writes change the memory copy only; <see cref="Apply"/> bumps
+/// <see cref="Version"/>, and the backend uploads a texture whose version moved (at most once a frame).
+/// </summary>
+public sealed class Texture2D
+{
+    private readonly byte[] data;
+
+    public Texture2D(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' size {width}x{height} must be positive");
+        Width = width;
+        Height = height;
+        Name = name;
+        data = new byte[width * height * 4];
+        Version = 1;
+    }
+
+    /// <summary>A texture of one colour, applied.</summary>
+    public static Texture2D Solid(int width, int height, Color color, string name = "texture")
+    {
+        var t = new Texture2D(width, height, name);
+        t.Fill(color);
+        t.Apply();
+        return t;
+    }
+
+    public string Name { get; set; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>Grows on every <see cref="Apply"/>; a backend compares it with what it uploaded.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The live pixel bytes (R, G, B, A per pixel, bottom row first). Call <see cref="Apply"/> after writing.</summary>
+    public byte[] GetRawTextureData() => data;
+
+    /// <summary>Replaces every pixel from RGBA32 bytes (bottom row first).</summary>
+    public void LoadRawTextureData(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length != data.Length) throw new ArgumentException($"texture '{Name}' needs {data.Length} bytes, got {bytes.Length}");
+        bytes.CopyTo(data);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = Index(x, y);
+        return Color.FromBytes(data[i], data[i + 1], data[i + 2], data[i + 3]);
+    }
+
+    /// <summary>Reads with UV coordinates (0..1, clamped), nearest pixel.</summary>
+    public Color GetPixelAtUv(float u, float v)
+    {
+        int x = Math.Clamp((int)(u * Width), 0, Width - 1);
+        int y = Math.Clamp((int)(v * Height), 0, Height - 1);
+        return GetPixel(x, y);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = Index(x, y);
+        var (r, g, b, a) = c.ToBytes();
+        data[i] = r;
+        data[i + 1] = g;
+        data[i + 2] = b;
+        data[i + 3] = a;
+    }
+
+    /// <summary>Every pixel, bottom row first.</summary>
+    public Color[] GetPixels()
+    {
+        var result = new Color[Width * Height];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = Color.FromBytes(data[i * 4], data[i * 4 + 1], data[i * 4 + 2], data[i * 4 + 3]);
+        return result;
+    }
+
+    /// <summary>Sets every pixel, bottom row first.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors) => SetPixels(0, 0, Width, Height, colors);
+
+    /// <summary>Sets a block of <paramref name="width"/> × <paramref name="height"/> pixels starting at (x, y).</summary>
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color> colors)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"block {x},{y} {width}x{height} is outside texture '{Name}' ({Width}x{Height})");
+        if (colors.Length != width * height) throw new ArgumentException($"{width * height} colours needed for texture '{Name}', got {colors.Length}");
+        for (int row = 0; row < height; row++)
+            for (int col = 0; col < width; col++)
+                SetPixel(x + col, y + row, colors[row * width + col]);
+    }
+
+    public void Fill(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        for (int i = 0; i < data.Length; i += 4)
+        {
+            data[i] = r;
+            data[i + 1] = g;
+            data[i + 2] = b;
+            data[i + 3] = a;
+        }
+    }
+
+    /// <summary>Marks the pixels changed so the backend uploads them.</summary>
+    public void Apply() => Version++;
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel {x},{y} is outside texture '{Name}' ({Width}x{Height})");
+        return (y * Width + x) * 4;
+    }
+
+    public override string ToString() => $"{Name} {Width}x{Height}";
+}
