@@ -122,7 +122,7 @@ public sealed partial class PaintMask
 
     /// <summary>
     /// Writes the texels of <paramref name="rect"/> into an RGBA8 image of the mask's size
-    /// (<paramref name="rgba"/>.Length = Width × Height × 4), as (v, v, v, v).
+    /// (<paramref name="rgba"/>.Length = Width × Height × 4), as (v, v, v, 255): grey and red both carry the value.
     /// </summary>
     public void CopyToRgba(Span<byte> rgba, MaskRect rect)
     {
@@ -137,12 +137,12 @@ public sealed partial class PaintMask
                 rgba[o] = v;
                 rgba[o + 1] = v;
                 rgba[o + 2] = v;
-                rgba[o + 3] = v;
+                rgba[o + 3] = 255;
             }
         }
     }
 
-    /// <summary>The whole mask as a new RGBA8 array (v, v, v, v), rows from v = 0.</summary>
+    /// <summary>The whole mask as a new RGBA8 array (v, v, v, 255), rows from v = 0.</summary>
     public byte[] ToRgba()
     {
         var rgba = new byte[values.Length * 4];
