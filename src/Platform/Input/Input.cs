@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace CarWash.Platform;
+
+/// <summary>Input of the current engine (<see cref="Engine.Input"/>) for game code. Screen positions are pixels, origin top-left, y down.</summary>
+public static class Input
+{
+    private static InputState State => Engine.Current.Input;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool AnyKey => State.AnyKey;
+
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+
+    public static Vector2 MousePosition => State.MousePosition;
+
+    /// <summary>See <see cref="InputState.GetAxis"/>: "Mouse X", "Mouse Y", "Mouse ScrollWheel", "Horizontal", "Vertical".</summary>
+    public static float GetAxis(string name) => State.GetAxis(name);
+
+    public static int TouchCount => State.TouchCount;
+
+    public static IReadOnlyList<Touch> Touches => State.Touches;
+
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+}

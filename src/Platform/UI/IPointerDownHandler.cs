@@ -1,0 +1,7 @@
+namespace CarWash.Platform;
+
+/// <summary>Receives a call when a pointer went down on it. Any behaviour may implement it; events go to the nearest handler on the element under the pointer or its ancestors.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}
