@@ -16,6 +16,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopAppServices services;
     private readonly GpuCache cache;
     private readonly SceneRenderer scene;
+    private readonly InterfaceRenderer ui;
     private readonly RaylibAudioDevice? audio;
     private readonly List<ScreenshotPlan> plannedShots;
     private readonly DesktopInput input;
@@ -42,6 +43,7 @@ internal sealed class DesktopApp : IDisposable
 
         cache = new GpuCache();
         scene = new SceneRenderer(cache);
+        ui = new InterfaceRenderer(cache);
         input = new DesktopInput(engine);
 
         RL.Raylib.InitAudioDevice();
@@ -93,7 +95,7 @@ internal sealed class DesktopApp : IDisposable
         {
             double fps = (frames - 10) / Math.Max(1e-9, total - firstFrameAt);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"fps: {fps:0.0} over {frames - 10} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} draws in the last frame)"));
+                $"fps: {fps:0.0} over {frames - 10} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} scene draws and {ui.Elements} interface elements in the last frame)"));
         }
         return 0;
     }
@@ -137,6 +139,7 @@ internal sealed class DesktopApp : IDisposable
         var view = MainView(w, h);
         RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
         scene.Draw(engine, view);
+        ui.Draw(engine, scale);
         foreach (var o in OverlayDrawers) o(w, h, scale);
     }
 

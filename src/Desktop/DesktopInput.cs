@@ -1,16 +1,67 @@
+using System.Numerics;
 using CarWash.Platform;
+using RL = Raylib_cs;
 
 namespace CarWash.Desktop;
 
-/// <summary>Fills the engine's input state from the mouse and keyboard before each frame.</summary>
+/// <summary>
+/// Feeds the engine's input state from Raylib before each frame: the mouse (which also acts as
+/// touch 0), its buttons and wheel, the keyboard, and the window size.
+/// </summary>
 internal sealed class DesktopInput
 {
-    private readonly Engine engine;
+    private static readonly (Key Key, RL.KeyboardKey Raylib)[] Keys = BuildKeys();
 
-    public DesktopInput(Engine engine) => this.engine = engine;
+    private readonly Engine engine;
+    private Vector2 lastMouse = new(float.NaN);
+
+    public DesktopInput(Engine engine)
+    {
+        this.engine = engine;
+        engine.Input.MouseActsAsTouch = true;
+    }
 
     public void Sample()
     {
-        _ = engine;
+        var input = engine.Input;
+        engine.Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        var mouse = RL.Raylib.GetMousePosition();
+        if (mouse != lastMouse)
+        {
+            input.MoveMouse(mouse);
+            lastMouse = mouse;
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (RL.MouseButton)b;
+            if (RL.Raylib.IsMouseButtonPressed(button)) input.PressMouseButton(b);
+            if (RL.Raylib.IsMouseButtonReleased(button)) input.ReleaseMouseButton(b);
+        }
+        float wheel = RL.Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.Scroll(wheel);
+        foreach (var (key, rl) in Keys)
+        {
+            if (RL.Raylib.IsKeyPressed(rl)) input.PressKey(key);
+            if (RL.Raylib.IsKeyReleased(rl)) input.ReleaseKey(key);
+        }
+    }
+
+    private static (Key, RL.KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, RL.KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, RL.KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, RL.KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, RL.KeyboardKey.F1 + i));
+        list.AddRange(
+        [
+            (Key.Space, RL.KeyboardKey.Space), (Key.Enter, RL.KeyboardKey.Enter), (Key.Escape, RL.KeyboardKey.Escape),
+            (Key.Backspace, RL.KeyboardKey.Backspace), (Key.Tab, RL.KeyboardKey.Tab),
+            (Key.UpArrow, RL.KeyboardKey.Up), (Key.DownArrow, RL.KeyboardKey.Down),
+            (Key.LeftArrow, RL.KeyboardKey.Left), (Key.RightArrow, RL.KeyboardKey.Right),
+            (Key.LeftShift, RL.KeyboardKey.LeftShift), (Key.RightShift, RL.KeyboardKey.RightShift),
+            (Key.LeftControl, RL.KeyboardKey.LeftControl), (Key.RightControl, RL.KeyboardKey.RightControl),
+            (Key.LeftAlt, RL.KeyboardKey.LeftAlt), (Key.RightAlt, RL.KeyboardKey.RightAlt),
+        ]);
+        return list.ToArray();
     }
 }

@@ -1,12 +1,46 @@
+using System.Numerics;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content;
 
-/// <summary>The showcase's interface panel: a fill bar, a text and a button.</summary>
+/// <summary>The showcase's interface panel: a fill bar, a pie, a text and a button.</summary>
 public static class ShowcaseInterface
 {
-    public static void Build(Engine e)
+    public static readonly Color BarColor = Color.FromHex("#2FB34A");
+
+    /// <summary>Builds the panel; returns the horizontal fill bar and the radial pie.</summary>
+    public static (Image Bar, Image Pie, Text Label) Build(Engine e)
     {
-        _ = e;
+        var canvas = new SceneObject(e, "Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var panel = Element(e, "Panel", canvas.Transform, new Vector2(0f, 1f), new Vector2(440f, 190f), new Vector2(24f, -24f));
+        panel.AddComponent(new Image { Color = ShowcaseScene.PanelColor });
+
+        var title = Element(e, "Title", panel.Transform, new Vector2(0f, 1f), new Vector2(400f, 40f), new Vector2(20f, -14f));
+        var label = title.AddComponent(new Text { Value = "Dirt wiped: 0 %", FontSize = 30f, Alignment = TextAlignment.MiddleLeft, Color = new Color(0.15f, 0.12f, 0.05f) });
+
+        var barBack = Element(e, "Bar back", panel.Transform, new Vector2(0f, 1f), new Vector2(300f, 34f), new Vector2(20f, -66f));
+        barBack.AddComponent(new Image { Color = new Color(0.25f, 0.2f, 0.1f) });
+        var barFill = Element(e, "Bar fill", barBack.Transform, new Vector2(0.5f, 0.5f), new Vector2(292f, 26f), Vector2.Zero);
+        var bar = barFill.AddComponent(new Image { Color = BarColor, Type = ImageType.Filled, FillMethod = ImageFillMethod.Horizontal, FillAmount = 0f });
+
+        var pieObject = Element(e, "Pie", panel.Transform, new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(-20f, -14f));
+        var pie = pieObject.AddComponent(new Image { Color = new Color(0.12f, 0.45f, 0.9f), Type = ImageType.Filled, FillMethod = ImageFillMethod.Radial360, FillOrigin = 2 });
+
+        var buttonObject = Element(e, "Wash button", panel.Transform, new Vector2(0f, 0f), new Vector2(180f, 52f), new Vector2(20f, 16f));
+        buttonObject.AddComponent(new Image { Color = new Color(0.1f, 0.35f, 0.8f) });
+        var button = buttonObject.AddComponent<Button>();
+        var caption = Element(e, "Caption", buttonObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 52f), Vector2.Zero);
+        caption.AddComponent(new Text { Value = "WASH", FontSize = 28f, Bold = true, Color = Color.White, RaycastTarget = false });
+        button.OnClick.Add(() => pie.FillAmount = 0f);
+        return (bar, pie, label);
+    }
+
+    private static SceneObject Element(Engine e, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var o = new SceneObject(e, name, parent);
+        o.AddComponent(new RectTransform()).Place(anchor, size, offset);
+        return o;
     }
 }

@@ -46,9 +46,9 @@ public static class ShowcaseScene
             EndSizeFactor = 2.5f,
         });
 
+        var (bar, pie, label) = ShowcaseInterface.Build(e);
         var wiper = new SceneObject(e, "Wiper");
-        wiper.AddComponent(new ShowcaseWiper { Mask = mask, Body = body.Transform, BodySize = size, Hose = hose, Spray = particles });
-        ShowcaseInterface.Build(e);
+        wiper.AddComponent(new ShowcaseWiper { Mask = mask, Body = body.Transform, BodySize = size, Hose = hose, Spray = particles, Progress = bar, Timer = pie, Label = label });
     }
 
     /// <summary>A rounded body with a cabin; its paint material carries a dirt mask that starts full.</summary>

@@ -14,6 +14,10 @@ public sealed class ShowcaseWiper : Behaviour
     public Vector3 BodySize = Vector3.One;
     public LineRenderer? Hose;
     public ParticleSystem? Spray;
+    public Image? Progress;
+    public Image? Timer;
+    public Text? Label;
+    public float TimerSeconds = 4f;
     public float BrushRadius = 14f;
     public float Speed = 0.35f;
 
@@ -42,6 +46,10 @@ public sealed class ShowcaseWiper : Behaviour
             }
         }
         if (Spray is not null) Spray.Transform.LookAt(target);
+        float share = Cleaned / (float)(Mask.Width * Mask.Height);
+        if (Progress is not null) Progress.FillAmount = share;
+        if (Label is not null) Label.Value = $"Dirt wiped: {share * 100f:0} %";
+        if (Timer is not null) Timer.FillAmount = Engine.Time.Time % TimerSeconds / TimerSeconds;
     }
 
     private void Wipe(Vector2 uv)

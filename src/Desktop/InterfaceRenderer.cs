@@ -1,0 +1,204 @@
+using System.Drawing;
+using System.Numerics;
+using CarWash.Platform;
+using RL = Raylib_cs;
+
+namespace CarWash.Desktop;
+
+/// <summary>
+/// Draws the canvases over the 3D view: images (plain, sprite, horizontal / vertical / radial fill),
+/// texts in Raylib's default font with wrapping and alignment. Buttons and sliders are images and
+/// texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
+/// </summary>
+internal sealed class InterfaceRenderer
+{
+    private readonly GpuCache cache;
+    private readonly RL.Font font;
+
+    public InterfaceRenderer(GpuCache cache)
+    {
+        this.cache = cache;
+        font = RL.Raylib.GetFontDefault();
+        RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
+    }
+
+    public int Elements { get; private set; }
+
+    public void Draw(Engine engine, float scale)
+    {
+        Elements = 0;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
+        foreach (var g in engine.UI.DrawList())
+        {
+            if (!g.IsActiveAndEnabled) continue;
+            var r = g.ScreenRect;
+            var rect = new RectangleF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            if (rect.Width <= 0f || rect.Height <= 0f) continue;
+            switch (g)
+            {
+                case Image img: DrawImage(img, rect); break;
+                case Text t: DrawText(t, rect, g.PixelScale * scale); break;
+            }
+            Elements++;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawImage(Image img, RectangleF rect)
+    {
+        var color = img.DrawColor;
+        if (color.A <= 0f) return;
+        var tex = img.Sprite is null ? cache.White : cache.Get(img.Sprite.Texture, cache.White);
+        var (uvMin, uvMax) = img.Sprite?.Uv ?? (Vector2.Zero, Vector2.One);
+        if (img.PreserveAspect && img.Sprite is { } s) rect = Fit(rect, s.Rect.Width / s.Rect.Height);
+        if (img.Type != ImageType.Filled)
+        {
+            Rect(tex.Id, rect, uvMin, uvMax, color);
+            return;
+        }
+        float f = img.FillAmount;
+        if (f <= 0f) return;
+        switch (img.FillMethod)
+        {
+            case ImageFillMethod.Horizontal:
+            {
+                float w = rect.Width * f;
+                float du = (uvMax.X - uvMin.X) * f;
+                if (img.FillOrigin == 1) Rect(tex.Id, new RectangleF(rect.Right - w, rect.Y, w, rect.Height), uvMin with { X = uvMax.X - du }, uvMax, color);
+                else Rect(tex.Id, new RectangleF(rect.X, rect.Y, w, rect.Height), uvMin, uvMax with { X = uvMin.X + du }, color);
+                break;
+            }
+            case ImageFillMethod.Vertical:
+            {
+                float h = rect.Height * f;
+                float dv = (uvMax.Y - uvMin.Y) * f;
+                if (img.FillOrigin == 1) Rect(tex.Id, new RectangleF(rect.X, rect.Y, rect.Width, h), uvMin with { Y = uvMax.Y - dv }, uvMax, color);
+                else Rect(tex.Id, new RectangleF(rect.X, rect.Bottom - h, rect.Width, h), uvMin, uvMax with { Y = uvMin.Y + dv }, color);
+                break;
+            }
+            case ImageFillMethod.Radial360:
+                Pie(tex.Id, rect, uvMin, uvMax, color, f, img.FillOrigin, img.FillClockwise);
+                break;
+        }
+    }
+
+    private static RectangleF Fit(RectangleF r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            float w = r.Height * aspect;
+            return new RectangleF(r.X + (r.Width - w) / 2f, r.Y, w, r.Height);
+        }
+        float h = r.Width / aspect;
+        return new RectangleF(r.X, r.Y + (r.Height - h) / 2f, r.Width, h);
+    }
+
+    // Screen y grows down while texture v grows up: the top edge takes v max.
+    private static void Rect(uint tex, RectangleF r, Vector2 uvMin, Vector2 uvMax, Platform.Color c)
+    {
+        var (cr, cg, cb, ca) = c.ToBytes();
+        RL.Rlgl.SetTexture(tex);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(cr, cg, cb, ca);
+        RL.Rlgl.TexCoord2f(uvMin.X, uvMax.Y);
+        RL.Rlgl.Vertex2f(r.Left, r.Top);
+        RL.Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
+        RL.Rlgl.Vertex2f(r.Left, r.Bottom);
+        RL.Rlgl.TexCoord2f(uvMax.X, uvMin.Y);
+        RL.Rlgl.Vertex2f(r.Right, r.Bottom);
+        RL.Rlgl.TexCoord2f(uvMax.X, uvMax.Y);
+        RL.Rlgl.Vertex2f(r.Right, r.Top);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A pie of the rectangle from the origin side (0 bottom, 1 right, 2 top, 3 left), sweeping <paramref name="fill"/> of a turn.</summary>
+    private static void Pie(uint tex, RectangleF r, Vector2 uvMin, Vector2 uvMax, Platform.Color c, float fill, int origin, bool clockwise)
+    {
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        // Screen angles (y down): bottom is +90°, right 0°, top −90°, left 180°; clockwise on screen is increasing angle.
+        float start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => -90f, _ => 180f };
+        float sweep = fill * 360f * (clockwise ? 1f : -1f);
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 3f));
+        var (cr, cg, cb, ca) = c.ToBytes();
+        RL.Rlgl.SetTexture(tex);
+        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Color4ub(cr, cg, cb, ca);
+        var prev = EdgePoint(r, centre, start);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = EdgePoint(r, centre, start + sweep * i / steps);
+            // Counter-clockwise on screen for Raylib's default front face does not matter: culling is off.
+            Emit(r, uvMin, uvMax, centre);
+            Emit(r, uvMin, uvMax, clockwise ? next : prev);
+            Emit(r, uvMin, uvMax, clockwise ? prev : next);
+            prev = next;
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 EdgePoint(RectangleF r, Vector2 centre, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        float hx = r.Width / 2f, hy = r.Height / 2f;
+        float t = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue);
+        return centre + d * t;
+    }
+
+    private static void Emit(RectangleF r, Vector2 uvMin, Vector2 uvMax, Vector2 p)
+    {
+        float fu = (p.X - r.X) / r.Width, fv = 1f - (p.Y - r.Y) / r.Height;
+        RL.Rlgl.TexCoord2f(uvMin.X + (uvMax.X - uvMin.X) * fu, uvMin.Y + (uvMax.Y - uvMin.Y) * fv);
+        RL.Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(Text t, RectangleF rect, float pixelScale)
+    {
+        if (string.IsNullOrEmpty(t.Value)) return;
+        var color = t.DrawColor;
+        if (color.A <= 0f) return;
+        float size = MathF.Max(1f, t.FontSize * pixelScale);
+        float spacing = size / 10f;
+        var lines = t.Wrap ? Wrap(t.Value, size, spacing, rect.Width) : t.Value.Split('\n').ToList();
+        float lineHeight = size * 1.15f;
+        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
+        float y = row switch { 0 => rect.Top, 1 => rect.Top + (rect.Height - blockHeight) / 2f, _ => rect.Bottom - blockHeight };
+        var rl = SceneRenderer.ToRl(color);
+        foreach (var line in lines)
+        {
+            float w = RL.Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            RL.Raylib.DrawTextEx(font, line, pos, size, spacing, rl);
+            if (t.Bold) RL.Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Max(1f, size / 24f), 0f), size, spacing, rl);
+            y += lineHeight;
+        }
+    }
+
+    private List<string> Wrap(string text, float size, float spacing, float width)
+    {
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && RL.Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            result.Add(line);
+        }
+        return result;
+    }
+}
