@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace CarWash.Window.Tests;
+
+/// <summary>Runs the built desktop executable with a time limit and collects its output.</summary>
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static Result Run(IEnumerable<string> args, TimeSpan? limit = null, bool withoutDisplay = false)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "CarWash.Desktop.dll");
+        Assert.True(File.Exists(dll), $"the desktop executable is missing next to the tests: {dll}");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        var wait = limit ?? TimeSpan.FromSeconds(120);
+        if (!p.WaitForExit(wait))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the desktop did not exit within {wait.TotalSeconds:0} s (args: {string.Join(' ', args)})");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+}
