@@ -5,9 +5,9 @@ namespace CarWash.Game.Gameplay;
 /// <summary>Runs scene action lists when the component is enabled and when it is disabled (its object's activation counts).</summary>
 public sealed class EnableDisableTriggers : Behaviour
 {
-    public SceneActionList _onEnableEvents = new();
+    public ActionList _onEnableEvents = new();
 
-    public SceneActionList _onDisableEvents = new();
+    public ActionList _onDisableEvents = new();
 
     protected override void OnEnabled() => _onEnableEvents.Invoke();
 

@@ -1,0 +1,97 @@
+using System.Numerics;
+using CarWash.Platform;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>Small builders for the gameplay HUD: groups, rounded images, labels, buttons and tweened panel items.</summary>
+internal static class GameplayHud
+{
+    public static readonly Color Navy = Color.FromHex("#1B3A5C");
+    public static readonly Color Blue = Color.FromHex("#2F7DD1");
+    public static readonly Color Sky = Color.FromHex("#7FD4FF");
+    public static readonly Color Yellow = Color.FromHex("#FFC93C");
+    public static readonly Color Green = Color.FromHex("#3DBE6B");
+    public static readonly Color Coral = Color.FromHex("#FF6B5B");
+    public static readonly Color Card = Color.FromHex("#FFFFFF");
+    public static readonly Color Ink = Color.FromHex("#24324A");
+    public static readonly Color Shade = new(0.06f, 0.1f, 0.18f, 0.55f);
+
+    public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+    public static readonly Vector2 Center = new(0.5f, 0.5f), TopCenter = new(0.5f, 1), BottomCenter = new(0.5f, 0);
+
+    public static SceneObject Node(string name, Transform? parent, bool active = true)
+    {
+        var o = new SceneObject(name, parent);
+        if (!active) o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A canvas at 1280×720 reference size.</summary>
+    public static SceneObject Canvas(string name)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), MatchWidthOrHeight = 0.5f });
+        return o;
+    }
+
+    /// <summary>An empty element placed in its parent (a group, a region).</summary>
+    public static SceneObject Group(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default, bool active = true)
+    {
+        var o = Node(name, parent, active);
+        RectTransform.Of(o).Place(anchor, size, offset);
+        return o;
+    }
+
+    /// <summary>An element filling its parent.</summary>
+    public static SceneObject Fill(string name, Transform parent, bool active = true)
+    {
+        var o = Node(name, parent, active);
+        RectTransform.Of(o).Stretch();
+        return o;
+    }
+
+    public static Image Image(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default, float radius = 0f, bool active = true)
+    {
+        var o = Group(name, parent, anchor, size, offset, active);
+        var img = o.AddComponent(new Image { Color = color });
+        if (radius > 0f) img.Sprite = HudSprites.RoundedRect(size, radius);
+        return img;
+    }
+
+    /// <summary>A full-parent image (backdrops, the fade).</summary>
+    public static Image Backdrop(string name, Transform parent, Color color, bool active = true)
+    {
+        var o = Fill(name, parent, active);
+        return o.AddComponent(new Image { Color = color });
+    }
+
+    public static Text Label(string name, Transform parent, string text, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default, bool bold = true, bool active = true)
+    {
+        var o = Group(name, parent, anchor, size, offset, active);
+        return o.AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, Bold = bold, RaycastTarget = false });
+    }
+
+    /// <summary>A label filling its parent.</summary>
+    public static Text Caption(string name, Transform parent, string text, float fontSize, Color color, bool bold = true)
+    {
+        var o = Fill(name, parent);
+        return o.AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, Bold = bold, RaycastTarget = false });
+    }
+
+    /// <summary>A rounded button with a caption; <paramref name="onClick"/> runs on a click.</summary>
+    public static Button Button(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 size, Vector2 offset, Action onClick, float fontSize = 30f, Color? textColor = null, bool active = true, bool round = false)
+    {
+        var img = Image(name, parent, color, anchor, size, offset, round ? size.X / 2f : MathF.Min(size.Y / 2f, 22f), active);
+        var button = img.SceneObject.AddComponent(new Button { TargetGraphic = img });
+        button.OnClick.Add(onClick, name);
+        Caption(name + "Label", img.SceneObject.Transform, label, fontSize, textColor ?? Color.White);
+        return button;
+    }
+
+    /// <summary>An element of a panel that opens and closes with a panel tween.</summary>
+    public static PanelTween Item(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var o = Group(name, parent, anchor, size, offset);
+        return o.AddComponent<PanelTween>();
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using CarWash.Game.Ads;
+using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Sounds;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+using static CarWash.Game.Content.Gameplay.GameplayHud;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene: one car on a wash bay, the player with the foam gun, the cameras, the HUD,
+/// the stage objects and the completion, pause and loading screens.
+/// Stage order: foaming (Level 1) → washing (Level 2) → sponge and polish (Level 3) → cut-scene →
+/// completion. Each stage object runs its <c>OpenLevel_*</c> when it becomes the current stage.
+/// </summary>
+public static class GameplayScene
+{
+    public const float FadeTime = 0.5f;
+    public const float CutSceneTime = 3f;
+    public const float LoadingSpeed = 0.8f;
+
+    [Scene("gameplay", 2)]
+    public static void Build(Engine e)
+    {
+        EnsureAdsController();
+        SoundRig.Build();
+
+        // The world. The task and cut-scene cameras sit above the main camera by depth while they are on.
+        var world = Node("World", null);
+        var w = world.Transform;
+        var mainCamera = Camera("MainCamera", w, new Vector3(2.4f, 2.1f, 6.4f), new Vector3(0, 0.9f, 0.4f), depth: 0, active: true);
+        var taskCamera = Camera("TaskCamera", w, new Vector3(5.5f, 4.5f, 6.5f), new Vector3(0, 0.8f, 0), depth: 1, active: false);
+        var cutsceneCamera = Camera("CutsceneCamera", w, new Vector3(-4.2f, 1.9f, -5.2f), new Vector3(0, 0.9f, 0.3f), depth: 2, active: false);
+        GameplayWorld.Lighting(w);
+        GameplayWorld.Bay(w);
+        var car = GameplayWorld.Car(w, out var dirtMask);
+        car.AddComponent<ColorChangeShaderEmission>();
+        var player = GameplayWorld.Figure("Player", w, new Vector3(1.5f, 0.08f, 3.3f), Color.FromHex("#FFB13B"));
+        player.Transform.LookAt(new Vector3(0, 0.08f, 0));
+        var toolHolder = Node("ToolHolder", player.Transform);
+        toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
+        var foamGun = GameplayWorld.Tool("FoamGun", toolHolder.Transform, Color.FromHex("#3FA7D6"), 0.25f);
+        var foamMaking = foamGun.AddComponent<FoamMaking>();
+        var waterGun = GameplayWorld.Tool("WaterGun", toolHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
+        waterGun.SetActive(false);
+        var spongeSystem = Node("SpongeSystem", player.Transform, active: false);
+        var spongeWorking = Node("SpongeWorking", w, active: false);
+        var spongeDistance = Node("SpongeDistanceCollider", w, active: false);
+        var soapTrigger = Node("SoapTrigger", w, active: false);
+        var soapPaint = Node("SoapPaint", w, active: false);
+        var rayCasting = Node("RayCasting", w);
+        var foamBlobs = Node("FoamBlobs", w);
+        var washer = Node("Washer", w).AddComponent<WashingStyle>();
+        var gunMove = Node("gunMove", player.Transform);
+        gunMove.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
+        var gunIdle = Node("gunIdle", player.Transform);
+        gunIdle.Transform.LocalEulerAngles = new Vector3(45, 20, 0);
+        var cutScene = Node("CutScene", w, active: false);
+        GameplayWorld.Figure("Friend", cutScene.Transform, new Vector3(-1.9f, 0.08f, -2.6f), Color.FromHex("#7BC96F"));
+        var father = GameplayWorld.Figure("FatherChar", w, new Vector3(-1.2f, 0.08f, -3.1f), Color.FromHex("#8E6CD8"));
+        father.SetActive(false);
+
+        // The controllers.
+        var gm = Node("GameManager", null).AddComponent<GameManager>();
+        var ui = Node("UIController", null).AddComponent<UIController>();
+
+        // The HUD. Later siblings draw on top and take the pointer first.
+        var hud = Canvas("HUD").Transform;
+        var controls = Fill("Controls", hud);
+        var c = controls.Transform;
+        var turnAndLook = Fill("TurnAndLookTouchPad", c, active: false);
+        turnAndLook.AddComponent(new Image { Color = Color.Clear });
+        var touchPad = turnAndLook.AddComponent<TouchPad>();
+        var triggers = turnAndLook.AddComponent<EnableDisableTriggers>();
+        triggers.Enabled = false;
+
+        var touchController = Image("TouchController", c, Color.White.WithAlpha(0.25f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false).SceneObject;
+        Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.75f), Center, new Vector2(84, 84), radius: 42);
+
+        var slider = Group("Slider", c, BottomCenter, new Vector2(360, 40), new Vector2(0, 36), active: false);
+        Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(360, 14), radius: 7);
+        Image("SliderKnob", slider.Transform, Yellow, Center, new Vector2(34, 34), new Vector2(40, 0), radius: 17);
+
+        var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
+        var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;
+        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(84, 84), new Vector2(-214, 56), () => { }, 22, active: false, round: true).SceneObject;
+
+        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 320), new Vector2(-44, 40), active: false);
+        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 320), radius: 30);
+        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 296), radius: 20);
+        foamFill.Type = ImageType.Filled;
+        foamFill.FillMethod = ImageFillMethod.Vertical;
+        Label("FoamGaugeCaption", foamGauge.Transform, "FOAM", 20, Color.White, BottomCenter, new Vector2(100, 30), new Vector2(0, -34));
+
+        var filledPie = Group("FilledPie", c, new Vector2(1, 0.5f), new Vector2(130, 130), new Vector2(-44, 80), active: false);
+        Image("PieBack", filledPie.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(130, 130), radius: 65);
+        var pie = Image("PieFill", filledPie.Transform, Green, Center, new Vector2(110, 110), radius: 55);
+        pie.Type = ImageType.Filled;
+        pie.FillMethod = ImageFillMethod.Radial360;
+        pie.FillOrigin = 2;
+        pie.FillAmount = 0f;
+        Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
+
+        var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-214, 150), () => { }, 26, active: false, round: true).SceneObject;
+        var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-130, 214), () => { }, 26, active: false, round: true).SceneObject;
+
+        var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(120, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
+        Button("PauseButton", c, "II", Yellow, TopRight, new Vector2(64, 64), new Vector2(-24, -24), () => ui.OnPause(true), 30, Navy, round: true);
+
+        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, active: false).SceneObject;
+        var levelText = Caption("LevelNoLabel", levelNo.Transform, "Level 1", 32, Color.White);
+
+        var levels = Fill("Levels", hud).Transform;
+        var stageFoaming = Stage("Stage_Foaming", levels, gm.OpenLevel_Foaming, active: true);
+        var stageWashing = Stage("Stage_Washing", levels, gm.OpenLevel_Washing, active: false);
+        var stageSponge = Stage("Stage_Sponge", levels, gm.OpenLevel_Spong, active: false);
+
+        var fillComplete = Button("FoamFillingCompleteButton", c, "TANK FULL!  NEXT", Yellow, BottomCenter, new Vector2(360, 84), new Vector2(0, 120), () => ui.FoamingComplete(1), 32, Navy, active: false).SceneObject;
+        StageTask(stageFoaming, "Cover the car in foam", "FoamDone", () =>
+        {
+            foamFill.FillAmount = 1f;
+            fillComplete.SetActive(true);
+        });
+        StageTask(stageWashing, "Rinse off all the dirt", "WashDone", () =>
+        {
+            dirtMask.Fill(Color.Black);
+            pie.FillAmount = 1f;
+            ui.paintintDone();
+            ui.LevelComplete(2);
+        });
+        StageTask(stageSponge, "Scrub and polish", "SpongeDone", ui.cutScneCarWashMode);
+
+        var panelAssemble = Fill("PanelAssemble", hud, active: false);
+        Label("AssembleText", panelAssemble.Transform, "Put the parts back in place", 34, Color.White, TopCenter, new Vector2(700, 60), new Vector2(0, -40));
+        var assembleScreen = Fill("AssembleScreen", hud, active: false);
+
+        var hints = Fill("Hints", hud).Transform;
+        var tutorial = Fill("TutorialPanel", hud, active: false);
+        var t = tutorial.Transform;
+        var tutorialPage1 = TutorialPage("TutorialPage1", t, "Spray foam all over the car until the tank is full.");
+        Button("TutorialNext1", tutorialPage1.Transform, "NEXT", Blue, BottomRight, new Vector2(150, 60), new Vector2(-24, 20), () => ui.next_tutorial_hint(true), 26);
+        var tutorialPage2 = TutorialPage("TutorialPage2", t, "Hold WASH and sweep the jet over the dirt.");
+        Button("TutorialNext2", tutorialPage2.Transform, "NEXT", Blue, BottomRight, new Vector2(150, 60), new Vector2(-24, 20), () => ui.next_tutorial_hint(false), 26);
+        var tutorialPage3 = TutorialPage("TutorialPage3", t, "Scrub with the sponge, then polish until it shines!");
+        var hintCamera = Hint("hint_cameraMove", hints, "Drag to look around the car");
+        Button("TutorialDone", tutorialPage3.Transform, "LET'S GO!", Green, BottomRight, new Vector2(190, 60), new Vector2(-24, 20), () =>
+        {
+            ui.nexttutorialDone();
+            hintCamera.SetActive(true);
+        }, 26);
+
+        var complete = Fill("LevelCompletePanel", hud, active: false);
+        var ct = complete.Transform;
+        Backdrop("CompleteShade", ct, Shade);
+        Image("CompleteCard", ct, Card, Center, new Vector2(560, 430), new Vector2(0, -10), radius: 36);
+        var completeTitle = Item("CompleteTitle", ct, Center, new Vector2(480, 96), new Vector2(0, 190));
+        Image("CompleteRibbon", completeTitle.Transform, Yellow, Center, new Vector2(480, 96), radius: 30);
+        Caption("CompleteTitleText", completeTitle.Transform, "LEVEL COMPLETE!", 44, Navy);
+        var completeCoins = Item("CompleteCoins", ct, Center, new Vector2(360, 120), new Vector2(0, 50));
+        Label("CompleteShine", completeCoins.Transform, "Sparkling clean!", 28, Ink, TopCenter, new Vector2(360, 40), new Vector2(0, 10), bold: false);
+        Image("Coin", completeCoins.Transform, Yellow, Center, new Vector2(64, 64), new Vector2(-70, -20), radius: 32);
+        Label("CoinMark", completeCoins.Transform, "$", 36, Color.FromHex("#B8860B"), Center, new Vector2(64, 64), new Vector2(-70, -20));
+        var coinText = Label("CoinText", completeCoins.Transform, "0", 52, Ink, Center, new Vector2(160, 70), new Vector2(40, -20));
+        coinText.Alignment = TextAlignment.MiddleLeft;
+        var completeButtons = Item("CompleteButtons", ct, Center, new Vector2(520, 170), new Vector2(0, -120));
+        Button("NextButton", completeButtons.Transform, "PLAY AGAIN", Green, TopCenter, new Vector2(300, 72), new Vector2(0, 0), ui.Restart, 32);
+        Button("HomeButton", completeButtons.Transform, "HOME", Blue, BottomCenter, new Vector2(200, 64), new Vector2(-110, 8), ui.Go_to_mm, 28);
+        Button("LevelsButton", completeButtons.Transform, "LEVELS", Blue, BottomCenter, new Vector2(200, 64), new Vector2(110, 8), ui.Go_to_mm_ModeSelection, 28);
+
+        var pause = Fill("PausePanel", hud, active: false);
+        var pt = pause.Transform;
+        Backdrop("PauseShade", pt, Shade);
+        var pauseTitle = Item("PauseTitle", pt, Center, new Vector2(420, 96), new Vector2(0, 170));
+        Image("PauseRibbon", pauseTitle.Transform, Yellow, Center, new Vector2(420, 96), radius: 30);
+        Caption("PauseTitleText", pauseTitle.Transform, "PAUSED", 46, Navy);
+        var pauseButtons = Item("PauseButtons", pt, Center, new Vector2(420, 300), new Vector2(0, -40));
+        Image("PauseCard", pauseButtons.Transform, Card, Center, new Vector2(420, 300), radius: 36);
+        Button("ResumeButton", pauseButtons.Transform, "RESUME", Green, TopCenter, new Vector2(300, 72), new Vector2(0, -30), () => ui.OnPause(false), 32);
+        Button("PauseRestartButton", pauseButtons.Transform, "RESTART", Blue, Center, new Vector2(300, 64), new Vector2(0, -14), ui.Restart, 28);
+        Button("PauseHomeButton", pauseButtons.Transform, "HOME", Blue, BottomCenter, new Vector2(300, 64), new Vector2(0, 30), ui.Go_to_mm, 28);
+
+        var loading = Fill("Loading", hud, active: false);
+        Backdrop("LoadingBackdrop", loading.Transform, Navy);
+        Label("LoadingText", loading.Transform, "LOADING...", 44, Color.White, Center, new Vector2(600, 80), new Vector2(0, 60));
+        Image("LoadingFrame", loading.Transform, Color.White.WithAlpha(0.2f), Center, new Vector2(620, 40), new Vector2(0, -30), radius: 20);
+        var loadingBar = Image("LoadingBar", loading.Transform, Yellow, Center, new Vector2(600, 24), new Vector2(0, -30), radius: 12);
+        loadingBar.Type = ImageType.Filled;
+        loadingBar.FillAmount = 0f;
+
+        var fadeObject = Fill("FadeImage", hud, active: false);
+        var fade = fadeObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0), RaycastTarget = false });
+
+        // Wiring, as a scene editor would.
+        washer.horizontal_line = horizontalLine;
+        washer.verticle_line = verticalLine;
+
+        gm.ws = washer;
+        gm.camerMain = mainCamera;
+        gm.taskCamera = taskCamera;
+        gm.Task_banda = Label("TaskBanner", hud, "WASH THIS CAR!", 48, Color.White, TopCenter, new Vector2(700, 80), new Vector2(0, -110), active: false).SceneObject;
+        gm.surfobject = foamBlobs;
+        gm.rayCasting = rayCasting;
+        gm._goWashNow = washNow;
+        gm._goSoapPaint = soapPaint;
+        gm._goFilledPie = filledPie;
+        gm._goTouchController = touchController;
+        gm._goTurnAndLookTouchPad = turnAndLook;
+        gm._goSlider = slider;
+        gm._goFireFoam = fireFoam;
+        gm._goRestart = restart;
+        gm._goSetSenstivity = sensitivity;
+        gm._goFoamFillSlider = foamGauge;
+        gm._goFadeImage = fadeObject;
+        gm._goFoamFillingCompleteButton = fillComplete;
+        gm._goLevelNoText = levelNo;
+        gm._goPanelAssemble = panelAssemble;
+        gm._goSpongeSystem = spongeSystem;
+        gm._goSpongeWorking = spongeWorking;
+        gm._goSpongeDistanceCollider = spongeDistance;
+        gm._goSoapTrigger = soapTrigger;
+        gm._goPlayer = player;
+        gm._goSprayGun = foamGun;
+
+        ui.FadeImage = fade;
+        ui._fFadeTime = FadeTime;
+        ui._txtLevelNo = levelText;
+        ui.Levels = [stageFoaming, stageWashing, stageSponge];
+        ui._goAssembleScreen = assembleScreen;
+        ui._goPlayer = player;
+        ui.controls = controls;
+        ui.foamMaking = foamMaking;
+        ui._cutscene_camera = cutsceneCamera;
+        ui._cutScene_object = cutScene;
+        ui._father_char = father;
+        ui.complete_time_cutscn = CutSceneTime;
+        ui.levelcompletePanel = complete;
+        ui.levelcompleteItems = [completeTitle, completeCoins, completeButtons];
+        ui.coinText = coinText;
+        ui.pausePanel = pause;
+        ui.pausePanelItems = [pauseTitle, pauseButtons];
+        ui.loading = loading;
+        ui.Loading_fillimg = loadingBar;
+        ui.speed = LoadingSpeed;
+        ui.tutorial_panel = tutorial;
+        ui.tutorialpanel_items = [tutorialPage1];
+        ui.tutorialpanel_items_2 = [tutorialPage2];
+        ui.tutorialpanel_items_3 = [tutorialPage3];
+        ui.cameraMove = hintCamera;
+        ui.wash = Hint("hint_wash", hints, "Hold WASH to rinse the car");
+        ui.movearound = Hint("hint_movearound", hints, "Walk around to reach every side");
+        ui.unfinishArea = Hint("hint_unfinishArea", hints, "Look for the spots still dirty");
+        ui.pause_hint = Hint("hint_pause", hints, "Need a break? Tap pause");
+        ui.filling_bar = Hint("hint_filling_bar", hints, "This bar shows your progress");
+        ui.weapons = [waterGun];
+        ui.Allweapons = [foamGun];
+        ui.gunMove = gunMove;
+        ui.gunIdle = gunIdle;
+        ui._imgFoamFillAmont = foamFill;
+        ui.touchCamera = touchPad;
+    }
+
+    public static readonly Color Sky = Color.FromHex("#9ED8F5");
+
+    private static SceneObject Camera(string name, Transform parent, Vector3 position, Vector3 target, float depth, bool active)
+    {
+        var o = new SceneObject(name, parent) { Tag = depth == 0 ? "MainCamera" : "Untagged" };
+        o.Transform.Position = position;
+        o.Transform.LookAt(target);
+        o.AddComponent(new Camera { FieldOfView = 52f, ClearColor = Sky, Depth = depth, NearClipPlane = 0.1f, FarClipPlane = 300f });
+        if (!active) o.SetActive(false);
+        return o;
+    }
+
+    private static SceneObject Hint(string name, Transform parent, string text)
+    {
+        var o = Image(name, parent, Navy.WithAlpha(0.88f), TopCenter, new Vector2(560, 64), new Vector2(0, -110), radius: 32, active: false).SceneObject;
+        Caption(name + "Text", o.Transform, text, 28, Color.White);
+        return o;
+    }
+
+    private static PanelTween TutorialPage(string name, Transform parent, string text)
+    {
+        var page = Item(name, parent, BottomCenter, new Vector2(700, 190), new Vector2(0, 40));
+        Image(name + "Card", page.Transform, Card, Center, new Vector2(700, 190), radius: 30);
+        var body = Label(name + "Text", page.Transform, text, 30, Ink, TopCenter, new Vector2(640, 100), new Vector2(0, -16), bold: false);
+        body.Wrap = true;
+        return page;
+    }
+
+    /// <summary>A stage object: entering it runs <paramref name="onEnter"/> (its <c>OpenLevel_*</c>).</summary>
+    private static SceneObject Stage(string name, Transform parent, Action onEnter, bool active)
+    {
+        var o = Fill(name, parent, active);
+        o.AddComponent<EnableDisableTriggers>()._onEnableEvents.Add(onEnter, "OpenLevel");
+        return o;
+    }
+
+    /// <summary>The stage's task line and its DONE control (it stands in for the stage's cleaning mechanic).</summary>
+    private static void StageTask(SceneObject stage, string task, string doneName, Action done)
+    {
+        var banner = Image(stage.Name + "Task", stage.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28);
+        Caption(stage.Name + "TaskText", banner.SceneObject.Transform, task, 28, Ink);
+        Button(doneName, stage.Transform, "DONE", Green, BottomCenter, new Vector2(200, 68), new Vector2(0, 28), done, 32);
+    }
+
+    /// <summary>The ad controller normally comes from the start-up scene; started on its own, this scene brings one.</summary>
+    private static void EnsureAdsController()
+    {
+        if (AdsController.Instance != null) return;
+        var o = new SceneObject("AdsController");
+        o.AddComponent<AdsController>();
+        new SceneObject("ThreadDispatcher", o.Transform).AddComponent<MainThreadDispatcher>();
+    }
+}

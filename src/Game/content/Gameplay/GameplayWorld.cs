@@ -1,0 +1,154 @@
+using System.Numerics;
+using CarWash.Platform;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>The gameplay scene's 3D set: a wash bay under a canopy, the car, the player and the cut-scene guest.</summary>
+internal static class GameplayWorld
+{
+    public static readonly Color CarPaint = Color.FromHex("#E8463A");
+    public static readonly Color Dirt = new(0.42f, 0.33f, 0.22f);
+    public static readonly Color CanopyBlue = Color.FromHex("#2F7DD1");
+    public static readonly Color Concrete = Color.FromHex("#C9CED4");
+    public static readonly Color Stripe = Color.FromHex("#FFC93C");
+
+    private static Material Lit(Color c, string name) => new(Shader.Standard, name) { Color = c };
+
+    private static SceneObject Shape(string name, Transform parent, Mesh mesh, Color color, Vector3 position, Vector3? euler = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        if (euler is { } e) o.Transform.LocalEulerAngles = e;
+        MeshRenderer.Attach(o, mesh, Lit(color, name));
+        return o;
+    }
+
+    public static void Lighting(Transform parent)
+    {
+        var sun = new SceneObject("Sun", parent);
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)));
+        sun.AddComponent(new Light { Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f), AmbientColor = new Color(0.42f, 0.46f, 0.55f) });
+    }
+
+    /// <summary>Ground, the bay's concrete pad with lane stripes and a drain, the canopy on four posts, and a few props.</summary>
+    public static void Bay(Transform parent)
+    {
+        var bay = new SceneObject("WashBay", parent).Transform;
+        Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), Color.FromHex("#6F8F5A"), Vector3.Zero);
+        Shape("Apron", bay, MeshBuilder.Box(new Vector3(16f, 0.04f, 22f)), Color.FromHex("#8A9097"), new Vector3(0, 0.02f, 2f));
+        Shape("Pad", bay, MeshBuilder.Box(new Vector3(7f, 0.06f, 9f)), Concrete, new Vector3(0, 0.05f, 0));
+        foreach (float x in new[] { -3.3f, 3.3f })
+            Shape("LaneStripe", bay, MeshBuilder.Box(new Vector3(0.15f, 0.02f, 9f)), Stripe, new Vector3(x, 0.09f, 0));
+        Shape("Drain", bay, MeshBuilder.Box(new Vector3(3.2f, 0.02f, 0.35f)), Color.FromHex("#3C4148"), new Vector3(0, 0.09f, 0));
+
+        foreach (var (x, z) in new[] { (-3.6f, -4.4f), (3.6f, -4.4f), (-3.6f, 4.4f), (3.6f, 4.4f) })
+            Shape("Post", bay, MeshBuilder.Cylinder(0.16f, 4.2f, 16), Color.FromHex("#E9EEF3"), new Vector3(x, 2.1f, z));
+        Shape("Roof", bay, MeshBuilder.RoundedBox(new Vector3(8.2f, 0.35f, 10f), 0.12f, 2), Color.FromHex("#F4F6F8"), new Vector3(0, 4.35f, 0));
+        Shape("FasciaFront", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.25f, 5.05f));
+        Shape("FasciaBack", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.25f, -5.05f));
+        Shape("FasciaStripe", bay, MeshBuilder.Box(new Vector3(8.32f, 0.1f, 0.14f)), Stripe, new Vector3(0, 4.05f, 5.06f));
+        Shape("BackWall", bay, MeshBuilder.Box(new Vector3(8f, 3f, 0.2f)), Color.FromHex("#9CC7EE"), new Vector3(0, 1.5f, -5.6f));
+        Shape("WallBand", bay, MeshBuilder.Box(new Vector3(8f, 0.3f, 0.22f)), CanopyBlue, new Vector3(0, 2.2f, -5.58f));
+
+        Shape("WaterTank", bay, MeshBuilder.Cylinder(0.6f, 1.6f, 24), Color.FromHex("#3FA7D6"), new Vector3(-5.2f, 0.8f, -3.6f));
+        Shape("WaterTankLid", bay, MeshBuilder.Cylinder(0.62f, 0.08f, 24), Color.FromHex("#E9EEF3"), new Vector3(-5.2f, 1.64f, -3.6f));
+        Shape("Bucket", bay, MeshBuilder.Cylinder(0.22f, 0.35f, 16), Stripe, new Vector3(4.4f, 0.22f, 2.4f));
+        Shape("Foam", bay, MeshBuilder.Sphere(0.2f, 12, 8), Color.White, new Vector3(4.4f, 0.42f, 2.4f));
+        foreach (var (x, z) in new[] { (-4.6f, 5.6f), (4.6f, 5.6f) })
+        {
+            Shape("Cone", bay, MeshBuilder.Cylinder(0.18f, 0.5f, 12), Color.FromHex("#FF7A2F"), new Vector3(x, 0.3f, z));
+            Shape("ConeBase", bay, MeshBuilder.Box(new Vector3(0.45f, 0.05f, 0.45f)), Color.FromHex("#30343A"), new Vector3(x, 0.05f, z));
+        }
+        foreach (var (x, z, s) in new[] { (-9f, -8f, 1.3f), (8.5f, -9f, 1.6f), (-11f, 4f, 1.1f), (11f, 2f, 1.4f) })
+        {
+            Shape("TreeTrunk", bay, MeshBuilder.Cylinder(0.18f * s, 1.6f * s, 10), Color.FromHex("#7A5236"), new Vector3(x, 0.8f * s, z));
+            Shape("TreeTop", bay, MeshBuilder.Sphere(1.1f * s, 16, 12), Color.FromHex("#4E9A4A"), new Vector3(x, 2.1f * s, z));
+        }
+    }
+
+    /// <summary>The car on the pad: a red body under a full layer of dirt, glass, wheels and lights.</summary>
+    public static SceneObject Car(Transform parent, out Texture2D mask)
+    {
+        var car = new SceneObject("Car", parent);
+        car.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+        mask = DirtMask(256, seed: 7);
+        var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = CarPaint };
+        paint.SetTexture("_MaskTex", mask);
+        paint.SetColor("_DirtColor", Dirt);
+        var body = new SceneObject("CarBody", car.Transform) { Tag = "Washable" };
+        body.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        MeshRenderer.Attach(body, MeshBuilder.RoundedBox(new Vector3(1.8f, 0.8f, 4.1f), 0.3f, 5, "car body"), paint);
+        var cabin = new SceneObject("Cabin", body.Transform) { Tag = "Washable" };
+        cabin.Transform.LocalPosition = new Vector3(0, 0.62f, 0.2f);
+        MeshRenderer.Attach(cabin, MeshBuilder.RoundedBox(new Vector3(1.55f, 0.62f, 2.1f), 0.26f, 4, "cabin"), paint);
+        var glass = new Material(Shader.Find("Transparent")!, "glass") { Color = new Color(0.45f, 0.68f, 0.9f, 0.75f) };
+        var windows = new SceneObject("Windows", cabin.Transform);
+        MeshRenderer.Attach(windows, MeshBuilder.RoundedBox(new Vector3(1.58f, 0.42f, 1.9f), 0.18f, 3, "windows"), glass);
+        windows.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        foreach (var (x, z) in new[] { (-0.82f, 1.3f), (0.82f, 1.3f), (-0.82f, -1.3f), (0.82f, -1.3f) })
+        {
+            var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
+            Shape("Hub", wheel.Transform, MeshBuilder.Cylinder(0.18f, 0.28f, 16), Color.FromHex("#B8BEC6"), Vector3.Zero);
+        }
+        foreach (float x in new[] { -0.6f, 0.6f })
+        {
+            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.36f, 0.14f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.85f, -2.06f));
+            Shape("TailLight", car.Transform, MeshBuilder.Box(new Vector3(0.36f, 0.12f, 0.05f)), Color.FromHex("#B3141B"), new Vector3(x, 0.88f, 2.06f));
+        }
+        return car;
+    }
+
+    /// <summary>Blotchy dirt (white = dirt) from a few octaves of value noise, the same for every seed.</summary>
+    public static Texture2D DirtMask(int size, ulong seed)
+    {
+        var random = new GameRandom(seed);
+        const int cells = 8;
+        var lattice = new float[cells * cells * 4];
+        for (int i = 0; i < lattice.Length; i++) lattice[i] = random.Value();
+        float Noise(float x, float y, int period)
+        {
+            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+            float fx = x - x0, fy = y - y0;
+            fx = fx * fx * (3 - 2 * fx);
+            fy = fy * fy * (3 - 2 * fy);
+            float L(int ix, int iy) => lattice[((iy % period) * period + ix % period) % lattice.Length];
+            float a = L(x0, y0), b = L(x0 + 1, y0), c = L(x0, y0 + 1), d = L(x0 + 1, y0 + 1);
+            return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+        }
+        var pixels = new Color[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = x / (float)size, v = y / (float)size;
+                float n = 0.6f * Noise(u * 4, v * 4, 4) + 0.3f * Noise(u * 8, v * 8, 8) + 0.1f * Noise(u * 16, v * 16, 16);
+                float dirt = Math.Clamp((n - 0.3f) * 3f, 0f, 1f);
+                pixels[y * size + x] = new Color(dirt, dirt, dirt, 1f);
+            }
+        var mask = new Texture2D(size, size, "dirt mask");
+        mask.SetPixels(pixels);
+        return mask;
+    }
+
+    /// <summary>A simple figure: body capsule, head, cap and arms, facing −Z.</summary>
+    public static SceneObject Figure(string name, Transform parent, Vector3 position, Color shirt)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        Shape("Legs", o.Transform, MeshBuilder.Capsule(0.2f, 0.9f, 12, 8), Color.FromHex("#2B3A55"), new Vector3(0, 0.45f, 0));
+        Shape("Torso", o.Transform, MeshBuilder.Capsule(0.27f, 0.8f, 14, 10), shirt, new Vector3(0, 1.15f, 0));
+        Shape("Head", o.Transform, MeshBuilder.Sphere(0.19f, 16, 12), Color.FromHex("#F1C27D"), new Vector3(0, 1.72f, 0));
+        Shape("Cap", o.Transform, MeshBuilder.Cylinder(0.2f, 0.08f, 16), CanopyBlue, new Vector3(0, 1.88f, 0));
+        Shape("CapPeak", o.Transform, MeshBuilder.Box(new Vector3(0.26f, 0.03f, 0.16f)), CanopyBlue, new Vector3(0, 1.85f, -0.2f));
+        return o;
+    }
+
+    /// <summary>A hand-held spray tool along −Z: a body, a grip and a nozzle.</summary>
+    public static SceneObject Tool(string name, Transform parent, Color color, float nozzleLength)
+    {
+        var o = new SceneObject(name, parent);
+        Shape("ToolBody", o.Transform, MeshBuilder.RoundedBox(new Vector3(0.14f, 0.16f, 0.38f), 0.04f, 2), color, Vector3.Zero);
+        Shape("ToolGrip", o.Transform, MeshBuilder.Box(new Vector3(0.08f, 0.2f, 0.09f)), Color.FromHex("#30343A"), new Vector3(0, -0.15f, 0.1f), new Vector3(-15, 0, 0));
+        Shape("ToolNozzle", o.Transform, MeshBuilder.Cylinder(0.03f, nozzleLength, 10), Color.FromHex("#B8BEC6"), new Vector3(0, 0.02f, -0.19f - nozzleLength / 2f), new Vector3(90, 0, 0));
+        return o;
+    }
+}

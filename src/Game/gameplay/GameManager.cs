@@ -1,0 +1,117 @@
+using CarWash.Game.Cleaning;
+using CarWash.Platform;
+
+namespace CarWash.Game.Gameplay;
+
+/// <summary>
+/// The gameplay scene's stage controller: switches the HUD and tool objects of each stage on and
+/// off, and holds the references the cleaning mechanics share. It keeps no stage number.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>The active manager; set each time one is enabled.</summary>
+    public static GameManager? Instance;
+
+    public WashingStyle? ws;
+
+    /// <summary>The car's highlight effect; found when the manager is enabled.</summary>
+    public ColorChangeShaderEmission? _car_current_shade;
+
+    /// <summary>Foam blobs stuck to the car.</summary>
+    public int AttachedSoaps;
+
+    public SceneObject? camerMain;
+    public SceneObject? taskCamera;
+    public SceneObject? Task_banda;
+    public SceneObject? surfobject;
+    public SceneObject? rayCasting;
+    public SceneObject? _goWashNow;
+    public SceneObject? _goSoapPaint;
+    public SceneObject? _goFilledPie;
+    public SceneObject? _goTouchController;
+    public SceneObject? _goTurnAndLookTouchPad;
+    public SceneObject? _goSlider;
+    public SceneObject? _goFireFoam;
+    public SceneObject? _goRestart;
+    public SceneObject? _goSetSenstivity;
+    public SceneObject? _goFoamFillSlider;
+    public SceneObject? _goFadeImage;
+    public SceneObject? _goFoamFillingCompleteButton;
+    public SceneObject? _goLevelNoText;
+    public SceneObject? _goPanelAssemble;
+    public SceneObject? _goSpongeSystem;
+    public SceneObject? _goSpongeWorking;
+    public SceneObject? _goSpongeDistanceCollider;
+    public SceneObject? _goSoapTrigger;
+    public SceneObject? _goPlayer;
+    public SceneObject? _goSprayGun;
+
+    protected override void OnEnabled()
+    {
+        Instance = this;
+        current_shader();
+    }
+
+    /// <summary>Finds the car's highlight effect: the first enabled one on an active object.</summary>
+    public void current_shader() =>
+        _car_current_shade = Engine.Scenes.FindAll<ColorChangeShaderEmission>().FirstOrDefault(c => c.Enabled);
+
+    public void IncreaseAttachedSoap() => AttachedSoaps++;
+
+    public void OpenLevel_Assemble()
+    {
+        Off(_goWashNow, _goSoapPaint, _goFilledPie, _goTouchController, _goTurnAndLookTouchPad, _goSlider, _goFireFoam,
+            _goRestart, _goSetSenstivity, _goFoamFillSlider, _goFadeImage, _goFoamFillingCompleteButton, _goLevelNoText,
+            _goSpongeSystem, _goPlayer);
+        On(_goPanelAssemble);
+    }
+
+    public void OpenLevel_Foaming()
+    {
+        On(_goTouchController, _goTurnAndLookTouchPad, _goSlider, _goFireFoam, _goSetSenstivity, _goFoamFillSlider,
+            _goFadeImage, _goLevelNoText, _goSprayGun);
+        Off(_goSpongeSystem, _goWashNow, _goSoapPaint, _goFilledPie, _goFoamFillingCompleteButton, _goPanelAssemble,
+            _goSpongeWorking, _goSpongeDistanceCollider, ws?.horizontal_line, ws?.verticle_line);
+        On(_goPlayer);
+    }
+
+    public void OpenLevel_Washing()
+    {
+        On(_goFilledPie, _goWashNow);
+        Off(_goSpongeSystem, _goSprayGun, _goFoamFillSlider, _goFireFoam);
+    }
+
+    public void OpenLevel_Spong()
+    {
+        Debug.Log("is open spong level");
+        On(_goSpongeWorking, _goFilledPie, _goSoapPaint, _goSpongeDistanceCollider, _goSoapTrigger);
+        Off(_goSprayGun, _goSprayGun?.Transform.Parent?.SceneObject, _goFoamFillSlider, _goFireFoam, _goWashNow,
+            _goSpongeSystem, _goFoamFillingCompleteButton);
+        On(_goPlayer);
+    }
+
+    /// <summary>Ends the soap-and-sponge stage and opens the completion panel.</summary>
+    public void OnSoapDone()
+    {
+        Debug.LogError("On Soap Done Worked");
+        Off(_goSpongeWorking, _goSpongeDistanceCollider, _goSoapPaint);
+        UIController.Instance?.LevelCompletePanel();
+    }
+
+    /// <summary>Starts the car's highlight glow unless one is running.</summary>
+    public void _car_Highlight()
+    {
+        if (_car_current_shade is null) return;
+        if (!_car_current_shade.isColor_change) _car_current_shade.isColor_change = true;
+    }
+
+    private static void On(params SceneObject?[] objects)
+    {
+        foreach (var o in objects) o?.SetActive(true);
+    }
+
+    private static void Off(params SceneObject?[] objects)
+    {
+        foreach (var o in objects) o?.SetActive(false);
+    }
+}

@@ -1,0 +1,146 @@
+using CarWash.Game.Ads;
+using CarWash.Game.Menu;
+using CarWash.Game.Shell;
+using CarWash.Platform;
+
+namespace CarWash.Game.Gameplay;
+
+// Level completion, pause, restart and the way back to the menu.
+public sealed partial class UIController
+{
+    public const int MenuSceneIndex = 1;
+    public const int GameplaySceneIndex = 2;
+
+    public SceneObject? levelcompletePanel;
+    public PanelTween?[] levelcompleteItems = [];
+
+    /// <summary>True until the completion panel has opened once; guards against a second award.</summary>
+    public bool iscomp = true;
+
+    /// <summary>Set when the coins are credited; starts the count-up.</summary>
+    public bool completeReward;
+
+    public Text? coinText;
+
+    /// <summary>Scaled seconds since the count-up started.</summary>
+    public float claimCoins;
+
+    public SceneObject? pausePanel;
+    public PanelTween?[] pausePanelItems = [];
+    public SceneObject? loading;
+    public Image? Loading_fillimg;
+
+    /// <summary>Set when the return to the menu starts; the loading bar grows while it holds.</summary>
+    public bool isFill;
+
+    /// <summary>Loading bar fill per second.</summary>
+    public float speed;
+
+    private static string Level => MainMenuController.currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Starts the completion sequence: panel after 1.25 s, coins 1.25 s later.</summary>
+    public void LevelCompletePanel() => StartSequence(CompletionSequence());
+
+    private System.Collections.IEnumerator CompletionSequence()
+    {
+        yield return new WaitSeconds(1.25f);
+        Sound?.Play_complete_Panel_sound();
+        if (!iscomp) yield break;
+        iscomp = false;
+        controls?.SetActive(false);
+        levelcompletePanel?.SetActive(true);
+        PlayAll(levelcompleteItems);
+        yield return new WaitSeconds(1.25f);
+        completeReward = true;
+        Engine.Prefs.SetInt(PrefKeys.EarnedCoins, Engine.Prefs.GetInt(PrefKeys.EarnedCoins, 0) + PrefKeys.LevelCompleteCoins);
+        Debug.Log("LC: " + Level);
+        GameAnalytics.LogEvent(GameAnalytics.LevelCompleted + Level);
+        AdsController.Instance?.Thread_HideBanner();
+        AdsController.Instance?.Thread_ShowInterstitial();
+        Debug.Log("LevelComplete");
+    }
+
+    // The figure runs from 0 to 100 in one second; the credited award is 500.
+    private void UpdateCoinCountUp()
+    {
+        if (!completeReward) return;
+        claimCoins += Engine.Time.DeltaTime;
+        float t = Math.Clamp(claimCoins, 0f, 1f);
+        int shown = (int)MathF.Truncate(100f * t + CountUpTolerance);
+        if (coinText is not null) coinText.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // Summed 1/60 s frames land a hair under whole values; without this the figure would read 99 at one second.
+    private const float CountUpTolerance = 1e-3f;
+
+    private void UpdateLoadingBar()
+    {
+        if (isFill && Loading_fillimg is not null) Loading_fillimg.FillAmount += Engine.Time.DeltaTime * speed;
+    }
+
+    /// <summary>True opens the pause panel, false closes it. The time scale is not changed by pausing.</summary>
+    public void OnPause(bool ispause)
+    {
+        Sound?.Play_click_sound();
+        StartSequence(ispause ? PauseSequence() : ResumeSequence());
+    }
+
+    private System.Collections.IEnumerator PauseSequence()
+    {
+        controls?.SetActive(false);
+        pausePanel?.SetActive(true);
+        PlayAll(pausePanelItems);
+        yield return new WaitSeconds(1f);
+        AdsController.Instance?.Thread_HideBanner();
+        AdsController.Instance?.Thread_ShowInterstitial();
+        Debug.Log("PAuse: " + Level);
+        GameAnalytics.LogEvent(GameAnalytics.Pause + Level);
+    }
+
+    private System.Collections.IEnumerator ResumeSequence()
+    {
+        controls?.SetActive(true);
+        PlayAll(pausePanelItems);
+        yield return new WaitSeconds(1f);
+        pausePanel?.SetActive(false);
+        Engine.Time.TimeScale = 1f;
+        AdsController.Instance?.Thread_ShowBanner();
+        GameAnalytics.LogEvent(GameAnalytics.Resume + Level);
+    }
+
+    /// <summary>Reloads the gameplay scene (build index 2, whichever scene is running).</summary>
+    public void Restart()
+    {
+        Sound?.Play_click_sound();
+        AdsController.Instance?.Thread_ShowBanner();
+        Engine.Scenes.Load(GameplaySceneIndex);
+        Debug.Log("Restart: " + Level);
+        GameAnalytics.LogEvent(GameAnalytics.Restart + Level);
+    }
+
+    /// <summary>Shows the loading screen and loads the menu after one fade time.</summary>
+    public void Go_to_mm()
+    {
+        isFill = true;
+        loading?.SetActive(true);
+        Sound?.Play_click_sound();
+        WaitForSecondsAndExecuteRealTime(_fFadeTime, () =>
+        {
+            Engine.Scenes.Load(MenuSceneIndex);
+            Debug.Log("Home: " + Level);
+            GameAnalytics.LogEvent(GameAnalytics.BackToMainMenu + Level);
+        });
+    }
+
+    /// <summary>Returns to the menu, which then opens on level selection.</summary>
+    public void Go_to_mm_ModeSelection()
+    {
+        MainMenuController.IsDirectLS = true;
+        Go_to_mm();
+    }
+
+    private static void PlayAll(PanelTween?[] items)
+    {
+        foreach (var item in items) item?.Toggle();
+    }
+}

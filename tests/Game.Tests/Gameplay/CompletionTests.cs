@@ -1,0 +1,182 @@
+using CarWash.Game.Gameplay;
+using CarWash.Game.Menu;
+using CarWash.Game.Tests.Support;
+using CarWash.Platform;
+
+namespace CarWash.Game.Tests.Gameplay;
+
+public class CompletionTests : GameTest
+{
+    private static GameplayFixture Start(int level = 3, Dictionary<string, int>? prefs = null)
+    {
+        prefs ??= new Dictionary<string, int>();
+        prefs.TryAdd("Tutorial", 1);
+        MainMenuController.currentLevel = level;
+        var f = new GameplayFixture(NewSimulation(prefs));
+        f.Sim.Step();
+        return f;
+    }
+
+    [Fact]
+    public void Completion_opens_the_panel_then_credits_500_sends_the_event_and_asks_for_an_interstitial()
+    {
+        var f = Start(level: 3);
+        f.UI.LevelCompletePanel();
+        f.Sim.StepSeconds(1.25 - 1 / 60.0);
+        Assert.False(f.Active("LevelCompletePanel"));
+        f.Sim.Step();
+        Assert.True(f.Active("LevelCompletePanel"));
+        Assert.False(f.Active("Controls"));
+        Assert.All(f.UI.levelcompleteItems, i => Assert.True(i!.IsOpen));
+        Assert.Equal(1, f.Plays("as_complete_popup_sound"));
+        Assert.Equal(0, f.Sim.Prefs.GetInt("EarnedCoins"));
+
+        f.Sim.StepSeconds(1.25);
+        Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.True(f.UI.completeReward);
+        Assert.Equal(["LevelCompleted 3"], f.Events.Names);
+        var log = f.Sim.LogTexts.ToList();
+        Assert.True(log.IndexOf("LC: 3") < log.IndexOf("LevelComplete"));
+        f.Sim.Step();
+        Assert.Equal(
+            ["AdsController: hideBanner requested (no ad network yet)", "AdsController: ShowInterstitial requested (no ad network yet)"],
+            f.AdLines);
+    }
+
+    [Fact]
+    public void Two_completion_calls_credit_once_open_once_and_play_the_sound_twice()
+    {
+        var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = 40 });
+        f.UI.LevelCompletePanel();
+        f.UI.LevelCompletePanel();
+        f.Sim.StepSeconds(5);
+        Assert.Equal(540, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(2, f.Plays("as_complete_popup_sound"));
+        Assert.All(f.UI.levelcompleteItems, i => Assert.True(i!.IsOpen));
+        Assert.Single(f.Events.Names);
+    }
+
+    [Fact]
+    public void The_coin_figure_counts_from_0_to_100_in_one_second_and_stays()
+    {
+        var f = Start();
+        f.UI.LevelCompletePanel();
+        Assert.True(f.Sim.StepUntil(() => f.UI.completeReward, 3));
+        f.Sim.StepSeconds(0.5);
+        Assert.Equal("50", f.Coins);
+        f.Sim.StepSeconds(0.5);
+        Assert.Equal("100", f.Coins);
+        f.Sim.StepSeconds(2);
+        Assert.Equal("100", f.Coins);
+    }
+
+    [Fact]
+    public void Pause_then_resume_within_a_second_ends_with_the_panel_off_the_controls_on_and_both_events()
+    {
+        var f = Start(level: 4);
+        f.UI.OnPause(true);
+        Assert.True(f.Active("PausePanel"));
+        Assert.False(f.Active("Controls"));
+        f.Sim.StepSeconds(0.5);
+        f.UI.OnPause(false);
+        Assert.True(f.Active("Controls"));
+        f.Sim.StepSeconds(1.5);
+        Assert.False(f.Active("PausePanel"));
+        Assert.True(f.Active("Controls"));
+        Assert.Equal(["Pause 4", "Resume 4"], f.Events.Names);
+        Assert.Contains("PAuse: 4", f.Sim.LogTexts);
+        Assert.Equal(
+            ["AdsController: hideBanner requested (no ad network yet)", "AdsController: ShowInterstitial requested (no ad network yet)",
+             "AdsController: showBanner requested (no ad network yet)"],
+            f.AdLines);
+        Assert.All(f.UI.pausePanelItems, i => Assert.False(i!.IsOpen));
+        Assert.Equal(2, f.Plays("as_click_sound"));
+    }
+
+    [Fact]
+    public void Pausing_keeps_the_time_scale_and_resuming_always_leaves_it_at_one()
+    {
+        var f = Start();
+        f.UI.OnPause(true);
+        f.Sim.StepSeconds(1.5);
+        Assert.Equal(1f, f.Sim.TimeScale);
+        f.Sim.TimeScale = 0.5f;
+        f.UI.OnPause(false);
+        f.Sim.StepSeconds(2.5);
+        Assert.Equal(1f, f.Sim.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_loads_the_gameplay_scene_even_from_another_scene()
+    {
+        var registry = Content.GameScenes.CreateRegistry();
+        registry.Add(5, "other", _ =>
+        {
+            new SceneObject("OtherUI").AddComponent<UIController>();
+            var ads = new SceneObject("Ads");
+            ads.AddComponent<CarWash.Game.Ads.AdsController>();
+            ads.AddComponent<MainThreadDispatcher>();
+        });
+        var sim = new Simulation(registry);
+        var events = RecordAnalytics(sim);
+        MainMenuController.currentLevel = 7;
+        sim.Load(5);
+        UIController.Instance!.Restart();
+        sim.Step(2);
+        Assert.Equal(2, sim.Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(["Restart 7"], events.Names);
+        Assert.Contains("Restart: 7", sim.LogTexts);
+        Assert.Contains("AdsController: showBanner requested (no ad network yet)", sim.LogTexts);
+        Assert.NotNull(sim.TryFind("LevelCompletePanel"));
+    }
+
+    [Fact]
+    public void A_restart_gives_a_fresh_controller_that_can_award_again()
+    {
+        var f = Start();
+        f.UI.LevelCompletePanel();
+        f.Sim.StepSeconds(3);
+        f.UI.Restart();
+        f.Sim.Step(2);
+        Assert.True(f.UI.iscomp);
+        f.UI.LevelCompletePanel();
+        f.Sim.StepSeconds(3);
+        Assert.Equal(1000, f.Sim.Prefs.GetInt("EarnedCoins"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Going_home_shows_loading_and_asks_for_the_menu_after_one_fade_time(bool toLevelSelection)
+    {
+        var f = Start(level: 2);
+        if (toLevelSelection) f.UI.Go_to_mm_ModeSelection();
+        else f.UI.Go_to_mm();
+        Assert.Equal(toLevelSelection, MainMenuController.IsDirectLS);
+        Assert.True(f.Active("Loading"));
+        Assert.True(f.UI.isFill);
+        f.Sim.StepSeconds(Content.Gameplay.GameplayScene.FadeTime - 1 / 60.0);
+        Assert.Empty(f.Events.Names);
+        Assert.True(f.UI.Loading_fillimg!.FillAmount > 0f);
+        f.Sim.Step();
+        Assert.Equal(["BackToMainMenu 2"], f.Events.Names);
+        Assert.Contains("Home: 2", f.Sim.LogTexts);
+        // The menu scene is not part of the game yet: the engine reports it and stays.
+        Assert.Contains("Scene with build index 1 is not registered; staying in gameplay", f.Sim.ErrorTexts);
+        f.Sim.Step(5);
+        Assert.Equal(2, f.Sim.Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(toLevelSelection, MainMenuController.IsDirectLS);
+        Assert.DoesNotContain(f.AdLines, l => l.Contains("Banner") || l.Contains("Interstitial"));
+    }
+
+    [Fact]
+    public void The_loading_bar_grows_at_its_speed_and_stops_full()
+    {
+        var f = Start();
+        f.UI.Go_to_mm();
+        f.Sim.StepSeconds(0.5);
+        Assert.Equal(0.5f * Content.Gameplay.GameplayScene.LoadingSpeed, f.UI.Loading_fillimg!.FillAmount, 2);
+        f.Sim.StepSeconds(3);
+        Assert.Equal(1f, f.UI.Loading_fillimg!.FillAmount);
+    }
+}

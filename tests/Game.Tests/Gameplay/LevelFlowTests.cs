@@ -1,0 +1,51 @@
+using CarWash.Game.Tests.Support;
+using CarWash.Platform;
+
+namespace CarWash.Game.Tests.Gameplay;
+
+public class LevelFlowTests : GameTest
+{
+    private static void Click(GameplayFixture f, string button)
+    {
+        var b = f.Sim.Find(button).GetComponent<Button>() ?? throw new InvalidOperationException($"'{button}' is not a button");
+        Assert.True(b.Click(), $"'{button}' did not take the click");
+    }
+
+    [Fact]
+    public void A_level_plays_through_its_stage_controls_from_foaming_to_the_coins()
+    {
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        f.Sim.Step();
+        Assert.True(f.Active("Stage_Foaming"));
+        Assert.True(f.Active("FireFoam"));
+        Assert.Equal("Level 1", f.LevelLabel);
+
+        Click(f, "FoamDone");
+        Click(f, "FoamFillingCompleteButton");
+        f.Sim.StepSeconds(1.5);
+        Assert.Equal("Level 2", f.LevelLabel);
+        Assert.True(f.Active("WashNow"));
+        Assert.False(f.Active("FireFoam"));
+
+        Click(f, "WashDone");
+        f.Sim.StepSeconds(1);
+        Assert.True(f.GM.ws!.isDone);
+        Assert.Equal("Level 3", f.LevelLabel);
+        Assert.True(f.Active("SpongeWorking"));
+        Assert.False(f.Active("ToolHolder"));
+
+        Click(f, "SpongeDone");
+        f.Sim.StepSeconds(Content.Gameplay.GameplayScene.FadeTime + Content.Gameplay.GameplayScene.CutSceneTime + 2.5 + 1);
+        Assert.True(f.Active("LevelCompletePanel"));
+        Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal("100", f.Coins);
+        Assert.Equal(["LevelCompleted 0"], f.Events.Names);
+        Assert.DoesNotContain(f.Sim.ErrorTexts, e => e != "On Soap Done Worked");
+
+        Click(f, "NextButton");
+        f.Sim.Step();
+        Assert.Equal(["LevelCompleted 0", "Restart 0"], f.Events.Names);
+        Assert.True(f.UI.iscomp);
+        Assert.True(f.Active("Stage_Foaming"));
+    }
+}
