@@ -24,7 +24,15 @@ public sealed partial class PhysicsWorld
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
-            if (penetration < -world.ContactOffset) return true;
+            if (penetration < -world.ContactOffset)
+            {
+                // A speculative contact still counts when the bodies close the gap within this step.
+                var n0 = SupportShapes.V(normal);
+                var va = shapeA.RigidBody is { } ba ? SupportShapes.V(ba.Velocity) : Vector3.Zero;
+                var vb = shapeB.RigidBody is { } bb ? SupportShapes.V(bb.Velocity) : Vector3.Zero;
+                float closing = MathF.Abs(Vector3.Dot(va - vb, n0)) * world.currentStep;
+                if (penetration < -(world.ContactOffset + closing)) return true;
+            }
             var a = world.OwnerOf(shapeA);
             var b = world.OwnerOf(shapeB);
             if (a is null || b is null || ReferenceEquals(a, b)) return true;

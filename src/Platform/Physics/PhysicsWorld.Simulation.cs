@@ -29,12 +29,18 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Shapes closer than this (world units) count as touching for collision callbacks.</summary>
-    public float ContactOffset { get; set; } = 0.02f;
+    public float ContactOffset { get; set; } = 0.03f;
+
+    private float currentStep;
+
+    /// <summary>A kinematic body moved further than this (world units) in one step is teleported rather than swept.</summary>
+    public float MaxKinematicStep { get; set; } = 2f;
 
     /// <summary>One fixed step: push transforms and forces into the bodies, step, pull poses back, deliver contact callbacks.</summary>
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        currentStep = dt;
         var world = EnsureJitterWorld();
         SyncTransforms();
         if (bindingsDirty) RebindColliders();
@@ -202,6 +208,7 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         long stamp = ChainVersion(t);
         bool moved = stamp != rb.PoseStamp;
+        bool teleport = false;
         if (rb.SettingsChanged)
         {
             rb.SettingsChanged = false;
@@ -213,18 +220,45 @@ public sealed partial class PhysicsWorld
             body.EnableCcd = rb.ContinuousCollision && !rb.IsKinematic;
             SetMass(rb, body);
             moved = true;
+            teleport = true;
+        }
+        if (rb.IsKinematic)
+        {
+            // A kinematic body moved by its transform gets the velocity that takes it there in this
+            // step, so it pushes what it meets; big jumps are teleports.
+            var velocity = Vector3.Zero;
+            var angular = Vector3.Zero;
+            if (moved)
+            {
+                var target = t.Position;
+                var targetRotation = t.Rotation;
+                var from = SupportShapes.V(body.Position);
+                var fromRotation = V(body.Orientation);
+                var delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(fromRotation));
+                if (delta.W < 0f) delta = -delta;
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                if (teleport || Vector3.Distance(from, target) > MaxKinematicStep || angle > MathF.PI / 2f)
+                {
+                    body.Position = SupportShapes.J(target);
+                    body.Orientation = Q(targetRotation);
+                }
+                else
+                {
+                    velocity = (target - from) / dt;
+                    var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                    if (axis.LengthSquared() > 1e-12f) angular = Vector3.Normalize(axis) * (angle / dt);
+                }
+                rb.PoseStamp = stamp;
+            }
+            body.Velocity = SupportShapes.J(velocity);
+            body.AngularVelocity = SupportShapes.J(angular);
+            return;
         }
         if (moved)
         {
             body.Position = SupportShapes.J(t.Position);
             body.Orientation = Q(t.Rotation);
             rb.PoseStamp = stamp;
-        }
-        if (rb.IsKinematic)
-        {
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            return;
         }
         body.Velocity = SupportShapes.J(rb.VelocityValue + rb.PendingVelocityChange);
         body.AngularVelocity = SupportShapes.J(rb.AngularVelocityValue);

@@ -1,0 +1,304 @@
+using System.Numerics;
+
+namespace CarWash.Platform.Tests.PhysicsTests;
+
+public class SimulationTests
+{
+    private sealed class ContactLog : Behaviour
+    {
+        public readonly List<string> Events = new();
+        public readonly List<Collision> Collisions = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add($"trigger enter {other.Name}");
+        protected internal override void OnTriggerStay(Collider other) => Events.Add($"trigger stay {other.Name}");
+        protected internal override void OnTriggerExit(Collider other) => Events.Add($"trigger exit {other.Name}");
+
+        protected internal override void OnCollisionEnter(Collision c)
+        {
+            Events.Add($"collision enter {c.Collider.Name}");
+            Collisions.Add(c);
+        }
+
+        protected internal override void OnCollisionStay(Collision c) => Events.Add($"collision stay {c.Collider.Name}");
+        protected internal override void OnCollisionExit(Collision c) => Events.Add($"collision exit {c.Collider.Name}");
+    }
+
+    /// <summary>Counts stays whose other object carries an exact tag (ordinal, case-sensitive).</summary>
+    private sealed class TagCounter : Behaviour
+    {
+        public string Tag_ = "Player";
+        public int Stays;
+        public int Enters;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (other.CompareTag(Tag_)) Enters++;
+        }
+
+        protected internal override void OnTriggerStay(Collider other)
+        {
+            if (other.CompareTag(Tag_)) Stays++;
+        }
+    }
+
+    private static Simulation NewSim() => new(frameSeconds: 0.02f);
+
+    private static SceneObject Ground(string name = "Ground")
+    {
+        var g = new SceneObject(name);
+        g.Transform.Position = new Vector3(0, -0.5f, 0);
+        g.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
+        return g;
+    }
+
+    [Fact]
+    public void A_body_held_in_a_trigger_for_ten_steps_gets_ten_stays_after_one_enter()
+    {
+        var sim = NewSim();
+        TagCounter counter = null!;
+        ContactLog log = null!;
+        SceneObject body = null!;
+        sim.Build(_ =>
+        {
+            var zone = new SceneObject("Zone");
+            zone.AddComponent(new BoxCollider { Size = new Vector3(4, 4, 4), IsTrigger = true });
+            counter = zone.AddComponent(new TagCounter());
+            log = zone.AddComponent(new ContactLog());
+            body = new SceneObject("Hero") { Tag = "Player" };
+            body.Transform.Position = new Vector3(10, 0, 0);
+            body.AddComponent(new SphereCollider { Radius = 0.5f });
+            body.AddComponent(new Rigidbody { UseGravity = false, IsKinematic = true });
+        });
+        sim.Step(3);
+        Assert.Empty(log.Events);
+
+        body.Transform.Position = Vector3.Zero;
+        sim.Step(); // one 0.02 s frame = one physics step: enter
+        sim.Step(10);
+        body.Transform.Position = new Vector3(10, 0, 0);
+        sim.Step();
+
+        Assert.Equal(1, counter.Enters);
+        Assert.Equal(10, counter.Stays);
+        Assert.Equal("trigger enter Hero", log.Events[0]);
+        Assert.Equal("trigger exit Hero", log.Events[^1]);
+        Assert.Equal(12, log.Events.Count);
+    }
+
+    [Theory]
+    [InlineData("Player", 10)]
+    [InlineData("player", 0)]
+    [InlineData("PLAYER", 0)]
+    public void A_tag_that_differs_in_letter_case_is_another_tag(string tag, int stays)
+    {
+        var sim = NewSim();
+        TagCounter counter = null!;
+        sim.Build(_ =>
+        {
+            var zone = new SceneObject("Zone");
+            zone.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
+            counter = zone.AddComponent(new TagCounter { Tag_ = "Player" });
+            var body = new SceneObject("Body") { Tag = tag };
+            body.AddComponent(new SphereCollider { Radius = 0.5f });
+            body.AddComponent(new Rigidbody { UseGravity = false });
+        });
+        sim.Step(); // enter
+        sim.Step(10);
+        Assert.Equal(stays, counter.Stays);
+    }
+
+    [Fact]
+    public void A_static_collider_without_a_body_never_triggers()
+    {
+        var sim = NewSim();
+        ContactLog log = null!;
+        sim.Build(_ =>
+        {
+            var zone = new SceneObject("Zone");
+            zone.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
+            log = zone.AddComponent(new ContactLog());
+            new SceneObject("Post").AddComponent(new BoxCollider());
+        });
+        sim.Step(5);
+        Assert.Empty(log.Events);
+    }
+
+    [Fact]
+    public void A_falling_ball_lands_on_the_ground_and_reports_the_collision_to_both_sides()
+    {
+        var sim = NewSim();
+        ContactLog ballLog = null!, groundLog = null!;
+        SceneObject ball = null!;
+        sim.Build(_ =>
+        {
+            groundLog = Ground().AddComponent(new ContactLog());
+            ball = new SceneObject("Ball") { Tag = "Soap" };
+            ball.Transform.Position = new Vector3(0, 2, 0);
+            ball.AddComponent(new SphereCollider { Radius = 0.25f });
+            ball.AddComponent(new Rigidbody());
+            ballLog = ball.AddComponent(new ContactLog());
+        });
+        sim.StepSeconds(2);
+
+        Assert.Equal(0.25f, ball.Transform.Position.Y, 1);
+        Assert.Equal("collision enter Ground", ballLog.Events[0]);
+        Assert.Contains("collision stay Ground", ballLog.Events);
+        Assert.Equal("collision enter Ball", groundLog.Events[0]);
+        var contact = ballLog.Collisions[0];
+        Assert.Equal("Ground", contact.SceneObject.Name);
+        Assert.True(contact.ContactCount > 0);
+        // The normal points from the other side (the ground) towards the receiver (the ball).
+        Assert.True(contact.GetContact(0).Normal.Y > 0.9f, $"normal {contact.GetContact(0).Normal}");
+        Assert.True(groundLog.Collisions[0].GetContact(0).Normal.Y < -0.9f);
+    }
+
+    [Fact]
+    public void A_fast_small_blob_stops_at_a_car_sized_mesh_surface()
+    {
+        var sim = NewSim();
+        SceneObject blob = null!;
+        ContactLog log = null!;
+        sim.Build(_ =>
+        {
+            var car = new SceneObject("Car") { Tag = "Washable" };
+            car.Transform.Position = new Vector3(0, 0.75f, 0);
+            car.AddComponent(new MeshCollider { Mesh = TestMeshes.Box(new Vector3(2f, 0.75f, 1f), 16) });
+            blob = new SceneObject("Blob");
+            blob.Transform.Position = new Vector3(0, 0.75f, 6f);
+            blob.AddComponent(new SphereCollider { Radius = 0.1f });
+            blob.AddComponent(new Rigidbody { UseGravity = false, Velocity = new Vector3(0, 0, -20f) });
+            log = blob.AddComponent(new ContactLog());
+        });
+        sim.StepSeconds(1);
+
+        // The car's side is at z = 1; the blob's centre must stay in front of it.
+        Assert.True(blob.Transform.Position.Z >= 1.05f, $"blob at {blob.Transform.Position}");
+        Assert.True(blob.Transform.Position.Z < 1.5f, $"blob at {blob.Transform.Position}");
+        Assert.True(log.Events.Count > 0, $"no events, blob at {blob.Transform.Position}");
+        Assert.Equal("collision enter Car", log.Events[0]);
+        Assert.True(log.Collisions[0].Collider.CompareTag("Washable"));
+    }
+
+    [Fact]
+    public void A_kinematic_body_is_not_pushed_but_pushes_a_dynamic_one()
+    {
+        var sim = NewSim();
+        SceneObject wall = null!, ball = null!;
+        sim.Build(_ =>
+        {
+            wall = new SceneObject("Wall");
+            wall.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 1) });
+            var rb = wall.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            rb.AddForce(new Vector3(0, 0, 1000), ForceMode.Impulse);
+            ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(0, 0, 3);
+            ball.AddComponent(new SphereCollider { Radius = 0.5f });
+            ball.AddComponent(new Rigidbody { UseGravity = false, Mass = 5f, Velocity = new Vector3(0, 0, -10) });
+        });
+        sim.StepSeconds(0.5);
+        Assert.Equal(Vector3.Zero, wall.Transform.Position);
+        Assert.True(ball.Transform.Position.Z >= 0.95f, $"ball at {ball.Transform.Position}");
+
+        // Moving the kinematic wall by its transform pushes the ball along.
+        var ballBody = ball.GetComponent<Rigidbody>()!;
+        ballBody.Velocity = Vector3.Zero;
+        for (int i = 0; i < 50; i++)
+        {
+            wall.Transform.Position += new Vector3(0, 0, 0.04f);
+            sim.Step();
+        }
+        Assert.Equal(2f, wall.Transform.Position.Z, 3);
+        Assert.True(ball.Transform.Position.Z >= 2.9f, $"ball at {ball.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.02f)]
+    [InlineData(ForceMode.Acceleration, 0.04f)]
+    [InlineData(ForceMode.Impulse, 1f)]
+    [InlineData(ForceMode.VelocityChange, 2f)]
+    public void Force_modes_change_velocity_by_their_rule(ForceMode mode, float expectedSpeed)
+    {
+        var sim = NewSim();
+        Rigidbody rb = null!;
+        sim.Build(_ =>
+        {
+            var o = new SceneObject("Body");
+            o.AddComponent(new SphereCollider());
+            rb = o.AddComponent(new Rigidbody { Mass = 2f, UseGravity = false, AngularDrag = 0f });
+        });
+        rb.AddForce(new Vector3(2, 0, 0), mode);
+        sim.Step();
+        Assert.Equal(expectedSpeed, rb.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Drag_slows_a_body_and_gravity_pulls_it()
+    {
+        var sim = NewSim();
+        Rigidbody free = null!, dragged = null!;
+        sim.Build(_ =>
+        {
+            var a = new SceneObject("Free");
+            a.AddComponent(new SphereCollider());
+            free = a.AddComponent(new Rigidbody { Velocity = new Vector3(5, 0, 0) });
+            var b = new SceneObject("Dragged");
+            b.Transform.Position = new Vector3(0, 0, 10);
+            b.AddComponent(new SphereCollider());
+            dragged = b.AddComponent(new Rigidbody { Drag = 1f, UseGravity = false, Velocity = new Vector3(5, 0, 0) });
+        });
+        sim.StepSeconds(1);
+        Assert.Equal(-9.81f, free.Velocity.Y, 0);
+        Assert.InRange(dragged.Velocity.X, 1.5f, 2.5f);
+        Assert.Equal(0f, dragged.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Removing_the_rigid_body_leaves_the_collider_static_where_it_was()
+    {
+        var sim = NewSim();
+        SceneObject ball = null!;
+        sim.Build(_ =>
+        {
+            ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(0, 5, 0);
+            ball.AddComponent(new SphereCollider { Radius = 0.5f });
+            ball.AddComponent(new Rigidbody());
+        });
+        sim.StepSeconds(0.5);
+        Assert.True(ball.Transform.Position.Y < 4.5f);
+        SceneObject.Destroy(ball.GetComponent<Rigidbody>());
+        sim.Step(); // the component goes at the end of this frame
+        float y = ball.Transform.Position.Y;
+        sim.StepSeconds(0.5);
+        Assert.Equal(y, ball.Transform.Position.Y);
+        Assert.Null(ball.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(10f - y - 0.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_kinematic_blob_parented_to_a_moving_car_stays_on_it_and_covers_triggers()
+    {
+        var sim = NewSim();
+        SceneObject car = null!, blob = null!;
+        TagCounter receiver = null!;
+        sim.Build(_ =>
+        {
+            car = new SceneObject("Car");
+            blob = new SceneObject("Chipku", car.Transform);
+            blob.Transform.LocalPosition = new Vector3(0, 1, 0);
+            blob.AddComponent(new SphereCollider { Radius = 0.2f });
+            blob.AddComponent(new Rigidbody { IsKinematic = true });
+            var r = new SceneObject("Receiver");
+            r.Transform.Position = new Vector3(3, 1, 0);
+            r.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+            receiver = r.AddComponent(new TagCounter { Tag_ = "Untagged" });
+        });
+        sim.Step(2);
+        Assert.Equal(0, receiver.Enters);
+        car.Transform.Position = new Vector3(3, 0, 0);
+        sim.Step(2);
+        Assert.Equal(new Vector3(3, 1, 0), blob.Transform.Position);
+        Assert.Equal(1, receiver.Enters);
+    }
+}
