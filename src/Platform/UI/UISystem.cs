@@ -189,6 +189,8 @@ public sealed class UISystem
             p.Dragging = false;
             p.PointerPress = null;
             p.PointerDrag = null;
+            // A lifted finger leaves what it was over; the desktop mouse keeps hovering.
+            if (!(engine.Input.MouseActsAsTouch && p.PointerId == 0)) SetEnter(p, null);
         }
     }
 
