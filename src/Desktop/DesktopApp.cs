@@ -21,6 +21,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly List<ScreenshotPlan> plannedShots;
     private readonly DesktopInput input;
     private int windowedWidth, windowedHeight;
+    private readonly Stopwatch phaseClock = new();
+    private double sceneSeconds, interfaceSeconds, presentSeconds, frameSeconds;
 
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
@@ -67,17 +69,27 @@ internal sealed class DesktopApp : IDisposable
         double last = 0;
         double firstFrameAt = -1;
         long frames = 0;
-        bool quitNotified = false;
+        bool focused = true;
         while (true)
         {
             if (RL.Raylib.WindowShouldClose() || services.QuitRequested) break;
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen();
+            // A window minimised or left is the desktop's form of an application pause.
+            bool nowFocused = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
+            if (nowFocused != focused && frames > 0)
+            {
+                focused = nowFocused;
+                engine.NotifyApplicationPause(!focused);
+            }
             double now = clock.Elapsed.TotalSeconds;
             float delta = (float)(now - last);
             last = now;
             if (frames == 0) delta = 1f / 60f;
             input.Sample();
+            if (frames == 10) sceneSeconds = interfaceSeconds = presentSeconds = frameSeconds = 0;
+            double frameStart = clock.Elapsed.TotalSeconds;
             engine.RunFrame(delta);
+            frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
             audio?.Pump();
             cache.ReleaseIdle();
             frames++;
@@ -85,17 +97,17 @@ internal sealed class DesktopApp : IDisposable
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
         double total = clock.Elapsed.TotalSeconds;
-        if (!quitNotified)
-        {
-            engine.NotifyApplicationQuit();
-            quitNotified = true;
-        }
+        engine.NotifyApplicationQuit();
         foreach (var s in plannedShots) engine.Log.Error($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
         if (frames > 10 && firstFrameAt > 0)
         {
-            double fps = (frames - 10) / Math.Max(1e-9, total - firstFrameAt);
+            long n = frames - 10;
+            double fps = n / Math.Max(1e-9, total - firstFrameAt);
+            double Ms(double seconds) => seconds * 1000.0 / n;
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"fps: {fps:0.0} over {frames - 10} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} scene draws and {ui.Elements} interface elements in the last frame)"));
+                $"fps: {fps:0.0} over {n} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} scene draws and {ui.Elements} interface elements in the last frame)"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"per frame: {Ms(frameSeconds):0.00} ms in the engine frame, of which scene {Ms(sceneSeconds):0.00} ms, interface {Ms(interfaceSeconds):0.00} ms, present {Ms(presentSeconds):0.00} ms"));
         }
         return 0;
     }
@@ -123,7 +135,9 @@ internal sealed class DesktopApp : IDisposable
         int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f);
+        phaseClock.Restart();
         RL.Raylib.EndDrawing();
+        presentSeconds += phaseClock.Elapsed.TotalSeconds;
 
         while (plannedShots.Count > 0 && engine.Time.TimeAsDouble + 1e-9 >= plannedShots[0].Seconds)
         {
@@ -138,18 +152,21 @@ internal sealed class DesktopApp : IDisposable
     {
         var view = MainView(w, h);
         RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
+        phaseClock.Restart();
         scene.Draw(engine, view);
+        RL.Rlgl.DrawRenderBatchActive();
+        sceneSeconds += phaseClock.Elapsed.TotalSeconds;
+        phaseClock.Restart();
         ui.Draw(engine, scale);
+        interfaceSeconds += phaseClock.Elapsed.TotalSeconds;
         foreach (var o in OverlayDrawers) o(w, h, scale);
     }
 
     private ViewSetup MainView(int w, int h)
     {
         float aspect = w / (float)Math.Max(1, h);
-        var cam = engine.Scenes.FindWithTag("MainCamera") ?? engine.Scenes.Find("Main Camera");
-        return cam is null
-            ? ViewSetup.LookAt(new System.Numerics.Vector3(0, 2, 8), System.Numerics.Vector3.Zero, 60f, aspect)
-            : ViewSetup.FromTransform(cam.Transform, 60f, aspect, 0.1f, 500f, ViewSetup.DefaultBackground);
+        if (Camera.MainOf(engine) is { } camera) return ViewSetup.FromCamera(camera, aspect);
+        return ViewSetup.LookAt(new System.Numerics.Vector3(0, 2, 8), System.Numerics.Vector3.Zero, 60f, aspect);
     }
 
     // Renders the frame again into an off-screen target of scale × the window, and writes it as PNG.

@@ -13,6 +13,9 @@ internal sealed unsafe class MeshShader : IDisposable
         Shader.Locs[(int)RL.ShaderLocationIndex.MapAlbedo] = RL.Raylib.GetShaderLocation(Shader, "texture0");
         Shader.Locs[(int)RL.ShaderLocationIndex.MapMetalness] = RL.Raylib.GetShaderLocation(Shader, "texture1");
         Shader.Locs[(int)RL.ShaderLocationIndex.MapNormal] = RL.Raylib.GetShaderLocation(Shader, "texture2");
+        // Raylib's instanced draw takes the per-instance matrix attribute from the model-matrix slot.
+        int instance = RL.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (instance >= 0) Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = instance;
         Material = RL.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         UvTransform = Loc("uvTransform");

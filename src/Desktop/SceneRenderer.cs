@@ -14,6 +14,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader lit;
     private readonly MeshShader unlit;
     private readonly MeshShader carPaint;
+    private readonly MeshShader litInstanced;
+    private readonly MeshShader unlitInstanced;
+    private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
+    private readonly List<List<Matrix4x4>> spareLists = new();
     private readonly RL.Shader maskedSprite;
     private readonly int locWorldToMask, locMaskRect, locMaskCutoff, locMaskInside, locMaskTexture;
     private readonly List<(float Order, float Distance, Action Draw)> transparent = new();
@@ -27,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitFragment);
         unlit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
         carPaint = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
+        litInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
+        unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
         locWorldToMask = RL.Raylib.GetShaderLocation(maskedSprite, "worldToMask");
         locMaskRect = RL.Raylib.GetShaderLocation(maskedSprite, "maskRect");
@@ -44,7 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var dir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
         var col = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var amb = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
-        foreach (var s in new[] { lit, carPaint }) s.SetLighting(dir, col, amb, view.Position);
+        foreach (var s in new[] { lit, carPaint, litInstanced }) s.SetLighting(dir, col, amb, view.Position);
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -89,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                             var (mm, mesh2, mat2) = (model, mesh, m);
                             transparent.Add((r.SortingOrder, Depth(view, centre), () => DrawMesh(mesh2, mat2, mm)));
                         }
-                        else DrawMesh(mesh, m, model);
+                        else Bucket(mesh, m).Add(model);
                     }
                     break;
                 case SpriteRenderer sr when sr.Sprite is not null:
@@ -101,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
+        DrawOpaque();
         foreach (var p in particleSystems)
             transparent.Add((0, Depth(view, p.Transform.Position), () => DrawParticles(p, view)));
 
@@ -121,13 +128,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.DisableDepthTest();
     }
 
-    private static float Depth(ViewSetup view, Vector3 p) => Vector3.Dot(p - view.Position, view.Forward);
+    private List<Matrix4x4> Bucket(Mesh mesh, Material m)
+    {
+        if (!opaque.TryGetValue((mesh, m), out var list))
+        {
+            list = spareLists.Count > 0 ? spareLists[^1] : new List<Matrix4x4>();
+            if (spareLists.Count > 0) spareLists.RemoveAt(spareLists.Count - 1);
+            opaque[(mesh, m)] = list;
+        }
+        return list;
+    }
 
-    private void DrawMesh(Mesh mesh, Material m, Matrix4x4 model)
+    // Many copies of one mesh with one material go in a single instanced draw.
+    private const int InstancingThreshold = 8;
+
+    private void DrawOpaque()
+    {
+        foreach (var ((mesh, m), models) in opaque)
+        {
+            if (models.Count >= InstancingThreshold && m.Shader.Name != "CarPaintMask") DrawInstanced(mesh, m, models);
+            else foreach (var model in models) DrawMesh(mesh, m, model);
+            models.Clear();
+            spareLists.Add(models);
+        }
+        opaque.Clear();
+    }
+
+    private Matrix4x4[] instanceBuffer = [];
+
+    private void DrawInstanced(Mesh mesh, Material m, List<Matrix4x4> models)
     {
         if (mesh.TriangleCount == 0) return;
         var gpu = cache.Get(mesh);
-        var shader = m.Shader.Name == "CarPaintMask" ? carPaint : m.Shader.IsLit ? lit : unlit;
+        var shader = m.Shader.IsLit ? litInstanced : unlitInstanced;
+        var rm = Prepare(shader, m);
+        if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
+        for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
+        fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, models.Count);
+        DrawCalls++;
+    }
+
+    private RL.Material Prepare(MeshShader shader, Material m)
+    {
         var rm = shader.Material;
         rm.Maps[0].Texture = cache.Get(m.MainTexture, cache.White);
         rm.Maps[0].Color = ToRl(m.Color);
@@ -136,6 +178,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Set(shader.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         var e = m.GetColor("_Emission");
         shader.Set(shader.Emission, new Vector3(e.R, e.G, e.B));
+        return rm;
+    }
+
+    private static float Depth(ViewSetup view, Vector3 p) => Vector3.Dot(p - view.Position, view.Forward);
+
+    private void DrawMesh(Mesh mesh, Material m, Matrix4x4 model)
+    {
+        if (mesh.TriangleCount == 0) return;
+        var gpu = cache.Get(mesh);
+        var shader = m.Shader.Name == "CarPaintMask" ? carPaint : m.Shader.IsLit ? lit : unlit;
+        var rm = Prepare(shader, m);
         if (shader == carPaint)
         {
             rm.Maps[1].Texture = cache.Get(m.GetTexture("_MaskTex"), cache.Clear);
@@ -294,6 +347,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.Dispose();
         unlit.Dispose();
         carPaint.Dispose();
+        litInstanced.Dispose();
+        unlitInstanced.Dispose();
         RL.Raylib.UnloadShader(maskedSprite);
     }
 }

@@ -21,6 +21,23 @@ internal readonly record struct ViewSetup(Matrix4x4 View, Matrix4x4 Projection, 
         return new ViewSetup(view, Perspective(verticalFovDegrees, aspect, near, far), t.Position, t.Right, t.Up, t.Forward, background);
     }
 
+    /// <summary>The view of an engine camera, for a target of the given aspect.</summary>
+    public static ViewSetup FromCamera(Camera c, float aspect)
+    {
+        var t = c.Transform;
+        var projection = c.Orthographic
+            ? Orthographic(c.OrthographicSize * 2f * aspect, c.OrthographicSize * 2f, c.NearClipPlane, c.FarClipPlane)
+            : Perspective(c.FieldOfView, aspect, c.NearClipPlane, c.FarClipPlane);
+        return new ViewSetup(c.ViewMatrix, projection, t.Position, t.Right, t.Up, t.Forward, c.ClearColor);
+    }
+
+    /// <summary>Right-handed OpenGL orthographic projection in row-vector form.</summary>
+    public static Matrix4x4 Orthographic(float width, float height, float near, float far) => new(
+        2f / width, 0, 0, 0,
+        0, 2f / height, 0, 0,
+        0, 0, -2f / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
+
     /// <summary>Right-handed OpenGL perspective in row-vector form.</summary>
     public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
     {

@@ -12,6 +12,7 @@ public static class BusyScene
         var camera = new SceneObject(e, "Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 6f, 14f);
         camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+        camera.AddComponent<Camera>();
         var sun = new SceneObject(e, "Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, -0.7f)));
         sun.AddComponent<Light>();

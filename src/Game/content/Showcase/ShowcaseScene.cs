@@ -18,6 +18,7 @@ public static class ShowcaseScene
         var camera = new SceneObject(e, "Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 1.7f, 6.2f);
         camera.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
+        camera.AddComponent(new Camera { FieldOfView = 55f, ClearColor = new Color(0.19f, 0.3f, 0.47f) });
 
         var sun = new SceneObject(e, "Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, -0.7f)));
