@@ -22,6 +22,7 @@ public class LevelFlowTests : GameTest
 
         Click(f, "FoamDone");
         Click(f, "FoamFillingCompleteButton");
+        Assert.False(f.Active("FoamFillingCompleteButton"));
         f.Sim.StepSeconds(1.5);
         Assert.Equal("Level 2", f.LevelLabel);
         Assert.True(f.Active("WashNow"));

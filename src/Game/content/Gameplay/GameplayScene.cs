@@ -29,14 +29,14 @@ public static class GameplayScene
         // The world. The task and cut-scene cameras sit above the main camera by depth while they are on.
         var world = Node("World", null);
         var w = world.Transform;
-        var mainCamera = Camera("MainCamera", w, new Vector3(2.4f, 2.1f, 6.4f), new Vector3(0, 0.9f, 0.4f), depth: 0, active: true);
+        var mainCamera = Camera("MainCamera", w, new Vector3(2.6f, 2.3f, 6.4f), new Vector3(-0.3f, 0.7f, 0f), depth: 0, active: true);
         var taskCamera = Camera("TaskCamera", w, new Vector3(5.5f, 4.5f, 6.5f), new Vector3(0, 0.8f, 0), depth: 1, active: false);
         var cutsceneCamera = Camera("CutsceneCamera", w, new Vector3(-4.2f, 1.9f, -5.2f), new Vector3(0, 0.9f, 0.3f), depth: 2, active: false);
         GameplayWorld.Lighting(w);
         GameplayWorld.Bay(w);
         var car = GameplayWorld.Car(w, out var dirtMask);
         car.AddComponent<ColorChangeShaderEmission>();
-        var player = GameplayWorld.Figure("Player", w, new Vector3(1.5f, 0.08f, 3.3f), Color.FromHex("#FFB13B"));
+        var player = GameplayWorld.Figure("Player", w, new Vector3(1.45f, 0.08f, 2.6f), Color.FromHex("#FFB13B"));
         player.Transform.LookAt(new Vector3(0, 0.08f, 0));
         var toolHolder = Node("ToolHolder", player.Transform);
         toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
@@ -78,20 +78,20 @@ public static class GameplayScene
         var touchController = Image("TouchController", c, Color.White.WithAlpha(0.25f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false).SceneObject;
         Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.75f), Center, new Vector2(84, 84), radius: 42);
 
-        var slider = Group("Slider", c, BottomCenter, new Vector2(360, 40), new Vector2(0, 36), active: false);
-        Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(360, 14), radius: 7);
+        var slider = Group("Slider", c, BottomLeft, new Vector2(220, 40), new Vector2(270, 50), active: false);
+        Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(220, 14), radius: 7);
         Image("SliderKnob", slider.Transform, Yellow, Center, new Vector2(34, 34), new Vector2(40, 0), radius: 17);
 
         var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
         var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;
-        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(84, 84), new Vector2(-214, 56), () => { }, 22, active: false, round: true).SceneObject;
+        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-77, 210), () => { }, 20, active: false, round: true).SceneObject;
 
-        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 320), new Vector2(-44, 40), active: false);
-        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 320), radius: 30);
-        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 296), radius: 20);
+        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 70), active: false);
+        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30);
+        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 276), radius: 20);
         foamFill.Type = ImageType.Filled;
         foamFill.FillMethod = ImageFillMethod.Vertical;
-        Label("FoamGaugeCaption", foamGauge.Transform, "FOAM", 20, Color.White, BottomCenter, new Vector2(100, 30), new Vector2(0, -34));
+        Label("FoamGaugeCaption", foamGauge.Transform, "FOAM", 20, Color.White, TopCenter, new Vector2(100, 30), new Vector2(0, 34));
 
         var filledPie = Group("FilledPie", c, new Vector2(1, 0.5f), new Vector2(130, 130), new Vector2(-44, 80), active: false);
         Image("PieBack", filledPie.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(130, 130), radius: 65);
@@ -116,20 +116,23 @@ public static class GameplayScene
         var stageWashing = Stage("Stage_Washing", levels, gm.OpenLevel_Washing, active: false);
         var stageSponge = Stage("Stage_Sponge", levels, gm.OpenLevel_Spong, active: false);
 
-        var fillComplete = Button("FoamFillingCompleteButton", c, "TANK FULL!  NEXT", Yellow, BottomCenter, new Vector2(360, 84), new Vector2(0, 120), () => ui.FoamingComplete(1), 32, Navy, active: false).SceneObject;
-        StageTask(stageFoaming, "Cover the car in foam", "FoamDone", () =>
+        var fillCompleteButton = Button("FoamFillingCompleteButton", c, "TANK FULL!  NEXT", Yellow, BottomCenter, new Vector2(360, 84), new Vector2(0, 120), () => ui.FoamingComplete(1), 32, Navy, active: false);
+        var fillComplete = fillCompleteButton.SceneObject;
+        fillCompleteButton.OnClick.Add(fillComplete, nameof(SceneObject.SetActive), false);
+        StageTask(stageFoaming, c, "Cover the car in foam", "FoamDone", () =>
         {
             foamFill.FillAmount = 1f;
             fillComplete.SetActive(true);
         });
-        StageTask(stageWashing, "Rinse off all the dirt", "WashDone", () =>
+        StageTask(stageWashing, c, "Rinse off all the dirt", "WashDone", () =>
         {
             dirtMask.Fill(Color.Black);
+            dirtMask.Apply();
             pie.FillAmount = 1f;
             ui.paintintDone();
             ui.LevelComplete(2);
         });
-        StageTask(stageSponge, "Scrub and polish", "SpongeDone", ui.cutScneCarWashMode);
+        StageTask(stageSponge, c, "Scrub and polish", "SpongeDone", ui.cutScneCarWashMode);
 
         var panelAssemble = Fill("PanelAssemble", hud, active: false);
         Label("AssembleText", panelAssemble.Transform, "Put the parts back in place", 34, Color.White, TopCenter, new Vector2(700, 60), new Vector2(0, -40));
@@ -161,7 +164,7 @@ public static class GameplayScene
         Label("CompleteShine", completeCoins.Transform, "Sparkling clean!", 28, Ink, TopCenter, new Vector2(360, 40), new Vector2(0, 10), bold: false);
         Image("Coin", completeCoins.Transform, Yellow, Center, new Vector2(64, 64), new Vector2(-70, -20), radius: 32);
         Label("CoinMark", completeCoins.Transform, "$", 36, Color.FromHex("#B8860B"), Center, new Vector2(64, 64), new Vector2(-70, -20));
-        var coinText = Label("CoinText", completeCoins.Transform, "0", 52, Ink, Center, new Vector2(160, 70), new Vector2(40, -20));
+        var coinText = Label("CoinText", completeCoins.Transform, "0", 52, Ink, Center, new Vector2(160, 70), new Vector2(86, -20));
         coinText.Alignment = TextAlignment.MiddleLeft;
         var completeButtons = Item("CompleteButtons", ct, Center, new Vector2(520, 170), new Vector2(0, -120));
         Button("NextButton", completeButtons.Transform, "PLAY AGAIN", Green, TopCenter, new Vector2(300, 72), new Vector2(0, 0), ui.Restart, 32);
@@ -281,8 +284,10 @@ public static class GameplayScene
 
     private static PanelTween TutorialPage(string name, Transform parent, string text)
     {
-        var page = Item(name, parent, BottomCenter, new Vector2(700, 190), new Vector2(0, 40));
-        Image(name + "Card", page.Transform, Card, Center, new Vector2(700, 190), radius: 30);
+        var page = Item(name, parent, Center, new Vector2(700, 200), new Vector2(0, 40));
+        Image(name + "Shadow", page.Transform, Navy.WithAlpha(0.35f), Center, new Vector2(708, 208), new Vector2(0, -6), radius: 34);
+        Image(name + "Card", page.Transform, Card, Center, new Vector2(700, 200), radius: 30);
+        Image(name + "Stripe", page.Transform, Blue, TopCenter, new Vector2(700, 14), radius: 7);
         var body = Label(name + "Text", page.Transform, text, 30, Ink, TopCenter, new Vector2(640, 100), new Vector2(0, -16), bold: false);
         body.Wrap = true;
         return page;
@@ -296,12 +301,19 @@ public static class GameplayScene
         return o;
     }
 
-    /// <summary>The stage's task line and its DONE control (it stands in for the stage's cleaning mechanic).</summary>
-    private static void StageTask(SceneObject stage, string task, string doneName, Action done)
+    /// <summary>
+    /// The stage's task line and its DONE control (it stands in for the stage's cleaning mechanic).
+    /// They live among the controls, so they hide with them, and show while the stage is current.
+    /// </summary>
+    private static void StageTask(SceneObject stage, Transform controls, string task, string doneName, Action done)
     {
-        var banner = Image(stage.Name + "Task", stage.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28);
+        var group = Fill(stage.Name + "Controls", controls, active: stage.ActiveSelf);
+        var banner = Image(stage.Name + "Task", group.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28);
         Caption(stage.Name + "TaskText", banner.SceneObject.Transform, task, 28, Ink);
-        Button(doneName, stage.Transform, "DONE", Green, BottomCenter, new Vector2(200, 68), new Vector2(0, 28), done, 32);
+        Button(doneName, group.Transform, "DONE", Green, BottomCenter, new Vector2(200, 68), new Vector2(0, 28), done, 32);
+        var triggers = stage.GetComponent<EnableDisableTriggers>()!;
+        triggers._onEnableEvents.Add(group, nameof(SceneObject.SetActive), true);
+        triggers._onDisableEvents.Add(group, nameof(SceneObject.SetActive), false);
     }
 
     /// <summary>The ad controller normally comes from the start-up scene; started on its own, this scene brings one.</summary>

@@ -42,11 +42,11 @@ internal static class GameplayWorld
         Shape("Drain", bay, MeshBuilder.Box(new Vector3(3.2f, 0.02f, 0.35f)), Color.FromHex("#3C4148"), new Vector3(0, 0.09f, 0));
 
         foreach (var (x, z) in new[] { (-3.6f, -4.4f), (3.6f, -4.4f), (-3.6f, 4.4f), (3.6f, 4.4f) })
-            Shape("Post", bay, MeshBuilder.Cylinder(0.16f, 4.2f, 16), Color.FromHex("#E9EEF3"), new Vector3(x, 2.1f, z));
-        Shape("Roof", bay, MeshBuilder.RoundedBox(new Vector3(8.2f, 0.35f, 10f), 0.12f, 2), Color.FromHex("#F4F6F8"), new Vector3(0, 4.35f, 0));
-        Shape("FasciaFront", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.25f, 5.05f));
-        Shape("FasciaBack", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.25f, -5.05f));
-        Shape("FasciaStripe", bay, MeshBuilder.Box(new Vector3(8.32f, 0.1f, 0.14f)), Stripe, new Vector3(0, 4.05f, 5.06f));
+            Shape("Post", bay, MeshBuilder.Cylinder(0.16f, 4.5f, 16), Color.FromHex("#E9EEF3"), new Vector3(x, 2.25f, z));
+        Shape("Roof", bay, MeshBuilder.RoundedBox(new Vector3(8.2f, 0.2f, 10f), 0.08f, 2), Color.FromHex("#F4F6F8"), new Vector3(0, 4.6f, 0));
+        Shape("FasciaFront", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.5f, 5.05f));
+        Shape("FasciaBack", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.5f, -5.05f));
+        Shape("FasciaStripe", bay, MeshBuilder.Box(new Vector3(8.32f, 0.1f, 0.14f)), Stripe, new Vector3(0, 4.3f, 5.06f));
         Shape("BackWall", bay, MeshBuilder.Box(new Vector3(8f, 3f, 0.2f)), Color.FromHex("#9CC7EE"), new Vector3(0, 1.5f, -5.6f));
         Shape("WallBand", bay, MeshBuilder.Box(new Vector3(8f, 0.3f, 0.22f)), CanopyBlue, new Vector3(0, 2.2f, -5.58f));
 
