@@ -55,11 +55,11 @@ public sealed class OnScreenController : Behaviour, IPointerDownHandler, IDragHa
 
     /// <summary>The stick was taken this frame (finger down on it, or the first stick key pressed).</summary>
     public bool PressedThisFrame =>
-        pressedFrame == Engine.Time.FrameCount || UseKeyboard && pointerId < 0 && KeyPressedFromRest();
+        pressedFrame == Engine.Input.SampledFrame || UseKeyboard && pointerId < 0 && KeyPressedFromRest();
 
     /// <summary>The stick was let go this frame (finger lifted, or the last stick key released).</summary>
     public bool ReleasedThisFrame =>
-        releasedFrame == Engine.Time.FrameCount || UseKeyboard && pointerId < 0 && KeyReleasedToRest();
+        releasedFrame == Engine.Input.SampledFrame || UseKeyboard && pointerId < 0 && KeyReleasedToRest();
 
     private static readonly Key[] stickKeys = [Key.W, Key.A, Key.S, Key.D, Key.UpArrow, Key.LeftArrow, Key.DownArrow, Key.RightArrow];
 
@@ -83,7 +83,7 @@ public sealed class OnScreenController : Behaviour, IPointerDownHandler, IDragHa
         pointerId = eventData.PointerId;
         origin = eventData.Position;
         touchDirection = Vector2.Zero;
-        pressedFrame = Engine.Time.FrameCount;
+        pressedFrame = Engine.Input.SampledFrame;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -101,7 +101,7 @@ public sealed class OnScreenController : Behaviour, IPointerDownHandler, IDragHa
     {
         if (eventData.PointerId != pointerId) return;
         Release();
-        releasedFrame = Engine.Time.FrameCount;
+        releasedFrame = Engine.Input.SampledFrame;
     }
 
     private void Release()

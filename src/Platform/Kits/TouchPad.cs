@@ -38,16 +38,17 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
     /// <summary>Accumulated tilt, degrees, within [MinPitch, MaxPitch] (positive looks up).</summary>
     public float Pitch;
 
-    /// <summary>This frame's drag in pixels (x right, y up), zero when not dragged this frame.</summary>
-    public Vector2 FrameDelta { get; private set; }
-
+    private Vector2 frameDelta;
     private long deltaFrame = -1;
+
+    /// <summary>This frame's drag in pixels (x right, y up), zero when not dragged this frame.</summary>
+    public Vector2 FrameDelta => deltaFrame == Engine.Input.SampledFrame ? frameDelta : Vector2.Zero;
 
     public bool IsTouched => pointerId >= 0;
 
-    public bool PressedThisFrame => pressedFrame == Engine.Time.FrameCount;
+    public bool PressedThisFrame => pressedFrame == Engine.Input.SampledFrame;
 
-    public bool ReleasedThisFrame => releasedFrame == Engine.Time.FrameCount;
+    public bool ReleasedThisFrame => releasedFrame == Engine.Input.SampledFrame;
 
     protected internal override void OnWake()
     {
@@ -66,7 +67,7 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         if (pointerId >= 0) return;
         pointerId = eventData.PointerId;
-        pressedFrame = Engine.Time.FrameCount;
+        pressedFrame = Engine.Input.SampledFrame;
     }
 
     public void OnPointerEnter(PointerEventData eventData)
@@ -84,23 +85,18 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         if (eventData.PointerId != pointerId) return;
         pointerId = -1;
-        releasedFrame = Engine.Time.FrameCount;
+        releasedFrame = Engine.Input.SampledFrame;
     }
 
     /// <summary>Applies a drag of <paramref name="pixels"/> (x right, y up) as if a finger moved over the pad.</summary>
     public void Turn(Vector2 pixels)
     {
-        long frame = Engine.Time.FrameCount;
-        FrameDelta = deltaFrame == frame ? FrameDelta + pixels : pixels;
+        long frame = Engine.Input.SampledFrame;
+        frameDelta = deltaFrame == frame ? frameDelta + pixels : pixels;
         deltaFrame = frame;
         float sx = InvertX ? -1f : 1f, sy = InvertY ? -1f : 1f;
         Yaw -= pixels.X * YawSpeed * Senstivity * sx;
         Pitch = Math.Clamp(Pitch + pixels.Y * PitchSpeed * Senstivity * sy, MinPitch, MaxPitch);
         if (Rig is not null) Rig.LocalRotation = MathUtil.Euler(new Vector3(Pitch, Yaw, 0f));
-    }
-
-    protected internal override void OnAfterFrame()
-    {
-        if (deltaFrame != Engine.Time.FrameCount) FrameDelta = Vector2.Zero;
     }
 }
