@@ -47,9 +47,42 @@ public static class ShowcaseScene
             EndSizeFactor = 2.5f,
         });
 
+        BuildSign(e);
         var (bar, pie, label) = ShowcaseInterface.Build(e);
         var wiper = new SceneObject(e, "Wiper");
         wiper.AddComponent(new ShowcaseWiper { Mask = mask, Body = body.Transform, BodySize = size, Hose = hose, Spray = particles, Progress = bar, Timer = pie, Label = label });
+    }
+
+    /// <summary>A striped sign (a sprite) and, in front of it, a sprite shown only inside a round sprite mask.</summary>
+    private static void BuildSign(Engine e)
+    {
+        var stripes = new Texture2D(64, 64, "sign") { FilterMode = FilterMode.Point };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                stripes.SetPixel(x, y, (x + y) / 8 % 2 == 0 ? Color.FromHex("#1E90FF") : Color.White);
+        stripes.Apply();
+        var sign = new SceneObject(e, "Sign");
+        sign.Transform.Position = new Vector3(-3.6f, 1.05f, -0.5f);
+        sign.Transform.Rotation = MathUtil.Euler(0f, 25f, 0f);
+        sign.AddComponent(new SpriteRenderer { Sprite = Sprite.Create(stripes, 40f) });
+
+        var round = new Texture2D(64, 64, "round mask");
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                round.SetPixel(x, y, (x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f) < 30f * 30f ? Color.White : Color.Clear);
+        round.Apply();
+        var maskObject = new SceneObject(e, "Sign mask", sign.Transform);
+        maskObject.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        maskObject.AddComponent(new SpriteMask { Sprite = Sprite.Create(round, 64f) });
+        var inside = new SceneObject(e, "Sign badge", sign.Transform);
+        inside.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+        inside.AddComponent(new SpriteRenderer
+        {
+            Sprite = Sprite.Create(Texture2D.Solid(8, 8, Color.White, "badge"), 8f),
+            Color = ShowcaseScene.PanelColor,
+            MaskInteraction = SpriteMaskInteraction.VisibleInsideMask,
+            SortingOrder = 1,
+        });
     }
 
     /// <summary>A rounded body with a cabin; its paint material carries a dirt mask that starts full.</summary>
