@@ -1,13 +1,17 @@
 namespace CarWash.Platform;
 
 /// <summary>
-/// Follows the cleaned share of a paintable texture each frame: <see cref="Share"/> (0..1) and
-/// <see cref="ShareChanged"/> when it moved. Reading the share is O(1); the mask keeps it current.
+/// Follows the cleaned share of a paintable texture each frame: <see cref="Share"/> (0..1), the
+/// fill of <see cref="Image"/>, and <see cref="ShareChanged"/> when it moved. Reading the share is
+/// O(1); the mask keeps it current.
 /// </summary>
 public sealed class CoverageCounter : Behaviour
 {
     /// <summary>The texture measured; null: the first one on this object or its parents.</summary>
     public PaintableTexture? Target;
+
+    /// <summary>A progress image whose fill follows the share (optional).</summary>
+    public Image? Image;
 
     /// <summary>Cleaned share, 0..1, as of this frame.</summary>
     public float Share { get; private set; }
@@ -27,6 +31,7 @@ public sealed class CoverageCounter : Behaviour
     public void Refresh()
     {
         float share = Target is { } t && t != null ? t.CleanedShare : 0f;
+        if (Image is not null) Image.FillAmount = share;
         if (share == Share) return;
         Share = share;
         ShareChanged?.Invoke(share);

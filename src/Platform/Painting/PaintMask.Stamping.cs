@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace CarWash.Platform;
 
@@ -57,11 +59,7 @@ public sealed partial class PaintMask
                 float dx = x - cx, dy = y - cy, d2 = dx * dx + dy * dy;
                 if (d2 > r2 || !Atlas.IsCovered(y * Width + x)) continue;
                 byte old = values[y * Width + x];
-                if (Blend(old, target, brush, MathF.Sqrt(d2) * invR, out byte nv))
-                {
-                    WriteAtlasTexel(x, y, old, nv);
-                    changed++;
-                }
+                if (Blend(old, target, brush, MathF.Sqrt(d2) * invR, out byte nv) && Write(x, y, nv)) changed++;
             }
         if (changed > 0) Version++;
         return changed;
@@ -114,37 +112,41 @@ public sealed partial class PaintMask
 
     /// <summary>
     /// Walks the grid rows inside the local box centre ± extents; with a spherical local radius
-    /// (<paramref name="localRadius"/> ≥ 0) each row is trimmed to the sphere's chord first.
+    /// (<paramref name="localRadius"/> ≥ 0, uniform scale) each row is trimmed to the sphere's chord
+    /// and its texels are tested eight at a time.
     /// </summary>
     private int Stamp<TMetric>(ref TMetric metric, Vector3 c, Vector3 extents, float localRadius, in BrushSettings brush, Vector3 facing, int triangle)
         where TMetric : struct, IMetric
     {
         var atlas = Atlas;
         float cell = atlas.CellSize, inv = 1f / cell;
-        var lo = (c - extents - atlas.GridOrigin) * inv;
-        var hi = (c + extents - atlas.GridOrigin) * inv;
+        var origin = atlas.GridOrigin;
+        var lo = (c - extents - origin) * inv;
+        var hi = (c + extents - origin) * inv;
         int nx = atlas.CellsX, ny = atlas.CellsY, nz = atlas.CellsZ;
         if (hi.X < 0f || hi.Y < 0f || hi.Z < 0f || lo.X >= nx || lo.Y >= ny || lo.Z >= nz) return 0;
         int x0 = Math.Max(0, (int)lo.X), x1 = Math.Min(nx - 1, (int)hi.X);
         int y0 = Math.Max(0, (int)lo.Y), y1 = Math.Min(ny - 1, (int)hi.Y);
         int z0 = Math.Max(0, (int)lo.Z), z1 = Math.Min(nz - 1, (int)hi.Z);
 
-        float r2 = brush.Radius * brush.Radius, invR = 1f / brush.Radius;
-        bool filterNormal = brush.NormalFront > -1f && facing.LengthSquared() > 1e-12f;
-        var face = filterNormal ? Vector3.Normalize(facing) : Vector3.Zero;
-        float front = brush.NormalFront;
-        int target = Target(brush);
-        bool hard = brush.Hardness >= 1f;
-        var positions = atlas.Positions;
-        var normals = atlas.Normals;
-        var tris = atlas.TriangleOf;
-        var tx = atlas.TexelX;
-        var ty = atlas.TexelY;
-        var start = atlas.CellStart;
-        var origin = atlas.GridOrigin;
+        float r2 = brush.Radius * brush.Radius;
+        bool wide = localRadius >= 0f && Vector256.IsHardwareAccelerated;
         float lr2 = localRadius * localRadius;
-        int changed = 0;
+        var start = atlas.CellStart;
+        var positions = atlas.Positions;
 
+        ref float px = ref MemoryMarshal.GetArrayDataReference(atlas.PosX);
+        ref float py = ref MemoryMarshal.GetArrayDataReference(atlas.PosY);
+        ref float pz = ref MemoryMarshal.GetArrayDataReference(atlas.PosZ);
+        var cx = Vector256.Create(c.X);
+        var cy = Vector256.Create(c.Y);
+        var cz = Vector256.Create(c.Z);
+        var lr2v = Vector256.Create(lr2);
+        // World distance² = local distance² × scale² in the uniform case.
+        float scale2 = localRadius > 0f ? r2 / lr2 : 1f;
+
+        // First gather the texels inside (atlas order, with their world distance²), then apply.
+        int hits = 0;
         for (int z = z0; z <= z1; z++)
         {
             float dz = Gap(c.Z, origin.Z + z * cell, cell);
@@ -162,24 +164,122 @@ public sealed partial class PaintMask
                     if (xa > xb) continue;
                 }
                 int rowBase = (z * ny + y) * nx;
-                int k1 = start[rowBase + xb + 1];
-                for (int k = start[rowBase + xa]; k < k1; k++)
+                int k0 = start[rowBase + xa], k1 = start[rowBase + xb + 1];
+                EnsureHitCapacity(hits + (k1 - k0) + 8);
+                var hitK = this.hitK;
+                var hitD2 = this.hitD2;
+                if (wide)
                 {
-                    float d2 = metric.WorldLength2(positions[k] - c);
-                    if (d2 > r2) continue;
-                    if (triangle >= 0 && tris[k] != triangle) continue;
-                    if (filterNormal && Vector3.Dot(normals[k], face) < front) continue;
-                    int x = tx[k], yy = ty[k];
-                    byte old = values[yy * Width + x];
-                    if (old == target) continue;
-                    if (Blend(old, target, brush, hard ? 0f : MathF.Sqrt(d2) * invR, out byte nv))
+                    // The coordinate arrays are padded by 8, so the last block may read past k1.
+                    for (int k = k0; k < k1; k += 8)
                     {
-                        WriteAtlasTexel(x, yy, old, nv);
-                        changed++;
+                        var dxv = Vector256.LoadUnsafe(ref px, (nuint)k) - cx;
+                        var dyv = Vector256.LoadUnsafe(ref py, (nuint)k) - cy;
+                        var dzv = Vector256.LoadUnsafe(ref pz, (nuint)k) - cz;
+                        var d2v = (dxv * dxv + dyv * dyv + dzv * dzv) * scale2;
+                        uint inside = Vector256.LessThanOrEqual(d2v, lr2v * scale2).ExtractMostSignificantBits();
+                        if (k1 - k < 8) inside &= (1u << (k1 - k)) - 1u;
+                        if (inside == 0) continue;
+                        d2v.StoreUnsafe(ref hitD2[hits]);
+                        if (inside == 0xFFu)
+                        {
+                            for (int lane = 0; lane < 8; lane++) hitK[hits + lane] = k + lane;
+                            hits += 8;
+                            continue;
+                        }
+                        // Compact the lanes inside to the front of the 8 stored distances.
+                        int first = hits;
+                        while (inside != 0)
+                        {
+                            int lane = BitOperations.TrailingZeroCount(inside);
+                            inside &= inside - 1u;
+                            hitD2[hits] = hitD2[first + lane];
+                            hitK[hits++] = k + lane;
+                        }
+                    }
+                }
+                else
+                {
+                    for (int k = k0; k < k1; k++)
+                    {
+                        float d2 = metric.WorldLength2(positions[k] - c);
+                        if (d2 > r2) continue;
+                        hitK[hits] = k;
+                        hitD2[hits++] = d2;
                     }
                 }
             }
         }
+        return Apply(hits, brush, facing, triangle);
+    }
+
+    private int[] hitK = new int[1024];
+    private float[] hitD2 = new float[1024 + 8];
+
+    private void EnsureHitCapacity(int n)
+    {
+        if (hitK.Length >= n) return;
+        int size = Math.Max(n, hitK.Length * 2);
+        Array.Resize(ref hitK, size);
+        Array.Resize(ref hitD2, size + 8);
+    }
+
+    /// <summary>Applies the brush to the gathered texels; coverage and the dirty rectangle are kept in locals.</summary>
+    private int Apply(int hits, in BrushSettings brush, Vector3 facing, int triangle)
+    {
+        var atlas = Atlas;
+        var hitK = this.hitK;
+        var hitD2 = this.hitD2;
+        var atlasValues = this.atlasValues;
+        var values = this.values;
+        var texel = atlas.TexelIndex;
+        var tx = atlas.TexelX;
+        var ty = atlas.TexelY;
+        var tris = atlas.TriangleOf;
+        var normals = atlas.Normals;
+        bool filterNormal = brush.NormalFront > -1f && facing.LengthSquared() > 1e-12f;
+        var face = filterNormal ? Vector3.Normalize(facing) : Vector3.Zero;
+        float front = brush.NormalFront;
+        int target = Target(brush);
+        int threshold = CleanThreshold;
+        float opacity = MathF.Min(brush.Opacity, 1f), invR = 1f / brush.Radius;
+        bool hard = brush.Hardness >= 1f, replace = brush.BlendMode == PaintBlendMode.Replace;
+        var settings = brush;
+        int changed = 0, cleanedDelta = 0;
+        int minX = dirtyX0, maxX = dirtyX1, minY = dirtyY0, maxY = dirtyY1;
+        for (int h = 0; h < hits; h++)
+        {
+            int k = hitK[h];
+            int old = atlasValues[k];
+            if (old == target) continue;
+            if (triangle >= 0 && tris[k] != triangle) continue;
+            if (filterNormal && Vector3.Dot(normals[k], face) < front) continue;
+            float s = hard ? opacity : settings.StrengthAt(MathF.Sqrt(hitD2[h]) * invR);
+            if (!(s > 0f)) continue;
+            int nv;
+            if (replace) nv = target;
+            else
+            {
+                int diff = target - old;
+                int step = (int)MathF.Round(diff * s);
+                // At least one step, so weak strokes still converge on the target.
+                nv = old + (step != 0 ? step : Math.Sign(diff));
+            }
+            atlasValues[k] = (byte)nv;
+            values[texel[k]] = (byte)nv;
+            cleanedDelta += (nv < threshold ? 1 : 0) - (old < threshold ? 1 : 0);
+            int x = tx[k], y = ty[k];
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y);
+            maxY = Math.Max(maxY, y);
+            changed++;
+        }
+        CleanedCount += cleanedDelta;
+        dirtyX0 = minX;
+        dirtyX1 = maxX;
+        dirtyY0 = minY;
+        dirtyY1 = maxY;
         return changed;
     }
 

@@ -7,11 +7,13 @@ namespace CarWash.Platform;
 /// <see cref="CleanedCount"/> / <see cref="AtlasTexelCount"/> and reading it costs nothing.
 /// <see cref="Version"/> grows whenever any texel changes and <see cref="DirtyRect"/> bounds the
 /// changes since the last <see cref="ClearDirty"/>, so a backend uploads only when needed.
-/// Row 0 is v = 0 (the first row of the uploaded data).
+/// Row 0 is v = 0 (the first row of the uploaded data). The atlas texels' values are kept a
+/// second time in atlas order, so a brush reads them from contiguous memory.
 /// </summary>
 public sealed partial class PaintMask
 {
     private readonly byte[] values;
+    private readonly byte[] atlasValues;
     private int dirtyX0 = int.MaxValue, dirtyY0 = int.MaxValue, dirtyX1 = -1, dirtyY1 = -1;
 
     public PaintMask(PositionAtlas atlas, byte initialValue = 255, byte cleanThreshold = 128)
@@ -20,6 +22,7 @@ public sealed partial class PaintMask
         Width = atlas.Width;
         Height = atlas.Height;
         values = new byte[Width * Height];
+        atlasValues = new byte[atlas.TexelCount];
         CleanThreshold = cleanThreshold;
         Fill(initialValue);
     }
@@ -64,6 +67,7 @@ public sealed partial class PaintMask
     public void Fill(byte value)
     {
         Array.Fill(values, value);
+        Array.Fill(atlasValues, value);
         CleanedCount = value < CleanThreshold ? AtlasTexelCount : 0;
         MarkDirty(0, 0);
         MarkDirty(Width - 1, Height - 1);
@@ -92,25 +96,16 @@ public sealed partial class PaintMask
         byte old = values[i];
         if (old == value) return false;
         values[i] = value;
-        if (Atlas.IsCovered(i))
+        int k = Atlas.AtlasOrderOf(i);
+        if (k >= 0)
         {
+            atlasValues[k] = value;
             bool was = old < CleanThreshold, now = value < CleanThreshold;
             if (was != now) CleanedCount += now ? 1 : -1;
         }
         MarkDirty(x, y);
         return true;
     }
-
-    /// <summary>Write for texels known to belong to the atlas (the brush's inner loop).</summary>
-    internal void WriteAtlasTexel(int x, int y, byte old, byte value)
-    {
-        values[y * Width + x] = value;
-        bool was = old < CleanThreshold, now = value < CleanThreshold;
-        if (was != now) CleanedCount += now ? 1 : -1;
-        MarkDirty(x, y);
-    }
-
-    internal void Touched() => Version++;
 
     private void MarkDirty(int x, int y)
     {

@@ -18,13 +18,18 @@ public sealed class PositionAtlas
 {
     private static readonly ConditionalWeakTable<Mesh, List<PositionAtlas>> cache = new();
 
-    private readonly bool[] covered;
+    // Texel index (y × W + x) → its place in atlas order, or −1 outside the atlas.
+    private readonly int[] order;
 
     // Covered texels in grid-cell order (cells row by row, x fastest).
     internal readonly Vector3[] Positions;
     internal readonly Vector3[] Normals;
     internal readonly ushort[] TexelX;
     internal readonly ushort[] TexelY;
+    internal readonly int[] TexelIndex;
+
+    // The positions again as separate coordinates, padded by 8, for the 8-wide distance test.
+    internal readonly float[] PosX, PosY, PosZ;
     internal readonly int[] TriangleOf;
 
     // cellStart[c] .. cellStart[c + 1] are the texels of cell c; cells of one x-row are contiguous.
@@ -33,13 +38,12 @@ public sealed class PositionAtlas
     internal readonly float CellSize;
     internal readonly int CellsX, CellsY, CellsZ;
 
-    private PositionAtlas(int width, int height, int meshVersion, bool[] covered, Vector3[] positions, Vector3[] normals,
+    private PositionAtlas(int width, int height, int meshVersion, Vector3[] positions, Vector3[] normals,
         ushort[] tx, ushort[] ty, int[] tri, float surfaceArea)
     {
         Width = width;
         Height = height;
         MeshVersion = meshVersion;
-        this.covered = covered;
         SurfaceArea = surfaceArea;
         int n = positions.Length;
         TexelCount = n;
@@ -87,6 +91,10 @@ public sealed class PositionAtlas
         TexelX = new ushort[n];
         TexelY = new ushort[n];
         TriangleOf = new int[n];
+        TexelIndex = new int[n];
+        PosX = new float[n + 8];
+        PosY = new float[n + 8];
+        PosZ = new float[n + 8];
         for (int i = 0; i < n; i++)
         {
             int k = fill[cellOf[i]]++;
@@ -95,8 +103,15 @@ public sealed class PositionAtlas
             TexelX[k] = tx[i];
             TexelY[k] = ty[i];
             TriangleOf[k] = tri[i];
+            TexelIndex[k] = ty[i] * width + tx[i];
+            PosX[k] = positions[i].X;
+            PosY[k] = positions[i].Y;
+            PosZ[k] = positions[i].Z;
         }
         CellStart = start;
+        order = new int[width * height];
+        Array.Fill(order, -1);
+        for (int k = 0; k < n; k++) order[TexelIndex[k]] = k;
     }
 
     private static long Cells(Vector3 size, float cell) =>
@@ -122,23 +137,23 @@ public sealed class PositionAtlas
     public float TexelsPerUnit => SurfaceArea > 0f ? MathF.Sqrt(TexelCount / SurfaceArea) : 0f;
 
     /// <summary>Whether a triangle covers texel (x, y).</summary>
-    public bool IsCovered(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height && covered[y * Width + x];
+    public bool IsCovered(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height && order[y * Width + x] >= 0;
 
-    internal bool IsCovered(int index) => covered[index];
+    internal bool IsCovered(int index) => order[index] >= 0;
+
+    /// <summary>Place of texel <paramref name="index"/> (y × W + x) in atlas order, or −1.</summary>
+    internal int AtlasOrderOf(int index) => order[index];
 
     /// <summary>The surface point, normal and triangle of texel (x, y); false when no triangle covers it.</summary>
     public bool TryGetTexel(int x, int y, out Vector3 position, out Vector3 normal, out int triangle)
     {
         if (IsCovered(x, y))
         {
-            for (int k = 0; k < TexelCount; k++)
-            {
-                if (TexelX[k] != x || TexelY[k] != y) continue;
-                position = Positions[k];
-                normal = Normals[k];
-                triangle = TriangleOf[k];
-                return true;
-            }
+            int k = order[y * Width + x];
+            position = Positions[k];
+            normal = Normals[k];
+            triangle = TriangleOf[k];
+            return true;
         }
         position = normal = default;
         triangle = -1;
@@ -190,7 +205,6 @@ public sealed class PositionAtlas
         int n = 0;
         for (int i = 0; i < texels; i++)
             if (owner[i] >= 0) n++;
-        var covered = new bool[texels];
         var positions = new Vector3[n];
         var normals = new Vector3[n];
         var tx = new ushort[n];
@@ -201,7 +215,6 @@ public sealed class PositionAtlas
         {
             int t = owner[i];
             if (t < 0) continue;
-            covered[i] = true;
             int ia = tris[t * 3], ib = tris[t * 3 + 1], ic = tris[t * 3 + 2];
             var w = bary[i];
             float w0 = 1f - w.X - w.Y;
@@ -213,7 +226,7 @@ public sealed class PositionAtlas
             tri[k] = t;
             k++;
         }
-        return new PositionAtlas(width, height, mesh.Version, covered, positions, normals, tx, ty, tri, area);
+        return new PositionAtlas(width, height, mesh.Version, positions, normals, tx, ty, tri, area);
     }
 
     /// <summary>

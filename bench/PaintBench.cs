@@ -1,0 +1,102 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using CarWash.Game.Content;
+using CarWash.Platform;
+
+namespace CarWash.Bench;
+
+/// <summary>
+/// Dirt painting on the car body at 1024×1024: one sphere stamp of radius 0.25 through the grid
+/// index against a naive stamp that tests every texel of the texture, a frame of five nozzles, reading
+/// the coverage, and baking the position atlas. Every stamp changes the texels it reaches (it
+/// alternates between painting them full and empty), so no stamp is cheaper for finding nothing to do.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+public class PaintBench
+{
+    private const int Size = 1024;
+    private const float Radius = 0.25f;
+
+    private Mesh mesh = null!;
+    private PositionAtlas atlas = null!;
+    private PaintMask mask = null!;
+    private Vector3[] points = null!;
+    private int next;
+    private bool fill;
+
+    // The naive stamp's own full-size texel positions, as a shader-style pass over the texture sees them.
+    private Vector3[] texelPositions = null!;
+    private bool[] texelCovered = null!;
+    private byte[] naiveValues = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mesh = CarBodyMesh.Create();
+        atlas = PositionAtlas.Bake(mesh, Size, Size);
+        mask = new PaintMask(atlas);
+        var random = new GameRandom(3);
+        points = new Vector3[64];
+        for (int i = 0; i < points.Length; i++) points[i] = atlas.Positions[random.Range(0, atlas.TexelCount)];
+        texelPositions = new Vector3[Size * Size];
+        texelCovered = new bool[Size * Size];
+        naiveValues = new byte[Size * Size];
+        for (int k = 0; k < atlas.TexelCount; k++)
+        {
+            int i = atlas.TexelY[k] * Size + atlas.TexelX[k];
+            texelPositions[i] = atlas.Positions[k];
+            texelCovered[i] = true;
+        }
+    }
+
+    private BrushSettings NextBrush()
+    {
+        fill = !fill;
+        return new BrushSettings { Radius = Radius, BlendMode = PaintBlendMode.Paint, Value = fill ? 1f : 0f };
+    }
+
+    private Vector3 NextPoint() => points[next++ & 63];
+
+    [Benchmark(Baseline = true)]
+    public int NaiveStamp()
+    {
+        var brush = NextBrush();
+        var c = NextPoint();
+        float r2 = brush.Radius * brush.Radius;
+        byte target = (byte)(brush.Value * 255f);
+        int changed = 0;
+        for (int i = 0; i < texelPositions.Length; i++)
+        {
+            if (!texelCovered[i] || Vector3.DistanceSquared(texelPositions[i], c) > r2) continue;
+            if (naiveValues[i] == target) continue;
+            naiveValues[i] = target;
+            changed++;
+        }
+        return changed;
+    }
+
+    [Benchmark]
+    public int IndexedStamp()
+    {
+        var brush = NextBrush();
+        return mask.StampSphere(NextPoint(), Matrix4x4.Identity, brush);
+    }
+
+    /// <summary>Five nozzles side by side painting one frame (the wide fan).</summary>
+    [Benchmark]
+    public int FiveNozzleFrame()
+    {
+        var brush = NextBrush();
+        var c = NextPoint();
+        int changed = 0;
+        for (int i = -2; i <= 2; i++) changed += mask.StampSphere(c + new Vector3(0f, 0f, 0.3f * i), Matrix4x4.Identity, brush);
+        return changed;
+    }
+
+    [Benchmark]
+    public float ReadCoverage() => mask.CleanedShare;
+
+    [Benchmark]
+    public int BakeAtlas() => PositionAtlas.Bake(mesh, Size, Size).TexelCount;
+}

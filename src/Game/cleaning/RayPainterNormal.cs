@@ -1,0 +1,8 @@
+namespace CarWash.Game.Cleaning;
+
+/// <summary>Which surface normal a ray painter paints with.</summary>
+public enum RayPainterNormal
+{
+    HitNormal,
+    ReversedRayDirection,
+}
