@@ -54,6 +54,7 @@ internal sealed class DesktopApp : IDisposable
             audio = new RaylibAudioDevice();
             engine.AudioDevice = audio;
             if (options.Mute) RL.Raylib.SetMasterVolume(0f);
+            engine.Log.Log(options.Mute ? "Audio device ready (muted)" : "Audio device ready");
         }
         else engine.Log.Log("No audio device: the game runs silently");
 
@@ -69,17 +70,19 @@ internal sealed class DesktopApp : IDisposable
         double last = 0;
         double firstFrameAt = -1;
         long frames = 0;
-        bool focused = true;
+        bool? focused = null;
         while (true)
         {
             if (RL.Raylib.WindowShouldClose() || services.QuitRequested) break;
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen();
             // A window minimised or left is the desktop's form of an application pause.
             bool nowFocused = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
-            if (nowFocused != focused && frames > 0)
+            // The state at start-up is taken as it is (a virtual display may never focus the window).
+            if (focused is null) focused = nowFocused;
+            else if (nowFocused != focused)
             {
                 focused = nowFocused;
-                engine.NotifyApplicationPause(!focused);
+                engine.NotifyApplicationPause(!nowFocused);
             }
             double now = clock.Elapsed.TotalSeconds;
             float delta = (float)(now - last);

@@ -49,5 +49,6 @@ public class ShowcaseWindowTests
         Assert.True(IsPanel(large[40, 200]), $"panel colour expected at (40, 200) of the doubled shot, found {large[40, 200]}");
 
         Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(dir, "data", "log.txt")));
+        Directory.Delete(dir, recursive: true);
     }
 }

@@ -33,7 +33,8 @@ public static class ShowcaseInterface
         var button = buttonObject.AddComponent<Button>();
         var caption = Element(e, "Caption", buttonObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 52f), Vector2.Zero);
         caption.AddComponent(new Text { Value = "WASH", FontSize = 28f, Bold = true, Color = Color.White, RaycastTarget = false });
-        button.OnClick.Add(() => pie.FillAmount = 0f);
+        var click = buttonObject.AddComponent(new AudioSource { Clip = ShowcaseSounds.Click(), PlayOnWake = false });
+        button.OnClick.Add(() => click.Play());
         return (bar, pie, label);
     }
 

@@ -48,6 +48,7 @@ public static class ShowcaseScene
         });
 
         BuildSign(e);
+        nozzle.AddComponent(new AudioSource { Clip = ShowcaseSounds.Spray(e.Random), Loop = true, Volume = 0.4f });
         var (bar, pie, label) = ShowcaseInterface.Build(e);
         var wiper = new SceneObject(e, "Wiper");
         wiper.AddComponent(new ShowcaseWiper { Mask = mask, Body = body.Transform, BodySize = size, Hose = hose, Spray = particles, Progress = bar, Timer = pie, Label = label });
