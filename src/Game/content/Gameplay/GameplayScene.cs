@@ -36,7 +36,7 @@ public static class GameplayScene
         GameplayWorld.Bay(w);
         var car = GameplayWorld.Car(w, out var dirtMask);
         car.AddComponent<ColorChangeShaderEmission>();
-        var player = GameplayWorld.Figure("Player", w, new Vector3(1.45f, 0.08f, 2.6f), Color.FromHex("#FFB13B"));
+        var player = GameplayWorld.Figure("Player", w, new Vector3(1.75f, 0.08f, 1.3f), Color.FromHex("#FFB13B"));
         player.Transform.LookAt(new Vector3(0, 0.08f, 0));
         var toolHolder = Node("ToolHolder", player.Transform);
         toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
@@ -75,8 +75,8 @@ public static class GameplayScene
         var triggers = turnAndLook.AddComponent<EnableDisableTriggers>();
         triggers.Enabled = false;
 
-        var touchController = Image("TouchController", c, Color.White.WithAlpha(0.25f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false).SceneObject;
-        Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.75f), Center, new Vector2(84, 84), radius: 42);
+        var touchController = Image("TouchController", c, Navy.WithAlpha(0.35f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false).SceneObject;
+        Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.9f), Center, new Vector2(84, 84), radius: 42);
 
         var slider = Group("Slider", c, BottomLeft, new Vector2(220, 40), new Vector2(270, 50), active: false);
         Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(220, 14), radius: 7);
@@ -128,7 +128,6 @@ public static class GameplayScene
         {
             dirtMask.Fill(Color.Black);
             dirtMask.Apply();
-            pie.FillAmount = 1f;
             ui.paintintDone();
             ui.LevelComplete(2);
         });
