@@ -14,6 +14,7 @@ public class CompletionTests : GameTest
         MainMenuController.currentLevel = level;
         var f = new GameplayFixture(NewSimulation(prefs));
         f.Sim.Step();
+        f.Audio.Plays.Clear(); // the bay's ambience started
         return f;
     }
 

@@ -12,6 +12,7 @@ public class StageIndicatorTests : GameTest
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = tutorial }));
         f.Sim.Step();
+        f.Audio.Plays.Clear(); // the bay's ambience started
         return f;
     }
 

@@ -118,4 +118,16 @@ public class SoundManagerTests : GameTest
             Assert.Equal(a, make());
         }
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_gameplay_scene_starts_its_ambience_through_the_sound_gate(int setting, bool playing)
+    {
+        var sim = NewSimulation(new Dictionary<string, int> { ["soundonoff"] = setting, ["Tutorial"] = 1 });
+        sim.Load(2);
+        sim.Step();
+        Assert.Equal(playing, SoundManager._instance!._as_ambience_BG!.IsPlaying);
+        Assert.False(SoundManager._instance._as_GamePlay_BG!.IsPlaying);
+    }
 }

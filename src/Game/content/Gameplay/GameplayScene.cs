@@ -3,6 +3,7 @@ using CarWash.Game.Ads;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Sounds;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Platform;
 using static CarWash.Game.Content.Gameplay.GameplayHud;
 
@@ -24,7 +25,9 @@ public static class GameplayScene
     public static void Build(Engine e)
     {
         EnsureAdsController();
-        SoundRig.Build();
+        var sound = SoundRig.Build();
+        // The bay's ambience starts with the scene (through the sound gate).
+        Node("Ambience", null).AddComponent<EnableDisableTriggers>()._onEnableEvents.Add(sound, nameof(SoundManager.Play_ambience));
 
         // The world. The task and cut-scene cameras sit above the main camera by depth while they are on.
         var world = Node("World", null);
