@@ -42,6 +42,9 @@ public sealed class GameManager : Behaviour
     public SceneObject? _goSpongeSystem;
     public SceneObject? _goSpongeWorking;
     public SceneObject? _goSpongeDistanceCollider;
+    /// <summary>The ray painter of the soap-and-sponge stage; disabled when that stage ends.</summary>
+    public RayPainter? _stageRay;
+
     public SceneObject? _goSoapTrigger;
     public SceneObject? _goPlayer;
     public SceneObject? _goSprayGun;
@@ -95,6 +98,7 @@ public sealed class GameManager : Behaviour
     {
         Debug.LogError("On Soap Done Worked");
         Off(_goSpongeWorking, _goSpongeDistanceCollider, _goSoapPaint);
+        if (_stageRay is not null) _stageRay.Enabled = false;
         UIController.Instance?.LevelCompletePanel();
     }
 

@@ -174,8 +174,10 @@ public class StageIndicatorTests : GameTest
         double due = Fade + Content.Gameplay.GameplayScene.CutSceneTime;
         f.Sim.StepSeconds(due - Fade - 1 / 60.0);
         Assert.DoesNotContain("On Soap Done Worked", f.Sim.ErrorTexts);
+        Assert.True(f.GM._stageRay!.Enabled);
         f.Sim.Step();
         Assert.Contains("On Soap Done Worked", f.Sim.ErrorTexts);
+        Assert.False(f.GM._stageRay.Enabled);
         f.Sim.StepSeconds(1.25);
         Assert.True(f.Active("LevelCompletePanel"));
     }

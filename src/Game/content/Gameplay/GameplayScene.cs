@@ -52,6 +52,8 @@ public static class GameplayScene
         var spongeDistance = Node("SpongeDistanceCollider", w, active: false);
         var soapTrigger = Node("SoapTrigger", w, active: false);
         var soapPaint = Node("SoapPaint", w, active: false);
+        // The sponge stage's painter; it casts nothing until the sponge rig gives it its ray.
+        var stageRay = soapPaint.AddComponent(new RayPainter { Interval = -1f });
         var rayCasting = Node("RayCasting", w);
         var foamBlobs = Node("FoamBlobs", w);
         var washer = Node("Washer", w).AddComponent<WashingStyle>();
@@ -224,6 +226,7 @@ public static class GameplayScene
         gm._goSpongeWorking = spongeWorking;
         gm._goSpongeDistanceCollider = spongeDistance;
         gm._goSoapTrigger = soapTrigger;
+        gm._stageRay = stageRay;
         gm._goPlayer = player;
         gm._goSprayGun = foamGun;
 

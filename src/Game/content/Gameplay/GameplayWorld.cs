@@ -66,7 +66,7 @@ internal static class GameplayWorld
         }
     }
 
-    /// <summary>The car on the pad: a red body under a full layer of dirt, glass, wheels and lights.</summary>
+    /// <summary>The car on the pad: the paintable red body under blotchy dirt, wheels and lights.</summary>
     public static SceneObject Car(Transform parent, out Texture2D mask)
     {
         var car = new SceneObject("Car", parent);
@@ -76,24 +76,16 @@ internal static class GameplayWorld
         paint.SetTexture("_MaskTex", mask);
         paint.SetColor("_DirtColor", Dirt);
         var body = new SceneObject("CarBody", car.Transform) { Tag = "Washable" };
-        body.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
-        MeshRenderer.Attach(body, MeshBuilder.RoundedBox(new Vector3(1.8f, 0.8f, 4.1f), 0.3f, 5, "car body"), paint);
-        var cabin = new SceneObject("Cabin", body.Transform) { Tag = "Washable" };
-        cabin.Transform.LocalPosition = new Vector3(0, 0.62f, 0.2f);
-        MeshRenderer.Attach(cabin, MeshBuilder.RoundedBox(new Vector3(1.55f, 0.62f, 2.1f), 0.26f, 4, "cabin"), paint);
-        var glass = new Material(Shader.Find("Transparent")!, "glass") { Color = new Color(0.45f, 0.68f, 0.9f, 0.75f) };
-        var windows = new SceneObject("Windows", cabin.Transform);
-        MeshRenderer.Attach(windows, MeshBuilder.RoundedBox(new Vector3(1.58f, 0.42f, 1.9f), 0.18f, 3, "windows"), glass);
-        windows.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
-        foreach (var (x, z) in new[] { (-0.82f, 1.3f), (0.82f, 1.3f), (-0.82f, -1.3f), (0.82f, -1.3f) })
+        MeshRenderer.Attach(body, CarBodyMesh.Create(2), paint);
+        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
         {
             var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
             Shape("Hub", wheel.Transform, MeshBuilder.Cylinder(0.18f, 0.28f, 16), Color.FromHex("#B8BEC6"), Vector3.Zero);
         }
         foreach (float x in new[] { -0.6f, 0.6f })
         {
-            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.36f, 0.14f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.85f, -2.06f));
-            Shape("TailLight", car.Transform, MeshBuilder.Box(new Vector3(0.36f, 0.12f, 0.05f)), Color.FromHex("#B3141B"), new Vector3(x, 0.88f, 2.06f));
+            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.7f, -CarBodyMesh.Length / 2f + 0.02f));
+            Shape("TailLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.11f, 0.05f)), Color.FromHex("#B3141B"), new Vector3(x, 0.8f, CarBodyMesh.Length / 2f - 0.02f));
         }
         return car;
     }
@@ -121,7 +113,7 @@ internal static class GameplayWorld
             {
                 float u = x / (float)size, v = y / (float)size;
                 float n = 0.6f * Noise(u * 4, v * 4, 4) + 0.3f * Noise(u * 8, v * 8, 8) + 0.1f * Noise(u * 16, v * 16, 16);
-                float dirt = Math.Clamp((n - 0.3f) * 3f, 0f, 1f);
+                float dirt = Math.Clamp((n - 0.2f) * 2.6f, 0f, 1f);
                 pixels[y * size + x] = new Color(dirt, dirt, dirt, 1f);
             }
         var mask = new Texture2D(size, size, "dirt mask");
