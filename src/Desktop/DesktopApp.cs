@@ -182,6 +182,8 @@ internal sealed class DesktopApp : IDisposable
         RL.Raylib.EndTextureMode();
         var image = RL.Raylib.LoadImageFromTexture(target.Texture);
         RL.Raylib.ImageFlipVertical(ref image);
+        // Blending leaves the framebuffer's alpha below 1 in places; a screenshot is opaque.
+        RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
         Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
         bool ok = RL.Raylib.ExportImage(image, request.Path);
         RL.Raylib.UnloadImage(image);

@@ -1,6 +1,7 @@
 namespace CarWash.Window.Tests;
 
 /// <summary>Opens the real window (needs a display: CI runs the tests under xvfb-run) and checks screenshots.</summary>
+[Collection(WindowCollection.Name)]
 public class ShowcaseWindowTests
 {
     // The panel is yellow (#F2B707), the body red paint under brown dirt; the sky is blue and the ground grey.
@@ -43,6 +44,9 @@ public class ShowcaseWindowTests
             for (int x = 250; x < 390; x += 2)
                 if (IsBody(image[x, y])) bodyPixels++;
         Assert.True(bodyPixels > 800, $"{bodyPixels} body-coloured pixels in the middle of the view");
+
+        var button = image[28, 86];
+        Assert.True(button.B > 150 && button.R < 60, $"the unclicked button should be blue, found {button}");
 
         var large = PngImage.Load(big);
         Assert.Equal((1280, 720), (large.Width, large.Height));

@@ -1,5 +1,6 @@
 namespace CarWash.Window.Tests;
 
+[Collection(WindowCollection.Name)]
 public class SoundWindowTests
 {
     [Fact]

@@ -7,6 +7,10 @@ namespace CarWash.Game.Content;
 public static class ShowcaseInterface
 {
     public static readonly Color BarColor = Color.FromHex("#2FB34A");
+    public static readonly Color ButtonColor = new(0.1f, 0.35f, 0.8f);
+
+    /// <summary>The button turns this colour once clicked, so a click is visible.</summary>
+    public static readonly Color ClickedButtonColor = Color.FromHex("#8E24AA");
 
     /// <summary>Builds the panel; returns the horizontal fill bar and the radial pie.</summary>
     public static (Image Bar, Image Pie, Text Label) Build(Engine e)
@@ -29,12 +33,13 @@ public static class ShowcaseInterface
         var pie = pieObject.AddComponent(new Image { Color = new Color(0.12f, 0.45f, 0.9f), Type = ImageType.Filled, FillMethod = ImageFillMethod.Radial360, FillOrigin = 2 });
 
         var buttonObject = Element(e, "Wash button", panel.Transform, new Vector2(0f, 0f), new Vector2(180f, 52f), new Vector2(20f, 16f));
-        buttonObject.AddComponent(new Image { Color = new Color(0.1f, 0.35f, 0.8f) });
+        var buttonImage = buttonObject.AddComponent(new Image { Color = ButtonColor });
         var button = buttonObject.AddComponent<Button>();
         var caption = Element(e, "Caption", buttonObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 52f), Vector2.Zero);
         caption.AddComponent(new Text { Value = "WASH", FontSize = 28f, Bold = true, Color = Color.White, RaycastTarget = false });
         var click = buttonObject.AddComponent(new AudioSource { Clip = ShowcaseSounds.Click(), PlayOnWake = false });
         button.OnClick.Add(() => click.Play());
+        button.OnClick.Add(() => buttonImage.Color = ClickedButtonColor);
         return (bar, pie, label);
     }
 
