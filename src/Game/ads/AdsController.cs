@@ -18,8 +18,7 @@ public sealed partial class AdsController : Behaviour
 
     protected override void OnWake()
     {
-        if (Instance != null) return;
-        Instance = this;
+        if (Instance == null) Instance = this;
         SceneObject.KeepAcrossLoads();
         Dispatcher ??= GetComponentInChildren<MainThreadDispatcher>(includeInactive: true);
     }

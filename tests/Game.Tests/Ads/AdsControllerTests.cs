@@ -85,6 +85,13 @@ public class AdsControllerTests : GameTest
         Assert.Same(first, AdsController.Instance);
         Assert.False(second.IsDestroyed);
         Assert.Equal(sim.Engine.Scenes.PersistentScene, first.SceneObject.Scene);
+        sim.Load(2);
+        sim.Step();
+        Assert.Same(first, AdsController.Instance);
+        Assert.False(first.IsDestroyed);
+        Assert.False(second.IsDestroyed);
+        // The gameplay scene brings a controller only when none is recorded.
+        Assert.Equal(2, sim.Engine.Scenes.FindAll<AdsController>().Count);
     }
 
     [Fact]
