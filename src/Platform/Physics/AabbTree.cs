@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace CarWash.Platform;
 
@@ -13,13 +14,67 @@ internal sealed class AabbTree
     internal struct Node
     {
         public Vector3 Min;
-        /// <summary>Leaf: first index into <see cref="Order"/>; inner: index of the left child.</summary>
+
+        /// <summary>Leaf: first index into <see cref="Order"/>; inner: index of the left child (the right one follows it).</summary>
         public int First;
+
         public Vector3 Max;
+
         /// <summary>Leaf: number of items (&gt; 0); inner: 0.</summary>
         public int Count;
+
         /// <summary>Inner: index of the right child.</summary>
-        public int Right;
+        public readonly int Right => First + 1;
+    }
+
+    // Lane masks for the packed ray test: the fourth lane of a box read from a node holds First or
+    // Count, and is replaced by 0 (min) or 1e30 (max), so with a ray of origin.w = 0 and inverse
+    // direction.w = 1 that lane clamps entry at 0 and never limits exit.
+    private static readonly Vector128<float> xyzMask = Vector128.Create(-1, -1, -1, 0).AsSingle();
+    private static readonly Vector128<float> maxW = Vector128.Create(0f, 0f, 0f, 1e30f);
+
+    /// <summary>The node's box as two packed vectors for <see cref="RayBox(Vector128{float}, Vector128{float}, Vector128{float}, Vector128{float}, float)"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Load(ref readonly Node node, out Vector128<float> min, out Vector128<float> max)
+    {
+        ref byte b = ref Unsafe.As<Node, byte>(ref Unsafe.AsRef(in node));
+        min = Vector128.LoadUnsafe(ref Unsafe.As<byte, float>(ref b)) & xyzMask;
+        max = (Vector128.LoadUnsafe(ref Unsafe.As<byte, float>(ref Unsafe.Add(ref b, 16))) & xyzMask) | maxW;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float RayBox(ref readonly Node node, Vector128<float> origin, Vector128<float> invDir, float maxT)
+    {
+        Load(in node, out var min, out var max);
+        return RayBox(min, max, origin, invDir, maxT);
+    }
+
+    public static Vector128<float> PackMin(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
+
+    public static Vector128<float> PackMax(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 1e30f);
+
+    /// <summary>A ray origin for <see cref="RayBox(Vector128{float}, Vector128{float}, Vector128{float}, Vector128{float}, float)"/>.</summary>
+    public static Vector128<float> PackOrigin(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
+
+    /// <summary>An inverse direction for the packed ray test (see <see cref="SafeInverse"/>).</summary>
+    public static Vector128<float> PackInverse(Vector3 inv) => Vector128.Create(inv.X, inv.Y, inv.Z, 1f);
+
+    /// <summary>Entry distance of a ray into a packed box, or +∞ when it misses within [0, maxT].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float RayBox(Vector128<float> min, Vector128<float> max, Vector128<float> origin, Vector128<float> invDir, float maxT)
+    {
+        var t1 = (min - origin) * invDir;
+        var t2 = (max - origin) * invDir;
+        var lo = Vector128.MinNative(t1, t2);
+        var hi = Vector128.MaxNative(t1, t2);
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2)));
+        float tmin = lo.ToScalar();
+        float tmax = hi.ToScalar();
+        if (maxT < tmax) tmax = maxT;
+        return tmin <= tmax ? tmin : float.PositiveInfinity;
     }
 
     private const int Bins = 12;
@@ -77,7 +132,6 @@ internal sealed class AabbTree
             int left = tree.NodeCount;
             tree.NodeCount += 2;
             nd.First = left;
-            nd.Right = left + 1;
             nd.Count = 0;
             stack.Push((left + 1, split, first + count - split));
             stack.Push((left, first, split - first));
@@ -204,14 +258,25 @@ internal sealed class AabbTree
 
     /// <summary>Entry distance of a ray into a box, or +∞ when it misses within [0, maxT].</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float RayBox(Vector3 min, Vector3 max, Vector3 origin, Vector3 invDir, float maxT)
+    public static float RayBox(in Vector3 min, in Vector3 max, in Vector3 origin, in Vector3 invDir, float maxT)
     {
-        var t1 = (min - origin) * invDir;
-        var t2 = (max - origin) * invDir;
-        var tmin3 = Vector3.Min(t1, t2);
-        var tmax3 = Vector3.Max(t1, t2);
-        float tmin = MathF.Max(MathF.Max(tmin3.X, tmin3.Y), MathF.Max(tmin3.Z, 0f));
-        float tmax = MathF.Min(MathF.Min(tmax3.X, tmax3.Y), MathF.Min(tmax3.Z, maxT));
+        // Plain comparisons: MathF.Min/Max pay for NaN and signed-zero rules we do not need here
+        // (SafeInverse keeps every product finite).
+        float a = (min.X - origin.X) * invDir.X, b = (max.X - origin.X) * invDir.X;
+        float tmin = a < b ? a : b, tmax = a < b ? b : a;
+        a = (min.Y - origin.Y) * invDir.Y;
+        b = (max.Y - origin.Y) * invDir.Y;
+        float lo = a < b ? a : b, hi = a < b ? b : a;
+        if (lo > tmin) tmin = lo;
+        if (hi < tmax) tmax = hi;
+        a = (min.Z - origin.Z) * invDir.Z;
+        b = (max.Z - origin.Z) * invDir.Z;
+        lo = a < b ? a : b;
+        hi = a < b ? b : a;
+        if (lo > tmin) tmin = lo;
+        if (hi < tmax) tmax = hi;
+        if (tmin < 0f) tmin = 0f;
+        if (maxT < tmax) tmax = maxT;
         return tmin <= tmax ? tmin : float.PositiveInfinity;
     }
 

@@ -13,9 +13,17 @@ internal sealed class MeshBvh
 
     private readonly AabbTree tree;
     // Triangle data in leaf order, so a leaf reads contiguous memory.
-    private readonly Vector3[] v0;
-    private readonly Vector3[] e1;
-    private readonly Vector3[] e2;
+    private readonly Tri[] tri;
+
+    private struct Tri
+    {
+        public Vector3 V0;
+        public Vector3 Normal;
+        // Dual basis of the triangle's edges: for a point p in the plane, (p − V0)·Bu and (p − V0)·Bv
+        // are its barycentric weights of the second and third corners.
+        public Vector3 Bu;
+        public Vector3 Bv;
+    }
     private readonly int[] triangleIndex;
 
     private MeshBvh(Mesh mesh)
@@ -35,17 +43,24 @@ internal sealed class MeshBvh
             maxs[i] = Vector3.Max(a, Vector3.Max(b, c));
         }
         tree = AabbTree.Build(mins, maxs);
-        v0 = new Vector3[n];
-        e1 = new Vector3[n];
-        e2 = new Vector3[n];
+        tri = new Tri[n];
         triangleIndex = new int[n];
         for (int k = 0; k < n; k++)
         {
             int i = tree.Order[k];
             var a = pos[tris[i * 3]];
-            v0[k] = a;
-            e1[k] = pos[tris[i * 3 + 1]] - a;
-            e2[k] = pos[tris[i * 3 + 2]] - a;
+            var e1 = pos[tris[i * 3 + 1]] - a;
+            var e2 = pos[tris[i * 3 + 2]] - a;
+            ref var d = ref tri[k];
+            d.V0 = a;
+            d.Normal = Vector3.Cross(e1, e2);
+            float d00 = Vector3.Dot(e1, e1), d01 = Vector3.Dot(e1, e2), d11 = Vector3.Dot(e2, e2);
+            float den = d00 * d11 - d01 * d01;
+            if (den > 1e-30f)
+            {
+                d.Bu = (e1 * d11 - e2 * d01) / den;
+                d.Bv = (e2 * d00 - e1 * d01) / den;
+            }
             triangleIndex[k] = i;
         }
         if (n > 0)
@@ -86,50 +101,66 @@ internal sealed class MeshBvh
         triangle = -1;
         u = v = 0f;
         if (triangleIndex.Length == 0) return false;
-        var inv = AabbTree.SafeInverse(dir);
+        var inv = AabbTree.PackInverse(AabbTree.SafeInverse(dir));
+        var o = AabbTree.PackOrigin(origin);
         var nodes = tree.Nodes;
+        // Each stacked node keeps its entry distance, so nodes behind a hit found meanwhile are skipped.
         Span<int> stack = stackalloc int[64];
+        Span<float> entry = stackalloc float[64];
         int sp = 0;
-        if (AabbTree.RayBox(nodes[0].Min, nodes[0].Max, origin, inv, t) == float.PositiveInfinity) return false;
-        stack[sp++] = 0;
+        float t0 = AabbTree.RayBox(in nodes[0], o, inv, t);
+        if (t0 == float.PositiveInfinity) return false;
+        stack[0] = 0;
+        entry[0] = t0;
+        sp = 1;
         while (sp > 0)
         {
-            ref readonly var nd = ref nodes[stack[--sp]];
-            if (nd.Count > 0)
+            sp--;
+            if (entry[sp] > t) continue;
+            int index = stack[sp];
+            while (true)
             {
-                int end = nd.First + nd.Count;
-                for (int k = nd.First; k < end; k++)
+                ref readonly var nd = ref nodes[index];
+                if (nd.Count > 0)
                 {
-                    if (HitTriangle(k, origin, dir, t, twoSided, out float tt, out float uu, out float vv))
+                    int end = nd.First + nd.Count;
+                    for (int k = nd.First; k < end; k++)
                     {
-                        t = tt;
-                        u = uu;
-                        v = vv;
-                        triangle = triangleIndex[k];
+                        if (HitTriangle(k, origin, dir, t, twoSided, out float tt, out float uu, out float vv))
+                        {
+                            t = tt;
+                            u = uu;
+                            v = vv;
+                            triangle = triangleIndex[k];
+                        }
+                    }
+                    break;
+                }
+                int left = nd.First, right = nd.Right;
+                float tl = AabbTree.RayBox(in nodes[left], o, inv, t);
+                float tr = AabbTree.RayBox(in nodes[right], o, inv, t);
+                bool hl = tl != float.PositiveInfinity, hr = tr != float.PositiveInfinity;
+                if (hl && hr)
+                {
+                    if (sp >= stack.Length) return SlowRemaining(origin, dir, twoSided, ref t, ref triangle, ref u, ref v);
+                    // Go on with the nearer child; the farther one waits on the stack.
+                    if (tl <= tr)
+                    {
+                        stack[sp] = right;
+                        entry[sp++] = tr;
+                        index = left;
+                    }
+                    else
+                    {
+                        stack[sp] = left;
+                        entry[sp++] = tl;
+                        index = right;
                     }
                 }
-                continue;
+                else if (hl) index = left;
+                else if (hr) index = right;
+                else break;
             }
-            float tl = AabbTree.RayBox(nodes[nd.First].Min, nodes[nd.First].Max, origin, inv, t);
-            float tr = AabbTree.RayBox(nodes[nd.Right].Min, nodes[nd.Right].Max, origin, inv, t);
-            bool hl = tl != float.PositiveInfinity, hr = tr != float.PositiveInfinity;
-            if (hl && hr)
-            {
-                if (sp + 2 > stack.Length) return SlowRemaining(origin, dir, twoSided, ref t, ref triangle, ref u, ref v);
-                // The nearer child is visited first (pushed last).
-                if (tl <= tr)
-                {
-                    stack[sp++] = nd.Right;
-                    stack[sp++] = nd.First;
-                }
-                else
-                {
-                    stack[sp++] = nd.First;
-                    stack[sp++] = nd.Right;
-                }
-            }
-            else if (hl) stack[sp++] = nd.First;
-            else if (hr) stack[sp++] = nd.Right;
         }
         return triangle >= 0;
     }
@@ -150,26 +181,24 @@ internal sealed class MeshBvh
         return triangle >= 0;
     }
 
-    // Möller–Trumbore.
+    // Plane first (most candidates end there), then barycentric weights from the dual basis.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool HitTriangle(int k, Vector3 origin, Vector3 dir, float maxT, bool twoSided, out float t, out float u, out float v)
     {
-        t = u = v = 0f;
-        var a = e1[k];
-        var b = e2[k];
-        var p = Vector3.Cross(dir, b);
-        float det = Vector3.Dot(a, p);
-        // A front face (counter-clockwise seen from the ray origin) has det > 0 here.
-        if (twoSided ? MathF.Abs(det) < 1e-12f : det < 1e-12f) return false;
-        float invDet = 1f / det;
-        var s = origin - v0[k];
-        u = Vector3.Dot(s, p) * invDet;
-        if (u < 0f || u > 1f) return false;
-        var q = Vector3.Cross(s, a);
-        v = Vector3.Dot(dir, q) * invDet;
-        if (v < 0f || u + v > 1f) return false;
-        t = Vector3.Dot(b, q) * invDet;
-        return t >= 0f && t <= maxT;
+        u = v = 0f;
+        ref readonly var d = ref tri[k];
+        var n = d.Normal;
+        float denom = Vector3.Dot(n, dir);
+        t = 0f;
+        // A front face (counter-clockwise seen from the ray origin) faces the ray: denom < 0.
+        if (twoSided ? denom * denom < 1e-30f : denom > -1e-30f) return false;
+        var w = d.V0 - origin;
+        t = Vector3.Dot(n, w) / denom;
+        if (!(t >= 0f && t <= maxT)) return false;
+        var p = dir * t - w;
+        u = Vector3.Dot(p, d.Bu);
+        v = Vector3.Dot(p, d.Bv);
+        return u >= 0f && v >= 0f && u + v <= 1f;
     }
 
     /// <summary>Every triangle whose box overlaps [min, max] (local space) is added to <paramref name="result"/>.</summary>

@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private Collider[] treeColliders = [];
     private Vector3[] boxMins = [];
     private Vector3[] boxMaxs = [];
+    private System.Runtime.Intrinsics.Vector128<float>[] packedMins = [];
+    private System.Runtime.Intrinsics.Vector128<float>[] packedMaxs = [];
     private bool structureDirty = true;
     private long syncedFrame = -1;
     private long syncedStep = -1;
@@ -137,14 +139,15 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         treeColliders = new Collider[n];
         boxMins = new Vector3[n];
         boxMaxs = new Vector3[n];
+        packedMins = new System.Runtime.Intrinsics.Vector128<float>[n];
+        packedMaxs = new System.Runtime.Intrinsics.Vector128<float>[n];
         for (int k = 0; k < n; k++)
         {
             var c = colliders[tree.Order[k]];
             treeColliders[k] = c;
-            boxMins[k] = c.WorldMin;
-            boxMaxs[k] = c.WorldMax;
             tree.Order[k] = k;
         }
+        CopyBoxes();
     }
 
     private void RefitTree()
@@ -154,12 +157,19 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             RebuildTree();
             return;
         }
+        CopyBoxes();
+        tree.Refit(boxMins, boxMaxs);
+    }
+
+    private void CopyBoxes()
+    {
         for (int k = 0; k < treeColliders.Length; k++)
         {
             boxMins[k] = treeColliders[k].WorldMin;
             boxMaxs[k] = treeColliders[k].WorldMax;
+            packedMins[k] = AabbTree.PackMin(boxMins[k]);
+            packedMaxs[k] = AabbTree.PackMax(boxMaxs[k]);
         }
-        tree.Refit(boxMins, boxMaxs);
     }
 
     private bool Accepts(Collider c, int layerMask) =>
@@ -174,53 +184,67 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         EnsureSynced();
         if (tree is null || treeColliders.Length == 0) return false;
         var dir = direction / len;
-        var inv = AabbTree.SafeInverse(dir);
+        var inv = AabbTree.PackInverse(AabbTree.SafeInverse(dir));
+        var o = AabbTree.PackOrigin(origin);
         float best = maxDistance;
         bool found = false;
         bool backfaces = QueriesHitBackfaces;
         var nodes = tree.Nodes;
         Span<int> stack = stackalloc int[64];
-        int sp = 0;
-        if (AabbTree.RayBox(nodes[0].Min, nodes[0].Max, origin, inv, best) == float.PositiveInfinity) return false;
-        stack[sp++] = 0;
+        Span<float> entry = stackalloc float[64];
+        float t0 = AabbTree.RayBox(in nodes[0], o, inv, best);
+        if (t0 == float.PositiveInfinity) return false;
+        stack[0] = 0;
+        entry[0] = t0;
+        int sp = 1;
         while (sp > 0)
         {
-            ref readonly var nd = ref nodes[stack[--sp]];
-            if (nd.Count > 0)
+            sp--;
+            if (entry[sp] > best) continue;
+            int index = stack[sp];
+            while (true)
             {
-                for (int k = nd.First; k < nd.First + nd.Count; k++)
+                ref readonly var nd = ref nodes[index];
+                if (nd.Count > 0)
                 {
-                    if (AabbTree.RayBox(boxMins[k], boxMaxs[k], origin, inv, best) == float.PositiveInfinity) continue;
-                    var c = treeColliders[k];
-                    if (!Accepts(c, layerMask)) continue;
-                    if (c.Raycast(origin, dir, best, backfaces, out var h) && h.Distance <= best)
+                    for (int k = nd.First; k < nd.First + nd.Count; k++)
                     {
-                        best = h.Distance;
-                        hit = h;
-                        found = true;
+                        if (AabbTree.RayBox(packedMins[k], packedMaxs[k], o, inv, best) == float.PositiveInfinity) continue;
+                        var c = treeColliders[k];
+                        if (!Accepts(c, layerMask)) continue;
+                        if (c.Raycast(origin, dir, best, backfaces, out var h) && h.Distance <= best)
+                        {
+                            best = h.Distance;
+                            hit = h;
+                            found = true;
+                        }
+                    }
+                    break;
+                }
+                int left = nd.First, right = nd.Right;
+                float tl = AabbTree.RayBox(in nodes[left], o, inv, best);
+                float tr = AabbTree.RayBox(in nodes[right], o, inv, best);
+                bool hl = tl != float.PositiveInfinity, hr = tr != float.PositiveInfinity;
+                if (hl && hr)
+                {
+                    if (sp >= stack.Length) return RaycastLinear(origin, dir, out hit, maxDistance, layerMask);
+                    if (tl <= tr)
+                    {
+                        stack[sp] = right;
+                        entry[sp++] = tr;
+                        index = left;
+                    }
+                    else
+                    {
+                        stack[sp] = left;
+                        entry[sp++] = tl;
+                        index = right;
                     }
                 }
-                continue;
+                else if (hl) index = left;
+                else if (hr) index = right;
+                else break;
             }
-            float tl = AabbTree.RayBox(nodes[nd.First].Min, nodes[nd.First].Max, origin, inv, best);
-            float tr = AabbTree.RayBox(nodes[nd.Right].Min, nodes[nd.Right].Max, origin, inv, best);
-            bool hl = tl != float.PositiveInfinity, hr = tr != float.PositiveInfinity;
-            if (sp + 2 > stack.Length) return RaycastLinear(origin, dir, out hit, maxDistance, layerMask);
-            if (hl && hr)
-            {
-                if (tl <= tr)
-                {
-                    stack[sp++] = nd.Right;
-                    stack[sp++] = nd.First;
-                }
-                else
-                {
-                    stack[sp++] = nd.First;
-                    stack[sp++] = nd.Right;
-                }
-            }
-            else if (hl) stack[sp++] = nd.First;
-            else if (hr) stack[sp++] = nd.Right;
         }
         return found;
     }
@@ -250,11 +274,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         if (!(len > 0f) || !(maxDistance >= 0f)) return [];
         EnsureSynced();
         var dir = direction / len;
-        var inv = AabbTree.SafeInverse(dir);
+        var inv = AabbTree.PackInverse(AabbTree.SafeInverse(dir));
+        var o = AabbTree.PackOrigin(origin);
         var hits = new List<RaycastHit>();
         for (int k = 0; k < treeColliders.Length; k++)
         {
-            if (AabbTree.RayBox(boxMins[k], boxMaxs[k], origin, inv, maxDistance) == float.PositiveInfinity) continue;
+            if (AabbTree.RayBox(packedMins[k], packedMaxs[k], o, inv, maxDistance) == float.PositiveInfinity) continue;
             var c = treeColliders[k];
             if (Accepts(c, layerMask) && c.Raycast(origin, dir, maxDistance, QueriesHitBackfaces, out var h)) hits.Add(h);
         }
