@@ -21,6 +21,7 @@ public class PaintBench
     private Mesh mesh = null!;
     private PositionAtlas atlas = null!;
     private PaintMask mask = null!;
+    private PaintMask sweepMask = null!;
     private Vector3[] points = null!;
     private int next;
     private bool fill;
@@ -36,6 +37,7 @@ public class PaintBench
         mesh = CarBodyMesh.Create();
         atlas = PositionAtlas.Bake(mesh, Size, Size);
         mask = new PaintMask(atlas);
+        sweepMask = new PaintMask(atlas);
         var random = new GameRandom(3);
         points = new Vector3[64];
         for (int i = 0; i < points.Length; i++) points[i] = atlas.Positions[random.Range(0, atlas.TexelCount)];
@@ -92,6 +94,19 @@ public class PaintBench
         int changed = 0;
         for (int i = -2; i <= 2; i++) changed += mask.StampSphere(c + new Vector3(0f, 0f, 0.3f * i), Matrix4x4.Identity, brush);
         return changed;
+    }
+
+    /// <summary>
+    /// The game's usual stamp: a half-opacity eraser sweeping along the body 2 cm a stamp, so most
+    /// texels it reaches are clean already after a few passes and its working set stays in cache.
+    /// </summary>
+    [Benchmark]
+    public int SweepStamp()
+    {
+        int i = next++;
+        float along = -1.6f + 3.2f * ((i * 0.02f / 3.2f) % 1f);
+        var brush = new BrushSettings { Radius = Radius, Opacity = 0.5f, BlendMode = PaintBlendMode.Erase };
+        return sweepMask.StampSphere(new Vector3(0f, CarBodyMesh.RoofLineAt(along), along), Matrix4x4.Identity, brush);
     }
 
     [Benchmark]

@@ -145,7 +145,17 @@ public sealed partial class PaintMask
         // World distance² = local distance² × scale² in the uniform case.
         float scale2 = localRadius > 0f ? r2 / lr2 : 1f;
 
-        // First gather the texels inside (atlas order, with their world distance²), then apply.
+        // First gather the texels inside that the brush would change (atlas order, with their world
+        // distance² for soft brushes), then apply. Every candidate lies between the first and the
+        // last cell of the box in memory order, which bounds the gather.
+        int firstK = start[(z0 * ny + y0) * nx + x0], lastK = start[(z1 * ny + y1) * nx + x1 + 1];
+        EnsureHitCapacity(lastK - firstK + 8);
+        var hitK = this.hitK;
+        var hitD2 = this.hitD2;
+        bool keepD2 = brush.Hardness < 1f;
+        byte target = (byte)Target(brush);
+        var targetv = Vector128.Create(target);
+        ref byte av = ref MemoryMarshal.GetArrayDataReference(atlasValues);
         int hits = 0;
         for (int z = z0; z <= z1; z++)
         {
@@ -165,35 +175,35 @@ public sealed partial class PaintMask
                 }
                 int rowBase = (z * ny + y) * nx;
                 int k0 = start[rowBase + xa], k1 = start[rowBase + xb + 1];
-                EnsureHitCapacity(hits + (k1 - k0) + 8);
-                var hitK = this.hitK;
-                var hitD2 = this.hitD2;
                 if (wide)
                 {
-                    // The coordinate arrays are padded by 8, so the last block may read past k1.
+                    // The coordinate and value arrays are padded by 8, so the last block may read past k1.
                     for (int k = k0; k < k1; k += 8)
                     {
                         var dxv = Vector256.LoadUnsafe(ref px, (nuint)k) - cx;
                         var dyv = Vector256.LoadUnsafe(ref py, (nuint)k) - cy;
                         var dzv = Vector256.LoadUnsafe(ref pz, (nuint)k) - cz;
-                        var d2v = (dxv * dxv + dyv * dyv + dzv * dzv) * scale2;
-                        uint inside = Vector256.LessThanOrEqual(d2v, lr2v * scale2).ExtractMostSignificantBits();
+                        var d2v = dxv * dxv + dyv * dyv + dzv * dzv;
+                        uint inside = Vector256.LessThanOrEqual(d2v, lr2v).ExtractMostSignificantBits();
+                        if (inside == 0) continue;
+                        var v8 = Vector128.CreateScalarUnsafe(Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref av, k))).AsByte();
+                        inside &= ~Vector128.Equals(v8, targetv).ExtractMostSignificantBits() & 0xFFu;
                         if (k1 - k < 8) inside &= (1u << (k1 - k)) - 1u;
                         if (inside == 0) continue;
-                        d2v.StoreUnsafe(ref hitD2[hits]);
+                        if (keepD2) (d2v * scale2).StoreUnsafe(ref hitD2[hits]);
                         if (inside == 0xFFu)
                         {
                             for (int lane = 0; lane < 8; lane++) hitK[hits + lane] = k + lane;
                             hits += 8;
                             continue;
                         }
-                        // Compact the lanes inside to the front of the 8 stored distances.
+                        // Compact the chosen lanes to the front of the 8 stored distances.
                         int first = hits;
                         while (inside != 0)
                         {
                             int lane = BitOperations.TrailingZeroCount(inside);
                             inside &= inside - 1u;
-                            hitD2[hits] = hitD2[first + lane];
+                            if (keepD2) hitD2[hits] = hitD2[first + lane];
                             hitK[hits++] = k + lane;
                         }
                     }
@@ -224,20 +234,22 @@ public sealed partial class PaintMask
         Array.Resize(ref hitD2, size + 8);
     }
 
-    /// <summary>Applies the brush to the gathered texels; coverage and the dirty rectangle are kept in locals.</summary>
+    /// <summary>
+    /// Applies the brush to the gathered texels; coverage and the dirty rows are kept in
+    /// locals. The gathered places come from the atlas, so the arrays are read without bounds checks.
+    /// </summary>
     private int Apply(int hits, in BrushSettings brush, Vector3 facing, int triangle)
     {
         var atlas = Atlas;
-        var hitK = this.hitK;
-        var hitD2 = this.hitD2;
-        var atlasValues = this.atlasValues;
-        var values = this.values;
-        var texel = atlas.TexelIndex;
-        var tx = atlas.TexelX;
-        var ty = atlas.TexelY;
+        ref int hitK = ref MemoryMarshal.GetArrayDataReference(this.hitK);
+        ref float hitD2 = ref MemoryMarshal.GetArrayDataReference(this.hitD2);
+        ref byte atlasValues = ref MemoryMarshal.GetArrayDataReference(this.atlasValues);
+        ref byte values = ref MemoryMarshal.GetArrayDataReference(this.values);
+        ref int texel = ref MemoryMarshal.GetArrayDataReference(atlas.TexelIndex);
         var tris = atlas.TriangleOf;
         var normals = atlas.Normals;
         bool filterNormal = brush.NormalFront > -1f && facing.LengthSquared() > 1e-12f;
+        bool filterTriangle = triangle >= 0;
         var face = filterNormal ? Vector3.Normalize(facing) : Vector3.Zero;
         float front = brush.NormalFront;
         int target = Target(brush);
@@ -246,18 +258,19 @@ public sealed partial class PaintMask
         bool hard = brush.Hardness >= 1f, replace = brush.BlendMode == PaintBlendMode.Replace;
         var settings = brush;
         int changed = 0, cleanedDelta = 0;
-        int minX = dirtyX0, maxX = dirtyX1, minY = dirtyY0, maxY = dirtyY1;
+        int low = dirtyLow, high = dirtyHigh;
         for (int h = 0; h < hits; h++)
         {
-            int k = hitK[h];
-            int old = atlasValues[k];
+            int k = Unsafe.Add(ref hitK, h);
+            ref byte value = ref Unsafe.Add(ref atlasValues, k);
+            int old = value;
             if (old == target) continue;
-            if (triangle >= 0 && tris[k] != triangle) continue;
+            if (filterTriangle && tris[k] != triangle) continue;
             if (filterNormal && Vector3.Dot(normals[k], face) < front) continue;
-            float s = hard ? opacity : settings.StrengthAt(MathF.Sqrt(hitD2[h]) * invR);
+            float s = hard ? opacity : settings.StrengthAt(MathF.Sqrt(Unsafe.Add(ref hitD2, h)) * invR);
             if (!(s > 0f)) continue;
             int nv;
-            if (replace) nv = target;
+            if (replace || s >= 1f) nv = target;
             else
             {
                 int diff = target - old;
@@ -265,21 +278,17 @@ public sealed partial class PaintMask
                 // At least one step, so weak strokes still converge on the target.
                 nv = old + (step != 0 ? step : Math.Sign(diff));
             }
-            atlasValues[k] = (byte)nv;
-            values[texel[k]] = (byte)nv;
+            value = (byte)nv;
+            int index = Unsafe.Add(ref texel, k);
+            Unsafe.Add(ref values, index) = (byte)nv;
             cleanedDelta += (nv < threshold ? 1 : 0) - (old < threshold ? 1 : 0);
-            int x = tx[k], y = ty[k];
-            minX = Math.Min(minX, x);
-            maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y);
-            maxY = Math.Max(maxY, y);
+            low = Math.Min(low, index);
+            high = Math.Max(high, index);
             changed++;
         }
         CleanedCount += cleanedDelta;
-        dirtyX0 = minX;
-        dirtyX1 = maxX;
-        dirtyY0 = minY;
-        dirtyY1 = maxY;
+        dirtyLow = low;
+        dirtyHigh = high;
         return changed;
     }
 

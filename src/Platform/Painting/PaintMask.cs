@@ -5,8 +5,8 @@ namespace CarWash.Platform;
 /// atlas, with its coverage kept up to date as texels change. A texel is "cleaned" while its value
 /// is below <see cref="CleanThreshold"/>; only texels of the atlas count, so the cleaned share is
 /// <see cref="CleanedCount"/> / <see cref="AtlasTexelCount"/> and reading it costs nothing.
-/// <see cref="Version"/> grows whenever any texel changes and <see cref="DirtyRect"/> bounds the
-/// changes since the last <see cref="ClearDirty"/>, so a backend uploads only when needed.
+/// <see cref="Version"/> grows whenever any texel changes and <see cref="DirtyRect"/> covers the
+/// rows changed since the last <see cref="ClearDirty"/>, so a backend uploads only when needed.
 /// Row 0 is v = 0 (the first row of the uploaded data). The atlas texels' values are kept a
 /// second time in atlas order, so a brush reads them from contiguous memory.
 /// </summary>
@@ -14,7 +14,8 @@ public sealed partial class PaintMask
 {
     private readonly byte[] values;
     private readonly byte[] atlasValues;
-    private int dirtyX0 = int.MaxValue, dirtyY0 = int.MaxValue, dirtyX1 = -1, dirtyY1 = -1;
+    // Lowest and highest texel index changed since ClearDirty (row-major, so they bound the rows).
+    private int dirtyLow = int.MaxValue, dirtyHigh = -1;
 
     public PaintMask(PositionAtlas atlas, byte initialValue = 255, byte cleanThreshold = 128)
     {
@@ -22,7 +23,8 @@ public sealed partial class PaintMask
         Width = atlas.Width;
         Height = atlas.Height;
         values = new byte[Width * Height];
-        atlasValues = new byte[atlas.TexelCount];
+        // Padded by 8 so the brush can read eight values at a time.
+        atlasValues = new byte[atlas.TexelCount + 8];
         CleanThreshold = cleanThreshold;
         Fill(initialValue);
     }
@@ -52,13 +54,13 @@ public sealed partial class PaintMask
     /// <summary>Grows by one for every change (a stamp that changed texels counts once).</summary>
     public int Version { get; private set; }
 
-    /// <summary>The changed texels since <see cref="ClearDirty"/>, or an empty rectangle.</summary>
-    public MaskRect DirtyRect => dirtyX1 < 0 ? default : new MaskRect(dirtyX0, dirtyY0, dirtyX1 - dirtyX0 + 1, dirtyY1 - dirtyY0 + 1);
+    /// <summary>Full-width rows holding every texel changed since <see cref="ClearDirty"/>, or an empty rectangle.</summary>
+    public MaskRect DirtyRect => dirtyHigh < 0 ? default : new MaskRect(0, dirtyLow / Width, Width, dirtyHigh / Width - dirtyLow / Width + 1);
 
     public void ClearDirty()
     {
-        dirtyX0 = dirtyY0 = int.MaxValue;
-        dirtyX1 = dirtyY1 = -1;
+        dirtyLow = int.MaxValue;
+        dirtyHigh = -1;
     }
 
     public byte this[int x, int y] => values[y * Width + x];
@@ -69,8 +71,8 @@ public sealed partial class PaintMask
         Array.Fill(values, value);
         Array.Fill(atlasValues, value);
         CleanedCount = value < CleanThreshold ? AtlasTexelCount : 0;
-        MarkDirty(0, 0);
-        MarkDirty(Width - 1, Height - 1);
+        MarkDirty(0);
+        MarkDirty(values.Length - 1);
         Version++;
     }
 
@@ -103,16 +105,14 @@ public sealed partial class PaintMask
             bool was = old < CleanThreshold, now = value < CleanThreshold;
             if (was != now) CleanedCount += now ? 1 : -1;
         }
-        MarkDirty(x, y);
+        MarkDirty(i);
         return true;
     }
 
-    private void MarkDirty(int x, int y)
+    private void MarkDirty(int index)
     {
-        if (x < dirtyX0) dirtyX0 = x;
-        if (x > dirtyX1) dirtyX1 = x;
-        if (y < dirtyY0) dirtyY0 = y;
-        if (y > dirtyY1) dirtyY1 = y;
+        if (index < dirtyLow) dirtyLow = index;
+        if (index > dirtyHigh) dirtyHigh = index;
     }
 
     /// <summary>

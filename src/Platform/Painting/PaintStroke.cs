@@ -9,8 +9,11 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class PaintStroke
 {
-    /// <summary>A longer jump than this many stamps starts a new run instead (a teleport, not a sweep).</summary>
-    public int MaxStampsPerSegment = 128;
+    /// <summary>
+    /// A longer jump than this many stamps starts a new run instead: the aim came back somewhere
+    /// else after missing, and joining would paint where the brush never went.
+    /// </summary>
+    public int MaxStampsPerSegment = 24;
 
     public bool IsDrawing { get; private set; }
 

@@ -87,12 +87,12 @@ public class RayPainterTests
     public void Successive_washing_hits_join_into_one_gapless_stroke()
     {
         var rig = new Rig(2f);
-        rig.MoveTo(new Vector3(-1.5f, 2f, 0f));
+        rig.MoveTo(new Vector3(-0.75f, 2f, 0f));
         rig.Sim.Step();
-        rig.MoveTo(new Vector3(1.5f, 2f, 0f));
+        rig.MoveTo(new Vector3(0.75f, 2f, 0f));
         rig.Sim.Step();
         var mask = rig.Dirt.Mask!;
-        for (int x = 6; x <= 58; x++) Assert.True(mask[x, 32] < mask.CleanThreshold, $"gap at texel {x}");
+        for (int x = 18; x <= 46; x++) Assert.True(mask[x, 32] < mask.CleanThreshold, $"gap at texel {x}");
     }
 
     [Fact]

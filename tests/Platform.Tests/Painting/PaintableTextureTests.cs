@@ -78,19 +78,23 @@ public class PaintableTextureTests
         var (sim, tex, brush, _) = Scene(128);
         sim.Step();
         var stroke = new PaintStroke();
-        stroke.PaintTo(brush, new Vector3(-1.5f, 0, 0));
+        stroke.PaintTo(brush, new Vector3(-0.75f, 0, 0));
         Assert.Equal(1, stroke.LastStampCount);
-        stroke.PaintTo(brush, new Vector3(1.5f, 0, 0));
-        Assert.InRange(stroke.LastStampCount, 36, 37);
+        stroke.PaintTo(brush, new Vector3(0.75f, 0, 0));
+        Assert.InRange(stroke.LastStampCount, 18, 19);
         // Every texel on the line between the points is clean: no gaps.
-        for (float x = -1.5f; x <= 1.5f; x += 0.05f)
+        for (float x = -0.75f; x <= 0.75f; x += 0.05f)
             Assert.Equal(0, tex.Mask![(int)((x + 2f) / 4f * 128f), 64]);
+        // A jump longer than a stroke joins starts afresh instead of painting a line across the body.
+        stroke.PaintTo(brush, new Vector3(-1.9f, 0, -1.9f));
+        Assert.Equal(1, stroke.LastStampCount);
+        Assert.Equal(255, tex.Mask![46, 94]);
         stroke.Break();
         Assert.False(stroke.IsDrawing);
-        stroke.PaintTo(brush, new Vector3(1.5f, 0, 1.5f));
+        stroke.PaintTo(brush, new Vector3(-1.5f, 0, -1.5f));
         Assert.Equal(1, stroke.LastStampCount);
         // Halfway between the last point before the break and the next one nothing was painted.
-        Assert.Equal(255, tex.Mask![112, 40]);
+        Assert.Equal(255, tex.Mask![9, 118]);
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public class SphereStampTests
     }
 
     [Fact]
-    public void The_version_moves_once_per_stamp_that_changed_something_and_the_dirty_rect_bounds_the_change()
+    public void The_version_moves_once_per_stamp_that_changed_something_and_the_dirty_rows_bound_the_change()
     {
         var atlas = PositionAtlas.Bake(PaintFixtures.Quad(), 8, 8);
         var mask = new PaintMask(atlas);
@@ -155,7 +155,7 @@ public class SphereStampTests
         var brush = new BrushSettings { Radius = 0.1f };
         mask.StampSphere(new Vector3(0.3125f, 0.5625f, 0), Matrix4x4.Identity, brush);
         Assert.Equal(v + 1, mask.Version);
-        Assert.Equal(new MaskRect(2, 4, 1, 1), mask.DirtyRect);
+        Assert.Equal(new MaskRect(0, 4, 8, 1), mask.DirtyRect);
         mask.StampSphere(new Vector3(0.3125f, 0.5625f, 0), Matrix4x4.Identity, brush);
         Assert.Equal(v + 1, mask.Version);
         mask.StampSphere(new Vector3(3f, 3f, 0), Matrix4x4.Identity, brush);

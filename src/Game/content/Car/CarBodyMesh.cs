@@ -17,6 +17,17 @@ public static class CarBodyMesh
     public const float Width = CarProfile.Width;
     public const float Height = CarProfile.RoofHeight;
 
+    private static readonly Lazy<Mesh> shared = new(() => Create());
+
+    /// <summary>
+    /// One body at the default detail for every car, so its position atlas is baked once per run.
+    /// Treat it as read-only.
+    /// </summary>
+    public static Mesh Shared => shared.Value;
+
+    /// <summary>Height of the roof line (the body's top along its centre) at <paramref name="z"/> (front at −Z).</summary>
+    public static float RoofLineAt(float z) => CarProfile.TopAt(-z);
+
     private const float HalfX = CarProfile.Width / 2f;
     private const float HalfY = 0.6f;
     private const float HalfZ = CarProfile.Length / 2f;
