@@ -157,23 +157,25 @@ public static class GameplayScene
             hintCamera.SetActive(true);
         }, 26);
 
+        // The result screen leaves the middle free, so the clean car shows between title and coins.
         var complete = Fill("LevelCompletePanel", hud, active: false);
         var ct = complete.Transform;
-        Backdrop("CompleteShade", ct, Shade);
-        Image("CompleteCard", ct, Card, Center, new Vector2(560, 430), new Vector2(0, -10), radius: 36);
-        var completeTitle = Item("CompleteTitle", ct, Center, new Vector2(480, 96), new Vector2(0, 190));
-        Image("CompleteRibbon", completeTitle.Transform, Yellow, Center, new Vector2(480, 96), radius: 30);
-        Caption("CompleteTitleText", completeTitle.Transform, "LEVEL COMPLETE!", 44, Navy);
-        var completeCoins = Item("CompleteCoins", ct, Center, new Vector2(360, 120), new Vector2(0, 50));
-        Label("CompleteShine", completeCoins.Transform, "Sparkling clean!", 28, Ink, TopCenter, new Vector2(360, 40), new Vector2(0, 10), bold: false);
-        Image("Coin", completeCoins.Transform, Yellow, Center, new Vector2(64, 64), new Vector2(-70, -20), radius: 32);
-        Label("CoinMark", completeCoins.Transform, "$", 36, Color.FromHex("#B8860B"), Center, new Vector2(64, 64), new Vector2(-70, -20));
-        var coinText = Label("CoinText", completeCoins.Transform, "0", 52, Ink, Center, new Vector2(160, 70), new Vector2(86, -20));
+        Backdrop("CompleteShade", ct, Shade.WithAlpha(0.3f));
+        var completeTitle = Item("CompleteTitle", ct, TopCenter, new Vector2(600, 110), new Vector2(0, -36));
+        Image("CompleteRibbonShadow", completeTitle.Transform, Navy.WithAlpha(0.35f), Center, new Vector2(600, 110), new Vector2(0, -6), radius: 34);
+        Image("CompleteRibbon", completeTitle.Transform, Yellow, Center, new Vector2(600, 110), radius: 34);
+        Caption("CompleteTitleText", completeTitle.Transform, "LEVEL COMPLETE!", 50, Navy);
+        var completeCoins = Item("CompleteCoins", ct, BottomCenter, new Vector2(420, 120), new Vector2(0, 150));
+        Image("CoinCard", completeCoins.Transform, Card, Center, new Vector2(420, 120), radius: 36);
+        Label("CompleteShine", completeCoins.Transform, "Sparkling clean!", 24, Ink, TopCenter, new Vector2(400, 36), new Vector2(0, -8), bold: false);
+        Image("Coin", completeCoins.Transform, Yellow, Center, new Vector2(60, 60), new Vector2(-60, -14), radius: 30);
+        Label("CoinMark", completeCoins.Transform, "$", 34, Color.FromHex("#B8860B"), Center, new Vector2(60, 60), new Vector2(-60, -14));
+        var coinText = Label("CoinText", completeCoins.Transform, "0", 50, Ink, Center, new Vector2(160, 64), new Vector2(74, -14));
         coinText.Alignment = TextAlignment.MiddleLeft;
-        var completeButtons = Item("CompleteButtons", ct, Center, new Vector2(520, 170), new Vector2(0, -120));
-        Button("NextButton", completeButtons.Transform, "PLAY AGAIN", Green, TopCenter, new Vector2(300, 72), new Vector2(0, 0), ui.Restart, 32);
-        Button("HomeButton", completeButtons.Transform, "HOME", Blue, BottomCenter, new Vector2(200, 64), new Vector2(-110, 8), ui.Go_to_mm, 28);
-        Button("LevelsButton", completeButtons.Transform, "LEVELS", Blue, BottomCenter, new Vector2(200, 64), new Vector2(110, 8), ui.Go_to_mm_ModeSelection, 28);
+        var completeButtons = Item("CompleteButtons", ct, BottomCenter, new Vector2(760, 80), new Vector2(0, 40));
+        Button("HomeButton", completeButtons.Transform, "HOME", Blue, new Vector2(0, 0.5f), new Vector2(200, 68), new Vector2(0, 0), ui.Go_to_mm, 28);
+        Button("NextButton", completeButtons.Transform, "PLAY AGAIN", Green, Center, new Vector2(300, 80), Vector2.Zero, ui.Restart, 34);
+        Button("LevelsButton", completeButtons.Transform, "LEVELS", Blue, new Vector2(1, 0.5f), new Vector2(200, 68), new Vector2(0, 0), ui.Go_to_mm_ModeSelection, 28);
 
         var pause = Fill("PausePanel", hud, active: false);
         var pt = pause.Transform;
