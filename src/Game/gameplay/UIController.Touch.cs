@@ -13,6 +13,9 @@ public sealed partial class UIController
     /// <summary>Draws a coloured straight line between two scene points.</summary>
     public struct LineDrawer
     {
+        /// <summary>The renderer; absent until the first draw.</summary>
+        public LineRenderer? lineRenderer;
+
         /// <summary>Width of both ends of the line.</summary>
         public float lineSize;
     }
