@@ -27,6 +27,8 @@ public sealed class OnScreenController : Behaviour, IPointerDownHandler, IDragHa
 
     protected internal override void OnWake()
     {
+        // Without a layout of its own the stick takes a 300-unit square at the bottom-left.
+        if (GetComponent<RectTransform>() is null) SceneObject.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(300f, 300f), new Vector2(40f, 40f));
         if (GetComponent<Graphic>() is null) SceneObject.AddComponent(new Image { Color = Color.Clear });
         if (Knob is not null) knobRest = Knob.AnchoredPosition;
     }

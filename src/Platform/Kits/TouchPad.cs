@@ -3,8 +3,8 @@ using System.Numerics;
 namespace CarWash.Platform;
 
 /// <summary>
-/// A screen area that turns and aims a camera rig: dragging over it (its RectTransform; it adds a
-/// transparent image to take pointers when its object has no graphic) changes <see cref="Yaw"/> and
+/// A screen area that turns and aims a camera rig: dragging over it (its RectTransform, filling its
+/// parent when it has none; it adds a transparent image to take pointers when its object has no graphic) changes <see cref="Yaw"/> and
 /// <see cref="Pitch"/> (degrees). Drag right turns right, drag up looks up. When <see cref="Rig"/> is
 /// set its local rotation follows (pitch about x, then yaw about y). Only the finger that went down
 /// on the pad drives it.
@@ -52,6 +52,8 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     protected internal override void OnWake()
     {
+        // Without a layout of its own the pad covers its parent (usually the whole screen).
+        if (GetComponent<RectTransform>() is null) SceneObject.AddComponent(new RectTransform()).Stretch();
         if (GetComponent<Graphic>() is null) SceneObject.AddComponent(new Image { Color = Color.Clear });
         if (Rig is not null)
         {

@@ -59,7 +59,8 @@ public abstract partial class Collider : Behaviour
     {
         get
         {
-            World?.EnsureSynced();
+            if (World is null) RefreshPose(PhysicsWorld.ChainVersion(Transform));
+            else World.EnsureSynced();
             return Bounds.FromMinMax(WorldMin, WorldMax);
         }
     }

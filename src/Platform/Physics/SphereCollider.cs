@@ -25,19 +25,25 @@ public sealed class SphereCollider : Collider
     {
         get
         {
-            World?.EnsureSynced();
-            return World is null ? Transform.TransformPoint(Center) : worldCenter;
+            Sync();
+            return worldCenter;
         }
     }
 
-    /// <summary>Radius in world units, as of the last transform sync.</summary>
+    /// <summary>Radius in world units (times the largest axis scale), as of the last transform sync.</summary>
     public float WorldRadius
     {
         get
         {
-            World?.EnsureSynced();
-            return World is null ? radius * Transform.LossyScale.Length() / MathF.Sqrt(3f) : worldRadius;
+            Sync();
+            return worldRadius;
         }
+    }
+
+    private void Sync()
+    {
+        if (World is null) RefreshPose(PhysicsWorld.ChainVersion(Transform));
+        else World.EnsureSynced();
     }
 
     internal override (Vector3 Min, Vector3 Max) LocalBounds() => (Center - new Vector3(radius), Center + new Vector3(radius));

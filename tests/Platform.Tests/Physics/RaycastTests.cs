@@ -154,4 +154,32 @@ public class RaycastTests
         }
         return best;
     }
+
+    [Fact]
+    public void Overlap_sphere_finds_shapes_it_touches_not_just_boxes()
+    {
+        var sim = NewSim();
+        sim.Build(_ =>
+        {
+            var car = new SceneObject("Car");
+            car.AddComponent(new MeshCollider { Mesh = TestMeshes.Box(new Vector3(2, 1, 1), 4) });
+            var ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(4, 0, 0);
+            ball.AddComponent(new SphereCollider { Radius = 1f });
+            var crate = new SceneObject("Crate") { Layer = 8 };
+            crate.Transform.Position = new Vector3(0, 3, 0);
+            crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+            crate.AddComponent(new BoxCollider());
+        });
+        string[] Names(Vector3 c, float r, int mask = Physics.AllLayers) => Physics.OverlapSphere(c, r, mask).Select(x => x.Name).Order().ToArray();
+
+        Assert.Equal(["Ball", "Car"], Names(new Vector3(2.5f, 0, 0), 0.6f));
+        Assert.Equal(["Ball"], Names(new Vector3(2.9f, 0, 0), 0.2f));
+        // Inside the box of the crate's bounds but off its rotated corner.
+        Assert.Empty(Names(new Vector3(0.62f, 2.38f, 0), 0.05f));
+        Assert.Equal(["Crate"], Names(new Vector3(0, 2.4f, 0), 0.05f));
+        Assert.Empty(Names(new Vector3(0, 2.4f, 0), 0.05f, ~(1 << 8)));
+        // Inside the hollow car mesh, away from its surface: no triangle is touched.
+        Assert.Empty(Names(Vector3.Zero, 0.3f));
+    }
 }
