@@ -13,11 +13,14 @@ internal sealed class DesktopAppServices : IAppServices
     private readonly DebugLog log;
     private readonly string screenshotFolder;
     private readonly Queue<ScreenshotRequest> screenshots = new();
+    private readonly string opener;
 
-    public DesktopAppServices(DebugLog log, string screenshotFolder, bool offline)
+    /// <param name="opener">The program that opens links; the system's own when null.</param>
+    public DesktopAppServices(DebugLog log, string screenshotFolder, bool offline, string? opener = null)
     {
         this.log = log;
         this.screenshotFolder = screenshotFolder;
+        this.opener = opener ?? SystemOpener();
         Offline = offline;
     }
 
@@ -44,7 +47,7 @@ internal sealed class DesktopAppServices : IAppServices
     public bool OpenURL(string url)
     {
         if (!LinkPolicy.Check(url, log, out var uri)) return false;
-        var psi = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
@@ -59,7 +62,7 @@ internal sealed class DesktopAppServices : IAppServices
         }
     }
 
-    private static string Opener() =>
+    private static string SystemOpener() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     public void Quit() => QuitRequested = true;

@@ -212,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sr.FlipY) (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
         var tex = cache.Get(s.Texture, cache.White);
         var tint = sr.Color * (sr.Material?.Color ?? Color.White);
-        SpriteMask? mask = sr.MaskInteraction == SpriteMaskInteraction.None ? null : masks.FirstOrDefault();
+        SpriteMask? mask = sr.MaskInteraction == SpriteMaskInteraction.None ? null : MaskFor(sr);
         if (sr.MaskInteraction != SpriteMaskInteraction.None && mask is null)
         {
             // Visible inside a mask that is not there: nothing shows.
@@ -229,6 +229,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    // The mask nearest in the hierarchy (on the sprite's parent chain or a sibling of it), else the first one.
+    private SpriteMask? MaskFor(SpriteRenderer sr)
+    {
+        for (var t = sr.Transform.Parent; t is not null; t = t.Parent)
+            foreach (var m in masks)
+                if (m.Transform.Parent == t || m.Transform == t) return m;
+        return masks.Count > 0 ? masks[0] : null;
     }
 
     private void BeginMask(SpriteMask mask, bool inside)
