@@ -91,18 +91,15 @@ public sealed partial class PhysicsWorld
                 rb.SettingsChanged = true;
             }
         }
-        foreach (var c in colliders)
-        {
-            if (c.Id == 0) c.Id = ++nextColliderId;
-            c.AttachedRigidbody = FindRigidbody(c);
-        }
     }
 
     private void SyncShapes()
     {
         foreach (var c in colliders)
         {
-            var rb = c.AttachedRigidbody;
+            if (c.Id == 0) c.Id = ++nextColliderId;
+            // Looked up every step: re-parenting can move a collider onto or off a body.
+            var rb = c.AttachedRigidbody = FindRigidbody(c);
             if (c.IsTrigger)
             {
                 if (c.SimShapes.Count > 0 || c.SimBody is not null) DetachShapes(c);
@@ -263,7 +260,6 @@ public sealed partial class PhysicsWorld
         body.Velocity = SupportShapes.J(rb.VelocityValue + rb.PendingVelocityChange);
         body.AngularVelocity = SupportShapes.J(rb.AngularVelocityValue);
         rb.PendingVelocityChange = Vector3.Zero;
-        rb.VelocityWritten = false;
     }
 
     private static void SetMass(Rigidbody rb, JBody body)

@@ -20,7 +20,6 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 VelocityValue;
     internal Vector3 AngularVelocityValue;
     internal Vector3 PendingVelocityChange;
-    internal bool VelocityWritten;
     internal bool SettingsChanged = true;
     internal Jitter2.Dynamics.RigidBody? Body;
     internal long PoseStamp = long.MinValue;
@@ -94,7 +93,6 @@ public sealed class Rigidbody : Behaviour
         set
         {
             VelocityValue = value;
-            VelocityWritten = true;
         }
     }
 
@@ -105,7 +103,6 @@ public sealed class Rigidbody : Behaviour
         set
         {
             AngularVelocityValue = value;
-            VelocityWritten = true;
         }
     }
 

@@ -301,4 +301,29 @@ public class SimulationTests
         Assert.Equal(new Vector3(3, 1, 0), blob.Transform.Position);
         Assert.Equal(1, receiver.Enters);
     }
+
+    [Fact]
+    public void A_collider_parented_under_a_body_joins_it_and_leaves_it_when_unparented()
+    {
+        var sim = NewSim();
+        SceneObject cart = null!, handle = null!;
+        sim.Build(_ =>
+        {
+            cart = new SceneObject("Cart");
+            cart.AddComponent(new BoxCollider());
+            cart.AddComponent(new Rigidbody { UseGravity = false, Velocity = new Vector3(1, 0, 0) });
+            handle = new SceneObject("Handle");
+            handle.Transform.Position = new Vector3(0, 2, 0);
+            handle.AddComponent(new SphereCollider { Radius = 0.2f });
+        });
+        sim.Step();
+        var collider = handle.GetComponent<SphereCollider>()!;
+        Assert.Null(collider.AttachedRigidbody);
+        handle.Transform.SetParent(cart.Transform);
+        sim.Step();
+        Assert.Same(cart.GetComponent<Rigidbody>(), collider.AttachedRigidbody);
+        handle.Transform.SetParent(null);
+        sim.Step();
+        Assert.Null(collider.AttachedRigidbody);
+    }
 }
