@@ -91,6 +91,15 @@ public sealed partial class PhysicsWorld
         foreach (var k in touchingBefore.Keys)
             if (!touching.ContainsKey(k)) events.Add((Phase.Exit, k.A, k.B, null, false));
 
+        // A fixed order (by collider creation), so callbacks run the same way on every run.
+        events.Sort((x, y) =>
+        {
+            int c = x.Phase.CompareTo(y.Phase);
+            if (c == 0) c = x.A.Id.CompareTo(y.A.Id);
+            if (c == 0) c = x.B.Id.CompareTo(y.B.Id);
+            return c != 0 ? c : x.Trigger.CompareTo(y.Trigger);
+        });
+
         (triggerPairsBefore, triggerPairs) = (triggerPairs, triggerPairsBefore);
         touchingBefore = new Dictionary<(Collider A, Collider B), List<ContactPoint>>(touching);
 

@@ -326,4 +326,34 @@ public class SimulationTests
         sim.Step();
         Assert.Null(collider.AttachedRigidbody);
     }
+
+    [Fact]
+    public void The_same_scene_runs_the_same_way_twice()
+    {
+        string Run()
+        {
+            var sim = NewSim();
+            var log = new List<string>();
+            sim.Build(_ =>
+            {
+                Ground();
+                var zone = new SceneObject("Zone");
+                zone.Transform.Position = new Vector3(0, 0.5f, 0);
+                zone.AddComponent(new BoxCollider { Size = new Vector3(3, 1, 3), IsTrigger = true });
+                for (int i = 0; i < 12; i++)
+                {
+                    var b = new SceneObject("B" + i);
+                    b.Transform.Position = new Vector3(i % 4 - 1.5f, 1 + i * 0.6f, i / 4 - 1f);
+                    b.AddComponent(new SphereCollider { Radius = 0.3f });
+                    b.AddComponent(new Rigidbody());
+                    b.AddComponent(new ContactLog());
+                }
+            });
+            sim.StepSeconds(2);
+            foreach (var c in sim.Engine.Physics.Rigidbodies.OrderBy(r => r.Name))
+                log.Add($"{c.Name} {c.Transform.Position.X:F4} {c.Transform.Position.Y:F4} {c.Transform.Position.Z:F4} {string.Join(",", c.GetComponent<ContactLog>()!.Events)}");
+            return string.Join("\n", log);
+        }
+        Assert.Equal(Run(), Run());
+    }
 }
