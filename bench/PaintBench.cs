@@ -7,9 +7,10 @@ namespace CarWash.Bench;
 
 /// <summary>
 /// Dirt painting on the car body at 1024×1024: one sphere stamp of radius 0.25 through the grid
-/// index against a naive stamp that tests every texel of the texture, a frame of five nozzles, reading
-/// the coverage, and baking the position atlas. Every stamp changes the texels it reaches (it
-/// alternates between painting them full and empty), so no stamp is cheaper for finding nothing to do.
+/// index against a naive stamp that tests every texel of the texture, at random places and with
+/// every texel reached changing (it alternates between painting them full and empty), so neither
+/// gains from a warm cache or from finding nothing to do; then the game's usual painting (a sweep,
+/// a frame of five nozzles), reading the coverage, and baking the position atlas.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -22,6 +23,7 @@ public class PaintBench
     private PositionAtlas atlas = null!;
     private PaintMask mask = null!;
     private PaintMask sweepMask = null!;
+    private PaintMask fanMask = null!;
     private Vector3[] points = null!;
     private int next;
     private bool fill;
@@ -38,6 +40,7 @@ public class PaintBench
         atlas = PositionAtlas.Bake(mesh, Size, Size);
         mask = new PaintMask(atlas);
         sweepMask = new PaintMask(atlas);
+        fanMask = new PaintMask(atlas);
         var random = new GameRandom(3);
         points = new Vector3[64];
         for (int i = 0; i < points.Length; i++) points[i] = atlas.Positions[random.Range(0, atlas.TexelCount)];
@@ -85,14 +88,22 @@ public class PaintBench
         return mask.StampSphere(NextPoint(), Matrix4x4.Identity, brush);
     }
 
-    /// <summary>Five nozzles side by side painting one frame (the wide fan).</summary>
+    /// <summary>
+    /// One frame of the wide fan: five nozzles side by side, each stamping a half-opacity eraser,
+    /// sweeping along the body 2 cm a frame (the game's usual per-frame painting cost).
+    /// </summary>
     [Benchmark]
     public int FiveNozzleFrame()
     {
-        var brush = NextBrush();
-        var c = NextPoint();
+        int i = next++;
+        float along = -1.6f + 3.2f * ((i * 0.02f / 3.2f) % 1f);
+        var brush = new BrushSettings { Radius = 0.2f, Opacity = 0.5f, BlendMode = PaintBlendMode.Erase };
         int changed = 0;
-        for (int i = -2; i <= 2; i++) changed += mask.StampSphere(c + new Vector3(0f, 0f, 0.3f * i), Matrix4x4.Identity, brush);
+        for (int n = -2; n <= 2; n++)
+        {
+            float x = 0.3f * n;
+            changed += fanMask.StampSphere(new Vector3(x, CarBodyMesh.RoofLineAt(along) - 0.1f * MathF.Abs(n), along), Matrix4x4.Identity, brush);
+        }
         return changed;
     }
 
