@@ -49,23 +49,15 @@ public sealed class Canvas : Behaviour
     public List<Graphic> GetDrawList()
     {
         var list = new List<Graphic>();
-        if (IsActiveAndEnabled) Collect(SceneObject, 1f, list);
+        if (IsActiveAndEnabled) Collect(SceneObject, list);
         return list;
     }
 
-    private static void Collect(SceneObject o, float alpha, List<Graphic> list)
+    private static void Collect(SceneObject o, List<Graphic> list)
     {
         if (!o.ActiveSelf) return;
-        var group = o.GetComponent<CanvasGroup>();
-        if (group is not null && group.Enabled) alpha *= group.Alpha;
         foreach (var c in o.Components)
-        {
-            if (c is Graphic g && g.Enabled && !g.IsDestroyed)
-            {
-                g.InheritedAlpha = alpha;
-                list.Add(g);
-            }
-        }
-        foreach (var child in o.Transform.Children) Collect(child.SceneObject, alpha, list);
+            if (c is Graphic g && g.Enabled && !g.IsDestroyed) list.Add(g);
+        foreach (var child in o.Transform.Children) Collect(child.SceneObject, list);
     }
 }

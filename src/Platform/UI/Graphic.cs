@@ -23,9 +23,6 @@ public abstract class Graphic : Behaviour, IColorTarget
     /// <summary>When true the element takes pointer events and blocks what lies under it.</summary>
     public bool RaycastTarget = true;
 
-    /// <summary>Alpha from canvas groups above, as of the last draw list.</summary>
-    internal float InheritedAlpha = 1f;
-
     /// <summary>Colour × <see cref="Tint"/>, with the alpha of canvas groups above applied.</summary>
     public Color DrawColor
     {
