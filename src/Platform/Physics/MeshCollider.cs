@@ -13,6 +13,7 @@ public sealed class MeshCollider : Collider
     private Mesh? mesh;
     private int meshVersion = -1;
     private MeshBvh? bvh;
+    private bool mirrored;
 
     public Mesh? Mesh
     {
@@ -51,6 +52,8 @@ public sealed class MeshCollider : Collider
         return mesh.Bounds;
     }
 
+    internal override void OnPoseRefreshed() => mirrored = LocalToWorldCache.GetDeterminant() < 0f;
+
     internal override bool Raycast(Vector3 origin, Vector3 dir, float maxT, bool hitBackfaces, out RaycastHit hit)
     {
         hit = default;
@@ -59,7 +62,7 @@ public sealed class MeshCollider : Collider
         var lo = Vector3.Transform(origin, WorldToLocalCache);
         var ld = Vector3.TransformNormal(dir, WorldToLocalCache);
         // A mirroring transform flips the winding.
-        bool twoSided = hitBackfaces || LocalToWorldCache.GetDeterminant() < 0f;
+        bool twoSided = hitBackfaces || mirrored;
         if (!tree.Raycast(lo, ld, maxT, twoSided, out float t, out int tri, out float u, out float v)) return false;
         hit = MakeHit(origin, dir, t, tri, u, v);
         return true;
