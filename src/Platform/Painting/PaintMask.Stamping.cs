@@ -258,7 +258,7 @@ public sealed partial class PaintMask
         bool hard = brush.Hardness >= 1f, replace = brush.BlendMode == PaintBlendMode.Replace;
         var settings = brush;
         int changed = 0, cleanedDelta = 0;
-        int low = dirtyLow, high = dirtyHigh;
+        int low = int.MaxValue, high = -1;
         for (int h = 0; h < hits; h++)
         {
             int k = Unsafe.Add(ref hitK, h);
@@ -287,8 +287,7 @@ public sealed partial class PaintMask
             changed++;
         }
         CleanedCount += cleanedDelta;
-        dirtyLow = low;
-        dirtyHigh = high;
+        if (changed > 0) MarkDirty(low, high);
         return changed;
     }
 

@@ -14,8 +14,8 @@ public sealed partial class PaintMask
 {
     private readonly byte[] values;
     private readonly byte[] atlasValues;
-    // Lowest and highest texel index changed since ClearDirty (row-major, so they bound the rows).
-    private int dirtyLow = int.MaxValue, dirtyHigh = -1;
+    // Row ranges changed since ClearDirty, one per change (neighbours merged as they come).
+    private readonly List<(int First, int Last)> dirtyRows = new();
 
     public PaintMask(PositionAtlas atlas, byte initialValue = 255, byte cleanThreshold = 128)
     {
@@ -55,12 +55,35 @@ public sealed partial class PaintMask
     public int Version { get; private set; }
 
     /// <summary>Full-width rows holding every texel changed since <see cref="ClearDirty"/>, or an empty rectangle.</summary>
-    public MaskRect DirtyRect => dirtyHigh < 0 ? default : new MaskRect(0, dirtyLow / Width, Width, dirtyHigh / Width - dirtyLow / Width + 1);
+    public MaskRect DirtyRect
+    {
+        get
+        {
+            if (dirtyRows.Count == 0) return default;
+            int first = dirtyRows.Min(r => r.First), last = dirtyRows.Max(r => r.Last);
+            return new MaskRect(0, first, Width, last - first + 1);
+        }
+    }
+
+    /// <summary>The changed row ranges since <see cref="ClearDirty"/>, sorted and merged.</summary>
+    public IReadOnlyList<(int First, int Last)> DirtyRows
+    {
+        get
+        {
+            var sorted = dirtyRows.OrderBy(r => r.First).ToList();
+            var merged = new List<(int First, int Last)>();
+            foreach (var r in sorted)
+            {
+                if (merged.Count > 0 && r.First <= merged[^1].Last + 1) merged[^1] = (merged[^1].First, Math.Max(merged[^1].Last, r.Last));
+                else merged.Add(r);
+            }
+            return merged;
+        }
+    }
 
     public void ClearDirty()
     {
-        dirtyLow = int.MaxValue;
-        dirtyHigh = -1;
+        dirtyRows.Clear();
     }
 
     public byte this[int x, int y] => values[y * Width + x];
@@ -71,8 +94,7 @@ public sealed partial class PaintMask
         Array.Fill(values, value);
         Array.Fill(atlasValues, value);
         CleanedCount = value < CleanThreshold ? AtlasTexelCount : 0;
-        MarkDirty(0);
-        MarkDirty(values.Length - 1);
+        MarkDirty(0, values.Length - 1);
         Version++;
     }
 
@@ -105,14 +127,38 @@ public sealed partial class PaintMask
             bool was = old < CleanThreshold, now = value < CleanThreshold;
             if (was != now) CleanedCount += now ? 1 : -1;
         }
-        MarkDirty(i);
+        MarkDirty(i, i);
         return true;
     }
 
-    private void MarkDirty(int index)
+    /// <summary>Records the rows of texel indices <paramref name="low"/>..<paramref name="high"/> as changed.</summary>
+    private void MarkDirty(int low, int high)
     {
-        if (index < dirtyLow) dirtyLow = index;
-        if (index > dirtyHigh) dirtyHigh = index;
+        int first = low / Width, last = high / Width;
+        if (dirtyRows.Count > 0)
+        {
+            var (f, l) = dirtyRows[^1];
+            if (first <= l + 1 && last >= f - 1)
+            {
+                dirtyRows[^1] = (Math.Min(f, first), Math.Max(l, last));
+                return;
+            }
+        }
+        // Many scattered changes in one frame: one range over all of them is cheaper to keep.
+        if (dirtyRows.Count >= 64)
+        {
+            var all = DirtyRect;
+            dirtyRows.Clear();
+            dirtyRows.Add((Math.Min(all.Y, first), Math.Max(all.Y + all.Height - 1, last)));
+            return;
+        }
+        dirtyRows.Add((first, last));
+    }
+
+    /// <summary>Writes the changed rows (see <see cref="DirtyRows"/>) into an RGBA8 image of the mask's size.</summary>
+    public void CopyDirtyToRgba(Span<byte> rgba)
+    {
+        foreach (var (first, last) in DirtyRows) CopyToRgba(rgba, new MaskRect(0, first, Width, last - first + 1));
     }
 
     /// <summary>

@@ -98,8 +98,7 @@ public sealed class PaintableTexture : Behaviour
     public void FeedTexture()
     {
         if (Mask is null || Texture is null || Mask.Version == fedVersion) return;
-        var rect = Mask.DirtyRect;
-        if (!rect.IsEmpty) Mask.CopyToRgba(Texture.GetRawTextureData(), rect);
+        Mask.CopyDirtyToRgba(Texture.GetRawTextureData());
         Mask.ClearDirty();
         fedVersion = Mask.Version;
         Texture.Apply();

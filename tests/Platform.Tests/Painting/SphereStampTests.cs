@@ -160,5 +160,10 @@ public class SphereStampTests
         Assert.Equal(v + 1, mask.Version);
         mask.StampSphere(new Vector3(3f, 3f, 0), Matrix4x4.Identity, brush);
         Assert.Equal(v + 1, mask.Version);
+        mask.StampSphere(new Vector3(0.0625f, 0.0625f, 0), Matrix4x4.Identity, brush);
+        Assert.Equal([(0, 0), (4, 4)], mask.DirtyRows);
+        Assert.Equal(new MaskRect(0, 0, 8, 5), mask.DirtyRect);
+        mask.ClearDirty();
+        Assert.True(mask.DirtyRect.IsEmpty);
     }
 }
