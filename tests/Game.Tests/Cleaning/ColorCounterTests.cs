@@ -72,6 +72,20 @@ public class ColorCounterTests
     }
 
     [Fact]
+    public void A_completed_watcher_goes_quietly_with_its_parent()
+    {
+        var (sim, counter, _, _) = Watcher(0.9f);
+        var parent = new SceneObject("Stage");
+        counter.Transform.SetParent(parent.Transform);
+        sim.StepSeconds(1.1);
+        Assert.True(counter.iscomplete);
+        parent.Destroy();
+        sim.Step(2);
+        Assert.True(counter.SceneObject.IsDestroyed);
+        Assert.Empty(sim.ErrorTexts);
+    }
+
+    [Fact]
     public void A_coverage_counter_drives_the_progress_image_from_the_dirt_layer()
     {
         var sim = new Simulation();
