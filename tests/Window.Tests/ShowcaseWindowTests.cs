@@ -42,8 +42,8 @@ public class ShowcaseWindowTests
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks flat");
 
         // The panel sits at the top-left, 24 canvas units in, 440 × 190 (half that at 640 × 360).
-        Assert.True(IsPanel(image[20, 100]), $"panel colour expected at (20, 100), found {image[20, 100]}");
-        Assert.True(IsPanel(image[200, 98]), $"panel colour expected at (200, 98), found {image[200, 98]}");
+        Assert.True(IsPanel(image[16, 60]), $"panel colour expected at (16, 60), found {image[16, 60]}");
+        Assert.True(IsPanel(image[225, 30]), $"panel colour expected at (225, 30), found {image[225, 30]}");
         // The body fills the middle of the view, a little below the centre.
         int bodyPixels = 0;
         for (int y = 150; y < 200; y += 2)
@@ -56,7 +56,8 @@ public class ShowcaseWindowTests
 
         var large = PngImage.Load(big);
         Assert.Equal((1280, 720), (large.Width, large.Height));
-        Assert.True(IsPanel(large[40, 200]), $"panel colour expected at (40, 200) of the doubled shot, found {large[40, 200]}");
+        Assert.True(IsPanel(large[32, 120]), $"panel colour expected at (32, 120) of the doubled shot, found {large[32, 120]}");
+        Assert.True(IsPanel(large[450, 60]), $"panel colour expected at (450, 60) of the doubled shot, found {large[450, 60]}");
 
         Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(dir, "data", "log.txt")));
         Directory.Delete(dir, recursive: true);

@@ -3,7 +3,7 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Content;
 
-/// <summary>The showcase's interface panel: a fill bar, a pie, a text and a button.</summary>
+/// <summary>The showcase's interface panel: a fill bar, a pie, a vertical gauge, a text, a button and a slider.</summary>
 public static class ShowcaseInterface
 {
     public static readonly Color BarColor = Color.FromHex("#2FB34A");
@@ -12,8 +12,8 @@ public static class ShowcaseInterface
     /// <summary>The button turns this colour once clicked, so a click is visible.</summary>
     public static readonly Color ClickedButtonColor = Color.FromHex("#8E24AA");
 
-    /// <summary>Builds the panel; returns the horizontal fill bar and the radial pie.</summary>
-    public static (Image Bar, Image Pie, Text Label) Build(Engine e)
+    /// <summary>Builds the panel; returns the horizontal fill bar, the radial pie, the label, the vertical tank and the speed slider.</summary>
+    public static (Image Bar, Image Pie, Text Label) Build(Engine e, out Image tank, out Slider slider)
     {
         var canvas = new SceneObject(e, "Canvas");
         canvas.AddComponent<Canvas>();
@@ -40,6 +40,21 @@ public static class ShowcaseInterface
         var click = buttonObject.AddComponent(new AudioSource { Clip = ShowcaseSounds.Click(), PlayOnWake = false });
         button.OnClick.Add(() => click.Play());
         button.OnClick.Add(() => buttonImage.Color = ClickedButtonColor);
+        var tankObject = Element(e, "Tank", panel.Transform, new Vector2(1f, 0f), new Vector2(28f, 64f), new Vector2(-48f, 16f));
+        tankObject.AddComponent(new Image { Color = new Color(0.25f, 0.2f, 0.1f) });
+        var tankFill = Element(e, "Tank fill", tankObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(22f, 58f), Vector2.Zero);
+        tank = tankFill.AddComponent(new Image { Color = new Color(0.2f, 0.75f, 0.95f), Type = ImageType.Filled, FillMethod = ImageFillMethod.Vertical, FillAmount = 0f });
+
+        var sliderObject = Element(e, "Speed slider", panel.Transform, new Vector2(0f, 0f), new Vector2(130f, 20f), new Vector2(220f, 32f));
+        sliderObject.AddComponent(new Image { Color = new Color(0.25f, 0.2f, 0.1f) });
+        var sliderFill = Element(e, "Slider fill", sliderObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(130f, 20f), Vector2.Zero);
+        var sliderFillImage = sliderFill.AddComponent(new Image { Color = new Color(0.95f, 0.45f, 0.1f), Type = ImageType.Filled, FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false });
+        var handleObject = new SceneObject(e, "Slider handle", sliderObject.Transform);
+        var handle = handleObject.AddComponent(new RectTransform());
+        handle.Place(new Vector2(0.5f, 0.5f), new Vector2(16f, 34f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        handleObject.AddComponent(new Image { Color = Color.White, RaycastTarget = false });
+        slider = sliderObject.AddComponent(new Slider { FillImage = sliderFillImage, Handle = handle });
+        slider.Value = 0.35f;
         return (bar, pie, label);
     }
 

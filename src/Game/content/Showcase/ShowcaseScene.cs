@@ -49,9 +49,10 @@ public static class ShowcaseScene
 
         BuildSign(e);
         nozzle.AddComponent(new AudioSource { Clip = ShowcaseSounds.Spray(e.Random), Loop = true, Volume = 0.4f });
-        var (bar, pie, label) = ShowcaseInterface.Build(e);
+        var (bar, pie, label) = ShowcaseInterface.Build(e, out var tank, out var slider);
         var wiper = new SceneObject(e, "Wiper");
-        wiper.AddComponent(new ShowcaseWiper { Mask = mask, Body = body.Transform, BodySize = size, Hose = hose, Spray = particles, Progress = bar, Timer = pie, Label = label });
+        var wipe = wiper.AddComponent(new ShowcaseWiper { Mask = mask, Body = body.Transform, BodySize = size, Hose = hose, Spray = particles, Progress = bar, Timer = pie, Label = label, Tank = tank });
+        slider.OnValueChanged.Add(v => wipe.Speed = v);
     }
 
     /// <summary>A striped sign (a sprite) and, in front of it, a sprite shown only inside a round sprite mask.</summary>

@@ -4,8 +4,9 @@ using CarWash.Platform;
 namespace CarWash.Game.Content;
 
 /// <summary>
-/// Wipes the dirt mask of a body along a moving point (a figure-eight over the UV square), and aims a
-/// hose line and a spray at that point on the body's front face. For the showcase only.
+/// Wipes the dirt mask of a body along a moving point (a figure-eight over the UV square, <see cref="Speed"/>
+/// rounds a second), aims a hose line and a spray at that point on the body's front face, and keeps the
+/// panel's gauges current. For the showcase only.
 /// </summary>
 public sealed class ShowcaseWiper : Behaviour
 {
@@ -17,9 +18,12 @@ public sealed class ShowcaseWiper : Behaviour
     public Image? Progress;
     public Image? Timer;
     public Text? Label;
+    public Image? Tank;
     public float TimerSeconds = 4f;
     public float BrushRadius = 14f;
     public float Speed = 0.35f;
+
+    private float phase;
 
     /// <summary>Mask pixels cleaned so far.</summary>
     public int Cleaned { get; private set; }
@@ -29,7 +33,8 @@ public sealed class ShowcaseWiper : Behaviour
     protected override void OnFrame()
     {
         if (Mask is null || Body is null) return;
-        float t = Engine.Time.Time * Speed * MathF.PI * 2f;
+        phase += Engine.Time.DeltaTime * Speed * MathF.PI * 2f;
+        float t = phase;
         Uv = new Vector2(0.5f + 0.38f * MathF.Sin(t), 0.5f + 0.3f * MathF.Sin(2f * t));
         Wipe(Uv);
         var target = Body.TransformPoint(new Vector3((Uv.X - 0.5f) * BodySize.X, (Uv.Y - 0.5f) * BodySize.Y, BodySize.Z / 2f));
@@ -50,6 +55,7 @@ public sealed class ShowcaseWiper : Behaviour
         if (Progress is not null) Progress.FillAmount = share;
         if (Label is not null) Label.Value = $"Dirt wiped: {share * 100f:0} %";
         if (Timer is not null) Timer.FillAmount = Engine.Time.Time % TimerSeconds / TimerSeconds;
+        if (Tank is not null) Tank.FillAmount = 1f - Engine.Time.Time % TimerSeconds / TimerSeconds;
     }
 
     private void Wipe(Vector2 uv)
