@@ -74,6 +74,9 @@ public sealed class RayPainter : Behaviour
 
     protected override void OnWake() => Brush ??= GetComponent<SphereBrush>();
 
+    /// <summary>A painter that stops ends its stroke, so the next spray does not join the last one.</summary>
+    protected override void OnDisabled() => Stroke.Break();
+
     protected override void OnFrame()
     {
         if (Phase == RayPainterPhase.Frame) Tick(Engine.Time.DeltaTime);

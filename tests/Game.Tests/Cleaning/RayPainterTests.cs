@@ -96,6 +96,16 @@ public class RayPainterTests
     }
 
     [Fact]
+    public void Stopping_the_painter_ends_its_stroke()
+    {
+        var rig = new Rig(2f);
+        rig.Sim.Step();
+        Assert.True(rig.Painter.Stroke.IsDrawing);
+        rig.Painter.Enabled = false;
+        Assert.False(rig.Painter.Stroke.IsDrawing);
+    }
+
+    [Fact]
     public void A_polish_hit_on_a_foam_blob_within_1_5_paints_and_switches_the_blob_off_0_2_s_later()
     {
         var rig = new Rig(1.3f, polish: true);
