@@ -122,7 +122,8 @@ internal sealed class AabbTree
             ref var nd = ref tree.Nodes[node];
             nd.Min = bmin;
             nd.Max = bmax;
-            int split = count > MaxLeafItems ? FindSplit(tree.Order, first, count, centroids, mins, maxs, cmin, cmax) : -1;
+            int split = count > MaxLeafItems ? SplitOffLarge(tree.Order, first, count, mins, maxs, Area(bmin, bmax)) : -1;
+            if (split < 0 && count > MaxLeafItems) split = FindSplit(tree.Order, first, count, centroids, mins, maxs, cmin, cmax);
             if (split < 0)
             {
                 nd.First = first;
@@ -137,6 +138,26 @@ internal sealed class AabbTree
             stack.Push((left, first, split - first));
         }
         return tree;
+    }
+
+    // An item covering much of the node (a car among small props) gets a leaf of its own near the
+    // root, so rays reach it in a few steps instead of at the bottom of every subtree it overlaps.
+    private static int SplitOffLarge(int[] order, int first, int count, ReadOnlySpan<Vector3> mins, ReadOnlySpan<Vector3> maxs, float nodeArea)
+    {
+        int best = -1;
+        float bestArea = 0.25f * nodeArea;
+        for (int i = first; i < first + count; i++)
+        {
+            float a = Area(mins[order[i]], maxs[order[i]]);
+            if (a > bestArea)
+            {
+                bestArea = a;
+                best = i;
+            }
+        }
+        if (best < 0) return -1;
+        (order[first], order[best]) = (order[best], order[first]);
+        return first + 1;
     }
 
     // Partitions Order[first..first+count) and returns the first index of the right half, or −1 for a leaf.
