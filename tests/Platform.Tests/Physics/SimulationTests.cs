@@ -356,4 +356,77 @@ public class SimulationTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    /// <summary>A blob that sticks where it hits a "Washable" surface, grows its collider and then loses its body.</summary>
+    private sealed class StickyBlob : Behaviour
+    {
+        public Transform? StickTo;
+        public bool Stuck;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            if (Stuck || !collision.Collider.CompareTag("Washable")) return;
+            Stuck = true;
+            var rb = GetComponent<Rigidbody>()!;
+            rb.IsKinematic = true;
+            SceneObject.Name = "Chipku";
+            GetComponent<SphereCollider>()!.Radius = 1f;
+            rb.Drag = 1f;
+            Transform.SetParent(StickTo);
+            SceneObject.Destroy(rb, 0.25f);
+        }
+    }
+
+    private sealed class Receiver : Behaviour
+    {
+        public static int Counted;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (other.Name != "Chipku") return;
+            Counted++;
+            SceneObject.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_foam_blob_flies_sticks_covers_nearby_receivers_and_stays_put_without_its_body()
+    {
+        var sim = NewSim();
+        Receiver.Counted = 0;
+        SceneObject blob = null!;
+        sim.Build(_ =>
+        {
+            var car = new SceneObject("Car") { Tag = "Washable" };
+            car.Transform.Position = new Vector3(0, 0.75f, 0);
+            car.AddComponent(new MeshCollider { Mesh = TestMeshes.Box(new Vector3(2f, 0.75f, 1f), 8) });
+            var surf = new SceneObject("Surface", car.Transform);
+            for (int i = 0; i < 5; i++)
+            {
+                var r = new SceneObject("FoamRecievers", car.Transform);
+                r.Transform.Position = new Vector3(i * 0.4f - 0.8f, 0.75f, 1.05f);
+                r.AddComponent(new SphereCollider { Radius = 0.05f, IsTrigger = true });
+                r.AddComponent(new Receiver());
+            }
+            blob = new SceneObject("Blob");
+            blob.Transform.Position = new Vector3(0, 0.75f, 5f);
+            blob.Transform.LookAt(new Vector3(0, 0.75f, 0));
+            blob.AddComponent(new SphereCollider { Radius = 0.1f });
+            var rb = blob.AddComponent(new Rigidbody { UseGravity = false, Mass = 0.1f });
+            blob.AddComponent(new StickyBlob { StickTo = surf.Transform });
+            rb.AddForce(blob.Transform.Forward * 100f, ForceMode.Force); // 20 units per second
+        });
+        sim.StepSeconds(1);
+
+        var sticky = blob.GetComponent<StickyBlob>()!;
+        Assert.True(sticky.Stuck);
+        Assert.Equal("Chipku", blob.Name);
+        Assert.Null(blob.GetComponent<Rigidbody>());
+        // The grown collider (radius 1) reached the receivers within a unit of the hit point.
+        Assert.InRange(Receiver.Counted, 3, 5);
+        var p = blob.Transform.Position;
+        sim.StepSeconds(0.5);
+        Assert.Equal(p, blob.Transform.Position);
+        Assert.True(p.Z > 1.05f && p.Z < 1.3f, $"stuck at {p}");
+    }
 }
