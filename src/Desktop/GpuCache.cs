@@ -42,6 +42,9 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public int TextureUploads { get; private set; }
 
+    /// <summary>Texture rows sent by updates after the first upload.</summary>
+    public long RowsUploaded { get; private set; }
+
     public void BeginFrame() => frame++;
 
     public RL.Mesh Get(Mesh mesh)
@@ -65,7 +68,14 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             if (e.Version != texture.Version && e.UploadedFrame != frame)
             {
-                fixed (byte* p = texture.GetRawTextureData()) RL.Raylib.UpdateTexture(e.Gpu, p);
+                // Only the band of rows that changed goes up (rows are contiguous in memory).
+                var region = texture.TakeChanges() ?? (0, 0, texture.Width, texture.Height);
+                fixed (byte* p = texture.GetRawTextureData())
+                {
+                    var rows = new RL.Rectangle(0, region.Y, texture.Width, region.Height);
+                    RL.Raylib.UpdateTextureRec(e.Gpu, rows, p + (long)region.Y * texture.Width * 4);
+                }
+                RowsUploaded += region.Height;
                 ApplySampling(e.Gpu, texture);
                 e = e with { Version = texture.Version, UploadedFrame = frame };
                 TextureUploads++;
@@ -74,6 +84,7 @@ internal sealed unsafe class GpuCache : IDisposable
             return e.Gpu;
         }
         RL.Texture2D gpu;
+        texture.TakeChanges();
         fixed (byte* p = texture.GetRawTextureData())
         {
             var image = new RL.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };

@@ -24,11 +24,14 @@ public class ShowcaseWindowTests
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.Contains("fps:", r.Output);
         // The mask changes every frame and uploads at most once a frame; each mesh uploads once.
-        var uploads = System.Text.RegularExpressions.Regex.Match(r.Output, @"uploads: (\d+) meshes, (\d+) textures in (\d+) frames");
+        var uploads = System.Text.RegularExpressions.Regex.Match(r.Output, @"uploads: (\d+) meshes, (\d+) textures \((\d+) rows updated\) in (\d+) frames");
         Assert.True(uploads.Success, r.Output);
-        int meshes = int.Parse(uploads.Groups[1].Value), textures = int.Parse(uploads.Groups[2].Value), frames = int.Parse(uploads.Groups[3].Value);
+        int meshes = int.Parse(uploads.Groups[1].Value), textures = int.Parse(uploads.Groups[2].Value);
+        int rows = int.Parse(uploads.Groups[3].Value), frames = int.Parse(uploads.Groups[4].Value);
         Assert.InRange(meshes, 5, 10);
         Assert.InRange(textures, frames / 2, frames + 6);
+        // The wipe marks only the brush's square: about 29 of the mask's 256 rows a frame.
+        Assert.InRange(rows, frames / 2 * 20, frames * 40);
 
         var image = PngImage.Load(shot);
         Assert.Equal((640, 360), (image.Width, image.Height));

@@ -122,8 +122,36 @@ public sealed class Texture2D
         }
     }
 
-    /// <summary>Marks the pixels changed so the backend uploads them.</summary>
-    public void Apply() => Version++;
+    /// <summary>Marks every pixel changed so the backend uploads them.</summary>
+    public void Apply() => Apply(0, 0, Width, Height);
+
+    /// <summary>
+    /// Marks a block of pixels changed (clamped to the texture); the backend may upload only the rows
+    /// it covers. Cheaper than <see cref="Apply()"/> for small strokes on a big mask.
+    /// </summary>
+    public void Apply(int x, int y, int width, int height)
+    {
+        int x0 = Math.Clamp(x, 0, Width), y0 = Math.Clamp(y, 0, Height);
+        int x1 = Math.Clamp(x + Math.Max(0, width), 0, Width), y1 = Math.Clamp(y + Math.Max(0, height), 0, Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        if (changed is { } c) (x0, y0, x1, y1) = (Math.Min(x0, c.X0), Math.Min(y0, c.Y0), Math.Max(x1, c.X1), Math.Max(y1, c.Y1));
+        changed = (x0, y0, x1, y1);
+        Version++;
+    }
+
+    private (int X0, int Y0, int X1, int Y1)? changed = (0, 0, int.MaxValue, int.MaxValue);
+
+    /// <summary>
+    /// The block changed since the last call (x, y, width, height), or null; for the one backend that
+    /// uploads this texture. A new texture reports all of itself.
+    /// </summary>
+    internal (int X, int Y, int Width, int Height)? TakeChanges()
+    {
+        if (changed is not { } c) return null;
+        changed = null;
+        int x1 = Math.Min(c.X1, Width), y1 = Math.Min(c.Y1, Height);
+        return (c.X0, c.Y0, x1 - c.X0, y1 - c.Y0);
+    }
 
     private int Index(int x, int y)
     {

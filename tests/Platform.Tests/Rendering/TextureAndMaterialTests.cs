@@ -24,6 +24,24 @@ public class TextureAndMaterialTests
         Assert.Equal(Color.Red, t.GetPixelAtUv(0.99f, 0.99f));
     }
 
+    [Fact]
+    public void Changed_blocks_add_up_until_the_backend_takes_them_and_a_new_texture_reports_all_of_itself()
+    {
+        var t = new Texture2D(64, 32);
+        Assert.Equal((0, 0, 64, 32), t.TakeChanges());
+        Assert.Null(t.TakeChanges());
+        int v = t.Version;
+        t.Apply(10, 4, 5, 5);
+        t.Apply(-3, 20, 6, 100);
+        Assert.Equal(v + 2, t.Version);
+        Assert.Equal((0, 4, 15, 28), t.TakeChanges());
+        t.Apply(70, 0, 5, 5);
+        Assert.Equal(v + 2, t.Version);
+        Assert.Null(t.TakeChanges());
+        t.Apply();
+        Assert.Equal((0, 0, 64, 32), t.TakeChanges());
+    }
+
     [Theory]
     [InlineData(4, 0)]
     [InlineData(-1, 0)]

@@ -77,6 +77,6 @@ public sealed class ShowcaseWiper : Behaviour
                 Cleaned++;
                 changed = true;
             }
-        if (changed) mask.Apply();
+        if (changed) mask.Apply(cx - r, cy - r, 2 * r + 1, 2 * r + 1);
     }
 }
