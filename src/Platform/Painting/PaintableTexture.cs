@@ -63,7 +63,17 @@ public sealed class PaintableTexture : Behaviour
             return;
         }
         Mesh = mesh;
-        Mask = new PaintMask(PositionAtlas.For(mesh, Width, Height), InitialValue, CleanThreshold);
+        PositionAtlas atlas;
+        try
+        {
+            atlas = PositionAtlas.For(mesh, Width, Height);
+        }
+        catch (ArgumentException e)
+        {
+            Debug.LogError($"PaintableTexture on '{Name}' cannot paint mesh '{mesh.Name}': {e.Message}");
+            return;
+        }
+        Mask = new PaintMask(atlas, InitialValue, CleanThreshold);
         if (FeedRenderer)
         {
             Texture = new Texture2D(Width, Height, $"{Name} {Layer}");

@@ -98,6 +98,23 @@ public class PaintableTextureTests
     }
 
     [Fact]
+    public void A_mesh_it_cannot_paint_is_reported_and_painting_it_does_nothing()
+    {
+        var sim = new Simulation();
+        PaintableTexture? tex = null;
+        sim.Build(_ =>
+        {
+            var mesh = MeshBuilder.Plane(1f, 1f);
+            mesh.Uvs = [];
+            tex = new SceneObject("bare").AddComponent(new PaintableTexture { Mesh = mesh, Width = 8, Height = 8 });
+        });
+        sim.Step();
+        Assert.Null(tex!.Mask);
+        Assert.Equal(0, tex.PaintSphere(Vector3.Zero, new BrushSettings { Radius = 1f }));
+        Assert.Contains(sim.ErrorTexts, t => t.Contains("cannot paint mesh"));
+    }
+
+    [Fact]
     public void A_coverage_counter_follows_the_cleaned_share_and_reports_changes()
     {
         var (sim, tex, brush, _) = Scene();
