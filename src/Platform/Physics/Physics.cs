@@ -42,6 +42,9 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
         World.OverlapSphere(center, radius, layerMask);
 
+    /// <summary>Layers <paramref name="a"/> and <paramref name="b"/> stop (or start again) colliding and triggering.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
+
     /// <summary>Makes queries see transforms moved since the last physics step or frame start.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 }

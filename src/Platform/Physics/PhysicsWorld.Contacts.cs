@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld
                 if (ReferenceEquals(o, t)) continue;
                 if (t.AttachedRigidbody is null && o.AttachedRigidbody is null) continue;
                 if (t.AttachedRigidbody is not null && t.AttachedRigidbody == o.AttachedRigidbody) continue;
+                if (!LayersInteract(t, o)) continue;
                 var key = Key(t, o);
                 if (triggerPairs.Contains(key)) continue;
                 if (ShapeOverlap.Test(t, o)) triggerPairs.Add(key);

@@ -65,6 +65,7 @@ public sealed partial class PhysicsWorld
         jworld.Gravity = SupportShapes.J(gravity);
         recorder = new ContactRecorder(this);
         jworld.NarrowPhaseFilter = recorder;
+        jworld.BroadPhaseFilter = new LayerFilter(this);
         return jworld;
     }
 
@@ -139,7 +140,17 @@ public sealed partial class PhysicsWorld
             c.SimOwnsBody = rb is null;
             c.SimShapeVersion = c.ShapeVersion;
             c.SimRelative = relative;
-            c.CreateShapes(relative, c.SimShapes);
+            try
+            {
+                c.CreateShapes(relative, c.SimShapes);
+            }
+            catch (ArgumentException e)
+            {
+                // A shape the simulation cannot take (a mesh of only degenerate triangles, ...):
+                // the collider still answers queries but pushes nothing.
+                c.SimShapes.Clear();
+                engine.Log.Error($"{c} takes no part in the simulation: {e.Message}");
+            }
             foreach (var s in c.SimShapes) shapeOwners[s] = c;
             if (c.SimShapes.Count > 0) body.AddShapes(c.SimShapes, MassInertiaUpdateMode.Preserve);
             if (rb is not null) rb.SettingsChanged = true;

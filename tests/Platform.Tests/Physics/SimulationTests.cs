@@ -429,4 +429,47 @@ public class SimulationTests
         Assert.Equal(p, blob.Transform.Position);
         Assert.True(p.Z > 1.05f && p.Z < 1.3f, $"stuck at {p}");
     }
+
+    [Fact]
+    public void A_mesh_of_degenerate_triangles_is_logged_and_the_step_goes_on()
+    {
+        var sim = new Simulation(frameSeconds: 0.02f);
+        sim.Engine.RethrowExceptions = false;
+        var flat = new Mesh("flat") { Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitX * 2] };
+        flat.Triangles = [0, 1, 2];
+        sim.Build(_ =>
+        {
+            new SceneObject("Flat").AddComponent(new MeshCollider { Mesh = flat });
+            var ball = new SceneObject("Ball");
+            ball.AddComponent(new SphereCollider());
+            ball.AddComponent(new Rigidbody());
+        });
+        sim.Step(3);
+        Assert.True(sim.Find("Ball").Transform.Position.Y < 0f);
+    }
+
+    [Fact]
+    public void Ignored_layer_pairs_pass_through_each_other_and_do_not_trigger()
+    {
+        var sim = NewSim();
+        SceneObject ball = null!;
+        ContactLog zoneLog = null!;
+        sim.Build(_ =>
+        {
+            Ground().Layer = 3;
+            var zone = new SceneObject("Zone") { Layer = 3 };
+            zone.Transform.Position = new Vector3(0, 2, 0);
+            zone.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+            zoneLog = zone.AddComponent(new ContactLog());
+            ball = new SceneObject("Ball") { Layer = 9 };
+            ball.Transform.Position = new Vector3(0, 2, 0);
+            ball.AddComponent(new SphereCollider { Radius = 0.25f });
+            ball.AddComponent(new Rigidbody());
+        });
+        sim.Engine.Physics.IgnoreLayerCollision(3, 9);
+        Assert.True(sim.Engine.Physics.GetIgnoreLayerCollision(9, 3));
+        sim.StepSeconds(1);
+        Assert.True(ball.Transform.Position.Y < -1f, $"ball at {ball.Transform.Position}");
+        Assert.Empty(zoneLog.Events);
+    }
 }
