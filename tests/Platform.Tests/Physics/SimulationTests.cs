@@ -472,4 +472,28 @@ public class SimulationTests
         Assert.True(ball.Transform.Position.Y < -1f, $"ball at {ball.Transform.Position}");
         Assert.Empty(zoneLog.Events);
     }
+
+    [Fact]
+    public void A_body_made_of_several_colliders_falls_as_one_and_never_touches_itself()
+    {
+        var sim = NewSim();
+        SceneObject cart = null!;
+        ContactLog log = null!;
+        sim.Build(_ =>
+        {
+            Ground();
+            cart = new SceneObject("Cart");
+            cart.Transform.Position = new Vector3(0, 3, 0);
+            cart.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 1) });
+            cart.AddComponent(new Rigidbody());
+            log = cart.AddComponent(new ContactLog());
+            var head = new SceneObject("Head", cart.Transform);
+            head.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+            head.AddComponent(new SphereCollider { Radius = 0.5f });
+        });
+        sim.StepSeconds(3);
+        Assert.Equal(0.5f, cart.Transform.Position.Y, 1);
+        Assert.Equal(1.4f, sim.Find("Head").Transform.Position.Y, 1);
+        Assert.All(log.Events, e => Assert.EndsWith("Ground", e));
+    }
 }
