@@ -43,14 +43,14 @@ public class PaintBench
         fanMask = new PaintMask(atlas);
         var random = new GameRandom(3);
         points = new Vector3[64];
-        for (int i = 0; i < points.Length; i++) points[i] = atlas.Positions[random.Range(0, atlas.TexelCount)];
+        for (int i = 0; i < points.Length; i++) points[i] = atlas.PositionAt(random.Range(0, atlas.TexelCount));
         texelPositions = new Vector3[Size * Size];
         texelCovered = new bool[Size * Size];
         naiveValues = new byte[Size * Size];
         for (int k = 0; k < atlas.TexelCount; k++)
         {
             int i = atlas.TexelY[k] * Size + atlas.TexelX[k];
-            texelPositions[i] = atlas.Positions[k];
+            texelPositions[i] = atlas.PositionAt(k);
             texelCovered[i] = true;
         }
     }

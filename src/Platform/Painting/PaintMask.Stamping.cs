@@ -133,7 +133,6 @@ public sealed partial class PaintMask
         bool wide = localRadius >= 0f && Vector256.IsHardwareAccelerated;
         float lr2 = localRadius * localRadius;
         var start = atlas.CellStart;
-        var positions = atlas.Positions;
 
         ref float px = ref MemoryMarshal.GetArrayDataReference(atlas.PosX);
         ref float py = ref MemoryMarshal.GetArrayDataReference(atlas.PosY);
@@ -212,7 +211,7 @@ public sealed partial class PaintMask
                 {
                     for (int k = k0; k < k1; k++)
                     {
-                        float d2 = metric.WorldLength2(positions[k] - c);
+                        float d2 = metric.WorldLength2(new Vector3(Unsafe.Add(ref px, k), Unsafe.Add(ref py, k), Unsafe.Add(ref pz, k)) - c);
                         if (d2 > r2) continue;
                         hitK[hits] = k;
                         hitD2[hits++] = d2;

@@ -22,13 +22,12 @@ public sealed class PositionAtlas
     private readonly int[] order;
 
     // Covered texels in grid-cell order (cells row by row, x fastest).
-    internal readonly Vector3[] Positions;
     internal readonly Vector3[] Normals;
     internal readonly ushort[] TexelX;
     internal readonly ushort[] TexelY;
     internal readonly int[] TexelIndex;
 
-    // The positions again as separate coordinates, padded by 8, for the 8-wide distance test.
+    // Surface points as separate coordinates, padded by 8 for the 8-wide distance test.
     internal readonly float[] PosX, PosY, PosZ;
     internal readonly int[] TriangleOf;
 
@@ -86,7 +85,6 @@ public sealed class PositionAtlas
         }
         for (int c = 0; c < start.Length - 1; c++) start[c + 1] += start[c];
         var fill = (int[])start.Clone();
-        Positions = new Vector3[n];
         Normals = new Vector3[n];
         TexelX = new ushort[n];
         TexelY = new ushort[n];
@@ -98,7 +96,6 @@ public sealed class PositionAtlas
         for (int i = 0; i < n; i++)
         {
             int k = fill[cellOf[i]]++;
-            Positions[k] = positions[i];
             Normals[k] = normals[i];
             TexelX[k] = tx[i];
             TexelY[k] = ty[i];
@@ -141,6 +138,9 @@ public sealed class PositionAtlas
 
     internal bool IsCovered(int index) => order[index] >= 0;
 
+    /// <summary>Surface point of the texel at place <paramref name="k"/> in atlas order.</summary>
+    internal Vector3 PositionAt(int k) => new(PosX[k], PosY[k], PosZ[k]);
+
     /// <summary>Place of texel <paramref name="index"/> (y × W + x) in atlas order, or −1.</summary>
     internal int AtlasOrderOf(int index) => order[index];
 
@@ -150,7 +150,7 @@ public sealed class PositionAtlas
         if (IsCovered(x, y))
         {
             int k = order[y * Width + x];
-            position = Positions[k];
+            position = PositionAt(k);
             normal = Normals[k];
             triangle = TriangleOf[k];
             return true;

@@ -22,6 +22,6 @@ internal static class PaintFixtures
     public static IEnumerable<(int X, int Y, Vector3 P, int Triangle)> Texels(PositionAtlas atlas)
     {
         for (int k = 0; k < atlas.TexelCount; k++)
-            yield return (atlas.TexelX[k], atlas.TexelY[k], atlas.Positions[k], atlas.TriangleOf[k]);
+            yield return (atlas.TexelX[k], atlas.TexelY[k], atlas.PositionAt(k), atlas.TriangleOf[k]);
     }
 }
