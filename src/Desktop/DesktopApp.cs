@@ -31,7 +31,8 @@ internal sealed class DesktopApp : IDisposable
         this.services = services;
         plannedShots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
 
-        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (!options.NoMsaa) flags |= RL.ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);

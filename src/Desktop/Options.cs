@@ -27,6 +27,9 @@ internal sealed class Options
     /// <summary>No frame-rate cap and no vsync, for measuring.</summary>
     public bool Uncapped { get; set; }
 
+    /// <summary>No 4× multisampling (cheaper on software GL).</summary>
+    public bool NoMsaa { get; set; }
+
     public bool Help { get; set; }
 }
 

@@ -17,9 +17,9 @@ public class CommandLineParseTests
     public void Options_take_their_value_after_a_space_or_an_equals_sign_and_screenshots_repeat()
     {
         var o = CommandLine.Parse(["--scene=showcase", "--size", "800x600", "--frames=120", "--seed", "42", "--mute", "--offline", "--fullscreen",
-            "--data-dir", "/tmp/cw", "--screenshot", "1.5:/tmp/a.png", "--screenshot=3:/tmp/b.png@2"]);
+            "--no-msaa", "--data-dir", "/tmp/cw", "--screenshot", "1.5:/tmp/a.png", "--screenshot=3:/tmp/b.png@2"]);
         Assert.Equal(("showcase", 800, 600, 120L, 42UL, "/tmp/cw"), (o.Scene, o.Width, o.Height, o.Frames, o.Seed, o.DataDir));
-        Assert.True(o.Mute && o.Offline && o.Fullscreen);
+        Assert.True(o.Mute && o.Offline && o.Fullscreen && o.NoMsaa);
         Assert.Equal([new ScreenshotPlan(1.5, "/tmp/a.png", 1), new ScreenshotPlan(3, "/tmp/b.png", 2)], o.Screenshots);
     }
 
