@@ -1,17 +1,5 @@
 namespace CarWash.Platform;
 
-public enum FilterMode
-{
-    Point,
-    Bilinear,
-}
-
-public enum TextureWrapMode
-{
-    Clamp,
-    Repeat,
-}
-
 /// <summary>
 /// An RGBA32 texture kept in memory: pixel (0, 0) is the bottom-left, rows run bottom to top,
 /// matching UV v up. Writes change the memory copy only; <see cref="Apply"/> bumps
