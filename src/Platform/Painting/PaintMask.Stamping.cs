@@ -41,8 +41,8 @@ public sealed partial class PaintMask
     }
 
     /// <summary>
-    /// Paints a disc at a texture coordinate: texels within <paramref name="radiusTexels"/> of the
-    /// texel centre nearest <paramref name="uv"/> (distances in texels), atlas texels only.
+    /// Paints a disc at a texture coordinate: the atlas texels whose centres lie within
+    /// <paramref name="radiusTexels"/> texels of <paramref name="uv"/>.
     /// </summary>
     public int StampCoord(Vector2 uv, float radiusTexels, in BrushSettings brush)
     {

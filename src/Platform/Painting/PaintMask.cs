@@ -38,8 +38,6 @@ public sealed partial class PaintMask
     /// <summary>The texel values, row by row from v = 0. Read-only for callers: write through the mask so coverage stays right.</summary>
     public ReadOnlySpan<byte> Values => values;
 
-    internal byte[] RawValues => values;
-
     /// <summary>Values below this count as cleaned.</summary>
     public byte CleanThreshold { get; }
 
