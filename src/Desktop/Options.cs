@@ -3,7 +3,8 @@ namespace CarWash.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed class Options
 {
-    public string Scene { get; set; } = "0";
+    /// <summary>Build index or scene name; null starts at the first scene the game has (the splash, 0, once it exists).</summary>
+    public string? Scene { get; set; }
 
     public string? DataDir { get; set; }
 

@@ -24,11 +24,12 @@ public static class Program
         }
 
         var registry = GameScenes.CreateRegistry();
-        bool byIndex = int.TryParse(options.Scene, out int index);
-        if (byIndex ? !registry.TryGet(index, out _, out _) : !registry.TryGet(options.Scene, out _, out _))
+        var scene = options.Scene ?? registry.BuildIndices.FirstOrDefault().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool byIndex = int.TryParse(scene, out int index);
+        if (byIndex ? !registry.TryGet(index, out _, out _) : !registry.TryGet(scene, out _, out _))
         {
             var known = string.Join(", ", registry.BuildIndices.Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(registry.Names.Order()));
-            Console.Error.WriteLine($"CarWash: there is no scene '{options.Scene}'. Scenes: {(known.Length == 0 ? "none" : known)}.");
+            Console.Error.WriteLine($"CarWash: there is no scene '{scene}'. Scenes: {(known.Length == 0 ? "none" : known)}.");
             return 3;
         }
 
@@ -46,6 +47,8 @@ public static class Program
         log.AddSink(new ConsoleLogSink());
         var engine = new Engine(new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log), log, options.Seed);
         engine.Scenes.Registry = registry;
+        using var analyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName));
+        Analytics.For(engine).AddSink(analyticsSink);
         var services = new DesktopAppServices(log, Path.Combine(dataDir, "screenshots"), options.Offline);
         engine.App = services;
 
@@ -62,7 +65,7 @@ public static class Program
         using (app)
         {
             if (byIndex) engine.Scenes.LoadNow(index);
-            else engine.Scenes.LoadNow(options.Scene);
+            else engine.Scenes.LoadNow(scene);
             return app.Run();
         }
     }
