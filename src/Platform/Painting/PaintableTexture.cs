@@ -108,10 +108,13 @@ public sealed class PaintableTexture : Behaviour
     public void FeedTexture()
     {
         if (Mask is null || Texture is null || Mask.Version == fedVersion) return;
+        var rows = Mask.DirtyRect;
         Mask.CopyDirtyToRgba(Texture.GetRawTextureData());
         Mask.ClearDirty();
         fedVersion = Mask.Version;
-        Texture.Apply();
+        // Only the changed rows go to the GPU; a first feed (or a full reset) covers the whole mask.
+        if (rows.IsEmpty) Texture.Apply();
+        else Texture.Apply(rows.X, rows.Y, rows.Width, rows.Height);
     }
 
     /// <summary>
