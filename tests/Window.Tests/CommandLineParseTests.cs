@@ -5,10 +5,10 @@ namespace CarWash.Window.Tests;
 public class CommandLineParseTests
 {
     [Fact]
-    public void Defaults_are_the_splash_scene_a_1280_by_720_window_and_no_frame_limit()
+    public void Defaults_are_the_first_scene_a_1280_by_720_window_and_no_frame_limit()
     {
         var o = CommandLine.Parse([]);
-        Assert.Equal(("0", 1280, 720, 0L, 1UL), (o.Scene, o.Width, o.Height, o.Frames, o.Seed));
+        Assert.Equal(((string?)null, 1280, 720, 0L, 1UL), (o.Scene, o.Width, o.Height, o.Frames, o.Seed));
         Assert.False(o.Fullscreen || o.Mute || o.Offline || o.Uncapped || o.Help);
         Assert.Null(o.DataDir);
     }

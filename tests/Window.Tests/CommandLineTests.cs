@@ -26,6 +26,22 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Without_a_scene_it_starts_at_the_first_scene_the_game_has()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cw-first-scene-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = DesktopProcess.Run(["--frames", "30", "--mute", "--data-dir", dir], TimeSpan.FromSeconds(120));
+            Assert.True(r.ExitCode == 0, r.Errors);
+            Assert.Contains("fps:", r.Output);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_zero()
     {
         var r = DesktopProcess.Run(["--help"], TimeSpan.FromSeconds(60));
