@@ -101,6 +101,39 @@ public class SequenceTests
         Assert.Contains(sim.ErrorTexts, t => t.Contains("build index 7"));
     }
 
+    private sealed class Loader : Behaviour
+    {
+        public static int FramesAfterRequest;
+        public bool Request;
+
+        protected internal override void OnFrame()
+        {
+            if (Request) Engine.Scenes.Load(1);
+            else if (Engine.Scenes.IsLoadPending) FramesAfterRequest++;
+        }
+    }
+
+    [Fact]
+    public void A_load_requested_inside_a_frame_lets_that_frame_finish_first()
+    {
+        int builds = 0;
+        var registry = new SceneRegistry()
+            .Add(0, "zero", _ =>
+            {
+                new SceneObject("first").AddComponent(new Loader { Request = true });
+                new SceneObject("second").AddComponent<Loader>();
+            })
+            .Add(1, "one", _ => builds++);
+        Loader.FramesAfterRequest = 0;
+        var sim = new Simulation(registry).Load(0);
+        sim.Step();
+        Assert.Equal(1, Loader.FramesAfterRequest);
+        Assert.Equal(1, builds);
+        Assert.Equal("one", sim.Engine.Scenes.ActiveScene.Name);
+        sim.Step(2);
+        Assert.Equal(1, builds);
+    }
+
     [Fact]
     public void A_repeating_call_fires_first_after_its_delay_then_every_interval()
     {
