@@ -1,29 +1,114 @@
 using System.Collections;
+using System.Numerics;
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
 
-/// <summary>Plays a level by pressing its buttons on a fixed timeline (real seconds from start); for demos and screenshots.</summary>
+/// <summary>
+/// Plays a level on a fixed timeline (real seconds from start); for demos and screenshots. It
+/// presses the stage buttons, and at <see cref="WashStep"/> it holds WASH and walks the player
+/// around the car with the view sweeping up and down until washing ends (or, after
+/// <see cref="WashLimit"/> seconds, presses the washing stage's DONE); later steps move back by
+/// the time the washing took.
+/// </summary>
 public sealed class GameplayAutoplay : Behaviour
 {
+    public const string WashStep = "WashNow";
+
     public (float At, string Button)[] Timeline =
     [
         (1.8f, "TutorialNext1"), (2.7f, "TutorialNext2"), (3.6f, "TutorialDone"),
-        (4.5f, "FoamDone"), (5.3f, "FoamFillingCompleteButton"), (7.0f, "WashDone"), (8.5f, "SpongeDone"),
+        (4.5f, "FoamDone"), (5.3f, "FoamFillingCompleteButton"), (6.6f, WashStep), (8.1f, "SpongeDone"),
     ];
+
+    /// <summary>Real seconds of washing before the DONE shortcut is pressed.</summary>
+    public float WashLimit = 30f;
+
+    /// <summary>Seconds for one walk around the car.</summary>
+    public float LapSeconds = 7f;
+
+    /// <summary>Seconds for one sweep of the view down and up again.</summary>
+    public float SweepSeconds = 0.32f;
+
+    /// <summary>Distance kept from the car's sides while walking, metres.</summary>
+    public float Margin = 1.2f;
+
+    public float PitchHigh = -8f, PitchLow = -58f;
+
+    /// <summary>Seconds the washing took (0 until it ends).</summary>
+    public float WashSeconds { get; private set; }
 
     protected override void OnFirstFrame() => StartSequence(Play());
 
     private IEnumerator Play()
     {
-        float now = 0f;
+        float now = 0f, lag = 0f;
         foreach (var (at, name) in Timeline)
         {
-            yield return new WaitRealSeconds(at - now);
-            now = at;
-            var button = Engine.Scenes.Find(name)?.GetComponent<Button>();
-            if (button is null || !button.Click()) Debug.Log($"Autoplay: '{name}' is not there to press");
+            yield return new WaitRealSeconds(at + lag - now);
+            now = at + lag;
+            if (name == WashStep)
+            {
+                float start = Engine.Time.UnscaledTime;
+                var wash = Engine.Scenes.Find(WashStep)?.GetComponent<WashButton>();
+                var sponge = Engine.Scenes.Find("Stage_Sponge", includeInactive: true);
+                if (wash is null || !wash.SceneObject.ActiveInHierarchy || sponge is null)
+                {
+                    Debug.Log("Autoplay: 'WashNow' is not there to hold");
+                    continue;
+                }
+                wash.WashNow(true);
+                while (!sponge.ActiveSelf && Engine.Time.UnscaledTime - start < WashLimit)
+                {
+                    Sweep(Engine.Time.UnscaledTime - start);
+                    yield return null;
+                }
+                wash.WashNow(false);
+                WashSeconds = Engine.Time.UnscaledTime - start;
+                if (!sponge.ActiveSelf) Press("WashDone");
+                lag = Engine.Time.UnscaledTime - now;
+                now += lag;
+                continue;
+            }
+            Press(name);
         }
+    }
+
+    private void Press(string name)
+    {
+        var button = Engine.Scenes.Find(name)?.GetComponent<Button>();
+        if (button is null || !button.Click()) Debug.Log($"Autoplay: '{name}' is not there to press");
+    }
+
+    /// <summary>
+    /// Places the player on a rounded walk around the car, facing the car's centre line, with the
+    /// view's pitch going down and up on a triangle wave.
+    /// </summary>
+    private void Sweep(float t)
+    {
+        var rig = Engine.Scenes.Find("PlayerRig");
+        var pad = UIController.Instance?.touchCamera;
+        if (rig is null || pad is null) return;
+        float hx = CarBodyMesh.Width / 2f + Margin, hz = CarBodyMesh.Length / 2f + Margin;
+        float perimeter = 4f * (hx + hz);
+        float s = (t / LapSeconds % 1f) * perimeter;
+        // Anticlockwise seen from above, from the rear right corner.
+        Vector2 p;
+        if (s < 2f * hz) p = new Vector2(hx, hz - s);
+        else if ((s -= 2f * hz) < 2f * hx) p = new Vector2(hx - s, -hz);
+        else if ((s -= 2f * hx) < 2f * hz) p = new Vector2(-hx, -hz + s);
+        else p = new Vector2(-hx + (s - 2f * hz), hz);
+        var walker = rig.GetComponent<ViewWalker>();
+        var ground = new Vector3(p.X, rig.Transform.Position.Y, p.Y);
+        rig.Transform.Position = walker?.Place(ground) ?? ground;
+
+        var look = new Vector2(0f, Math.Clamp(p.Y, -CarBodyMesh.Length / 2f + 0.5f, CarBodyMesh.Length / 2f - 0.5f)) - p;
+        float phase = t / SweepSeconds % 1f;
+        float wave = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
+        pad.Yaw = MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI;
+        pad.Pitch = PitchHigh + (PitchLow - PitchHigh) * wave;
+        pad.Turn(Vector2.Zero);
     }
 
     [Scene("gameplay-autoplay")]

@@ -29,24 +29,44 @@ public static class GameplayScene
         // The bay's ambience starts with the scene (through the sound gate).
         Node("Ambience", null).AddComponent<EnableDisableTriggers>()._onEnableEvents.Add(sound, nameof(SoundManager.Play_ambience));
 
-        // The world. The task and cut-scene cameras sit above the main camera by depth while they are on.
+        // The world. The task and cut-scene cameras sit above the main camera by depth while they are on;
+        // both look at the car between the canopy posts.
         var world = Node("World", null);
         var w = world.Transform;
-        var mainCamera = Camera("MainCamera", w, new Vector3(2.6f, 2.3f, 6.4f), new Vector3(-0.3f, 0.7f, 0f), depth: 0, active: true);
-        var taskCamera = Camera("TaskCamera", w, new Vector3(5.5f, 4.5f, 6.5f), new Vector3(0, 0.8f, 0), depth: 1, active: false);
-        var cutsceneCamera = Camera("CutsceneCamera", w, new Vector3(-4.2f, 1.9f, -5.2f), new Vector3(0, 0.9f, 0.3f), depth: 2, active: false);
+        var taskCamera = Camera("TaskCamera", w, new Vector3(5.2f, 3.1f, 2.4f), new Vector3(0, 0.8f, 0), depth: 1, active: false);
+        var cutsceneCamera = Camera("CutsceneCamera", w, CutsceneCameraPosition, CutsceneCameraTarget, depth: 2, active: false);
         GameplayWorld.Lighting(w);
         GameplayWorld.Bay(w);
-        var car = GameplayWorld.Car(w, out var dirtMask);
+        var car = GameplayWorld.Car(w, out var dirt);
         car.AddComponent<ColorChangeShaderEmission>();
-        var player = GameplayWorld.Figure("Player", w, new Vector3(1.75f, 0.08f, 1.3f), Color.FromHex("#FFB13B"));
-        player.Transform.LookAt(new Vector3(0, 0.08f, 0));
+
+        // The player's rig: it walks with the stick; its view pivot turns with the touch pad and carries
+        // the over-the-shoulder main camera and the washer's nozzle, whose ray runs along the view's
+        // centre line from just ahead of the player.
+        var rig = Node("PlayerRig", w);
+        rig.Transform.LocalPosition = RigStart;
+        var pivot = Node("ViewPivot", rig.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        pivot.Transform.LocalRotation = MathUtil.Euler(StartPitch, StartYaw, 0f);
+        var mainCamera = Camera("MainCamera", pivot.Transform, Vector3.Zero, -Vector3.UnitZ, depth: 0, active: true);
+        mainCamera.Transform.LocalPosition = CameraOffset;
+        mainCamera.Transform.LocalRotation = Quaternion.Identity;
+        var nozzle = Node("Nozzle", pivot.Transform);
+        nozzle.Transform.LocalPosition = new Vector3(CameraOffset.X, CameraOffset.Y, -0.3f);
+        var nozzleEnd = Node("NozzleEnd", nozzle.Transform);
+        nozzleEnd.Transform.LocalPosition = new Vector3(0, 0, -NozzleLength);
+        nozzle.AddComponent(new SphereBrush { radius = 0.25f, opacity = 1f, Hardness = 0.8f, TargetLayer = "_MaskTex" });
+        var nozzleRay = nozzle.AddComponent(new RayPainter { PointA = nozzle.Transform, PointB = nozzleEnd.Transform, Layers = Layers.AllExcept(8), Enabled = false });
+        var player = GameplayWorld.Figure("Player", rig.Transform, Vector3.Zero, Color.FromHex("#FFB13B"));
         var toolHolder = Node("ToolHolder", player.Transform);
         toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
         var foamGun = GameplayWorld.Tool("FoamGun", toolHolder.Transform, Color.FromHex("#3FA7D6"), 0.25f);
         var foamMaking = foamGun.AddComponent<FoamMaking>();
         var waterGun = GameplayWorld.Tool("WaterGun", toolHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
+        var waterTip = Node("WaterTip", waterGun.Transform);
+        waterTip.Transform.LocalPosition = new Vector3(0, 0.02f, -0.8f);
         waterGun.SetActive(false);
+        var water = WaterJet(w, nozzleRay, waterTip.Transform, waterGun.Transform);
         var spongeSystem = Node("SpongeSystem", player.Transform, active: false);
         var spongeWorking = Node("SpongeWorking", w, active: false);
         var spongeDistance = Node("SpongeDistanceCollider", w, active: false);
@@ -76,12 +96,20 @@ public static class GameplayScene
         var c = controls.Transform;
         var turnAndLook = Fill("TurnAndLookTouchPad", c, active: false);
         turnAndLook.AddComponent(new Image { Color = Color.Clear });
-        var touchPad = turnAndLook.AddComponent<TouchPad>();
+        var touchPad = turnAndLook.AddComponent(new TouchPad { Rig = pivot.Transform, MinPitch = -60f, MaxPitch = 30f });
         var triggers = turnAndLook.AddComponent<EnableDisableTriggers>();
         triggers.Enabled = false;
 
         var touchController = Image("TouchController", c, Navy.WithAlpha(0.35f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false).SceneObject;
-        Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.9f), Center, new Vector2(84, 84), radius: 42);
+        var stickKnob = Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.9f), Center, new Vector2(84, 84), radius: 42);
+        var stick = touchController.AddComponent(new OnScreenController { Knob = RectTransform.Of(stickKnob.SceneObject), Radius = 70f });
+        rig.AddComponent(new ViewWalker
+        {
+            Stick = stick,
+            Pad = touchPad,
+            Body = player.Transform,
+            KeepOutHalfSize = new Vector2(CarBodyMesh.Width / 2f + 0.45f, CarBodyMesh.Length / 2f + 0.45f),
+        });
 
         var slider = Group("Slider", c, BottomLeft, new Vector2(220, 40), new Vector2(270, 50), active: false);
         Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(220, 14), radius: 7);
@@ -89,6 +117,7 @@ public static class GameplayScene
 
         var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
         var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;
+        washNow.AddComponent(new WashButton { _nozzleRays = [nozzleRay], water = water });
         var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-77, 210), () => { }, 20, active: false, round: true).SceneObject;
 
         var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 70), active: false);
@@ -106,6 +135,7 @@ public static class GameplayScene
         pie.FillOrigin = 2;
         pie.FillAmount = 0f;
         Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
+        dirt.SceneObject.AddComponent(new CoverageCounter { Target = dirt, Image = pie });
 
         var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-214, 150), () => { }, 26, active: false, round: true).SceneObject;
         var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-130, 214), () => { }, 26, active: false, round: true).SceneObject;
@@ -129,12 +159,25 @@ public static class GameplayScene
             foamFill.FillAmount = 1f;
             fillComplete.SetActive(true);
         });
+        // Washing ends when the watcher sees the gauge past the threshold: once, since the last step
+        // switches the watcher off and so removes it.
+        var washWatcher = Node("WashCounter", stageWashing.Transform).AddComponent(new ColorCounter_f { _ColorPerCentage = pie, ThresholdColorAmountPercent = WashThreshold });
+        washWatcher._ColorComplete.Add(ui, nameof(UIController.paintintDone));
+        washWatcher._ColorComplete.Add(ui, nameof(UIController.LevelComplete), 2);
+        washWatcher._ColorComplete.Add(() =>
+        {
+            // The watcher marks itself complete only after its listeners ran: mark it first, so that
+            // switching it off removes it, and drop its next check, which the DONE shortcut could
+            // otherwise meet within the same frame.
+            washWatcher.iscomplete = true;
+            washWatcher.CancelAllCalls();
+            washWatcher.Enabled = false;
+        }, "switch the watcher off");
         StageTask(stageWashing, c, "Rinse off all the dirt", "WashDone", () =>
         {
-            dirtMask.Fill(Color.Black);
-            dirtMask.Apply();
-            ui.paintintDone();
-            ui.LevelComplete(2);
+            // The demo shortcut: the body comes clean at once and washing ends as the watcher would end it.
+            dirt.Mask?.Fill(0);
+            if (washWatcher != null) washWatcher._ColorComplete.Invoke();
         });
         StageTask(stageSponge, c, "Scrub and polish", "SpongeDone", ui.cutScneCarWashMode);
 
@@ -271,6 +314,55 @@ public static class GameplayScene
     }
 
     public static readonly Color Sky = Color.FromHex("#9ED8F5");
+
+    /// <summary>Percent of the body cleaned that ends washing (the reachable body tops out near 97.5 %).</summary>
+    public const float WashThreshold = 90f;
+
+    /// <summary>Length of the nozzle's ray, world units (washing paints only within 4.1 of it).</summary>
+    public const float NozzleLength = 6f;
+
+    public const float EyeHeight = 1.55f;
+
+    /// <summary>The main camera's place on the view pivot: over the player's right shoulder, behind.</summary>
+    public static readonly Vector3 CameraOffset = new(0.55f, 0.35f, 2.3f);
+
+    /// <summary>Where the player's rig starts (ground) and how its view is turned (degrees).</summary>
+    public static readonly Vector3 RigStart = new(2.3f, 0.08f, 3.9f);
+
+    public const float StartYaw = 31f, StartPitch = -14f;
+
+    public static readonly Vector3 CutsceneCameraPosition = new(2.9f, 1.75f, -4.8f);
+
+    public static readonly Vector3 CutsceneCameraTarget = new(-0.7f, 0.8f, -1.2f);
+
+    /// <summary>The water of the nozzle: a line from the tool's tip to where the ray lands, and a splash there. Hidden until WASH is held.</summary>
+    private static SceneObject WaterJet(Transform parent, RayPainter painter, Transform tip, Transform tool)
+    {
+        var o = Node("WaterJet", parent);
+        var line = o.AddComponent(new LineRenderer
+        {
+            StartWidth = 0.05f,
+            EndWidth = 0.14f,
+            StartColor = new Color(0.85f, 0.95f, 1f, 0.9f),
+            EndColor = new Color(0.7f, 0.88f, 1f, 0.45f),
+        });
+        var splash = Node("Splash", o.Transform).AddComponent(new ParticleSystem
+        {
+            PlayOnWake = false,
+            EmissionRate = 80f,
+            StartLifetime = 0.35f,
+            StartSpeed = 1.6f,
+            StartSize = 0.08f,
+            StartColor = new Color(0.9f, 0.97f, 1f, 0.9f),
+            EndColor = new Color(0.9f, 0.97f, 1f, 0f),
+            GravityModifier = 0.6f,
+            ConeAngle = 70f,
+            ShapeRadius = 0.05f,
+        });
+        o.AddComponent(new WaterJet { Painter = painter, Tip = tip, Tool = tool, Line = line, Splash = splash });
+        o.SetActive(false);
+        return o;
+    }
 
     private static SceneObject Camera(string name, Transform parent, Vector3 position, Vector3 target, float depth, bool active)
     {

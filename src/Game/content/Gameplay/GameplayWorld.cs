@@ -66,17 +66,22 @@ internal static class GameplayWorld
         }
     }
 
-    /// <summary>The car on the pad: the paintable red body under blotchy dirt, wheels and lights.</summary>
-    public static SceneObject Car(Transform parent, out Texture2D mask)
+    /// <summary>
+    /// The car on the pad: the red body under a dirt layer that the washer erases (a paintable mask
+    /// over the shared body mesh, hit by rays through its mesh collider), wheels and lights. The
+    /// blotches come from a dirt texture, so the whole mask starts dirty and the gauge starts at 0.
+    /// </summary>
+    public static SceneObject Car(Transform parent, out PaintableTexture dirt)
     {
         var car = new SceneObject("Car", parent);
         car.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
-        mask = DirtMask(256, seed: 7);
         var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = CarPaint };
-        paint.SetTexture("_MaskTex", mask);
+        paint.SetTexture("_DirtTex", DirtBlotches(256, seed: 7));
         paint.SetColor("_DirtColor", Dirt);
         var body = new SceneObject("CarBody", car.Transform) { Tag = "Washable" };
-        MeshRenderer.Attach(body, CarBodyMesh.Create(2), paint);
+        MeshRenderer.Attach(body, CarBodyMesh.Shared, paint);
+        body.AddComponent(new MeshCollider { Mesh = CarBodyMesh.Shared });
+        dirt = body.AddComponent(new PaintableTexture { Mesh = CarBodyMesh.Shared, Layer = "_MaskTex" });
         foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
         {
             var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
@@ -90,8 +95,11 @@ internal static class GameplayWorld
         return car;
     }
 
-    /// <summary>Blotchy dirt (white = dirt) from a few octaves of value noise, the same for every seed.</summary>
-    public static Texture2D DirtMask(int size, ulong seed)
+    /// <summary>
+    /// Blotchy dirt from a few octaves of value noise, the same for every seed: white, with alpha
+    /// (how thick the dirt lies) between 0.55 and 1.
+    /// </summary>
+    public static Texture2D DirtBlotches(int size, ulong seed)
     {
         var random = new GameRandom(seed);
         const int cells = 8;
@@ -114,11 +122,12 @@ internal static class GameplayWorld
                 float u = x / (float)size, v = y / (float)size;
                 float n = 0.6f * Noise(u * 4, v * 4, 4) + 0.3f * Noise(u * 8, v * 8, 8) + 0.1f * Noise(u * 16, v * 16, 16);
                 float dirt = Math.Clamp((n - 0.2f) * 2.6f, 0f, 1f);
-                pixels[y * size + x] = new Color(dirt, dirt, dirt, 1f);
+                float shade = 0.85f + 0.15f * dirt;
+                pixels[y * size + x] = new Color(shade, shade, shade, 0.55f + 0.45f * dirt);
             }
-        var mask = new Texture2D(size, size, "dirt mask");
-        mask.SetPixels(pixels);
-        return mask;
+        var texture = new Texture2D(size, size, "dirt blotches");
+        texture.SetPixels(pixels);
+        return texture;
     }
 
     /// <summary>A simple figure: body capsule, head, cap and arms, facing −Z.</summary>
