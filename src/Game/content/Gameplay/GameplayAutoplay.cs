@@ -26,15 +26,15 @@ public sealed class GameplayAutoplay : Behaviour
     public float WashLimit = 30f;
 
     /// <summary>Seconds for one walk around the car.</summary>
-    public float LapSeconds = 7f;
+    public float LapSeconds = 8f;
 
-    /// <summary>Seconds for one sweep of the view down and up again.</summary>
-    public float SweepSeconds = 0.32f;
+    /// <summary>Seconds for one sweep of the view down and up again: a lap holds 30.5 sweeps, so the next lap's strokes fall between this lap's.</summary>
+    public float SweepSeconds = 8f / 30.5f;
 
     /// <summary>Distance kept from the car's sides while walking, metres.</summary>
-    public float Margin = 1.2f;
+    public float Margin = 1.4f;
 
-    public float PitchHigh = -8f, PitchLow = -58f;
+    public float PitchHigh = -8f, PitchLow = -60f;
 
     /// <summary>Seconds the washing took (0 until it ends).</summary>
     public float WashSeconds { get; private set; }

@@ -82,8 +82,11 @@ public static class GameplayScene
         var gunIdle = Node("gunIdle", player.Transform);
         gunIdle.Transform.LocalEulerAngles = new Vector3(45, 20, 0);
         var cutScene = Node("CutScene", w, active: false);
-        GameplayWorld.Figure("Friend", cutScene.Transform, new Vector3(-1.9f, 0.08f, -2.6f), Color.FromHex("#7BC96F"));
-        var father = GameplayWorld.Figure("FatherChar", w, new Vector3(-1.2f, 0.08f, -3.1f), Color.FromHex("#8E6CD8"));
+        // The guests stand side by side by the car's nose, facing the cut-scene camera.
+        var friend = GameplayWorld.Figure("Friend", cutScene.Transform, new Vector3(-1.9f, 0.08f, -2.6f), Color.FromHex("#7BC96F"));
+        var father = GameplayWorld.Figure("FatherChar", w, new Vector3(-2.55f, 0.08f, -3.25f), Color.FromHex("#8E6CD8"));
+        foreach (var guest in new[] { friend, father })
+            guest.Transform.LookAt(new Vector3(CutsceneCameraPosition.X, guest.Transform.Position.Y, CutsceneCameraPosition.Z));
         father.SetActive(false);
 
         // The controllers.
@@ -327,13 +330,14 @@ public static class GameplayScene
     public static readonly Vector3 CameraOffset = new(0.55f, 0.35f, 2.3f);
 
     /// <summary>Where the player's rig starts (ground) and how its view is turned (degrees).</summary>
-    public static readonly Vector3 RigStart = new(2.3f, 0.08f, 3.9f);
+    public static readonly Vector3 RigStart = new(1.2f, 0.08f, 3.3f);
 
-    public const float StartYaw = 31f, StartPitch = -14f;
+    public const float StartYaw = 20f, StartPitch = -14f;
 
-    public static readonly Vector3 CutsceneCameraPosition = new(2.9f, 1.75f, -4.8f);
+    /// <summary>The cut-scene camera: in front of the car on the right, inside the canopy, looking past the car's nose at the guests.</summary>
+    public static readonly Vector3 CutsceneCameraPosition = new(2.6f, 1.9f, -4.7f);
 
-    public static readonly Vector3 CutsceneCameraTarget = new(-0.7f, 0.8f, -1.2f);
+    public static readonly Vector3 CutsceneCameraTarget = new(-0.9f, 0.4f, -1.45f);
 
     /// <summary>The water of the nozzle: a line from the tool's tip to where the ray lands, and a splash there. Hidden until WASH is held.</summary>
     private static SceneObject WaterJet(Transform parent, RayPainter painter, Transform tip, Transform tool)
@@ -341,10 +345,10 @@ public static class GameplayScene
         var o = Node("WaterJet", parent);
         var line = o.AddComponent(new LineRenderer
         {
-            StartWidth = 0.05f,
-            EndWidth = 0.14f,
-            StartColor = new Color(0.85f, 0.95f, 1f, 0.9f),
-            EndColor = new Color(0.7f, 0.88f, 1f, 0.45f),
+            StartWidth = 0.07f,
+            EndWidth = 0.22f,
+            StartColor = new Color(0.75f, 0.92f, 1f, 0.95f),
+            EndColor = new Color(0.55f, 0.8f, 1f, 0.5f),
         });
         var splash = Node("Splash", o.Transform).AddComponent(new ParticleSystem
         {

@@ -1,0 +1,75 @@
+using System.Numerics;
+using CarWash.Game.Tests.Support;
+using CarWash.Platform;
+
+namespace CarWash.Game.Tests.Gameplay;
+
+public class SceneCameraTests : GameTest
+{
+    /// <summary>World boxes of the bay's solid pieces (posts, roof, walls, props), from their meshes.</summary>
+    private static List<(string Name, Vector3 Min, Vector3 Max)> BayBoxes(GameplayFixture f)
+    {
+        var boxes = new List<(string, Vector3, Vector3)>();
+        foreach (var t in f.Sim.Find("WashBay").Transform.Children)
+        {
+            if (t.SceneObject.Name is "Ground" or "Apron" or "Pad" or "LaneStripe" or "Drain") continue;
+            if (t.SceneObject.GetComponent<MeshFilter>()?.Mesh is not { } mesh) continue;
+            var (min, max) = mesh.Bounds;
+            boxes.Add((t.SceneObject.Name, Vector3.Transform(min, t.LocalToWorld), Vector3.Transform(max, t.LocalToWorld)));
+        }
+        return boxes;
+    }
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box.</summary>
+    private static bool Crosses(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = b - a;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = a[i], di = d[i], lo = MathF.Min(min[i], max[i]), hi = MathF.Max(min[i], max[i]);
+            if (MathF.Abs(di) < 1e-6f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float ta = (lo - o) / di, tb = (hi - o) / di;
+            if (ta > tb) (ta, tb) = (tb, ta);
+            t0 = MathF.Max(t0, ta);
+            t1 = MathF.Min(t1, tb);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    [Theory]
+    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" })]
+    [InlineData("TaskCamera", new[] { "Car" })]
+    public void The_closing_and_task_cameras_see_the_car_and_the_guests_with_nothing_in_the_way(string camera, string[] subjects)
+    {
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        f.Sim.Step();
+        var cam = f.Sim.Find(camera).Transform;
+        float halfFov = 0.5f * f.Sim.Find(camera).GetComponent<Camera>()!.FieldOfView * MathF.PI / 180f;
+        var boxes = BayBoxes(f);
+        Assert.Contains(boxes, b => b.Name == "Post");
+        foreach (var subject in subjects)
+        {
+            var root = f.Sim.Find(subject).Transform.Position;
+            // The subject's low, middle and high points (a car's nose and tail too).
+            var points = new List<Vector3> { root + new Vector3(0, 0.4f, 0), root + new Vector3(0, 0.9f, 0), root + new Vector3(0, 1.4f, 0) };
+            if (subject == "Car")
+                points.AddRange([root + new Vector3(0, 0.7f, -2.1f), root + new Vector3(0, 0.7f, 2.1f)]);
+            foreach (var p in points)
+            {
+                // In the 16:9 frame: within the vertical field of view and its horizontal width.
+                var v = p - cam.Position;
+                float ahead = Vector3.Dot(v, cam.Forward);
+                Assert.True(ahead > 0f && MathF.Abs(Vector3.Dot(v, cam.Up)) < ahead * MathF.Tan(halfFov)
+                    && MathF.Abs(Vector3.Dot(v, cam.Right)) < ahead * MathF.Tan(halfFov) * 16f / 9f, $"{subject} at {p} is out of {camera}'s view");
+                foreach (var (name, min, max) in boxes)
+                    Assert.False(Crosses(cam.Position, p, min, max), $"{name} stands between {camera} and {subject} at {p}");
+            }
+        }
+    }
+}
