@@ -185,6 +185,7 @@ public class WashingStageTests : GameTest
         Assert.True(autoplay.WashSeconds < autoplay.WashLimit, "the autoplay fell back to DONE");
         Assert.True(Dirt(f).CleanedShare > GameplayScene.WashThreshold / 100f);
         Assert.True(sim.StepUntil(() => sim.Find("LevelCompletePanel").ActiveSelf, maxSeconds: 15));
+        Assert.Equal(1f, Dirt(f).CleanedShare); // the scrub stand-in finishes the job
         Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));
     }
 }

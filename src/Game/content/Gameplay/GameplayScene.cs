@@ -182,7 +182,12 @@ public static class GameplayScene
             dirt.Mask?.Fill(0);
             if (washWatcher != null) washWatcher._ColorComplete.Invoke();
         });
-        StageTask(stageSponge, c, "Scrub and polish", "SpongeDone", ui.cutScneCarWashMode);
+        StageTask(stageSponge, c, "Scrub and polish", "SpongeDone", () =>
+        {
+            // The scrub and polish take off what the jet left behind.
+            dirt.Mask?.Fill(0);
+            ui.cutScneCarWashMode();
+        });
 
         var panelAssemble = Fill("PanelAssemble", hud, active: false);
         Label("AssembleText", panelAssemble.Transform, "Put the parts back in place", 34, Color.White, TopCenter, new Vector2(700, 60), new Vector2(0, -40));
