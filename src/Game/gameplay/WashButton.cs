@@ -7,17 +7,22 @@ namespace CarWash.Game.Gameplay;
 /// <summary>
 /// The pressure washer's WASH control: while a finger holds it the nozzle ray painters run, the
 /// water visuals show and the spray sound plays. Only the finger that went down on it lets go;
-/// the spray also stops when the control is hidden or switched off.
+/// the spray also stops when the control is hidden or switched off. On the desktop, holding
+/// <see cref="HoldKey"/> sprays too, so the mouse stays free to turn the view.
 /// </summary>
 public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private int pointerId = -1;
+    private bool keyHeld;
 
     /// <summary>The nozzles switched on while held.</summary>
     public RayPainter?[] _nozzleRays = [];
 
     /// <summary>The water jet and splash, shown while held.</summary>
     public SceneObject? water;
+
+    /// <summary>Key that sprays while held, as the finger on the control does; <see cref="Key.None"/> for none.</summary>
+    public Key HoldKey = Key.Space;
 
     /// <summary>Whether the water is running.</summary>
     public bool IsSpraying { get; private set; }
@@ -33,12 +38,23 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (eventData.PointerId != pointerId) return;
         pointerId = -1;
-        WashNow(false);
+        if (!keyHeld) WashNow(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (HoldKey == Key.None) return;
+        bool held = Engine.Input.GetKey(HoldKey);
+        if (held == keyHeld) return;
+        keyHeld = held;
+        if (held) WashNow(true);
+        else if (pointerId < 0) WashNow(false);
     }
 
     protected override void OnDisabled()
     {
         pointerId = -1;
+        keyHeld = false;
         if (IsSpraying) WashNow(false);
     }
 

@@ -96,6 +96,32 @@ public class WashingStageTests : GameTest
         Assert.Equal(1, f.Plays("as_water_spray_sound"));
     }
 
+    [Fact]
+    public void On_the_desktop_Space_holds_the_spray_while_the_mouse_turns_the_view()
+    {
+        var f = Washing();
+        FaceRightSide(f, pitch: -30f);
+        var input = f.Sim.Engine.Input;
+        input.PressKey(Key.Space);
+        f.Sim.Step();
+        Assert.True(Nozzle(f).Enabled);
+        Assert.True(Spraying(f));
+
+        // A finger taken off WASH leaves the water on while the key is still down.
+        input.TouchDown(0, CentreOf(f, "WashNow"));
+        f.Sim.Step();
+        input.TouchUp(0);
+        f.Sim.Step();
+        Assert.True(Spraying(f));
+        Assert.True(Dirt(f).Mask!.CleanedCount > 0);
+
+        input.ReleaseKey(Key.Space);
+        f.Sim.Step();
+        Assert.False(Nozzle(f).Enabled);
+        Assert.False(Spraying(f));
+        Assert.False(f.Active("WaterJet"));
+    }
+
     /// <summary>Cleans atlas texels until the cleaned share reaches <paramref name="share"/>.</summary>
     private static void CleanTo(PaintableTexture dirt, float share)
     {
