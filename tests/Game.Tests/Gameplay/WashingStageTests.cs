@@ -197,6 +197,32 @@ public class WashingStageTests : GameTest
         Assert.Equal(-1f, f.Sim.Find("Player").Transform.Forward.X, 2);
     }
 
+    [Theory]
+    [InlineData(-8f, true)]
+    [InlineData(-60f, false)] // looking down, the boom rises over the wall's line
+    public void Washing_the_nose_the_camera_stays_in_front_of_the_back_wall_and_under_the_roof(float pitch, bool pulledIn)
+    {
+        var f = Washing();
+        f.Sim.Find("PlayerRig").Transform.Position = new Vector3(0f, 0.08f, -3.9f);
+        var pad = f.UI.touchCamera!;
+        pad.Yaw = 180f; // facing +Z, the car's nose
+        pad.Pitch = pitch;
+        pad.Turn(Vector2.Zero);
+        f.Sim.Step();
+        var camera = f.Sim.Find("MainCamera").Transform.Position;
+        Assert.InRange(camera.Z, -5.31f, -3.9f);
+        Assert.True(camera.Y < 4.31f, $"camera at {camera}");
+        var boom = f.Sim.Find("MainCamera").GetComponent<CameraBoom>()!;
+        Assert.Equal(pulledIn, boom.Length < GameplayScene.CameraOffset.Z);
+
+        // Turned towards the open side the boom is long again.
+        pad.Yaw = 0f;
+        pad.Pitch = -14f;
+        pad.Turn(Vector2.Zero);
+        f.Sim.Step();
+        Assert.Equal(GameplayScene.CameraOffset.Z, boom.Length);
+    }
+
     private const float CarBodyMeshHalfWidth = Content.CarBodyMesh.Width / 2f;
 
     [Fact]

@@ -51,6 +51,8 @@ public static class GameplayScene
         var mainCamera = Camera("MainCamera", pivot.Transform, Vector3.Zero, -Vector3.UnitZ, depth: 0, active: true);
         mainCamera.Transform.LocalPosition = CameraOffset;
         mainCamera.Transform.LocalRotation = Quaternion.Identity;
+        // In front of the back wall's face (z −5.5) and under the roof (y 4.5), by the near plane and a margin.
+        mainCamera.AddComponent(new CameraBoom { Offset = CameraOffset, MinZ = -5.3f, MaxY = 4.3f });
         var nozzle = Node("Nozzle", pivot.Transform);
         nozzle.Transform.LocalPosition = new Vector3(CameraOffset.X, CameraOffset.Y, -0.3f);
         var nozzleEnd = Node("NozzleEnd", nozzle.Transform);
