@@ -26,8 +26,9 @@ public sealed class ColorCounter_f : Behaviour
         if (_ColorPerCentage is null) return;
         if (_ColorPerCentage.FillAmount * 100f > ThresholdColorAmountPercent)
         {
-            _ColorComplete.Invoke();
+            // Marked before the listeners run, so one that switches the watcher off ends it.
             iscomplete = true;
+            _ColorComplete.Invoke();
         }
     }
 

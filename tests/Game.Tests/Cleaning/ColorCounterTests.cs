@@ -72,6 +72,16 @@ public class ColorCounterTests
     }
 
     [Fact]
+    public void A_listener_that_switches_the_watcher_off_ends_it_after_one_firing()
+    {
+        var (sim, counter, _, fired) = Watcher(0.95f);
+        counter._ColorComplete.Add(() => counter.Enabled = false, "switch the watcher off");
+        sim.StepSeconds(3.5);
+        Assert.Single(fired);
+        Assert.True(counter.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void A_completed_watcher_goes_quietly_with_its_parent()
     {
         var (sim, counter, _, _) = Watcher(0.9f);
