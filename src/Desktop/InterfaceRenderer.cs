@@ -100,8 +100,8 @@ internal sealed class InterfaceRenderer
     private static void Rect(uint tex, RectangleF r, Vector2 uvMin, Vector2 uvMax, Platform.Color c)
     {
         var (cr, cg, cb, ca) = c.ToBytes();
-        RL.Rlgl.SetTexture(tex);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.SetTexture(tex);
         RL.Rlgl.Color4ub(cr, cg, cb, ca);
         RL.Rlgl.TexCoord2f(uvMin.X, uvMax.Y);
         RL.Rlgl.Vertex2f(r.Left, r.Top);
@@ -124,16 +124,19 @@ internal sealed class InterfaceRenderer
         float sweep = fill * 360f * (clockwise ? 1f : -1f);
         int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 3f));
         var (cr, cg, cb, ca) = c.ToBytes();
+        // Wedges go out as quads with a repeated corner: rlgl starts a texture's new draw call in
+        // quad mode, so a textured triangle batch would be read as quads.
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.SetTexture(tex);
-        RL.Rlgl.Begin(RL.DrawMode.Triangles);
         RL.Rlgl.Color4ub(cr, cg, cb, ca);
         var prev = EdgePoint(r, centre, start);
         for (int i = 1; i <= steps; i++)
         {
             var next = EdgePoint(r, centre, start + sweep * i / steps);
-            // Counter-clockwise on screen for Raylib's default front face does not matter: culling is off.
+            // Winding does not matter: culling is off for the interface.
             Emit(r, uvMin, uvMax, centre);
             Emit(r, uvMin, uvMax, clockwise ? next : prev);
+            Emit(r, uvMin, uvMax, clockwise ? prev : next);
             Emit(r, uvMin, uvMax, clockwise ? prev : next);
             prev = next;
         }

@@ -260,8 +260,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void Quad(uint textureId, Vector3[] c, Vector2 uvMin, Vector2 uvMax, Color tint)
     {
         var (r, g, b, a) = tint.ToBytes();
-        RL.Rlgl.SetTexture(textureId);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.SetTexture(textureId);
         RL.Rlgl.Color4ub(r, g, b, a);
         RL.Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
         RL.Rlgl.Vertex3f(c[0].X, c[0].Y, c[0].Z);
@@ -282,8 +282,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int segments = lr.Loop ? n : n - 1;
         var tint = lr.Material?.Color ?? Color.White;
         RL.Rlgl.DisableBackfaceCulling();
-        RL.Rlgl.SetTexture(cache.White.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.SetTexture(cache.White.Id);
         for (int i = 0; i < segments; i++)
         {
             var a = pts[i];
@@ -319,8 +319,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var tex = cache.Get(ps.Material.MainTexture, cache.SoftDot);
         var tint = ps.Material.Color;
         RL.Rlgl.DisableBackfaceCulling();
-        RL.Rlgl.SetTexture(tex.Id);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.SetTexture(tex.Id);
         foreach (ref readonly var p in ps.Particles)
         {
             var r = view.Right * (p.Size / 2f);
