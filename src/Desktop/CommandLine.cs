@@ -10,8 +10,9 @@ internal static partial class CommandLine
         Usage: CarWash.Desktop [options]
 
           --scene N|NAME         start scene: a build index (0 splash, 1 menu, 2 gameplay, ...)
-                                 or a content scene by name (showcase, busy); default 0
-          --data-dir DIR         folder for prefs.json, log.txt and screenshots
+                                 or a content scene by name (showcase, busy, gameplay-autoplay);
+                         default: the first build index the game has
+          --data-dir DIR         folder for prefs.json, log.txt, analytics.jsonl and screenshots
                                  (default: the user's local data folder/CarWash)
           --size WxH             window size in pixels (default 1280x720)
           --fullscreen           start in fullscreen (F11 toggles it while running)
