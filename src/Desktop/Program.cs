@@ -33,14 +33,19 @@ public static class Program
             return 3;
         }
 
+        var dataDir = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CarWash");
+        if (!TryPrepareDataDir(dataDir, out var problem))
+        {
+            Console.Error.WriteLine($"CarWash: the data folder '{dataDir}' cannot be used ({problem}); choose another with --data-dir.");
+            return 2;
+        }
+
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("CarWash: no display (DISPLAY is not set); run it on a desktop or under xvfb-run.");
             return 4;
         }
 
-        var dataDir = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CarWash");
-        Directory.CreateDirectory(dataDir);
         var log = new DebugLog();
         using var fileSink = new FileLogSink(Path.Combine(dataDir, "log.txt"));
         log.AddSink(fileSink);
@@ -67,6 +72,25 @@ public static class Program
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
             return app.Run();
+        }
+    }
+
+    // The folder must exist and take a file: preferences, the log and analytics are written there.
+    private static bool TryPrepareDataDir(string dir, out string problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
         }
     }
 }

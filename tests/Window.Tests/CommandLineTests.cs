@@ -42,6 +42,23 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_written_is_named_and_exits_non_zero()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = DesktopProcess.Run(["--data-dir", Path.Combine(file, "inside-a-file"), "--frames", "1"], TimeSpan.FromSeconds(60));
+            Assert.Equal(2, r.ExitCode);
+            Assert.Contains("the data folder", r.Errors);
+            Assert.Contains("inside-a-file", r.Errors);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_zero()
     {
         var r = DesktopProcess.Run(["--help"], TimeSpan.FromSeconds(60));
