@@ -188,12 +188,22 @@ internal sealed class DesktopApp : IDisposable
         RL.Raylib.ImageFlipVertical(ref image);
         // Blending leaves the framebuffer's alpha below 1 in places; a screenshot is opaque.
         RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
-        Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
-        bool ok = RL.Raylib.ExportImage(image, request.Path);
+        bool ok;
+        string why = "the image could not be encoded or written";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
+            ok = RL.Raylib.ExportImage(image, request.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ok = false;
+            why = e.Message;
+        }
         RL.Raylib.UnloadImage(image);
         RL.Raylib.UnloadRenderTexture(target);
         if (ok) engine.Log.Log($"Screenshot saved: {request.Path} ({sw}x{sh})");
-        else engine.Log.Error($"Screenshot could not be written: {request.Path}");
+        else engine.Log.Error($"Screenshot could not be written: {request.Path} ({why})");
     }
 
     public void Dispose()
