@@ -1,21 +1,14 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content.Gameplay;
+namespace CarWash.Game.Content.Widgets;
 
-/// <summary>Small builders for the gameplay HUD: groups, rounded images, labels, buttons and tweened panel items.</summary>
-internal static class GameplayHud
+/// <summary>
+/// The interface kit shared by the HUD and the menu: groups, rounded images, labels, buttons and
+/// tweened panel items, placed by anchor in canvas units. Colours come from <see cref="Palette"/>.
+/// </summary>
+public static class WidgetKit
 {
-    public static readonly Color Navy = Color.FromHex("#1B3A5C");
-    public static readonly Color Blue = Color.FromHex("#2F7DD1");
-    public static readonly Color Sky = Color.FromHex("#7FD4FF");
-    public static readonly Color Yellow = Color.FromHex("#FFC93C");
-    public static readonly Color Green = Color.FromHex("#3DBE6B");
-    public static readonly Color Coral = Color.FromHex("#FF6B5B");
-    public static readonly Color Card = Color.FromHex("#FFFFFF");
-    public static readonly Color Ink = Color.FromHex("#24324A");
-    public static readonly Color Shade = new(0.06f, 0.1f, 0.18f, 0.55f);
-
     public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
     public static readonly Vector2 Center = new(0.5f, 0.5f), TopCenter = new(0.5f, 1), BottomCenter = new(0.5f, 0);
 
@@ -54,7 +47,7 @@ internal static class GameplayHud
     {
         var o = Group(name, parent, anchor, size, offset, active);
         var img = o.AddComponent(new Image { Color = color });
-        if (radius > 0f) img.Sprite = HudSprites.RoundedRect(size, radius);
+        if (radius > 0f) img.Sprite = WidgetSprites.RoundedRect(size, radius);
         return img;
     }
 

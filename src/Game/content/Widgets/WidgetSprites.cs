@@ -1,10 +1,10 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content.Gameplay;
+namespace CarWash.Game.Content.Widgets;
 
-/// <summary>White rounded-rectangle and circle sprites for interface images (tinted by the image colour), made once per shape.</summary>
-internal static class HudSprites
+/// <summary>White rounded-rectangle sprites for interface images (tinted by the image colour), made once per shape.</summary>
+public static class WidgetSprites
 {
     private static readonly Dictionary<(int W, int H, int R), Sprite> cache = new();
     private static readonly object gate = new();
@@ -34,6 +34,4 @@ internal static class HudSprites
             return s;
         }
     }
-
-    public static Sprite Circle(float diameter) => RoundedRect(new Vector2(diameter, diameter), diameter / 2f);
 }
