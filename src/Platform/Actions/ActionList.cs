@@ -43,6 +43,15 @@ public sealed class ActionList
         return this;
     }
 
+    /// <summary>A copy whose calls by name go to <paramref name="remap"/>(target) with remapped object arguments; delegate calls are shared.</summary>
+    internal ActionList CopyRemapped(Func<object?, object?> remap)
+    {
+        var copy = new ActionList();
+        foreach (var c in calls)
+            copy.calls.Add(c.IsDelegate ? c : new ActionCall(remap(c.Target)!, c.MethodName, c.HasArgument, remap(c.Argument)));
+        return copy;
+    }
+
     public void Clear() => calls.Clear();
 
     public void RemoveAll(object target) => calls.RemoveAll(c => ReferenceEquals(c.Target, target));
