@@ -59,16 +59,15 @@ public sealed class ActionList
     /// <summary>Invokes every call in order.</summary>
     public void Invoke()
     {
-        var engine = Engine.CurrentOrNull;
         foreach (var call in calls.ToArray())
         {
             try
             {
                 call.Invoke();
             }
-            catch (Exception e) when (engine is not null && !engine.RethrowExceptions)
+            catch (Exception e) when (Debug.LogsExceptions)
             {
-                engine.Log.Error($"{e.GetType().Name} in {call.Description}: {e.Message}\n{e.StackTrace}");
+                Debug.LogError($"{e.GetType().Name} in {call.Description}: {e.Message}\n{e.StackTrace}");
             }
         }
     }

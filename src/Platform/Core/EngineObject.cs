@@ -39,7 +39,9 @@ public abstract class EngineObject
     public static SceneObject Instantiate(Prefab template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
+#pragma warning disable RS0030 // the facade over the current engine
         var engine = parent?.SceneObject.Engine ?? Engine.Current;
+#pragma warning restore RS0030
         return engine.Scenes.BuildThenWake(() => Place(template.Build(parent), position, rotation));
     }
 
