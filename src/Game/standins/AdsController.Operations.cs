@@ -2,25 +2,34 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
 
-// The ad operations the entry points run. No ad network is wired yet: each one says in the debug
-// log what it was asked to do.
+// Stand-in: the ad operations the entry points run, until the ad networks are wired. Each one only
+// records what it was asked to do (and notes it in the debug log); nothing is shown.
 public sealed partial class AdsController
 {
-    public void showBanner() => NotYet(nameof(showBanner));
+    private readonly List<string> requests = new();
 
-    public void showBigBanner() => NotYet(nameof(showBigBanner));
+    /// <summary>The operations asked of this controller, oldest first, by name.</summary>
+    public IReadOnlyList<string> Requests => requests;
 
-    public void hideBanner() => NotYet(nameof(hideBanner));
+    public void showBanner() => Record(nameof(showBanner));
 
-    public void hideBigBanner() => NotYet(nameof(hideBigBanner));
+    public void showBigBanner() => Record(nameof(showBigBanner));
 
-    public void ShowInterstitial() => NotYet(nameof(ShowInterstitial));
+    public void hideBanner() => Record(nameof(hideBanner));
 
-    public void ShowRewardedVideoAd() => NotYet(nameof(ShowRewardedVideoAd));
+    public void hideBigBanner() => Record(nameof(hideBigBanner));
 
-    private void RequestAndLoadInterstitialAd() => NotYet(nameof(RequestAndLoadInterstitialAd));
+    public void ShowInterstitial() => Record(nameof(ShowInterstitial));
 
-    private void RequestBannerAd() => NotYet(nameof(RequestBannerAd));
+    public void ShowRewardedVideoAd() => Record(nameof(ShowRewardedVideoAd));
 
-    private static void NotYet(string operation) => Debug.Log($"AdsController: {operation} requested (no ad network yet)");
+    private void RequestAndLoadInterstitialAd() => Record(nameof(RequestAndLoadInterstitialAd));
+
+    private void RequestBannerAd() => Record(nameof(RequestBannerAd));
+
+    private void Record(string operation)
+    {
+        requests.Add(operation);
+        Debug.Log($"AdsController: {operation}");
+    }
 }

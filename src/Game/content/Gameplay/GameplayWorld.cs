@@ -23,7 +23,7 @@ internal static class GameplayWorld
         return o;
     }
 
-    public static void Lighting(Transform parent)
+    public static void Lighting(Transform? parent)
     {
         var sun = new SceneObject("Sun", parent);
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)));
@@ -154,7 +154,7 @@ internal static class GameplayWorld
     }
 
     /// <summary>A camera looking from <paramref name="position"/> at <paramref name="target"/>; depth 0 is the main camera.</summary>
-    public static SceneObject Camera(string name, Transform parent, Vector3 position, Vector3 target, float depth, bool active)
+    public static SceneObject Camera(string name, Transform? parent, Vector3 position, Vector3 target, float depth, bool active)
     {
         var o = new SceneObject(name, parent) { Tag = depth == 0 ? "MainCamera" : "Untagged" };
         o.Transform.Position = position;
