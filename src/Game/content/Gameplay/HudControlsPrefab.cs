@@ -24,28 +24,28 @@ public static class HudControlsPrefab
         var touchPad = turnAndLook.AddComponent(new TouchPad { MinPitch = -60f, MaxPitch = 30f });
         turnAndLook.AddComponent<EnableDisableTriggers>().Enabled = false;
 
-        var touchController = Image("TouchController", c, Navy.WithAlpha(0.35f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false).SceneObject;
-        var stickKnob = Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.9f), Center, new Vector2(84, 84), radius: 42);
+        var touchController = Image("TouchController", c, Navy.WithAlpha(0.35f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false, outline: true).SceneObject;
+        var stickKnob = Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.9f), Center, new Vector2(84, 84), radius: 42, outline: true);
         var stick = touchController.AddComponent(new OnScreenController { Knob = RectTransform.Of(stickKnob.SceneObject), Radius = 70f });
 
         var slider = Group("Slider", c, BottomLeft, new Vector2(220, 40), new Vector2(270, 50), active: false);
-        Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(220, 14), radius: 7);
-        Image("SliderKnob", slider.Transform, Yellow, Center, new Vector2(34, 34), new Vector2(40, 0), radius: 17);
+        Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(220, 14), radius: 7, outline: true);
+        Image("SliderKnob", slider.Transform, Yellow, Center, new Vector2(34, 34), new Vector2(40, 0), radius: 17, outline: true);
 
         var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
         var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;
         var washButton = washNow.AddComponent<WashButton>();
-        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-77, 210), () => { }, 20, active: false, round: true).SceneObject;
+        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), () => { }, 20, active: false, round: true).SceneObject;
 
-        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 70), active: false);
-        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30);
+        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 60), active: false);
+        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30, outline: true);
         var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 276), radius: 20);
         foamFill.Type = ImageType.Filled;
         foamFill.FillMethod = ImageFillMethod.Vertical;
         Label("FoamGaugeCaption", foamGauge.Transform, "FOAM", 20, Color.White, TopCenter, new Vector2(100, 30), new Vector2(0, 34));
 
         var filledPie = Group("FilledPie", c, new Vector2(1, 0.5f), new Vector2(130, 130), new Vector2(-44, 80), active: false);
-        Image("PieBack", filledPie.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(130, 130), radius: 65);
+        Image("PieBack", filledPie.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(130, 130), radius: 65, outline: true);
         var pie = Image("PieFill", filledPie.Transform, Green, Center, new Vector2(110, 110), radius: 55);
         pie.Type = ImageType.Filled;
         pie.FillMethod = ImageFillMethod.Radial360;
@@ -53,8 +53,8 @@ public static class HudControlsPrefab
         pie.FillAmount = 0f;
         Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
 
-        var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-214, 150), () => { }, 26, active: false, round: true).SceneObject;
-        var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-130, 214), () => { }, 26, active: false, round: true).SceneObject;
+        var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 40), () => { }, 26, active: false, round: true).SceneObject;
+        var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 125), () => { }, 26, active: false, round: true).SceneObject;
 
         var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(120, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
         Button("PauseButton", c, "II", Yellow, TopRight, new Vector2(64, 64), new Vector2(-24, -24), () => ui.OnPause(true), 30, Navy, round: true);
@@ -63,7 +63,7 @@ public static class HudControlsPrefab
         var fillComplete = fillCompleteButton.SceneObject;
         fillCompleteButton.OnClick.Add(fillComplete, nameof(SceneObject.SetActive), false);
 
-        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, active: false).SceneObject;
+        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, active: false, outline: true).SceneObject;
         var levelText = Caption("LevelNoLabel", levelNo.Transform, "Level 1", 32, Color.White);
         var taskBanner = Label("TaskBanner", hud, "WASH THIS CAR!", 48, Color.White, TopCenter, new Vector2(700, 80), new Vector2(0, -110), active: false).SceneObject;
 

@@ -31,7 +31,7 @@ public static class StageObjectsPrefab
             var o = Fill(name, levels, active: order.Count == 0);
             var triggers = o.AddComponent<EnableDisableTriggers>();
             var group = Fill(name + "Controls", controls, active: o.ActiveSelf);
-            var banner = Image(name + "Task", group.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28);
+            var banner = Image(name + "Task", group.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28, outline: true);
             Caption(name + "TaskText", banner.SceneObject.Transform, task, 28, Ink);
             triggers._onEnableEvents.Add(group, nameof(SceneObject.SetActive), true);
             triggers._onDisableEvents.Add(group, nameof(SceneObject.SetActive), false);

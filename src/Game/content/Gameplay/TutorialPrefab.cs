@@ -37,7 +37,7 @@ public static class TutorialPrefab
 
     private static SceneObject Hint(string name, Transform parent, string text)
     {
-        var o = Image(name, parent, Navy.WithAlpha(0.88f), TopCenter, new Vector2(560, 64), new Vector2(0, -110), radius: 32, active: false).SceneObject;
+        var o = Image(name, parent, Navy.WithAlpha(0.88f), TopCenter, new Vector2(560, 64), new Vector2(0, -110), radius: 32, active: false, outline: true).SceneObject;
         Caption(name + "Text", o.Transform, text, 28, Color.White);
         return o;
     }

@@ -18,9 +18,16 @@ public static class Palette
     /// <summary>The cameras' clear colour: the sky behind the world.</summary>
     public static readonly Color SkyBackdrop = Color.FromHex("#9ED8F5");
 
-    /// <summary>The ring drawn round a light control (so it holds against the sky and the shirts).</summary>
-    public static readonly Color Outline = Navy;
+    /// <summary>
+    /// The ring drawn round a control of colour <paramref name="face"/>: navy round a light face (so
+    /// it holds against the sky and the shirts), white round a dark or see-through one.
+    /// </summary>
+    public static Color OutlineFor(Color face) => face.A >= 0.9f && Luminance(face) > 0.3f ? Navy : Color.White;
 
-    /// <summary>The ring drawn round a dark control.</summary>
-    public static readonly Color OutlineOnDark = Color.White;
+    /// <summary>Relative luminance (0 black .. 1 white) of a colour's linear RGB.</summary>
+    public static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
 }
