@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Gameplay;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -71,5 +72,33 @@ public class SceneCameraTests : GameTest
                     Assert.False(Crosses(cam.Position, p, min, max), $"{name} stands between {camera} and {subject} at {p}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(-14f)]
+    [InlineData(-50f)]
+    public void Wherever_the_player_stands_and_looks_no_post_wall_or_prop_comes_between_the_view_pivot_and_the_camera(float pitch)
+    {
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        f.Sim.Step();
+        var rig = f.Sim.Find("PlayerRig").Transform;
+        var walker = rig.SceneObject.GetComponent<ViewWalker>()!;
+        var pivot = f.Sim.Find("ViewPivot").Transform;
+        var camera = f.Sim.Find("MainCamera").Transform;
+        var pad = f.UI.touchCamera!;
+        var boxes = BayBoxes(f);
+        var spots = new[] { (3.2f, 4.1f), (-3.2f, 4.1f), (3.2f, -4.1f), (-3.2f, -4.1f), (3.3f, 0f), (-3.3f, 0f), (0f, 4.2f), (0f, -4.2f), (2.4f, 3.6f), (-2.4f, -3.6f) };
+        foreach (var (x, z) in spots)
+            for (float yaw = 0f; yaw < 360f; yaw += 30f)
+            {
+                rig.Position = walker.Place(new Vector3(x, 0.08f, z));
+                pad.Yaw = yaw;
+                pad.Pitch = pitch;
+                pad.Turn(Vector2.Zero);
+                f.Sim.Step();
+                foreach (var (name, min, max) in boxes)
+                    Assert.False(Crosses(pivot.Position, camera.Position, min - new Vector3(0.05f), max + new Vector3(0.05f)),
+                        $"{name} stands between the pivot {pivot.Position} and the camera {camera.Position} (at {x}, {z}, yaw {yaw})");
+            }
     }
 }
