@@ -44,12 +44,19 @@ public class SceneCameraTests : GameTest
     }
 
     [Theory]
-    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" })]
-    [InlineData("TaskCamera", new[] { "Car" })]
-    public void The_closing_and_task_cameras_see_the_car_and_the_guests_with_nothing_in_the_way(string camera, string[] subjects)
+    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" }, 0.0)]
+    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" }, 1.5)] // halfway through its move
+    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" }, 3.5)] // at its end
+    [InlineData("TaskCamera", new[] { "Car" }, 0.0)]
+    public void The_closing_and_task_cameras_see_the_car_and_the_guests_with_nothing_in_the_way(string camera, string[] subjects, double seconds)
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
         f.Sim.Step();
+        if (seconds > 0)
+        {
+            f.UI.cutScneCarWashMode();
+            f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime + seconds);
+        }
         var cam = f.Sim.Find(camera).Transform;
         float halfFov = 0.5f * f.Sim.Find(camera).GetComponent<Camera>()!.FieldOfView * MathF.PI / 180f;
         var boxes = BayBoxes(f);

@@ -142,7 +142,7 @@ internal static class GameplayWorld
         return texture;
     }
 
-    /// <summary>A simple figure: body capsule, head, cap and arms, facing −Z.</summary>
+    /// <summary>A simple figure: legs, body, head, cap and two arms on shoulder pivots ("LeftArm", "RightArm"), facing −Z.</summary>
     public static SceneObject Figure(string name, Transform parent, Vector3 position, Color shirt)
     {
         var o = new SceneObject(name, parent);
@@ -152,6 +152,14 @@ internal static class GameplayWorld
         Shape("Head", o.Transform, MeshBuilder.Sphere(0.19f, 16, 12), Color.FromHex("#F1C27D"), new Vector3(0, 1.72f, 0));
         Shape("Cap", o.Transform, MeshBuilder.Cylinder(0.2f, 0.08f, 16), CanopyBlue, new Vector3(0, 1.88f, 0));
         Shape("CapPeak", o.Transform, MeshBuilder.Box(new Vector3(0.26f, 0.03f, 0.16f)), CanopyBlue, new Vector3(0, 1.85f, -0.2f));
+        foreach (var (side, x) in new[] { ("LeftArm", -0.31f), ("RightArm", 0.31f) })
+        {
+            // A shoulder pivot with the arm hanging from it; turning the pivot about z raises the arm.
+            var shoulder = new SceneObject(side, o.Transform);
+            shoulder.Transform.LocalPosition = new Vector3(x, 1.42f, 0);
+            Shape(side + "Sleeve", shoulder.Transform, MeshBuilder.Capsule(0.085f, 0.62f, 10, 6), shirt, new Vector3(0, -0.27f, 0));
+            Shape(side + "Hand", shoulder.Transform, MeshBuilder.Sphere(0.075f, 10, 8), Color.FromHex("#F1C27D"), new Vector3(0, -0.6f, 0));
+        }
         return o;
     }
 
