@@ -62,10 +62,10 @@ public static class BayWorldPrefab
             o.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // the cone points up
             o.AddComponent(new ParticleSystem
             {
-                EmissionRate = 22f,
+                EmissionRate = 30f,
                 StartLifetime = 2.6f,
                 StartSpeed = 4.2f,
-                StartSize = 0.08f,
+                StartSize = 0.12f,
                 StartColor = colors[i],
                 EndColor = colors[i].WithAlpha(0f),
                 GravityModifier = 0.3f,
