@@ -39,6 +39,7 @@ internal sealed class DesktopApp : IDisposable
         RL.Raylib.InitWindow(options.Width, options.Height, "Car Wash");
         if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        StartupTimeline.WindowOpen();
         RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         windowedWidth = options.Width;
         windowedHeight = options.Height;
@@ -94,6 +95,7 @@ internal sealed class DesktopApp : IDisposable
             double frameStart = clock.Elapsed.TotalSeconds;
             engine.RunFrame(delta);
             frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
+            StartupTimeline.FrameEnded(engine.Log);
             audio?.Pump();
             cache.ReleaseIdle();
             frames++;
@@ -101,6 +103,7 @@ internal sealed class DesktopApp : IDisposable
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
         double total = clock.Elapsed.TotalSeconds;
+        StartupTimeline.Report(engine.Log);
         engine.NotifyApplicationQuit();
         foreach (var s in plannedShots) engine.Log.Error($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
         if (frames > 10 && firstFrameAt > 0)

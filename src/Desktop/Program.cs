@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Start();
         Options options;
         try
         {
@@ -71,6 +72,7 @@ public static class Program
         {
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
+            StartupTimeline.SceneLoaded();
             return app.Run();
         }
     }
