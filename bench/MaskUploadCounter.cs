@@ -13,7 +13,8 @@ internal sealed class MaskUploadCounter(PaintableTexture target)
         var t = target.Texture!;
         if (t.Version == version) return 0;
         version = t.Version;
-        var region = t.TakeChanges() ?? (0, 0, t.Width, t.Height);
-        return (long)region.Height * t.Width * 4;
+        long bytes = (long)t.ChangedRows.RowCount * t.Width * t.BytesPerPixel;
+        t.ClearChanges();
+        return bytes;
     }
 }
