@@ -31,13 +31,22 @@ internal sealed class DesktopApp : IDisposable
         this.services = services;
         plannedShots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
 
-        var flags = RL.ConfigFlags.ResizableWindow;
-        if (!options.NoMsaa) flags |= RL.ConfigFlags.Msaa4xHint;
-        if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
-        RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(options.Width, options.Height, "Car Wash");
-        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
+        // Multisampling is chosen when the window is made; left to us, the window opens without it,
+        // and is opened again with it unless the renderer turns out to be a software one.
+        OpenWindow(options.Msaa == true);
+        if (options.Msaa is null)
+        {
+            var renderer = GlRenderer.Name();
+            Multisampled = !GlRenderer.IsSoftware(renderer);
+            if (Multisampled)
+            {
+                RL.Raylib.CloseWindow();
+                OpenWindow(true);
+            }
+            engine.Log.Log($"OpenGL renderer: {renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}");
+        }
+        else Multisampled = options.Msaa.Value;
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         StartupTimeline.WindowOpen();
         RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -61,6 +70,19 @@ internal sealed class DesktopApp : IDisposable
         else engine.Log.Log("No audio device: the game runs silently");
 
         engine.DrawHook = DrawFrame;
+    }
+
+    /// <summary>Whether the window was made with 4× multisampling.</summary>
+    public bool Multisampled { get; }
+
+    private void OpenWindow(bool msaa)
+    {
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (msaa) flags |= RL.ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(options.Width, options.Height, "Car Wash");
+        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
     }
 
     /// <summary>Full-screen drawers after the interface (ads use this).</summary>
