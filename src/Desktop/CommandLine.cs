@@ -26,7 +26,8 @@ internal static partial class CommandLine
                                  K times the window size; may be given several times
           --seed N               seed of the game's random numbers (default 1)
           --uncapped             no 60 fps cap and no vsync (for measuring frame rates)
-          --no-msaa              no 4x multisampling (faster on software OpenGL)
+          --msaa, --no-msaa      4x multisampling on or off (default: on, but off when the
+                                 OpenGL renderer is a software one such as llvmpipe)
           --help                 show this text
         """;
 
@@ -60,7 +61,8 @@ internal static partial class CommandLine
                 case "--offline": Flag(arg, inline); o.Offline = true; break;
                 case "--dev": Flag(arg, inline); o.Dev = true; break;
                 case "--uncapped": Flag(arg, inline); o.Uncapped = true; break;
-                case "--no-msaa": Flag(arg, inline); o.NoMsaa = true; break;
+                case "--msaa": Flag(arg, inline); o.Msaa = true; break;
+                case "--no-msaa": Flag(arg, inline); o.Msaa = false; break;
                 case "--frames": o.Frames = ParseLong(arg, Value(), 1, long.MaxValue); break;
                 case "--seed": o.Seed = ParseSeed(Value()); break;
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;

@@ -31,8 +31,8 @@ internal sealed class Options
     /// <summary>No frame-rate cap and no vsync, for measuring.</summary>
     public bool Uncapped { get; set; }
 
-    /// <summary>No 4× multisampling (cheaper on software GL).</summary>
-    public bool NoMsaa { get; set; }
+    /// <summary>4× multisampling: true on, false off, null on unless the GL renderer is a software one.</summary>
+    public bool? Msaa { get; set; }
 
     public bool Help { get; set; }
 }

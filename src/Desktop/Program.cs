@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Start();
         Options options;
         try
         {
@@ -72,6 +73,7 @@ public static class Program
         {
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
+            StartupTimeline.SceneLoaded();
             return app.Run();
         }
     }
