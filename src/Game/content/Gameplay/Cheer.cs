@@ -23,15 +23,12 @@ public sealed class Cheer : Behaviour
     public float Phase;
 
     private Vector3 ground;
-    private bool placed;
     private float elapsed;
 
-    protected override void OnEnabled()
-    {
-        if (!placed) ground = Transform.LocalPosition;
-        placed = true;
-        elapsed = 0f;
-    }
+    /// <summary>Where the scene stood the figure; it bobs from there.</summary>
+    protected override void OnWake() => ground = Transform.LocalPosition;
+
+    protected override void OnEnabled() => elapsed = 0f;
 
     protected override void OnDisabled()
     {

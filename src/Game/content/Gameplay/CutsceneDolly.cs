@@ -24,13 +24,13 @@ public sealed class CutsceneDolly : Behaviour
     public float Rise = 0.3f;
 
     private Vector3 start;
-    private bool started;
     private float elapsed;
+
+    /// <summary>The move starts from where the scene placed the camera.</summary>
+    protected override void OnWake() => start = Transform.Position;
 
     protected override void OnEnabled()
     {
-        if (!started) start = Transform.Position;
-        started = true;
         elapsed = 0f;
         Place(0f);
     }
