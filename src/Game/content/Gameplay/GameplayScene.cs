@@ -218,13 +218,14 @@ public static class GameplayScene
         Image("CompleteRibbonShadow", completeTitle.Transform, Navy.WithAlpha(0.35f), Center, new Vector2(600, 110), new Vector2(0, -6), radius: 34);
         Image("CompleteRibbon", completeTitle.Transform, Yellow, Center, new Vector2(600, 110), radius: 34);
         Caption("CompleteTitleText", completeTitle.Transform, "LEVEL COMPLETE!", 50, Navy);
-        var completeCoins = Item("CompleteCoins", ct, BottomCenter, new Vector2(420, 120), new Vector2(0, 150));
-        Image("CoinCard", completeCoins.Transform, Card, Center, new Vector2(420, 120), radius: 36);
+        var completeCoins = Item("CompleteCoins", ct, BottomCenter, new Vector2(420, 150), new Vector2(0, 150));
+        Image("CoinCard", completeCoins.Transform, Card, Center, new Vector2(420, 150), radius: 36);
         Label("CompleteShine", completeCoins.Transform, "Sparkling clean!", 24, Ink, TopCenter, new Vector2(400, 36), new Vector2(0, -8), bold: false);
-        Image("Coin", completeCoins.Transform, Yellow, Center, new Vector2(60, 60), new Vector2(-60, -14), radius: 30);
-        Label("CoinMark", completeCoins.Transform, "$", 34, Color.FromHex("#B8860B"), Center, new Vector2(60, 60), new Vector2(-60, -14));
-        var coinText = Label("CoinText", completeCoins.Transform, "0", 50, Ink, Center, new Vector2(160, 64), new Vector2(74, -14));
+        Image("Coin", completeCoins.Transform, Yellow, Center, new Vector2(60, 60), new Vector2(-60, -2), radius: 30);
+        Label("CoinMark", completeCoins.Transform, "$", 34, Color.FromHex("#B8860B"), Center, new Vector2(60, 60), new Vector2(-60, -2));
+        var coinText = Label("CoinText", completeCoins.Transform, "0", 50, Ink, Center, new Vector2(160, 64), new Vector2(74, -2));
         coinText.Alignment = TextAlignment.MiddleLeft;
+        var balanceText = Label("BalanceText", completeCoins.Transform, "", 22, Ink, BottomCenter, new Vector2(400, 30), new Vector2(0, 10), bold: false);
         var completeButtons = Item("CompleteButtons", ct, BottomCenter, new Vector2(760, 80), new Vector2(0, 40));
         Button("HomeButton", completeButtons.Transform, "HOME", Blue, new Vector2(0, 0.5f), new Vector2(200, 68), new Vector2(0, 0), ui.Go_to_mm, 28);
         Button("NextButton", completeButtons.Transform, "PLAY AGAIN", Green, Center, new Vector2(300, 80), Vector2.Zero, ui.Restart, 34);
@@ -300,6 +301,7 @@ public static class GameplayScene
         ui.levelcompletePanel = complete;
         ui.levelcompleteItems = [completeTitle, completeCoins, completeButtons];
         ui.coinText = coinText;
+        ui.balanceText = balanceText;
         ui.pausePanel = pause;
         ui.pausePanelItems = [pauseTitle, pauseButtons];
         ui.loading = loading;
