@@ -31,6 +31,12 @@ internal sealed class Options
     /// <summary>No 4× multisampling (cheaper on software GL).</summary>
     public bool NoMsaa { get; set; }
 
+    /// <summary>Echo the whole debug log on the console.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>Print frame statistics and frame times at exit.</summary>
+    public bool Stats { get; set; }
+
     public bool Help { get; set; }
 }
 
