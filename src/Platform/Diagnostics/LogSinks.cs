@@ -9,24 +9,37 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? output, errors;
+
+    /// <param name="output">Standard output when null.</param>
+    /// <param name="errors">Standard error when null.</param>
+    public ConsoleLogSink(TextWriter? output = null, TextWriter? errors = null)
+    {
+        this.output = output;
+        this.errors = errors;
+    }
+
     public bool Verbose { get; init; }
 
     public void Write(LogLine line)
     {
-        if (line.Level == LogLevel.Warning) Console.Error.WriteLine("CarWash: " + line.Text);
+        if (line.Level == LogLevel.Warning) (errors ?? Console.Error).WriteLine("CarWash: " + line.Text);
         else if (!Verbose) return;
-        else if (line.Level == LogLevel.Error) Console.Error.WriteLine(line.ToString());
-        else Console.Out.WriteLine(line.Text);
+        else if (line.Level == LogLevel.Error) (errors ?? Console.Error).WriteLine(line.ToString());
+        else (output ?? Console.Out).WriteLine(line.Text);
     }
 }
 
 /// <summary>
 /// Appends log lines to a file. Each line goes out in one write of the whole line with its newline,
-/// so a line is never split by another writer, and is flushed at once, so a crash loses nothing already logged.
+/// at the file's current end, so lines from several writers never overwrite or split each other; it
+/// is written at once, so a crash loses nothing already logged. (A file stream keeps its own
+/// position, so without the seek two writers of one file would write over each other's lines.)
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly object gate = new();
+    // One for every sink in the process: the seek to the end and the write must not be split.
+    private static readonly object gate = new();
     private readonly FileStream stream;
 
     public FileLogSink(string path)
@@ -38,7 +51,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLine line)
     {
         var bytes = Encoding.UTF8.GetBytes(line.ToString() + "\n");
-        lock (gate) stream.Write(bytes);
+        lock (gate)
+        {
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(bytes);
+        }
     }
 
     public void Dispose()
