@@ -119,7 +119,7 @@ internal sealed class DesktopApp : IDisposable
         }
         double total = clock.Elapsed.TotalSeconds;
         engine.NotifyApplicationQuit();
-        foreach (var s in plannedShots) engine.Log.Error($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
+        foreach (var s in plannedShots) engine.Log.Warn($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
         if (options.Stats && frames > 10 && firstFrameAt > 0)
         {
             long n = frames - 10;
@@ -221,7 +221,7 @@ internal sealed class DesktopApp : IDisposable
         RL.Raylib.UnloadImage(image);
         RL.Raylib.UnloadRenderTexture(target);
         if (ok) engine.Log.Log($"Screenshot saved: {request.Path} ({sw}x{sh})");
-        else engine.Log.Error($"Screenshot could not be written: {request.Path} ({why})");
+        else engine.Log.Warn($"Screenshot could not be written: {request.Path} ({why})");
     }
 
     public void Dispose()
