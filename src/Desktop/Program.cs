@@ -10,6 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Start();
         Options options;
         try
         {
@@ -79,6 +80,7 @@ public static class Program
                 : $"Progress will not be saved: the data folder '{dataDir}' cannot be written ({folderProblem}); the log and analytics are not kept either. The game plays on.");
         }
 
+        CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         var engine = new Engine(prefs, log, options.Seed);
         engine.Scenes.Registry = registry;
         using var analyticsSink = writable ? new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName)) : null;
@@ -100,6 +102,7 @@ public static class Program
         {
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
+            StartupTimeline.SceneLoaded();
             return app.Run();
         }
     }
