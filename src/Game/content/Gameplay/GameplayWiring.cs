@@ -101,6 +101,7 @@ public static class GameplayWiring
         ui.levelcompletePanel = p.Completion.Panel;
         ui.levelcompleteItems = p.Completion.Items;
         ui.coinText = p.Completion.CoinText;
+        ui.balanceText = p.Completion.BalanceText;
         ui.pausePanel = p.Pause.Panel;
         ui.pausePanelItems = p.Pause.Items;
         ui.loading = p.Loading.Screen;
