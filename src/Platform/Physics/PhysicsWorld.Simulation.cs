@@ -101,6 +101,14 @@ public sealed partial class PhysicsWorld
             if (c.Id == 0) c.Id = ++nextColliderId;
             // Looked up every step: re-parenting can move a collider onto or off a body.
             var rb = c.AttachedRigidbody = FindRigidbody(c);
+            bool staticMesh = rb is null && !c.IsTrigger && c is MeshCollider;
+            if (!staticMesh) RemoveStaticMesh(c);
+            if (staticMesh)
+            {
+                if (c.SimShapes.Count > 0 || c.SimBody is not null) DetachShapes(c);
+                SyncStaticMesh((MeshCollider)c);
+                continue;
+            }
             if (c.IsTrigger)
             {
                 if (c.SimShapes.Count > 0 || c.SimBody is not null) DetachShapes(c);
@@ -130,6 +138,8 @@ public sealed partial class PhysicsWorld
                     c.SimPoseStamp = c.PoseStamp;
                     body.Position = SupportShapes.J(c.Transform.Position);
                     body.Orientation = Q(c.Transform.Rotation);
+                    // Static shapes sit idle in the broad phase, so a move is told to it here.
+                    foreach (var s in c.SimShapes) jworld!.DynamicTree.Update(s);
                 }
             }
             if (c is MeshCollider mc && mc.CheckMeshChanged()) c.SimShapeVersion = -1;
@@ -153,6 +163,9 @@ public sealed partial class PhysicsWorld
             }
             foreach (var s in c.SimShapes) shapeOwners[s] = c;
             if (c.SimShapes.Count > 0) body.AddShapes(c.SimShapes, MassInertiaUpdateMode.Preserve);
+            // A static shape never moves by itself: the library need not look at it every step.
+            if (rb is null)
+                foreach (var s in c.SimShapes) jworld!.DynamicTree.DeactivateProxy(s);
             if (rb is not null) rb.SettingsChanged = true;
         }
     }
@@ -192,6 +205,7 @@ public sealed partial class PhysicsWorld
 
     private void OnColliderRemoved(Collider c)
     {
+        RemoveStaticMesh(c);
         DetachShapes(c);
         c.AttachedRigidbody = null;
         ForgetContacts(c);
