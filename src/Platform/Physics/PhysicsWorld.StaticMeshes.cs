@@ -102,10 +102,36 @@ public sealed partial class PhysicsWorld
         var key = Key(mc, other);
         List<ContactPoint>? list = null;
         StaticTrianglesTested += nearTriangles.Count;
+        bool sphere = SphereOf(shape, body, out var centre, out float radius);
         foreach (int t in nearTriangles)
         {
-            var tri = new SupportShapes.Triangle(vertices[tris[t * 3]], vertices[tris[t * 3 + 1]], vertices[tris[t * 3 + 2]]);
-            if (!NarrowPhase.Collision(tri, shape, orientation, position, out var pointA, out var pointB, out var normal, out float penetration)) continue;
+            var a = vertices[tris[t * 3]];
+            var b = vertices[tris[t * 3 + 1]];
+            var c = vertices[tris[t * 3 + 2]];
+            JVector pointA, pointB, normal;
+            float penetration;
+            if (sphere)
+            {
+                // Spheres (the usual moving bodies) are measured exactly against the triangle.
+                var q = ClosestPointOnTriangle(centre, a, b, c);
+                var d = centre - q;
+                float dist = d.Length();
+                Vector3 dn;
+                if (dist > 1e-6f) dn = d / dist;
+                else
+                {
+                    dn = Vector3.Cross(b - a, c - a);
+                    if (dn.LengthSquared() < 1e-20f) continue;
+                    dn = Vector3.Normalize(dn);
+                    if (Vector3.Dot(dn, velocity) > 0f) dn = -dn;
+                }
+                penetration = radius - dist;
+                if (penetration < -reach) continue;
+                pointA = SupportShapes.J(q);
+                pointB = SupportShapes.J(centre - dn * radius);
+                normal = SupportShapes.J(dn);
+            }
+            else if (!NarrowPhase.Collision(new SupportShapes.Triangle(a, b, c), shape, orientation, position, out pointA, out pointB, out normal, out penetration)) continue;
             var n = SupportShapes.V(normal);
             if (penetration < -ContactOffset)
             {
@@ -123,5 +149,51 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(mc, key.Item1)) n = -n;
             list.Add(new ContactPoint((SupportShapes.V(pointA) + SupportShapes.V(pointB)) * 0.5f, n, -penetration, key.Item1, key.Item2));
         }
+    }
+
+    /// <summary>True when the shape is a sphere (possibly offset); gives its world centre and radius.</summary>
+    private static bool SphereOf(RigidBodyShape shape, Jitter2.Dynamics.RigidBody body, out Vector3 centre, out float radius)
+    {
+        var offset = Vector3.Zero;
+        var inner = shape;
+        if (shape is TransformedShape { OriginalShape: SphereShape } ts && ts.Transformation.Equals(JMatrix.Identity))
+        {
+            offset = SupportShapes.V(ts.Translation);
+            inner = ts.OriginalShape as RigidBodyShape ?? shape;
+        }
+        if (inner is not SphereShape sphere)
+        {
+            centre = default;
+            radius = 0f;
+            return false;
+        }
+        var o = body.Orientation;
+        centre = SupportShapes.V(body.Position) + Vector3.Transform(offset, new Quaternion(o.X, o.Y, o.Z, o.W));
+        radius = sphere.Radius;
+        return true;
+    }
+
+    /// <summary>The point of triangle abc nearest to p (by its Voronoi regions).</summary>
+    internal static Vector3 ClosestPointOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var ab = b - a;
+        var ac = c - a;
+        var ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f) return a;
+        var bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3) return b;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+        var cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6) return c;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        float denom = 1f / (va + vb + vc);
+        return a + ab * (vb * denom) + ac * (vc * denom);
     }
 }
