@@ -46,7 +46,7 @@ public static class CharactersScene
     private static void HoldingWasher(Transform spot, CharacterLook look)
     {
         var holder = new SceneObject("ToolHolder", spot);
-        holder.Transform.LocalPosition = new Vector3(0.1f, 1.02f, -0.36f);
+        holder.Transform.LocalPosition = new Vector3(0.04f, 1.08f, -0.22f);
         holder.Transform.LocalRotation = MathUtil.Euler(-6f, -4f, 0f);
         var washer = HeldTool.Washer("Washer", holder.Transform, Color.FromHex("#FFC93C"));
         var (left, right) = HeldTool.AddGrips(washer.Transform);
