@@ -16,7 +16,11 @@ public sealed partial class AdsController
 
     public void ShowInterstitial() => NotYet(nameof(ShowInterstitial));
 
-    public void ShowRewardedVideoAd() => NotYet(nameof(ShowRewardedVideoAd));
+    public void ShowRewardedVideoAd()
+    {
+        NotYet(nameof(ShowRewardedVideoAd));
+        StandIns.TestRewardedVideo.Show();
+    }
 
     private void RequestAndLoadInterstitialAd() => NotYet(nameof(RequestAndLoadInterstitialAd));
 
