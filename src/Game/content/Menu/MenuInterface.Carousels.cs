@@ -1,7 +1,8 @@
 using System.Numerics;
 using CarWash.Game.Menu;
 using CarWash.Platform;
-using static CarWash.Game.Content.Gameplay.GameplayHud;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Menu.MenuWidgets;
 
 namespace CarWash.Game.Content.Menu;
@@ -114,7 +115,7 @@ internal static partial class MenuInterface
     private static Text NameCaption(Transform p, MainMenuController mm, string[] names, bool tools)
     {
         var back = Image("NameBack", p, Navy.WithAlpha(0.85f), TopCenter, new Vector2(300, 58), new Vector2(0, -116), radius: 29);
-        var text = Gameplay.GameplayHud.Caption("NameText", back.SceneObject.Transform, "", 32, Color.White);
+        var text = Widgets.WidgetKit.Caption("NameText", back.SceneObject.Transform, "", 32, Color.White);
         back.SceneObject.AddComponent(new CarouselCaption { mm = mm, Text = text, Names = names, Tools = tools });
         return text;
     }

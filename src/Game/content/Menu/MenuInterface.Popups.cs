@@ -2,7 +2,8 @@ using System.Numerics;
 using CarWash.Game.Menu;
 using CarWash.Game.Shell;
 using CarWash.Platform;
-using static CarWash.Game.Content.Gameplay.GameplayHud;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Menu.MenuWidgets;
 
 namespace CarWash.Game.Content.Menu;

@@ -6,7 +6,8 @@ using CarWash.Game.Menu;
 using CarWash.Game.Shell;
 using CarWash.Game.StandIns;
 using CarWash.Platform;
-using static CarWash.Game.Content.Gameplay.GameplayHud;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Menu.MenuWidgets;
 
 namespace CarWash.Game.Content.Menu;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
-using static CarWash.Game.Content.Gameplay.GameplayHud;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+using static CarWash.Game.Content.Widgets.Palette;
 
 namespace CarWash.Game.Content.Menu;
 
