@@ -40,7 +40,7 @@ internal static class MenuCharacters
             Shape("Leg", body, MeshBuilder.Capsule(0.095f * b, 0.8f, 12, 8), look.Trousers, new Vector3(x * b, 0.45f, 0));
             Shape("Shoe", body, MeshBuilder.RoundedBox(new Vector3(0.17f * b, 0.1f, 0.28f), 0.04f, 2), shoe, new Vector3(x * b, 0.05f, 0.04f));
         }
-        Shape("Torso", body, MeshBuilder.Capsule(0.25f * b, 0.74f, 16, 10), look.Shirt, new Vector3(0, 1.13f, 0));
+        var torso = Shape("Torso", body, MeshBuilder.Capsule(0.25f * b, 0.74f, 16, 10), look.Shirt, new Vector3(0, 1.13f, 0));
         Shape("Belt", body, MeshBuilder.Cylinder(0.252f * b, 0.06f, 16), look.Trousers, new Vector3(0, 0.86f, 0));
         foreach (float side in new[] { -1f, 1f })
         {
@@ -57,9 +57,7 @@ internal static class MenuCharacters
         Shape("Smile", head, MeshBuilder.RoundedBox(new Vector3(0.09f, 0.022f, 0.02f), 0.01f, 1), Color.FromHex("#8A3B2E"), new Vector3(0, -0.08f, 0.185f));
         if (look.Cap)
         {
-            Shape("Cap", head, MeshBuilder.Cylinder(0.205f, 0.1f, 18), look.Hair, new Vector3(0, 0.15f, 0));
-            Shape("CapTop", head, MeshBuilder.Sphere(0.19f, 16, 8), look.Hair, new Vector3(0, 0.17f, 0));
-            Shape("CapPeak", head, MeshBuilder.RoundedBox(new Vector3(0.26f, 0.03f, 0.16f), 0.01f, 1), look.Hair, new Vector3(0, 0.11f, 0.2f));
+            Cap(head, look.Hair);
         }
         else
         {
@@ -67,5 +65,47 @@ internal static class MenuCharacters
             Shape("HairBack", head, MeshBuilder.Capsule(0.12f, 0.34f, 12, 8), look.Hair, new Vector3(0, -0.1f, -0.14f));
         }
         return o;
+    }
+
+    private static SceneObject Cap(Transform head, Color color)
+    {
+        var cap = Node("Cap", head);
+        Shape("CapBand", cap.Transform, MeshBuilder.Cylinder(0.205f, 0.1f, 18), color, new Vector3(0, 0.15f, 0));
+        Shape("CapTop", cap.Transform, MeshBuilder.Sphere(0.19f, 16, 8), color, new Vector3(0, 0.17f, 0));
+        Shape("CapPeak", cap.Transform, MeshBuilder.RoundedBox(new Vector3(0.26f, 0.03f, 0.16f), 0.01f, 1), color, new Vector3(0, 0.11f, 0.2f));
+        return cap;
+    }
+
+    private static readonly Color[] spareShirts = [Color.FromHex("#3FA7D6"), Color.FromHex("#3DBE6B"), Color.FromHex("#FF6B9A")];
+
+    /// <summary>
+    /// Gives a figure a random outfit each time it is shown: its shirt and spare shirts in other
+    /// colours, its hair or cap and a spare cap, chosen by a <see cref="Game.Menu.SwapCharacters"/>.
+    /// </summary>
+    public static Game.Menu.SwapCharacters Outfits(SceneObject figure)
+    {
+        var body = figure.Transform.GetChild(0);
+        var torso = body.Find("Torso")!.SceneObject;
+        var shirts = new List<SceneObject?> { torso };
+        foreach (var c in spareShirts)
+        {
+            var spare = Shape("Torso", body, MeshBuilder.Capsule(0.25f, 0.74f, 16, 10), c, torso.Transform.LocalPosition);
+            spare.SetActive(false);
+            shirts.Add(spare);
+        }
+        var head = body.Find("Head")!;
+        var hair = new List<SceneObject?>();
+        for (int i = 0; i < head.ChildCount; i++)
+        {
+            var part = head.GetChild(i).SceneObject;
+            if (part.Name is "Cap" or "Hair") hair.Add(part);
+        }
+        foreach (var c in new[] { Color.FromHex("#E8463A"), Color.FromHex("#FFC93C") })
+        {
+            var spareCap = Cap(head, c);
+            spareCap.SetActive(false);
+            hair.Add(spareCap);
+        }
+        return figure.AddComponent(new Game.Menu.SwapCharacters { RandomSkinOnCharacter = true, Shirts = [.. shirts], Hairs = [.. hair] });
     }
 }

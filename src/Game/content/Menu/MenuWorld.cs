@@ -51,6 +51,7 @@ internal static class MenuWorld
         var player = MenuCharacters.Figure(1, "tk_player", root, new Vector3(-1.75f, 0.08f, 2.1f));
         player.Transform.LocalEulerAngles = new Vector3(0, 24f, 0);
         var idle = player.Transform.GetChild(0).SceneObject.AddComponent<StandInIdleBob>();
+        MenuCharacters.Outfits(player);
 
         var backdrop = Backdrop(root);
         var (weaponRig, tools, locks) = ToolShelf(root);
