@@ -20,10 +20,8 @@ namespace CarWash.Bench;
 public class FoamBench
 {
     private const int Frames = 50;
-    public int Stuck = 600;
-    public int Flying = 0;
-    public bool Mesh = true;
-    [Params(0f, 5f)] public float Lift;
+    private const int Stuck = 600;
+    private const int Flying = 100;
 
     private Simulation sim = null!;
     private readonly List<(Rigidbody Body, Vector3 Start, Vector3 Velocity)> flying = new();
@@ -44,7 +42,7 @@ public class FoamBench
             var car = new SceneObject("Car");
             car.Transform.Position = new Vector3(0, 0.08f, 0);
             var body = new SceneObject("CarBody", car.Transform) { Tag = FoamSoap.WashableTag };
-            if (Mesh) body.AddComponent(new MeshCollider { Mesh = CarBodyMesh.Shared });
+            body.AddComponent(new MeshCollider { Mesh = CarBodyMesh.Shared });
             counter = FoamReceiverGrid.Build(car.Transform, null);
             var probe = new SceneObject("RayCasting");
             probe.AddComponent(new FoamDisolver { UseRayCast = true });
@@ -59,7 +57,7 @@ public class FoamBench
         var soaps = new List<FoamSoap>();
         for (int i = 0; i < Stuck; i++)
         {
-            var p = places[i % places.Length] + new Vector3(random.Range(-0.1f, 0.1f), Lift + random.Range(-0.05f, 0.05f), random.Range(-0.1f, 0.1f));
+            var p = places[i % places.Length] + new Vector3(random.Range(-0.1f, 0.1f), random.Range(-0.05f, 0.05f), random.Range(-0.1f, 0.1f));
             var soap = EngineObject.Instantiate(blob, p, Quaternion.Identity).GetComponent<FoamSoap>()!;
             soap._speed = 0f;
             soap._rb!.UseGravity = false;
