@@ -50,6 +50,7 @@ public sealed class FoamMaking : Behaviour
 
     protected override void OnFirstFrame()
     {
+        ToolAnimationSpeed(0f);
         CallRepeating(nameof(CreateFoam), FireInterval, FireInterval);
     }
 
@@ -68,13 +69,20 @@ public sealed class FoamMaking : Behaviour
         if (_b)
         {
             Sound?.Play_Gun_start_sound();
+            ToolAnimationSpeed(FiringAnimationSpeed);
             Sound?.Play_bubble_sound();
         }
         else
         {
             Sound?.Stop_Gun_start_sound();
+            ToolAnimationSpeed(0f);
             Sound?.Stop_bubble_sound();
         }
+    }
+
+    private static void ToolAnimationSpeed(float speed)
+    {
+        if (UIController.Instance?.anim is { } anim && anim != null) anim.Speed = speed;
     }
 
     /// <summary>One shot, when firing and in range.</summary>

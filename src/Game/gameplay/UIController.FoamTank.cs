@@ -35,6 +35,7 @@ public sealed partial class UIController
     {
         bubblePArticle?.SetActive(false);
         foamMaking?.OpenFoamFiring(false);
+        if (GameManager.Instance?.camerMain?.GetComponent<Animator>() is { } cameraAnimator) cameraAnimator.Enabled = true;
         if (_imgFoamFillAmont != null) _imgFoamFillAmont.FillAmount = 1f;
         _goFillCompleteButton?.SetActive(true);
     }

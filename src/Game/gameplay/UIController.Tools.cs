@@ -33,6 +33,9 @@ public sealed partial class UIController
     /// <summary>Seconds of the <see cref="WeaponChange"/> punch.</summary>
     public float timechange = 0.25f;
 
+    /// <summary>The tools' animator: the foam gun and the washer run it at 2.7 while firing, 0 otherwise.</summary>
+    public Animator? anim;
+
     /// <summary>Brings out <c>weapons[0]</c> and swings it in.</summary>
     public void weaponOpen()
     {
