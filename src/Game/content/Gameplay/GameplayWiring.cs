@@ -28,6 +28,7 @@ public static class GameplayWiring
         WireStages(p);
         WireGameManager(p);
         WireInterface(p);
+        Foam.FoamWiring.Wire(p);
     }
 
     /// <summary>Entering a stage runs its <c>OpenLevel_*</c>; the wash watcher ends washing once.</summary>
