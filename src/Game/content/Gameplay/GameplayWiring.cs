@@ -28,6 +28,7 @@ public static class GameplayWiring
         WireStages(p);
         WireGameManager(p);
         WireInterface(p);
+        Foam.FoamWiring.Wire(p);
     }
 
     /// <summary>Entering a stage runs its <c>OpenLevel_*</c>; the wash watcher ends washing once.</summary>
@@ -101,6 +102,7 @@ public static class GameplayWiring
         ui.levelcompletePanel = p.Completion.Panel;
         ui.levelcompleteItems = p.Completion.Items;
         ui.coinText = p.Completion.CoinText;
+        ui.balanceText = p.Completion.BalanceText;
         ui.pausePanel = p.Pause.Panel;
         ui.pausePanelItems = p.Pause.Items;
         ui.loading = p.Loading.Screen;

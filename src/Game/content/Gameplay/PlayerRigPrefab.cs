@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
@@ -45,18 +46,22 @@ public static class PlayerRigPrefab
         });
         var toolHolder = new SceneObject("ToolHolder", player.Transform);
         toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
-        var foamGun = GameplayWorld.Tool("FoamGun", toolHolder.Transform, Color.FromHex("#3FA7D6"), 0.25f);
-        var foamMaking = foamGun.AddComponent<FoamMaking>();
-        var waterGun = GameplayWorld.Tool("WaterGun", toolHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
+        var foam = FoamGunModel.Build(toolHolder.Transform, FoamBlobPrefab.Create());
+        var (foamGun, foamMaking) = (foam.Gun, foam.Making);
+        // The water gun waits lowered in its own holder and swings up into the held pose when it comes out.
+        var waterHolder = new SceneObject("WaterGunHolder", toolHolder.Transform);
+        waterHolder.Transform.LocalEulerAngles = new Vector3(65, -20, 0);
+        var waterGun = GameplayWorld.Tool("WaterGun", waterHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
         var waterTip = new SceneObject("WaterTip", waterGun.Transform);
         waterTip.Transform.LocalPosition = new Vector3(0, 0.02f, -0.8f);
         waterGun.SetActive(false);
         var spongeSystem = new SceneObject("SpongeSystem", player.Transform);
         spongeSystem.SetActive(false);
         var gunMove = new SceneObject("gunMove", player.Transform);
-        gunMove.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
+        // The foam gun swings up and away over the shoulder; the next tool settles into the held pose.
+        gunMove.Transform.LocalEulerAngles = new Vector3(-70, 35, 0);
         var gunIdle = new SceneObject("gunIdle", player.Transform);
-        gunIdle.Transform.LocalEulerAngles = new Vector3(45, 20, 0);
+        gunIdle.Transform.LocalEulerAngles = new Vector3(4, -3, 0);
         return new PlayerRig(rig, walker, pivot.Transform, mainCamera, boom, player, toolHolder, foamGun, foamMaking,
             waterGun, waterTip.Transform, spongeSystem, gunMove, gunIdle);
     }
