@@ -52,6 +52,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         c.WorldIndex = colliders.Count;
         c.PoseStamp = long.MinValue;
         colliders.Add(c);
+        // A mesh's ray tree is made as the collider joins (at load), not by the first ray.
+        if (c is MeshCollider mc) _ = mc.Bvh;
         structureDirty = true;
         bindingsDirty = true;
     }
