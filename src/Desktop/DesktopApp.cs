@@ -163,6 +163,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Out.WriteLine($"uploads: {cache.MeshUploads} meshes, {cache.TextureUploads} textures ({cache.RowsUploaded} rows, {cache.BytesUploaded / Math.Max(1, frames)} bytes a frame updated) in {frames} frames");
         }
         stats?.Print(Console.Out);
+        if (options.Stats && StartupTimeline.Summary is { } startup) Console.Out.WriteLine(startup);
         return 0;
     }
 
