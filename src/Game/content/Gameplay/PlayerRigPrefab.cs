@@ -8,8 +8,8 @@ namespace CarWash.Game.Content.Gameplay;
 
 /// <summary>
 /// The player's rig: it walks with the stick; its view pivot turns with the touch pad and carries
-/// the over-the-shoulder main camera on a boom that stays in front of the back wall (z −5.5) and
-/// under the roof (y 4.5), by the near plane and a margin. The figure holds the
+/// the over-the-shoulder main camera on a boom that stays in front of the back wall (z −5.5),
+/// under the roof (y 4.5), by the near plane and a margin, and clear of the posts and the tank. The figure holds the
 /// foam gun (out first) and the water gun.
 /// </summary>
 public static class PlayerRigPrefab
@@ -36,7 +36,7 @@ public static class PlayerRigPrefab
         var mainCamera = GameplayWorld.Camera("MainCamera", pivot.Transform, Vector3.Zero, -Vector3.UnitZ, depth: 0, active: true);
         mainCamera.Transform.LocalPosition = CameraOffset;
         mainCamera.Transform.LocalRotation = Quaternion.Identity;
-        var boom = mainCamera.AddComponent(new CameraBoom { Offset = CameraOffset, MinZ = -5.3f, MaxY = 4.3f });
+        var boom = mainCamera.AddComponent(new CameraBoom { Offset = CameraOffset, MinZ = -5.3f, MaxY = 4.3f, Posts = GameplayWorld.BoomObstacles() });
 
         var player = GameplayWorld.Figure("Player", rig.Transform, Vector3.Zero, Color.FromHex("#FFB13B"));
         var walker = rig.AddComponent(new ViewWalker
