@@ -141,7 +141,7 @@ internal static class MenuIcons
         Union(Ring(p, Vector2.Zero, 0.82f, 0.08f), Circle(p, new Vector2(-0.34f, 0.36f), 0.16f)));
 
     public static Sprite Drop => Get("drop", p =>
-        Union(Circle(p, new Vector2(0, -0.25f), 0.55f), Convex(p, new Vector2(-0.47f, -0.05f), new Vector2(0, 0.9f), new Vector2(0.47f, -0.05f))));
+        Union(Circle(p, new Vector2(0, -0.25f), 0.55f), Convex(p, new Vector2(0.47f, -0.05f), new Vector2(0, 0.9f), new Vector2(-0.47f, -0.05f))));
 
     public static Sprite Car => Get("car", p =>
     {

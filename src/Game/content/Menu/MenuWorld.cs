@@ -144,9 +144,6 @@ internal static class MenuWorld
         var t = o.Transform;
         Shape("StageWall", t, MeshBuilder.Box(new Vector3(40f, 24f, 0.1f)), Color.FromHex("#16304F"), new Vector3(0, 6f, -1.5f), unlit: true);
         Shape("StageFloor", t, MeshBuilder.Box(new Vector3(40f, 0.1f, 20f)), Color.FromHex("#1D3B60"), new Vector3(0, -0.05f, 4f), unlit: true);
-        Shape("StageGlow", t, MeshBuilder.Cylinder(1.3f, 0.04f, 40), Color.FromHex("#2C5A8C"), new Vector3(StandCentre.X, 0.02f, StandCentre.Z), unlit: true);
-        Shape("StageRing", t, MeshBuilder.Cylinder(1.0f, 0.06f, 40), Color.FromHex("#3FA7D6"), new Vector3(StandCentre.X, 0.03f, StandCentre.Z), unlit: true);
-        Shape("ShelfBoard", t, MeshBuilder.RoundedBox(new Vector3(6.6f, 0.08f, 0.7f), 0.03f, 2), Color.FromHex("#2C5A8C"), new Vector3(0, ShelfCentre.Y - 0.42f, ShelfCentre.Z - 0.1f));
         return o;
     }
 
@@ -168,6 +165,9 @@ internal static class MenuWorld
         var rig = Node("Weapons", stage.Transform, rest);
         rig.AddComponent(new PositionTween { From = rest, To = rest, Duration = 0.1f, Enabled = false });
         rig.SetActive(false);
+        // The shelf board lies along the rig's z like the tools, and slides with them.
+        Shape("ShelfBoard", rig.Transform, MeshBuilder.RoundedBox(new Vector3(0.7f, 0.08f, 6.6f), 0.03f, 2), Color.FromHex("#2C5A8C"), new Vector3(0.1f, -0.42f, 0), unlit: true);
+        var highlight = Shape("ShelfHighlight", rig.Transform, MeshBuilder.Cylinder(0.4f, 0.05f, 32), Color.FromHex("#FFC93C"), new Vector3(0, -0.36f, 0), unlit: true);
         var tools = new SceneObject[MenuTools.Names.Length];
         var locks = new SceneObject[tools.Length];
         for (int i = 0; i < tools.Length; i++)
@@ -179,6 +179,7 @@ internal static class MenuWorld
             locks[i] = MenuTools.Padlock("Lock" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Transform, at + new Vector3(0, 0.5f, 0));
             locks[i].Transform.Rotation = Quaternion.Identity;
         }
+        highlight.AddComponent(new ShelfHighlight { Tools = tools });
         return (rig, tools, locks);
     }
 
@@ -193,6 +194,8 @@ internal static class MenuWorld
         {
             characters[i] = MenuCharacters.Figure(i + 1, "Character" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Transform, Vector3.Zero);
             characters[i].Transform.Rotation = MathUtil.Euler(0, -12f, 0);
+            Shape("StageGlow", characters[i].Transform, MeshBuilder.Cylinder(1.2f, 0.03f, 40), Color.FromHex("#2C5A8C"), new Vector3(0, 0.0f, 0), unlit: true);
+            Shape("StageRing", characters[i].Transform, MeshBuilder.Cylinder(0.9f, 0.05f, 40), Color.FromHex("#3FA7D6"), new Vector3(0, 0.01f, 0), unlit: true);
             characters[i].Transform.GetChild(0).SceneObject.AddComponent(new StandInIdleBob { Speed = 1.3f + 0.15f * i });
             characters[i].SetActive(false);
         }
