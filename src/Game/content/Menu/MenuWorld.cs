@@ -167,7 +167,10 @@ internal static class MenuWorld
         rig.SetActive(false);
         // The shelf board lies along the rig's z like the tools, and slides with them.
         Shape("ShelfBoard", rig.Transform, MeshBuilder.RoundedBox(new Vector3(0.7f, 0.08f, 6.6f), 0.03f, 2), Color.FromHex("#2C5A8C"), new Vector3(0.1f, -0.42f, 0), unlit: true);
-        var highlight = Shape("ShelfHighlight", rig.Transform, MeshBuilder.Cylinder(0.4f, 0.05f, 32), Color.FromHex("#FFC93C"), new Vector3(0, -0.36f, 0), unlit: true);
+        // A round plate behind the chosen tool, facing the camera (the rig's x points away from it).
+        var highlight = Node("ShelfHighlight", rig.Transform, new Vector3(0.35f, -0.02f, 0));
+        Shape("HighlightGlow", highlight.Transform, MeshBuilder.Cylinder(0.46f, 0.02f, 40), Color.FromHex("#2F7DD1"), Vector3.Zero, new Vector3(0, 0, 90), unlit: true);
+        Shape("HighlightPlate", highlight.Transform, MeshBuilder.Cylinder(0.38f, 0.03f, 40), Color.FromHex("#FFC93C"), new Vector3(-0.01f, 0, 0), new Vector3(0, 0, 90), unlit: true);
         var tools = new SceneObject[MenuTools.Names.Length];
         var locks = new SceneObject[tools.Length];
         for (int i = 0; i < tools.Length; i++)
