@@ -59,17 +59,20 @@ public class CompletionTests : GameTest
     }
 
     [Fact]
-    public void The_coin_figure_counts_from_0_to_100_in_one_second_and_stays()
+    public void The_coin_figure_counts_up_to_the_credited_500_in_one_second_beside_the_new_balance()
     {
-        var f = Start();
+        var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = 40 });
         f.UI.LevelCompletePanel();
+        Assert.True(f.Sim.StepUntil(() => f.Active("LevelCompletePanel"), 3));
+        Assert.Equal(("0", "Balance: 40"), (f.Coins, f.UI.balanceText!.Value));
         Assert.True(f.Sim.StepUntil(() => f.UI.completeReward, 3));
         f.Sim.StepSeconds(0.5);
-        Assert.Equal("50", f.Coins);
+        Assert.Equal(("250", "Balance: 290"), (f.Coins, f.UI.balanceText!.Value));
         f.Sim.StepSeconds(0.5);
-        Assert.Equal("100", f.Coins);
+        Assert.Equal(("500", "Balance: 540"), (f.Coins, f.UI.balanceText.Value));
         f.Sim.StepSeconds(2);
-        Assert.Equal("100", f.Coins);
+        Assert.Equal(("500", "Balance: 540"), (f.Coins, f.UI.balanceText.Value));
+        Assert.Equal(540, f.Sim.Prefs.GetInt("EarnedCoins"));
     }
 
     [Fact]
