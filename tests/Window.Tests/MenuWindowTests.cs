@@ -24,7 +24,7 @@ public class MenuWindowTests
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Tutorial\": 1, \"EarnedCoins\": 40}");
         var run = Task.Run(() => DesktopProcess.Run(["--scene", "menu", "--dev", "--mute", "--size", "1280x720", "--frames", "100000", "--data-dir", data], TimeSpan.FromMinutes(4)));
         var log = Path.Combine(data, "log.txt");
-        Xdotool("search", "--sync", "--name", "Car Wash");
+        Xdotool.Run("search", "--sync", "--name", "Car Wash");
         await Until(() => LogHas(log, "currentlevel: 0"), "the menu did not start");
         await Task.Delay(1500);
         await Click(Play);
@@ -48,9 +48,9 @@ public class MenuWindowTests
         await Until(() => Count(log, "currentlevel: 1") >= 2, "the menu did not start again");
         // The level's button and the new menu both name level 1. Escape on the main menu asks to quit; QUIT ends the game.
         await Task.Delay(1500);
-        Xdotool("keydown", "Escape");
+        Xdotool.Run("keydown", "Escape");
         await Task.Delay(200);
-        Xdotool("keyup", "Escape");
+        Xdotool.Run("keyup", "Escape");
         await Task.Delay(1000);
         await Click(Quit);
         Assert.True(await Task.WhenAny(run, Task.Delay(20_000)) == run, "QUIT did not end the game");
@@ -62,11 +62,11 @@ public class MenuWindowTests
 
     private static async Task Click((int X, int Y) at)
     {
-        Xdotool("mousemove", at.X.ToString(), at.Y.ToString());
+        Xdotool.Run("mousemove", at.X.ToString(), at.Y.ToString());
         await Task.Delay(400);
-        Xdotool("mousedown", "1");
+        Xdotool.Run("mousedown", "1");
         await Task.Delay(200);
-        Xdotool("mouseup", "1");
+        Xdotool.Run("mouseup", "1");
         await Task.Delay(300);
     }
 
@@ -102,20 +102,5 @@ public class MenuWindowTests
         if (text.Length == 0) return -1;
         using var doc = JsonDocument.Parse(text);
         return doc.RootElement.TryGetProperty("EarnedCoins", out var v) ? v.GetInt32() : 0;
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output.Result;
     }
 }
