@@ -29,6 +29,12 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnFirstFrame() => _instance = this;
 
+    // A scene that is left must not stay reachable through the class-wide field until the next one starts.
+    protected override void OnDestroyed()
+    {
+        if (_instance == (object)this) _instance = null;
+    }
+
     public void Play_Mainmenu() => PlayContinuous(_as_MainMenu_BG);
 
     public void Stop_Mainmenu() => _as_MainMenu_BG?.Stop();

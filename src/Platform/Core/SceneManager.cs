@@ -115,6 +115,9 @@ public sealed class SceneManager
     private void UnloadActive()
     {
         foreach (var root in ActiveScene.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
+        // Stopped sequences and dead tweens would hold the old scene's objects until their next pass.
+        engine.Sequences.Sweep();
+        engine.Tweens.Sweep();
     }
 
     private readonly List<SceneObject> built = new();

@@ -31,9 +31,7 @@ public sealed class InputState
     private float scroll;
     private float pendingScroll;
 
-    private enum Kind { KeyDown, KeyUp, ButtonDown, ButtonUp, MouseMove, TouchDown, TouchMove, TouchUp }
-
-    private readonly record struct Event(Kind Kind, Key Key, int Id, Vector2 Position);
+    private readonly record struct Event(InputEventKind Kind, Key Key, int Id, Vector2 Position);
 
     private sealed class TouchRecord
     {
@@ -57,30 +55,36 @@ public sealed class InputState
     /// <summary>"Mouse X"/"Mouse Y" axis units per pixel of mouse motion.</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
 
+    /// <summary>Sees every event as a frame takes it in (recording a level); null when nothing records.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>Scripts a recorded frame's events just before the frame takes them in (replaying a level).</summary>
+    public InputPlayer? Player { get; set; }
+
     /// <summary>Frame on which the current state was sampled.</summary>
     public long SampledFrame { get; private set; } = -1;
 
     // Scripting, between frames (backend or test).
 
-    public void PressKey(Key key) => pending.Add(new Event(Kind.KeyDown, key, 0, default));
+    public void PressKey(Key key) => pending.Add(new Event(InputEventKind.KeyDown, key, 0, default));
 
-    public void ReleaseKey(Key key) => pending.Add(new Event(Kind.KeyUp, key, 0, default));
+    public void ReleaseKey(Key key) => pending.Add(new Event(InputEventKind.KeyUp, key, 0, default));
 
-    public void PressMouseButton(int button) => pending.Add(new Event(Kind.ButtonDown, Key.None, CheckButton(button), default));
+    public void PressMouseButton(int button) => pending.Add(new Event(InputEventKind.ButtonDown, Key.None, CheckButton(button), default));
 
-    public void ReleaseMouseButton(int button) => pending.Add(new Event(Kind.ButtonUp, Key.None, CheckButton(button), default));
+    public void ReleaseMouseButton(int button) => pending.Add(new Event(InputEventKind.ButtonUp, Key.None, CheckButton(button), default));
 
     /// <summary>Moves the mouse to a screen position.</summary>
-    public void MoveMouse(Vector2 position) => pending.Add(new Event(Kind.MouseMove, Key.None, 0, position));
+    public void MoveMouse(Vector2 position) => pending.Add(new Event(InputEventKind.MouseMove, Key.None, 0, position));
 
     public void Scroll(float amount) => pendingScroll += amount;
 
     /// <summary>Puts finger <paramref name="fingerId"/> down at a screen position.</summary>
-    public void TouchDown(int fingerId, Vector2 position) => pending.Add(new Event(Kind.TouchDown, Key.None, fingerId, position));
+    public void TouchDown(int fingerId, Vector2 position) => pending.Add(new Event(InputEventKind.TouchDown, Key.None, fingerId, position));
 
-    public void TouchMove(int fingerId, Vector2 position) => pending.Add(new Event(Kind.TouchMove, Key.None, fingerId, position));
+    public void TouchMove(int fingerId, Vector2 position) => pending.Add(new Event(InputEventKind.TouchMove, Key.None, fingerId, position));
 
-    public void TouchUp(int fingerId) => pending.Add(new Event(Kind.TouchUp, Key.None, fingerId, default));
+    public void TouchUp(int fingerId) => pending.Add(new Event(InputEventKind.TouchUp, Key.None, fingerId, default));
 
     private static int CheckButton(int b) => b is >= 0 and < 3 ? b : throw new ArgumentOutOfRangeException(nameof(b), $"mouse button {b} is not 0, 1 or 2");
 
@@ -134,6 +138,7 @@ public sealed class InputState
     {
         if (SampledFrame == engine.Time.FrameCount) return;
         SampledFrame = engine.Time.FrameCount;
+        Player?.Feed(engine, this);
         down.Clear();
         up.Clear();
         Array.Clear(buttonDown);
@@ -152,6 +157,12 @@ public sealed class InputState
         batch.AddRange(deferred);
         deferred.Clear();
         batch.AddRange(pending);
+        if (Recorder is { } recorder)
+        {
+            recorder.BeginFrame(engine);
+            foreach (var e in pending) recorder.Add(e.Kind, e.Key, e.Id, e.Position);
+            if (scroll != 0f) recorder.Add(InputEventKind.Scroll, Key.None, 0, new Vector2(scroll, 0f));
+        }
         pending.Clear();
         foreach (var e in batch) Apply(e);
 
@@ -173,41 +184,41 @@ public sealed class InputState
     {
         switch (e.Kind)
         {
-            case Kind.KeyDown:
+            case InputEventKind.KeyDown:
                 if (held.Add(e.Key)) down.Add(e.Key);
                 break;
-            case Kind.KeyUp:
+            case InputEventKind.KeyUp:
                 if (down.Contains(e.Key)) deferred.Add(e);
                 else if (held.Remove(e.Key)) up.Add(e.Key);
                 break;
-            case Kind.ButtonDown:
+            case InputEventKind.ButtonDown:
                 if (!buttonHeld[e.Id])
                 {
                     buttonHeld[e.Id] = true;
                     buttonDown[e.Id] = true;
-                    if (e.Id == 0 && MouseActsAsTouch) Apply(new Event(Kind.TouchDown, Key.None, 0, mousePosition));
+                    if (e.Id == 0 && MouseActsAsTouch) Apply(new Event(InputEventKind.TouchDown, Key.None, 0, mousePosition));
                 }
                 break;
-            case Kind.ButtonUp:
+            case InputEventKind.ButtonUp:
                 if (buttonDown[e.Id]) deferred.Add(e);
                 else if (buttonHeld[e.Id])
                 {
                     buttonHeld[e.Id] = false;
                     buttonUp[e.Id] = true;
-                    if (e.Id == 0 && MouseActsAsTouch) Apply(new Event(Kind.TouchUp, Key.None, 0, default));
+                    if (e.Id == 0 && MouseActsAsTouch) Apply(new Event(InputEventKind.TouchUp, Key.None, 0, default));
                 }
                 break;
-            case Kind.MouseMove:
+            case InputEventKind.MouseMove:
                 mousePosition = e.Position;
-                if (MouseActsAsTouch && buttonHeld[0]) Apply(new Event(Kind.TouchMove, Key.None, 0, e.Position));
+                if (MouseActsAsTouch && buttonHeld[0]) Apply(new Event(InputEventKind.TouchMove, Key.None, 0, e.Position));
                 break;
-            case Kind.TouchDown:
+            case InputEventKind.TouchDown:
             {
                 if (LiveTouch(e.Id) is not null) break;
                 touches.Add(new TouchRecord { Id = e.Id, Position = e.Position, LastFramePosition = e.Position, Start = e.Position, Phase = TouchPhase.Began });
                 break;
             }
-            case Kind.TouchMove:
+            case InputEventKind.TouchMove:
             {
                 var t = LiveTouch(e.Id);
                 if (t is null) break;
@@ -215,7 +226,7 @@ public sealed class InputState
                 t.Position = e.Position;
                 break;
             }
-            case Kind.TouchUp:
+            case InputEventKind.TouchUp:
             {
                 var t = LiveTouch(e.Id);
                 if (t is null) break;

@@ -81,6 +81,15 @@ public sealed partial class PhysicsWorld
         foreach (var k in forgotten) stayCollisions.Remove(k);
     }
 
+    // The reused buffers keep no colliders between steps: a scene that is left would stay reachable through them.
+    private void ClearScratch()
+    {
+        candidates.Clear();
+        events.Clear();
+        forgotten.Clear();
+        receivers.Clear();
+    }
+
     private void FindTriggerPairs()
     {
         triggerPairs.Clear();

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld
         MarkStepped();
         SyncTransforms();
         DeliverContacts();
+        ClearScratch();
     }
 
     private JWorld EnsureJitterWorld()

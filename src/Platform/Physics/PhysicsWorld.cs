@@ -70,6 +70,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         c.WorldIndex = -1;
         structureDirty = true;
         bindingsDirty = true;
+        // The next query rebuilds the tree (structureDirty); until then the old one must not hold the removed collider.
+        tree = null;
+        treeColliders = [];
         OnColliderRemoved(c);
     }
 

@@ -13,6 +13,9 @@ public sealed class CallScheduler
 
     internal CallScheduler(Engine engine) => this.engine = engine;
 
+    /// <summary>Delayed and repeating calls still scheduled.</summary>
+    public int Count => entries.Count;
+
     private sealed class Entry
     {
         public required Behaviour Owner;
@@ -55,10 +58,20 @@ public sealed class CallScheduler
         }
     }
 
+    // True while Fire walks the list: a call cancelled then is only marked, and Fire drops it.
+    private bool firing;
+
     internal void Cancel(Behaviour owner, string? method)
     {
+        bool any = false;
         foreach (var e in entries)
-            if (ReferenceEquals(e.Owner, owner) && (method is null || e.Method == method)) e.Cancelled = true;
+            if (ReferenceEquals(e.Owner, owner) && (method is null || e.Method == method))
+            {
+                e.Cancelled = true;
+                any = true;
+            }
+        // Dropped at once, so a destroyed scene's components are not held until the next frame.
+        if (any && !firing) entries.RemoveAll(e => e.Cancelled);
     }
 
     internal bool IsPending(Behaviour owner, string method) =>
@@ -69,6 +82,20 @@ public sealed class CallScheduler
     {
         double now = engine.Time.TimeAsDouble;
         int n = entries.Count;
+        firing = true;
+        try
+        {
+            FireDue(now, n);
+        }
+        finally
+        {
+            firing = false;
+        }
+        entries.RemoveAll(e => e.Cancelled);
+    }
+
+    private void FireDue(double now, int n)
+    {
         for (int i = 0; i < n; i++)
         {
             var e = entries[i];
@@ -89,6 +116,5 @@ public sealed class CallScheduler
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
             }
         }
-        entries.RemoveAll(e => e.Cancelled);
     }
 }

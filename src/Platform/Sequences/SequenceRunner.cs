@@ -53,12 +53,28 @@ public sealed class SequenceRunner
     /// <summary>Resumes every sequence whose wait is over; sequences started meanwhile wait for the next frame.</summary>
     internal void Resume()
     {
-        int n = running.Count;
-        for (int i = 0; i < n; i++)
+        resuming = true;
+        try
         {
-            var s = running[i];
-            if (s.IsRunning && s.IsDue(engine.Time)) Step(s);
+            int n = running.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var s = running[i];
+                if (s.IsRunning && s.IsDue(engine.Time)) Step(s);
+            }
+        }
+        finally
+        {
+            resuming = false;
         }
         running.RemoveAll(s => !s.IsRunning);
+    }
+
+    private bool resuming;
+
+    /// <summary>Drops stopped sequences now (after a scene unloads), so nothing holds the old scene until the next frame.</summary>
+    internal void Sweep()
+    {
+        if (!resuming) running.RemoveAll(s => !s.IsRunning);
     }
 }

@@ -20,7 +20,32 @@ public sealed class TweenRunner
         return t;
     }
 
+    private bool updating;
+
     internal void Update()
+    {
+        updating = true;
+        try
+        {
+            Advance();
+        }
+        finally
+        {
+            updating = false;
+        }
+        tweens.RemoveAll(t => !t.IsActive);
+    }
+
+    /// <summary>Kills and drops the tweens whose target was destroyed (after a scene unloads), so nothing holds the old scene.</summary>
+    internal void Sweep()
+    {
+        if (updating) return;
+        foreach (var t in tweens)
+            if (t.IsActive && !t.TargetAlive) t.Kill();
+        tweens.RemoveAll(t => !t.IsActive);
+    }
+
+    private void Advance()
     {
         float scaled = engine.Time.FrameDeltaTime, unscaled = engine.Time.UnscaledDeltaTime;
         int n = tweens.Count;
@@ -43,7 +68,6 @@ public sealed class TweenRunner
                 engine.ReportException(e, null, "tween of " + (t.Target?.ToString() ?? "nothing"));
             }
         }
-        tweens.RemoveAll(t => !t.IsActive);
     }
 
     internal int Kill(object target, bool complete)
