@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarWash.Platform;
 
 namespace CarWash.Soak;
 
@@ -21,7 +22,37 @@ public static class Program
             Report(r.ToString(), r.Passed, r.FirstExceptions.Concat(r.Leftovers).Concat(r.Reachable));
             ok &= r.Passed;
         }
-        if (what is not ("autoplay" or "reload" or "all"))
+        if (what is "prefs" or "all")
+        {
+            var r = new PrefsFuzz { Progress = Console.WriteLine }.Run(what == "all" ? 1000 : N(1000));
+            Report(r.ToString(), r.Passed, r.Faults);
+            foreach (var line in r.SampleLines) Console.WriteLine("  e.g. " + (line.Length > 300 ? line[..300] + "…" : line));
+            ok &= r.Passed;
+        }
+        if (what == "record")
+        {
+            // Records one level of each gameplay scene kind into the folder given (the tests' fixtures).
+            var dir = args.Length > 1 ? args[1] : "tests/Game.Tests/Fixtures";
+            Directory.CreateDirectory(dir);
+            foreach (int scene in new[] { 2, 9, 10 })
+            {
+                var rec = LevelScript.Record(scene);
+                var file = Path.Combine(dir, $"level-scene{scene}.input");
+                rec.Save(file);
+                ulong again = ReplayRun.Play(InputRecording.Load(file));
+                Console.WriteLine($"{file}: {rec.Frames} frames, {rec.Events.Count} events, hash {rec.Settings["hash"]}, replayed {StateHash.Text(again)}");
+                ok &= StateHash.Text(again) == rec.Settings["hash"];
+            }
+            return ok ? 0 : 1;
+        }
+        if (what == "replay")
+        {
+            var rec = InputRecording.Load(args[1]);
+            var hash = StateHash.Text(ReplayRun.Play(rec));
+            Console.WriteLine($"{args[1]}: {rec.Frames} frames, state hash {hash}{(rec.Settings.TryGetValue("hash", out var want) ? want == hash ? " (as recorded)" : $" (recorded {want})" : "")}");
+            return 0;
+        }
+        if (what is not ("autoplay" or "reload" or "prefs" or "all"))
         {
             Console.Error.WriteLine($"soak: unknown command '{what}'");
             return 2;

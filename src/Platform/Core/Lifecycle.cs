@@ -277,6 +277,8 @@ internal sealed class Lifecycle
         frameList.RemoveAll(b => b.IsDestroyed);
         afterFrameList.RemoveAll(b => b.IsDestroyed);
         pauseQuitList.RemoveAll(b => b.IsDestroyed);
+        // A component enabled in the frame its scene was left never starts; it must not hold that scene.
+        startQueue.RemoveAll(b => b.IsDestroyed);
     }
 
     private void Invoke(Behaviour b, Callback cb)

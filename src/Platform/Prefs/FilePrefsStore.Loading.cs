@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace CarWash.Platform;
 
 // Reading the file at start-up, and keeping a damaged one aside.
@@ -20,39 +18,21 @@ public sealed partial class FilePrefsStore
             return;
         }
 
-        Dictionary<string, JsonElement>? parsed = null;
-        string reason = "";
-        try
-        {
-            parsed = JsonSerializer.Deserialize(bytes, PrefsJsonContext.Default.DictionaryStringJsonElement);
-            if (parsed is null) reason = "it holds null, not an object";
-        }
-        catch (JsonException e)
-        {
-            reason = "it is not a JSON object of integers: " + e.Message;
-        }
+        var read = PrefsFileReader.Read(bytes);
+        foreach (var (k, v) in read.Values) values[k] = v;
+        if (read.Damage is null && read.Dropped.Count == 0 && read.Repeated.Count == 0) return;
 
-        if (parsed is null)
-        {
-            var aside = MoveAside();
-            log.Warn($"Preferences file {Path} is damaged ({reason}); " + AsideText(aside) + "; starting from defaults");
-            return;
-        }
-
-        var dropped = new List<string>();
-        foreach (var (key, element) in parsed)
-        {
-            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var v)) values[key] = v;
-            else dropped.Add(key);
-        }
-        if (dropped.Count == 0) return;
-
-        var keptAside = MoveAside();
-        dropped.Sort(StringComparer.Ordinal);
-        log.Warn($"Preferences file {Path} had values that are not whole numbers, dropped: " +
-            string.Join(", ", dropped.Select(k => "\"" + k + "\"")) + $"; the other {values.Count} kept; " + AsideText(keptAside));
+        var aside = MoveAside();
+        var line = new System.Text.StringBuilder($"Preferences file {Path} ");
+        if (read.Damage is not null) line.Append($"is damaged ({read.Damage})");
+        else line.Append("had values that are not whole numbers");
+        if (read.Dropped.Count > 0) line.Append(read.Damage is null ? ", dropped: " : "; dropped values that are not whole numbers: ").Append(PrefsFileReader.List(read.Dropped));
+        if (read.Repeated.Count > 0) line.Append("; keys given more than once (the last value kept): ").Append(PrefsFileReader.List(read.Repeated));
+        line.Append(values.Count == 0 ? "; nothing could be kept, starting from defaults" : read.Damage is null ? $"; the other {values.Count} kept" : $"; the {values.Count} whole values before the damage kept");
+        line.Append("; ").Append(AsideText(aside));
+        log.Warn(line.ToString());
         // The good keys must not hang on a later write: the file moved aside, so write them back now.
-        if (keptAside is null) return;
+        if (aside is null || values.Count == 0) return;
         dirty = true;
         Flush();
     }

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using CarWash.Platform;
+
+namespace CarWash.Soak;
+
+/// <summary>
+/// Plays one level of a gameplay scene through input alone, as a player with a mouse and keyboard would
+/// (clicks on the controls, Space held to spray, a drag to turn the view), and records it. Developer
+/// mode gives the DONE controls that end a stage early, so the recording stays short.
+/// </summary>
+public static class LevelScript
+{
+    public static InputRecording Record(int scene)
+    {
+        var settings = new Dictionary<string, string> { ["scene"] = scene.ToString(CultureInfo.InvariantCulture), ["seed"] = "1", ["dev"] = "1" };
+        var start = new InputRecording();
+        foreach (var (k, v) in settings) start.Settings[k] = v;
+        start.StartPrefs["Tutorial"] = 1;
+        var (sim, events) = ReplayRun.Fresh(start);
+        var input = sim.Engine.Input;
+        input.MouseActsAsTouch = true;
+        var recorder = InputRecorder.Start(sim.Engine, settings);
+
+        void Wait(double seconds) => sim.StepSeconds(seconds);
+        void Click(string name)
+        {
+            if (!sim.StepUntil(() => sim.TryFind(name)?.ActiveInHierarchy == true, 10)) throw new InvalidOperationException($"'{name}' never showed");
+            var r = sim.Find(name).GetComponent<RectTransform>()!.ScreenRect;
+            input.MoveMouse(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+            sim.Step();
+            input.PressMouseButton(0);
+            sim.Step();
+            input.ReleaseMouseButton(0);
+            sim.Step(2);
+        }
+        void SprayAndLook(double seconds)
+        {
+            input.PressKey(Key.Space);
+            input.TouchDown(1, new Vector2(900, 300));
+            int frames = (int)(seconds * 60);
+            for (int i = 0; i < frames; i++)
+            {
+                input.TouchMove(1, new Vector2(900 + 200 * MathF.Sin(i / 40f), 300 + 80 * MathF.Sin(i / 23f)));
+                if (i % 90 == 30) input.PressKey(Key.W);
+                if (i % 90 == 50) input.ReleaseKey(Key.W);
+                sim.Step();
+            }
+            input.TouchUp(1);
+            input.ReleaseKey(Key.Space);
+            input.ReleaseKey(Key.W);
+            sim.Step();
+        }
+
+        Wait(0.5);
+        SprayAndLook(3);
+        Click("FoamDone");
+        Click("FoamFillingCompleteButton");
+        Wait(2);
+        SprayAndLook(3);
+        Click("WashDone");
+        Wait(1.5);
+        Click("SpongeDone");
+        if (!sim.StepUntil(() => sim.Prefs.GetInt("EarnedCoins") == 500, 20)) throw new InvalidOperationException($"scene {scene}: the level did not pay out");
+        Wait(1);
+        var recording = recorder.Finish();
+        recording.Settings["hash"] = StateHash.Text(StateHash.Of(sim.Engine, events.Events));
+        return recording;
+    }
+}

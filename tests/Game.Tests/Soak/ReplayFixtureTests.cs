@@ -1,0 +1,50 @@
+using CarWash.Platform;
+using CarWash.Soak;
+
+namespace CarWash.Game.Tests.Soak;
+
+/// <summary>
+/// Recorded levels of each gameplay scene kind (tests/Game.Tests/Fixtures) replay to the state they were
+/// recorded with. When the game's behaviour changes on purpose, record them again with
+/// <c>dotnet run -c Release --project soak -- record tests/Game.Tests/Fixtures</c>.
+/// </summary>
+public class ReplayFixtureTests
+{
+    public static TheoryData<string> Fixtures => new() { "level-scene2.input", "level-scene9.input", "level-scene10.input" };
+
+    private static InputRecording Load(string name) => InputRecording.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void A_recorded_level_replays_to_its_recorded_state_hash_every_time(string fixture)
+    {
+        var recording = Load(fixture);
+        var first = ReplayRun.Fresh(recording);
+        InputPlayer.PlayAll(first.Sim.Engine, recording);
+        Assert.Equal(500, first.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Contains(first.Events.Names, n => n.StartsWith("LevelCompleted", StringComparison.Ordinal));
+        var hash = StateHash.Text(StateHash.Of(first.Sim.Engine, first.Events.Events));
+        Assert.Equal(hash, StateHash.Text(ReplayRun.Play(recording)));
+        Assert.True(recording.Settings["hash"] == hash,
+            $"{fixture} replays to {hash}, recorded {recording.Settings["hash"]}: the game plays differently now (record again if that is meant)");
+    }
+
+    [Theory]
+    [InlineData("a drag one pixel off")]
+    [InlineData("a key one frame late")]
+    public void Changing_one_frame_of_input_changes_the_hash(string change)
+    {
+        var recording = Load("level-scene2.input");
+        ulong original = ReplayRun.Play(recording);
+        var events = recording.Events;
+        int i = change == "a drag one pixel off"
+            ? events.FindIndex(e => e.Kind == InputEventKind.TouchMove && e.Frame > 100)
+            : events.FindLastIndex(e => e.Kind == InputEventKind.KeyUp && e.Key == Key.W);
+        var e = events[i];
+        events[i] = change == "a drag one pixel off"
+            ? e with { Position = e.Position + new System.Numerics.Vector2(1, 0) }
+            : e with { Frame = e.Frame + 1 };
+        events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        Assert.NotEqual(original, ReplayRun.Play(recording));
+    }
+}

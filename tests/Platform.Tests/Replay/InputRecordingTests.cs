@@ -1,0 +1,97 @@
+using System.Numerics;
+using CarWash.Platform;
+
+namespace CarWash.Platform.Tests.Replay;
+
+public class InputRecordingTests
+{
+    // What a frame's reader sees: keys, buttons, mouse, wheel, touches.
+    private static string Observe(Engine e)
+    {
+        var i = e.Input;
+        var touches = string.Join(";", i.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}"));
+        return $"{e.Time.FrameCount} sp{i.GetKey(Key.Space)}{i.GetKeyDown(Key.Space)}{i.GetKeyUp(Key.Space)} m{i.GetMouseButton(0)}{i.GetMouseButtonDown(0)} {i.MousePosition} w{i.ScrollDelta} [{touches}] {e.Screen.Width}x{e.Screen.Height} dt{e.Time.UnscaledDeltaTime}";
+    }
+
+    private static void Script(Engine e, int frame)
+    {
+        var i = e.Input;
+        switch (frame)
+        {
+            case 1: i.PressKey(Key.Space); i.MoveMouse(new Vector2(10.25f, 20.5f)); break;
+            case 2: i.PressMouseButton(0); i.TouchDown(3, new Vector2(100, 200)); break;
+            case 3: i.TouchMove(3, new Vector2(101.125f, 199)); i.Scroll(-1.5f); break;
+            case 4: i.ReleaseKey(Key.Space); i.ReleaseMouseButton(0); i.TouchUp(3); e.Screen.SetSize(800, 600); break;
+            // A press and release before one frame show over two frames; the replay must keep that.
+            case 5: i.PressKey(Key.Space); i.ReleaseKey(Key.Space); i.TouchDown(4, Vector2.One); i.TouchUp(4); break;
+        }
+    }
+
+    private static float Delta(int frame) => frame % 3 == 0 ? 1f / 30f : 1f / 61f;
+
+    [Fact]
+    public void A_recorded_run_plays_back_frame_for_frame_and_survives_its_text_form()
+    {
+        var live = new Engine { };
+        live.Input.MouseActsAsTouch = true;
+        var recorder = InputRecorder.Start(live, [new("scene", "test")]);
+        var seen = new List<string>();
+        for (int f = 0; f < 9; f++)
+        {
+            Script(live, f);
+            live.RunFrame(Delta(f));
+            seen.Add(Observe(live));
+        }
+        var text = recorder.Finish().ToText();
+        Assert.Null(live.Input.Recorder);
+
+        var recording = InputRecording.Parse(text);
+        Assert.Equal(9, recording.Frames);
+        Assert.Equal("test", recording.Settings["scene"]);
+        Assert.Equal(text, recording.ToText());
+        var replay = new Engine();
+        var player = new InputPlayer(recording);
+        player.Attach(replay);
+        var replayed = new List<string>();
+        for (int f = 0; f < recording.Frames; f++)
+        {
+            replay.RunFrame(player.DeltaOf(f));
+            replayed.Add(Observe(replay));
+        }
+        Assert.Equal(seen, replayed);
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void Recording_makes_no_garbage_in_a_frame_without_input_and_costs_nothing_when_off()
+    {
+        var e = new Engine();
+        e.Input.PressKey(Key.A);
+        for (int f = 0; f < 5; f++) e.RunFrame(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 50; f++) e.RunFrame(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        InputRecorder.Start(e);
+        e.RunFrame(1f / 60f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 50; f++) e.RunFrame(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("", "line 1")]
+    [InlineData("carwash-input 1\n0 key-down Space\n", "no 'frames' line")]
+    [InlineData("carwash-input 1\nframes 3\n0 key-down Spaces\n", "'Spaces' is not a key")]
+    [InlineData("carwash-input 1\nframes 3\n0 key-down 5\n", "'5' is not a key")]
+    [InlineData("carwash-input 1\nframes 3\n2 touch-down 0 1\n", "item 5 is not a number")]
+    [InlineData("carwash-input 1\nframes 3\n2 mouse-move 1 NaN\n", "item 4 is not a number")]
+    [InlineData("carwash-input 1\nframes 3\n2 hover 1\n", "unknown event 'hover'")]
+    [InlineData("carwash-input 1\nframes 3\n2 button-down 7\n", "mouse button 7")]
+    [InlineData("carwash-input 1\nframes 3\n2 key-up A\n1 key-up B\n", "comes after frame 2")]
+    [InlineData("carwash-input 1\nframes 3\n3 key-up A\n", "past the last of 3 frames")]
+    public void A_file_that_is_not_a_recording_is_refused_naming_the_fault(string text, string says)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => InputRecording.Parse(text));
+        Assert.Contains(says, e.Message);
+    }
+}
