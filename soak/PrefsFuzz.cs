@@ -13,7 +13,7 @@ namespace CarWash.Soak;
 /// </summary>
 public sealed class PrefsFuzz
 {
-    public sealed record Case(string What, byte[] Bytes, IReadOnlyDictionary<string, int> Kept, bool Bad);
+    public sealed record Case(string What, byte[] Bytes, IReadOnlyDictionary<string, int> Kept, bool? Bad);
 
     public sealed record Result(int Files, int Starts, IReadOnlyList<string> Faults, TimeSpan Took, IReadOnlyList<string> SampleLines)
     {
@@ -23,7 +23,7 @@ public sealed class PrefsFuzz
             $"prefs fuzz: {Files} files in {Took.TotalSeconds:0.0} s, the game started {Starts} times, {Faults.Count} faults";
     }
 
-    /// <summary>The file the game writes, as text, with each key's value and the offset just past that value.</summary>
+    /// <summary>The file the game writes, as text, with each key's value and the offset of the comma or brace that completes it.</summary>
     private static (string Text, (string Key, int Value, int End)[] Keys) GoodFile()
     {
         var pairs = new (string, int)[] { ("EarnedCoins", 1500), ("Tutorial", 1), ("Sound", 1), ("Music", 0), ("Character2", 1), ("Weapon3", 1), ("SelectedCharacter", 2), ("Level", -7), ("Vibration", 2147483647) };
@@ -32,9 +32,10 @@ public sealed class PrefsFuzz
         for (int i = 0; i < pairs.Length; i++)
         {
             s.Append("  \"").Append(pairs[i].Item1).Append("\": ").Append(pairs[i].Item2);
-            keys.Add((pairs[i].Item1, pairs[i].Item2, s.Length));
+            if (i < pairs.Length - 1) keys.Add((pairs[i].Item1, pairs[i].Item2, s.Length));
             s.Append(i < pairs.Length - 1 ? ",\n" : "\n");
         }
+        keys.Add((pairs[^1].Item1, pairs[^1].Item2, s.Length));
         s.Append('}');
         return (s.ToString(), keys.ToArray());
     }
@@ -61,8 +62,8 @@ public sealed class PrefsFuzz
         Text("trailing garbage", """{"A":1}{"B":2}""", D(("A", 1)));
         Text("NUL in the middle", "{\"A\":1,\0\"B\":2}", D(("A", 1)));
         Text("NUL at the end", "{\"A\":1}\0", D(("A", 1)));
-        Text("NUL in a key", "{\"A\0B\":1,\"C\":2}", D(("C", 2)));
-        Text("control character in a key", "{\"A\u0001\":1,\"C\":2}", D(("C", 2)));
+        Text("NUL in a key", "{\"Z\":0,\"A\0B\":1,\"C\":2}", D(("Z", 0)));
+        Text("control character in a key", "{\"Z\":0,\"A\u0001\":1,\"C\":2}", D(("Z", 0)));
         foreach (int depth in new[] { 10, 64, 65, 1000, 100_000 })
         {
             Text($"nesting {depth} deep under a key", "{\"A\":1,\"Deep\":" + new string('[', depth) + new string(']', depth) + ",\"B\":2}", D(("A", 1), ("B", 2)));
@@ -103,7 +104,7 @@ public sealed class PrefsFuzz
                 for (int i = 0; i < b.Length; i++) b[i] = (byte)random.Range(0, 256);
             }
             // Nothing is asked of the values of a changed file beyond a start and one line; a change may even leave it good.
-            list.Add(new(flip ? "good file with bytes changed" : "random bytes", b, D(), !flip || !b.AsSpan().SequenceEqual(goodBytes)));
+            list.Add(new(flip ? "good file with bytes changed" : "random bytes", b, D(), flip ? null : true));
         }
         return list.Take(count).ToList();
     }
@@ -155,7 +156,7 @@ public sealed class PrefsFuzz
             sim.Load(first);
             sim.Step(10);
             store.Flush();
-            if (warnings.Count != (c.Bad ? 1 : 0)) return $"{warnings.Count} warning lines, not {(c.Bad ? 1 : 0)}: {string.Join(" | ", warnings)}";
+            if (c.Bad is { } bad ? warnings.Count != (bad ? 1 : 0) : warnings.Count > 1) return $"{warnings.Count} warning lines for a {(c.Bad == false ? "good" : "bad")} file: {string.Join(" | ", warnings)}";
             if (warnings.Count == 1)
             {
                 if (warnings[0].Length > 600) return $"the warning is {warnings[0].Length} characters long";

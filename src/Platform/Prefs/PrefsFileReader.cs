@@ -43,8 +43,6 @@ internal static class PrefsFileReader
         }
 
         var reader = new Utf8JsonReader(data, new JsonReaderOptions { MaxDepth = 1 << 20 });
-        string? key = null;
-        int? value = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         try
         {
@@ -60,38 +58,36 @@ internal static class PrefsFileReader
                     r.Damage = "it ends before its closing brace";
                     return r;
                 }
-                // The value before this token is complete: keep or drop it now.
-                if (key is not null)
-                {
-                    if (!seen.Add(key)) r.Repeated.Add(key);
-                    if (value is { } v)
-                    {
-                        r.Values[key] = v;
-                        r.Dropped.Remove(key);
-                    }
-                    else
-                    {
-                        r.Values.Remove(key);
-                        if (!r.Dropped.Contains(key)) r.Dropped.Add(key);
-                    }
-                    key = null;
-                }
                 if (reader.TokenType == JsonTokenType.EndObject) break;
-                string name = reader.GetString()!;
+                string key = reader.GetString()!;
                 if (!reader.Read())
                 {
                     r.Damage = "it ends before its closing brace";
                     return r;
                 }
-                value = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : null;
+                int? value = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : null;
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
-                key = name;
+                // A value counts once the comma or brace after it is there: "1500" cut to "15" is not kept.
+                var rest = data[(int)reader.BytesConsumed..].TrimStart(" \t\r\n"u8);
+                if (rest.IsEmpty || (rest[0] != (byte)',' && rest[0] != (byte)'}')) continue;
+                if (!seen.Add(key)) r.Repeated.Add(key);
+                if (value is { } v)
+                {
+                    r.Values[key] = v;
+                    r.Dropped.Remove(key);
+                }
+                else
+                {
+                    r.Values.Remove(key);
+                    if (!r.Dropped.Contains(key)) r.Dropped.Add(key);
+                }
             }
             if (reader.Read()) r.Damage = "there is more after its closing brace";
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            r.Damage = "it is not valid JSON: " + e.Message;
+            var why = e.Message;
+            r.Damage = "it is not valid JSON: " + (why.Length > 160 ? why[..160] + "…" : why);
         }
         return r;
     }

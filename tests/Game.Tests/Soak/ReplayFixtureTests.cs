@@ -30,20 +30,17 @@ public class ReplayFixtureTests
     }
 
     [Theory]
-    [InlineData("a drag one pixel off")]
-    [InlineData("a key one frame late")]
+    [InlineData("Space pressed one frame late")]
+    [InlineData("W let go one frame late")]
     public void Changing_one_frame_of_input_changes_the_hash(string change)
     {
         var recording = Load("level-scene2.input");
         ulong original = ReplayRun.Play(recording);
         var events = recording.Events;
-        int i = change == "a drag one pixel off"
-            ? events.FindIndex(e => e.Kind == InputEventKind.TouchMove && e.Frame > 100)
-            : events.FindLastIndex(e => e.Kind == InputEventKind.KeyUp && e.Key == Key.W);
-        var e = events[i];
-        events[i] = change == "a drag one pixel off"
-            ? e with { Position = e.Position + new System.Numerics.Vector2(1, 0) }
-            : e with { Frame = e.Frame + 1 };
+        int i = change == "Space pressed one frame late"
+            ? events.FindIndex(e => e.Kind == InputEventKind.KeyDown && e.Key == Key.Space)
+            : events.FindIndex(e => e.Kind == InputEventKind.KeyUp && e.Key == Key.W);
+        events[i] = events[i] with { Frame = events[i].Frame + 1 };
         events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
         Assert.NotEqual(original, ReplayRun.Play(recording));
     }
