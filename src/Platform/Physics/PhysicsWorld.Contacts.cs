@@ -75,6 +75,13 @@ public sealed partial class PhysicsWorld
     {
         touchingBefore.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
         triggerPairsBefore.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
+        // The last step's pairs too: a removed collider must not stay reachable through them.
+        triggerPairs.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
+        forgotten.Clear();
+        foreach (var k in touching.Keys)
+            if (ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c)) forgotten.Add(k);
+        // Not recycled: a callback of this step may still be reading its points.
+        foreach (var k in forgotten) touching.Remove(k);
         forgotten.Clear();
         foreach (var k in stayCollisions.Keys)
             if (ReferenceEquals(k.Self, c) || ReferenceEquals(k.Other, c)) forgotten.Add(k);

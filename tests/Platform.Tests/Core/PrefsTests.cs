@@ -143,6 +143,44 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(kept.Order(), Reopen().Keys.Order());
     }
 
+    public static TheoryData<string, byte[], string[], string> SalvagedFiles => new()
+    {
+        { "cut after a comma", "{\"EarnedCoins\": 1500,\n  \"Tuto"u8.ToArray(), ["EarnedCoins"], "damaged" },
+        { "cut inside a number", "{\"EarnedCoins\": 1500, \"Tutorial\": 1"u8.ToArray(), ["EarnedCoins"], "damaged" },
+        { "garbage after good keys", "{\"A\": 1, \"B\": 2, \u0000\u0013"u8.ToArray(), ["A", "B"], "damaged" },
+        { "nesting past any limit", Encoding("{\"A\":1,\"D\":" + new string('[', 5000) + new string(']', 5000) + ",\"B\":2}"), ["A", "B"], "\"D\"" },
+        { "a key given twice", "{\"EarnedCoins\": 5, \"EarnedCoins\": 7}"u8.ToArray(), ["EarnedCoins"], "more than once" },
+    };
+
+    private static byte[] Encoding(string s) => System.Text.Encoding.UTF8.GetBytes(s);
+
+    [Theory]
+    [MemberData(nameof(SalvagedFiles))]
+    public void A_damaged_file_keeps_every_complete_whole_number_before_the_damage(string what, byte[] content, string[] kept, string says)
+    {
+        File.WriteAllBytes(FilePath, content);
+        var log = new DebugLog();
+        var store = new FilePrefsStore(FilePath, log);
+        Assert.Equal(kept.Order(), store.Snapshot().Keys.Order());
+        if (what == "a key given twice") Assert.Equal(7, store.Snapshot()["EarnedCoins"]);
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains(says, warning.Text);
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(dir, "prefs.damaged-1.json")));
+        Assert.Equal(kept.Order(), Reopen().Keys.Order());
+    }
+
+    [Fact]
+    public void A_file_saved_as_UTF16_or_with_a_byte_order_mark_reads_quietly()
+    {
+        foreach (var bytes in new byte[][] { [0xEF, 0xBB, 0xBF, .. "{\"A\": 3}"u8.ToArray()], [0xFF, 0xFE, .. System.Text.Encoding.Unicode.GetBytes("{\"A\": 3}")] })
+        {
+            File.WriteAllBytes(FilePath, bytes);
+            var log = new DebugLog();
+            Assert.Equal(3, new FilePrefsStore(FilePath, log).Snapshot()["A"]);
+            Assert.Empty(log.Lines);
+        }
+    }
+
     [Fact]
     public void A_file_that_cannot_be_written_warns_once_keeps_values_in_memory_and_recovers()
     {
