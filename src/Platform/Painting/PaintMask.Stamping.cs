@@ -164,7 +164,9 @@ public sealed partial class PaintMask
         int targetClean = target < CleanThreshold ? 1 : 0;
         ref int texel = ref MemoryMarshal.GetArrayDataReference(atlas.TexelIndex);
         ref byte tv = ref MemoryMarshal.GetArrayDataReference(values);
-        int changedDirect = 0, cleanedDirect = 0, low = int.MaxValue, high = -1;
+        int changedDirect = 0, cleanedDirect = 0;
+        var run = new RowRun(dirtyRows);
+        ref ushort rowOf = ref MemoryMarshal.GetArrayDataReference(atlas.TexelY);
         for (int z = z0; z <= z1; z++)
         {
             float dz = Gap(c.Z, origin.Z + z * cell, cell);
@@ -213,10 +215,8 @@ public sealed partial class PaintMask
                             {
                                 int lane = BitOperations.TrailingZeroCount(inside);
                                 inside &= inside - 1u;
-                                int index = Unsafe.Add(ref texel, k + lane);
-                                Unsafe.Add(ref tv, index) = target;
-                                low = Math.Min(low, index);
-                                high = Math.Max(high, index);
+                                Unsafe.Add(ref tv, Unsafe.Add(ref texel, k + lane)) = target;
+                                run.Touch(Unsafe.Add(ref rowOf, k + lane));
                             }
                             continue;
                         }
@@ -253,7 +253,7 @@ public sealed partial class PaintMask
         if (direct)
         {
             CleanedCount += cleanedDirect;
-            if (changedDirect > 0) MarkDirty(low, high);
+            run.Flush();
             return changedDirect;
         }
         return Apply(hits, brush, facing, triangle);
@@ -294,7 +294,8 @@ public sealed partial class PaintMask
         bool hard = brush.Hardness >= 1f, replace = brush.BlendMode == PaintBlendMode.Replace;
         var settings = brush;
         int changed = 0, cleanedDelta = 0;
-        int low = int.MaxValue, high = -1;
+        var run = new RowRun(dirtyRows);
+        ref ushort rowOf = ref MemoryMarshal.GetArrayDataReference(atlas.TexelY);
         for (int h = 0; h < hits; h++)
         {
             int k = Unsafe.Add(ref hitK, h);
@@ -318,13 +319,42 @@ public sealed partial class PaintMask
             int index = Unsafe.Add(ref texel, k);
             Unsafe.Add(ref values, index) = (byte)nv;
             cleanedDelta += (nv < threshold ? 1 : 0) - (old < threshold ? 1 : 0);
-            low = Math.Min(low, index);
-            high = Math.Max(high, index);
+            run.Touch(Unsafe.Add(ref rowOf, k));
             changed++;
         }
         CleanedCount += cleanedDelta;
-        if (changed > 0) MarkDirty(low, high);
+        run.Flush();
         return changed;
+    }
+
+    /// <summary>
+    /// The rows a stamp changes, gathered as it goes: texels come cell by cell, so rows arrive in
+    /// short runs, and a run is handed to the dirty ranges when the next row falls outside it (a
+    /// stamp over two parts of the atlas marks two bands, not everything between them).
+    /// </summary>
+    private struct RowRun(RowRanges into)
+    {
+        private int first = -1, last = -2;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Touch(int row)
+        {
+            if (row >= first - 1 && row <= last + 1)
+            {
+                if (row < first) first = row;
+                else if (row > last) last = row;
+                return;
+            }
+            Flush();
+            first = last = row;
+        }
+
+        public void Flush()
+        {
+            if (last >= first) into.Add(first, last);
+            first = -1;
+            last = -2;
+        }
     }
 
     /// <summary>Distance from <paramref name="v"/> to the interval [a, a + size] on one axis.</summary>
