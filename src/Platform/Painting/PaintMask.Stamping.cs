@@ -165,7 +165,7 @@ public sealed partial class PaintMask
         ref int texel = ref MemoryMarshal.GetArrayDataReference(atlas.TexelIndex);
         ref byte tv = ref MemoryMarshal.GetArrayDataReference(values);
         int changedDirect = 0, cleanedDirect = 0;
-        var run = new RowRun(dirtyRows);
+        var run = new RowRun(rowBits, dirtyRows);
         ref ushort rowOf = ref MemoryMarshal.GetArrayDataReference(atlas.TexelY);
         for (int z = z0; z <= z1; z++)
         {
@@ -294,7 +294,7 @@ public sealed partial class PaintMask
         bool hard = brush.Hardness >= 1f, replace = brush.BlendMode == PaintBlendMode.Replace;
         var settings = brush;
         int changed = 0, cleanedDelta = 0;
-        var run = new RowRun(dirtyRows);
+        var run = new RowRun(rowBits, dirtyRows);
         ref ushort rowOf = ref MemoryMarshal.GetArrayDataReference(atlas.TexelY);
         for (int h = 0; h < hits; h++)
         {
@@ -328,32 +328,38 @@ public sealed partial class PaintMask
     }
 
     /// <summary>
-    /// The rows a stamp changes, gathered as it goes: texels come cell by cell, so rows arrive in
-    /// short runs, and a run is handed to the dirty ranges when the next row falls outside it (a
-    /// stamp over two parts of the atlas marks two bands, not everything between them).
+    /// The rows a stamp changes, as one bit a row (no branch per texel), handed to the dirty ranges
+    /// as runs when the stamp ends: a stamp over two parts of the atlas marks two bands, not
+    /// everything between them.
     /// </summary>
-    private struct RowRun(RowRanges into)
+    private readonly struct RowRun(ulong[] bits, RowRanges into)
     {
-        private int first = -1, last = -2;
-
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Touch(int row)
-        {
-            if (row >= first - 1 && row <= last + 1)
-            {
-                if (row < first) first = row;
-                else if (row > last) last = row;
-                return;
-            }
-            Flush();
-            first = last = row;
-        }
+        public void Touch(int row) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bits), row >> 6) |= 1UL << row;
 
         public void Flush()
         {
+            // No run open yet: last + 2 lies below row 0.
+            int first = 0, last = -3;
+            for (int w = 0; w < bits.Length; w++)
+            {
+                ulong word = bits[w];
+                if (word == 0) continue;
+                bits[w] = 0;
+                while (word != 0)
+                {
+                    int row = (w << 6) + BitOperations.TrailingZeroCount(word);
+                    word &= word - 1;
+                    if (row <= last + 2)
+                    {
+                        last = row;
+                        continue;
+                    }
+                    if (last >= first) into.Add(first, last);
+                    first = last = row;
+                }
+            }
             if (last >= first) into.Add(first, last);
-            first = -1;
-            last = -2;
         }
     }
 
