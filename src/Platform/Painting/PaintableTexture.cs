@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace CarWash.Platform;
 
@@ -16,8 +15,6 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class PaintableTexture : Behaviour
 {
-    private static readonly ConditionalWeakTable<Engine, List<PaintableTexture>> active = new();
-
     private int fedVersion = -1;
 
     /// <summary>The mesh to paint; null: the object's <see cref="MeshFilter"/> mesh.</summary>
@@ -50,7 +47,7 @@ public sealed class PaintableTexture : Behaviour
     public float CleanedShare => Mask?.CleanedShare ?? 0f;
 
     /// <summary>The paintable textures of <paramref name="engine"/> that are enabled and active.</summary>
-    public static IReadOnlyList<PaintableTexture> ActiveIn(Engine engine) => active.GetOrCreateValue(engine);
+    public static IReadOnlyList<PaintableTexture> ActiveIn(Engine engine) => engine.PaintableTextures;
 
     /// <summary>Bakes (or reuses) the atlas and makes the mask; runs on wake, callable earlier by a builder.</summary>
     public void Initialise()
@@ -87,12 +84,12 @@ public sealed class PaintableTexture : Behaviour
     protected internal override void OnEnabled()
     {
         if (Mask is null) return;
-        var list = active.GetOrCreateValue(Engine);
+        var list = Engine.PaintableTextures;
         if (!list.Contains(this)) list.Add(this);
         AttachToMaterials();
     }
 
-    protected internal override void OnDisabled() => active.GetOrCreateValue(Engine).Remove(this);
+    protected internal override void OnDisabled() => Engine.PaintableTextures.Remove(this);
 
     protected internal override void OnAfterFrame() => FeedTexture();
 
