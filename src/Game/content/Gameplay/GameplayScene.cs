@@ -71,6 +71,7 @@ public static class GameplayScene
         var water = WaterJet(w, nozzleRay, waterTip.Transform, waterGun.Transform);
         var spongeSystem = Node("SpongeSystem", player.Transform, active: false);
         var spongeWorking = Node("SpongeWorking", w, active: false);
+        spongeWorking.AddComponent(new Sponge { iswater_Particles = true });
         var spongeDistance = Node("SpongeDistanceCollider", w, active: false);
         var soapTrigger = Node("SoapTrigger", w, active: false);
         var soapPaint = Node("SoapPaint", w, active: false);
@@ -122,7 +123,7 @@ public static class GameplayScene
 
         var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
         var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;
-        washNow.AddComponent(new WashButton { _nozzleRays = [nozzleRay], water = water });
+        washNow.AddComponent(new WashButton { washer = washer });
         var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-77, 210), () => { }, 20, active: false, round: true).SceneObject;
 
         var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 70), active: false);
@@ -255,6 +256,9 @@ public static class GameplayScene
 
         // Wiring, as a scene editor would.
         washer.horizontal_line = horizontalLine;
+        washer._nozzleRays = [nozzleRay];
+        washer._paintSphere = [nozzleRay.GetComponent<SphereBrush>()];
+        washer.water_center = water;
         washer.verticle_line = verticalLine;
 
         gm.ws = washer;
@@ -321,6 +325,19 @@ public static class GameplayScene
         ui.gunIdle = gunIdle;
         ui._imgFoamFillAmont = foamFill;
         ui.touchCamera = touchPad;
+        // The task camera flies from its perch to a view over the car's bonnet and back.
+        var taskPos = Node("task_Pos", w);
+        taskPos.Transform.Position = new Vector3(2.4f, 2.2f, -2.9f);
+        taskPos.Transform.LookAt(new Vector3(0, 0.7f, 0));
+        ui.task_Pos = taskPos;
+        // The washer's hose: from the pump by the back wall to the water gun.
+        var pump = Node("Pump", w);
+        pump.Transform.Position = new Vector3(3.2f, 0.25f, -5.2f);
+        ui._startPoint = pump.Transform;
+        ui._EndPoint = waterTip.Transform;
+        ui.lineSize = 0.035f;
+        ui.q = 0.15f;
+        ui.ui_hint_paint = Hint("hint_paint", hints, "Come closer to wash the car");
     }
 
     public static readonly Color Sky = Color.FromHex("#9ED8F5");
