@@ -10,7 +10,8 @@ internal static partial class CommandLine
         Usage: CarWash.Desktop [options]
 
           --scene N|NAME         start scene: a build index (0 splash, 1 menu, 2 gameplay, ...)
-                                 or a content scene by name (showcase, busy, gameplay-autoplay);
+                                 or a content scene by name (showcase, busy, gameplay-autoplay,
+                                 prefab:NAME for one piece of a scene alone);
                          default: the first build index the game has
           --data-dir DIR         folder for prefs.json, log.txt, analytics.jsonl and screenshots
                                  (default: the user's local data folder/CarWash)
@@ -18,6 +19,7 @@ internal static partial class CommandLine
           --fullscreen           start in fullscreen (F11 toggles it while running)
           --mute                 no sound
           --offline              act as if there were no network
+          --dev                  developer mode: DONE buttons that skip a stage
           --frames N             exit after N frames (exit code 0)
           --screenshot S:FILE[@K]
                                  save a PNG after S seconds of game time; @K renders it at
@@ -56,6 +58,7 @@ internal static partial class CommandLine
                 case "--fullscreen": Flag(arg, inline); o.Fullscreen = true; break;
                 case "--mute": Flag(arg, inline); o.Mute = true; break;
                 case "--offline": Flag(arg, inline); o.Offline = true; break;
+                case "--dev": Flag(arg, inline); o.Dev = true; break;
                 case "--uncapped": Flag(arg, inline); o.Uncapped = true; break;
                 case "--no-msaa": Flag(arg, inline); o.NoMsaa = true; break;
                 case "--frames": o.Frames = ParseLong(arg, Value(), 1, long.MaxValue); break;

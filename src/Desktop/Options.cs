@@ -18,6 +18,9 @@ internal sealed class Options
 
     public bool Offline { get; set; }
 
+    /// <summary>Shows the stand-in controls that skip a stage.</summary>
+    public bool Dev { get; set; }
+
     /// <summary>Exit after this many frames; 0 runs until the window closes.</summary>
     public long Frames { get; set; }
 

@@ -50,6 +50,7 @@ public static class Program
         using var fileSink = new FileLogSink(Path.Combine(dataDir, "log.txt"));
         log.AddSink(fileSink);
         log.AddSink(new ConsoleLogSink());
+        CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         var engine = new Engine(new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log), log, options.Seed);
         engine.Scenes.Registry = registry;
         using var analyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName));

@@ -69,9 +69,9 @@ public sealed class WashingStyle : Behaviour
     /// <summary>The tool animation's playback speed as last set (2.7 spraying, 0 otherwise).</summary>
     public float ToolAnimationSpeed { get; private set; }
 
-    /// <summary>Water mode: the sponge on the stage controller's working-sponge object has its water flag set.</summary>
+    /// <summary>Water mode: the sponge on the stage controller's working-sponge object has its water flag set (or there is no sponge to say polish).</summary>
     public bool IsWaterMode =>
-        GameManager.Instance?._goSpongeWorking?.GetComponent<Sponge>() is { } sponge && sponge.iswater_Particles;
+        GameManager.Instance?._goSpongeWorking?.GetComponent<Sponge>() is not { } sponge || sponge.iswater_Particles;
 
     private static SoundManager? Sound => SoundManager._instance;
 
@@ -82,7 +82,7 @@ public sealed class WashingStyle : Behaviour
         foreach (var ray in _nozzleRays)
         {
             if (ray is null) continue;
-            Debug.LogError("Nozzle " + ray.SceneObject.Name + " switched to polish");
+            Debug.LogError(PolishNote(ray));
             ray.Is_polish = true;
             ray.Interval = PolishInterval;
             if (ray.GetComponent<SphereBrush>() is { } brush) brush.opacity = 1f;
@@ -90,6 +90,9 @@ public sealed class WashingStyle : Behaviour
     }
 
     protected override void OnFrame() => UpdatePaintHint();
+
+    /// <summary>The note written, at error level, for each nozzle switched to polish at start.</summary>
+    public static string PolishNote(RayPainter ray) => "Nozzle " + ray.SceneObject.Name + " switched to polish";
 
     public void CenterFocus()
     {

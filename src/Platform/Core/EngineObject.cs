@@ -45,6 +45,16 @@ public abstract class EngineObject
         return engine.Scenes.BuildThenWake(() => Place(template.Build(parent), position, rotation));
     }
 
+    /// <summary>A fresh copy of <paramref name="template"/> at the pose its builder gives it.</summary>
+    public static SceneObject Instantiate(Prefab template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+#pragma warning disable RS0030 // the facade over the current engine
+        var engine = parent?.SceneObject.Engine ?? Engine.Current;
+#pragma warning restore RS0030
+        return engine.Scenes.BuildThenWake(() => template.Build(parent));
+    }
+
     /// <summary>
     /// Copies a live object's tree: names, tags, layers, active flags, local poses, and every component
     /// with its public fields and settable properties. Lists and arrays are copied, not shared;

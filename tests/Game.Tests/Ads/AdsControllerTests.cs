@@ -21,8 +21,6 @@ public class AdsControllerTests : GameTest
         return ads!;
     }
 
-    private static string Line(string operation) => $"AdsController: {operation} requested (no ad network yet)";
-
     public static TheoryData<string, string> EntryPoints => new()
     {
         { nameof(AdsController.Thread_ShowBanner), "showBanner" },
@@ -43,9 +41,9 @@ public class AdsControllerTests : GameTest
         var ads = BuildController(sim);
         sim.Step();
         typeof(AdsController).GetMethod(entryPoint)!.Invoke(ads, null);
-        Assert.DoesNotContain(Line(operation), sim.LogTexts);
+        Assert.Empty(ads.Requests);
         sim.Step();
-        Assert.Single(sim.LogTexts, Line(operation));
+        Assert.Equal([operation], ads.Requests);
     }
 
     [Fact]
@@ -57,7 +55,7 @@ public class AdsControllerTests : GameTest
         ads.Thread_ShowBanner();
         ads.Thread_HideBanner();
         sim.Step();
-        Assert.Equal([Line("showBanner"), Line("hideBanner")], sim.LogTexts.Where(t => t.StartsWith("AdsController")));
+        Assert.Equal(["showBanner", "hideBanner"], ads.Requests);
     }
 
     [Fact]
@@ -67,10 +65,10 @@ public class AdsControllerTests : GameTest
         var ads = BuildController(sim, dispatcherActive: false);
         ads.Thread_ShowInterstitial();
         sim.Step(60);
-        Assert.DoesNotContain(Line("ShowInterstitial"), sim.LogTexts);
+        Assert.Empty(ads.Requests);
         sim.Find("ThreadDispatcher").SetActive(true);
         sim.Step();
-        Assert.Contains(Line("ShowInterstitial"), sim.LogTexts);
+        Assert.Equal(["ShowInterstitial"], ads.Requests);
     }
 
     [Fact]

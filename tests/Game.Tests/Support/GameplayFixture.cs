@@ -1,3 +1,4 @@
+using CarWash.Game.Ads;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
@@ -5,11 +6,15 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Support;
 
-/// <summary>The real gameplay scene (build index 2) loaded into a simulation, with handles on its parts.</summary>
+/// <summary>
+/// The real gameplay scene (build index 2) loaded into a simulation, with handles on its parts;
+/// <paramref name="dev"/> loads it as <c>--dev</c> does, with the stage-skipping DONE controls.
+/// </summary>
 public sealed class GameplayFixture
 {
-    public GameplayFixture(Simulation sim)
+    public GameplayFixture(Simulation sim, bool dev = false)
     {
+        StandIns.DevMode.Enabled = dev;
         Sim = sim;
         Audio = new RecordingAudioDevice();
         sim.Engine.AudioDevice = Audio;
@@ -38,7 +43,8 @@ public sealed class GameplayFixture
 
     public string Coins => UI.coinText!.Value;
 
-    public IEnumerable<string> AdLines => Sim.LogTexts.Where(t => t.StartsWith("AdsController:", StringComparison.Ordinal));
+    /// <summary>What the scene asked of the ad controller, oldest first.</summary>
+    public IReadOnlyList<string> AdRequests => AdsController.Instance?.Requests ?? [];
 
     public int Plays(string source) => Audio.PlaysOf(source);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CarWash.Game.Content.Gameplay;
+using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
@@ -222,11 +222,11 @@ public class CameraControlTests : GameTest
     {
         var (sim, ui, _) = TaskCameras();
         var rig = new SceneObject("Rig").Transform;
-        var hud = GameplayHud.Canvas("HUD").Transform;
-        var pad = GameplayHud.Fill("Pad", hud).AddComponent<TouchPad>();
+        var hud = WidgetKit.Canvas("HUD").Transform;
+        var pad = WidgetKit.Fill("Pad", hud).AddComponent<TouchPad>();
         pad.Rig = rig;
         ui.touchCamera = pad;
-        var panel = GameplayHud.Fill("Panel", hud);
+        var panel = WidgetKit.Fill("Panel", hud);
         panel.AddComponent(new Image { Color = Color.Clear });
         panel.AddComponent<buttonTrigerCamera>();
         sim.Step();

@@ -15,4 +15,5 @@ public sealed record WasherNozzles(
     SceneObject WaterMidHorizontal,
     SceneObject WaterMidVertical,
     SceneObject WaterWideHorizontal,
-    SceneObject WaterWideVertical);
+    SceneObject WaterWideVertical,
+    Transform Pump);

@@ -27,6 +27,12 @@ public static class WasherNozzlesPrefab
     /// <summary>Metres between the heads on the gun's tip.</summary>
     public const float HeadSpacing = 0.032f;
 
+    /// <summary>The hose from the pump to the gun: its width and the red and green of its blue.</summary>
+    public const float HoseWidth = 0.035f, HoseShade = 0.15f;
+
+    /// <summary>Where the pump stands, by the back wall on the right.</summary>
+    public static readonly Vector3 PumpPlace = new(3.1f, 0f, -5.05f);
+
     public static readonly Color WaterNear = new(0.78f, 0.93f, 1f, 0.95f);
     public static readonly Color WaterFar = new(0.55f, 0.8f, 1f, 0.45f);
 
@@ -85,10 +91,28 @@ public static class WasherNozzlesPrefab
         style.waterHorizontal = Water("WaterWideHorizontal", water, painters, heads, [0, 1, 2, 3, 4], gun, 0.04f, 0.13f, 34f);
         style.waterVertical = Water("WaterWideVertical", water, painters, heads, [0, 1, 2, 3, 4], gun, 0.04f, 0.13f, 34f);
 
+        style.iswaterPressure = true;
         style.HorizontalPressure();
         style.CenterFocus();
         return new WasherNozzles(style, root, nozzles, painters, brushes, heads,
-            style.water_center, style.water_mid_horiz, style.water_mid_vert, style.waterHorizontal, style.waterVertical);
+            style.water_center, style.water_mid_horiz, style.water_mid_vert, style.waterHorizontal, style.waterVertical, Pump(world));
+    }
+
+    /// <summary>The pressure pump the hose runs from: a body with a reel; returns the hose's outlet.</summary>
+    private static Transform Pump(Transform world)
+    {
+        var pump = new SceneObject("Pump", world);
+        pump.Transform.Position = PumpPlace;
+        var body = new SceneObject("PumpBody", pump.Transform);
+        body.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+        MeshRenderer.Attach(body, MeshBuilder.RoundedBox(new Vector3(0.6f, 0.6f, 0.45f), 0.06f, 2), new Material(Shader.Standard, "pump") { Color = Color.FromHex("#FFC93C") });
+        var reel = new SceneObject("PumpReel", pump.Transform);
+        reel.Transform.LocalPosition = new Vector3(0.33f, 0.4f, 0);
+        reel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        MeshRenderer.Attach(reel, MeshBuilder.Cylinder(0.2f, 0.08f, 20), new Material(Shader.Standard, "pump reel") { Color = Color.FromHex("#1B3A5C") });
+        var outlet = new SceneObject("PumpOutlet", pump.Transform);
+        outlet.Transform.LocalPosition = new Vector3(0.33f, 0.4f, 0.1f);
+        return outlet.Transform;
     }
 
     private static Transform Place(string name, Transform parent, Vector3 local)
