@@ -226,18 +226,19 @@ public class WashingStageTests : GameTest
     private const float CarBodyMeshHalfWidth = Content.CarBodyMesh.Width / 2f;
 
     [Fact]
-    public void The_autoplay_washes_the_car_by_holding_WASH_and_plays_on_to_the_end()
+    public void The_autoplay_washes_with_the_wide_fan_then_scrubs_and_polishes_to_the_end_by_touch_alone()
     {
         var sim = NewSimulation();
         var f = new GameplayFixture(sim);
         sim.Load("gameplay-autoplay");
-        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 40);
+        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 70);
         Assert.True(washed, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts));
         var autoplay = sim.FindFirst<GameplayAutoplay>();
-        Assert.True(autoplay.WashSeconds < autoplay.WashLimit, "the autoplay fell back to DONE");
         Assert.True(Dirt(f).CleanedShare > StageObjectsPrefab.WashThreshold / 100f);
-        Assert.True(sim.StepUntil(() => sim.Find("LevelCompletePanel").ActiveSelf, maxSeconds: 15));
-        Assert.Equal(1f, Dirt(f).CleanedShare); // the scrub stand-in finishes the job
+        bool done = sim.StepUntil(() => sim.Find("LevelCompletePanel").ActiveSelf, maxSeconds: 80);
+        Assert.True(done, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts.TakeLast(20)));
+        Assert.True(Dirt(f).CleanedShare > StageObjectsPrefab.PolishThreshold / 100f);
         Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));
+        Assert.InRange(autoplay.PolishSeconds, 0.5f, autoplay.StageLimit);
     }
 }

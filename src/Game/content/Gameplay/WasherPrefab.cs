@@ -19,7 +19,7 @@ public static class WasherPrefab
         CarHighlightLook.Apply(world.Highlight, carBody.GetComponent<MeshRenderer>()!);
         var centre = new Vector3(PlayerRigPrefab.CameraOffset.X, PlayerRigPrefab.CameraOffset.Y, -0.3f);
         var nozzles = WasherNozzlesPrefab.Build(world.Root.Transform, rig.Pivot, centre, rig.WaterTip, rig.WaterGun.Transform);
-        var sponge = SpongeRigPrefab.Build(world.Root.Transform, carBody.Transform, CarBodyMesh.Shared, rig.Pivot, centre, rig.SpongeSystem.Transform);
+        var sponge = SpongeRigPrefab.Build(world.Root.Transform, carBody.Transform, rig.Pivot, centre, rig.SpongeSystem.Transform);
         return new Washer(nozzles, sponge);
     }
 }

@@ -5,8 +5,8 @@ using CarWash.Platform;
 namespace CarWash.Game.Content.Washer;
 
 /// <summary>
-/// The sponge stage in the world: a soapy sponge that glides along a zigzag over the bonnet, roof
-/// and boot (its painter erasing the dirt under it, its flat collider pulsing out once to wipe foam),
+/// The sponge stage in the world: a soapy sponge that glides round the car's lower body (its painter
+/// erasing the dirt where it rides, its flat collider pulsing out once to wipe foam),
 /// the trigger that offers scrubbing when the view is close to the car, five polish nozzles on the
 /// view pivot run by a polish controller, and a sponge to hold.
 /// </summary>
@@ -15,30 +15,35 @@ public static class SpongeRigPrefab
     public const string Name = "sponge";
 
     /// <summary>Camera-to-surface distance within which scrubbing is offered (the view sits on a boom behind the player).</summary>
-    public const float OfferDistance = 3.4f;
+    public const float OfferDistance = 4.5f;
 
     /// <summary>Seconds of each glide of the sponge.</summary>
     public const float GlideTime = 0.55f;
 
     public const float ColliderPulseTime = 0.6f;
 
-    /// <summary>Height of the sponge's middle above the surface it scrubs.</summary>
+    /// <summary>How far off the body the sponge's middle rides.</summary>
     public const float RideHeight = 0.07f;
+
+    /// <summary>Where the sponge waits: on the soap bucket by the bay's right side.</summary>
+    public static readonly Vector3 IdlePlace = new(4.4f, 0.7f, 2.4f);
 
     public static readonly Color SpongeYellow = Color.FromHex("#FFD54A");
 
     /// <summary>
-    /// Builds the rig. <paramref name="carBody"/> carries the body mesh the path is laid on,
+    /// Builds the rig. <paramref name="carBody"/> is the body the path is laid round,
     /// <paramref name="pivot"/> the view, <paramref name="polishCentre"/> the middle polish nozzle's place on it,
     /// <paramref name="hands"/> where the held sponge goes.
     /// </summary>
-    public static SpongeRig Build(Transform world, Transform carBody, Mesh bodyMesh, Transform pivot, Vector3 polishCentre, Transform hands)
+    public static SpongeRig Build(Transform world, Transform carBody, Transform pivot, Vector3 polishCentre, Transform hands)
     {
         var working = new SceneObject("SpongeWorking", world);
         var idle = new SceneObject("SpongeIdle", working.Transform);
-        idle.Transform.Position = Vector3.Transform(new Vector3(CarBodyMesh.Width / 2f + 0.35f, 1.0f, 0.4f), carBody.LocalToWorld);
+        idle.Transform.Position = IdlePlace;
         var model = SpongeModel("Sponge", working.Transform, new Vector3(0.34f, 0.11f, 0.22f));
         model.Transform.Position = idle.Transform.Position;
+        // Stood on its edge, its soapy face against the body's side.
+        model.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         var suds = new SceneObject("Suds", model.Transform).AddComponent(new ParticleSystem
         {
             EmissionRate = 26f,
@@ -54,9 +59,9 @@ public static class SpongeRigPrefab
         });
         suds.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
 
-        // The painter looks straight down through the sponge, so the stripe it cleans follows the path.
-        var rayEnd = new SceneObject("SpongeRayEnd", model.Transform);
-        rayEnd.Transform.LocalPosition = new Vector3(0, -0.6f, 0);
+        // The painter looks from the sponge towards the car's middle, so it cleans the band the sponge rides along.
+        var rayEnd = new SceneObject("SpongeRayEnd", working.Transform);
+        rayEnd.Transform.Position = Vector3.Transform(new Vector3(0, 0.6f, 0), carBody.LocalToWorld);
         model.AddComponent(new SphereBrush { radius = 0.24f, opacity = 1f, Hardness = 0.7f, TargetLayer = "_MaskTex" });
         var stageRay = model.AddComponent(new RayPainter { PointA = model.Transform, PointB = rayEnd.Transform, Layers = Layers.AllExcept(8), Enabled = false });
 
@@ -71,7 +76,7 @@ public static class SpongeRigPrefab
             _fLerpTime = GlideTime,
             _trIdleSpongePosition = idle.Transform,
             _trSponge = model.Transform,
-            _transforms = Path(working.Transform, carBody, bodyMesh),
+            _transforms = Path(working.Transform, carBody),
             _easeType = Ease.InOutSine,
             _SpongeCollider = collider.Transform,
             _fColliderScaleTime = ColliderPulseTime,
@@ -108,43 +113,34 @@ public static class SpongeRigPrefab
         return o;
     }
 
-    /// <summary>A zigzag over the bonnet, roof and boot, each point just above the body.</summary>
-    private static Transform[] Path(Transform parent, Transform carBody, Mesh bodyMesh)
+    /// <summary>
+    /// A loop round the car's lower body, where the jet reaches least: along the right side from the
+    /// rear to the front in a zigzag between two heights, across the front bumper, back along the
+    /// left side and across the rear bumper, each point just off the body.
+    /// </summary>
+    private static Transform[] Path(Transform parent, Transform carBody)
     {
-        var points = new List<Transform>();
-        float[] zs = [-1.7f, -1.15f, -0.55f, 0f, 0.55f, 1.1f, 1.7f];
-        for (int k = 0; k < zs.Length * 2; k++)
+        var places = new List<Vector3>();
+        float[] zs = [1.75f, 1.15f, 0.55f, 0f, -0.55f, -1.15f, -1.75f];
+        float[] heights = [0.42f, 0.78f];
+        for (int i = 0; i < zs.Length; i++) places.Add(Side(1f, zs[i], heights[i % 2]));
+        places.Add(new Vector3(0.45f, 0.6f, -CarBodyMesh.Length / 2f - RideHeight));
+        places.Add(new Vector3(-0.45f, 0.6f, -CarBodyMesh.Length / 2f - RideHeight));
+        for (int i = zs.Length - 1; i >= 0; i--) places.Add(Side(-1f, zs[i], heights[i % 2]));
+        places.Add(new Vector3(-0.45f, 0.65f, CarBodyMesh.Length / 2f + RideHeight));
+        places.Add(new Vector3(0.45f, 0.65f, CarBodyMesh.Length / 2f + RideHeight));
+        var points = new Transform[places.Count];
+        for (int k = 0; k < places.Count; k++)
         {
-            // Forward along one side, back along the other.
-            int i = k < zs.Length ? k : 2 * zs.Length - 1 - k;
-            float x = (k < zs.Length ? -1f : 1f) * (i % 2 == 0 ? 0.32f : 0.5f);
-            var top = new Vector3(x, CarBodyMesh.Height + 1f, zs[i]);
-            float y = TopOf(bodyMesh, x, zs[i]) ?? CarBodyMesh.RoofLineAt(zs[i]);
-            var p = new SceneObject($"SpongePoint{k + 1}", parent).Transform;
-            p.Position = Vector3.Transform(new Vector3(x, y + RideHeight, zs[i]), carBody.LocalToWorld);
-            points.Add(p);
+            points[k] = new SceneObject($"SpongePoint{k + 1}", parent).Transform;
+            points[k].Position = Vector3.Transform(places[k], carBody.LocalToWorld);
         }
-        return points.ToArray();
+        return points;
     }
 
-    /// <summary>Height of the mesh's highest surface over (x, z), by testing every triangle (once, while building).</summary>
-    private static float? TopOf(Mesh mesh, float x, float z)
-    {
-        float? best = null;
-        for (int i = 0; i < mesh.TriangleCount; i++)
-        {
-            var (a, b, c) = mesh.Triangle(i);
-            // Barycentric coordinates of (x, z) in the triangle seen from above.
-            float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
-            if (MathF.Abs(d) < 1e-9f) continue;
-            float u = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
-            float v = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
-            if (u < 0f || v < 0f || u + v > 1f) continue;
-            float y = u * a.Y + v * b.Y + (1f - u - v) * c.Y;
-            if (best is null || y > best) best = y;
-        }
-        return best;
-    }
+    /// <summary>A point just off the body's <paramref name="side"/> (+1 right, −1 left) at length z and height y.</summary>
+    private static Vector3 Side(float side, float z, float y) =>
+        new(side * (CarBodyMesh.Width / 2f * CarProfile.WidthScale(-z, y) + RideHeight), y, z);
 
     /// <summary>The polish controller and its five nozzles, polishing within reach while POLISH is held.</summary>
     private static (SceneObject, WashingStyle, RayPainter[]) PolishRig(Transform world, Transform pivot, Vector3 centre)
