@@ -31,8 +31,14 @@ internal sealed class Options
     /// <summary>No frame-rate cap and no vsync, for measuring.</summary>
     public bool Uncapped { get; set; }
 
-    /// <summary>No 4× multisampling (cheaper on software GL).</summary>
-    public bool NoMsaa { get; set; }
+    /// <summary>4× multisampling: true on, false off, null on unless the GL renderer is a software one.</summary>
+    public bool? Msaa { get; set; }
+
+    /// <summary>Echo the whole debug log on the console.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>Print frame statistics and frame times at exit.</summary>
+    public bool Stats { get; set; }
 
     public bool Help { get; set; }
 }

@@ -19,12 +19,12 @@ public class ShowcaseWindowTests
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "showcase.png");
         var big = Path.Combine(dir, "showcase-x2.png");
-        var r = DesktopProcess.Run(["--scene", "showcase", "--frames", "120", "--size", "640x360", "--data-dir", Path.Combine(dir, "data"),
+        var r = DesktopProcess.Run(["--scene", "showcase", "--frames", "120", "--size", "640x360", "--stats", "--data-dir", Path.Combine(dir, "data"),
             "--screenshot", $"1:{shot}", "--screenshot", $"1.2:{big}@2"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.Contains("fps:", r.Output);
         // The mask changes every frame and uploads at most once a frame; each mesh uploads once.
-        var uploads = System.Text.RegularExpressions.Regex.Match(r.Output, @"uploads: (\d+) meshes, (\d+) textures \((\d+) rows updated\) in (\d+) frames");
+        var uploads = System.Text.RegularExpressions.Regex.Match(r.Output, @"uploads: (\d+) meshes, (\d+) textures \((\d+) rows(?:, \d+ bytes a frame)? updated\) in (\d+) frames");
         Assert.True(uploads.Success, r.Output);
         int meshes = int.Parse(uploads.Groups[1].Value), textures = int.Parse(uploads.Groups[2].Value);
         int rows = int.Parse(uploads.Groups[3].Value), frames = int.Parse(uploads.Groups[4].Value);

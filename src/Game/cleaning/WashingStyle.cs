@@ -220,11 +220,13 @@ public sealed class WashingStyle : Behaviour
     }
 
     // The foam remover's camera-ray probe measures how far the view centre is from the car.
-    private static float ProbeDistance() => float.PositiveInfinity;
+    private static float ProbeDistance() =>
+        GameManager.Instance?.rayCasting?.GetComponent<FoamDisolver>() is { } probe && probe != null ? probe.distance : float.PositiveInfinity;
 
     private void SetToolSpeed(float speed)
     {
         ToolAnimationSpeed = speed;
+        if (UIController.Instance?.anim is { } anim && anim != null) anim.Speed = speed;
     }
 
     private void SetEmitters(bool a, bool b, bool c, bool d, bool e)

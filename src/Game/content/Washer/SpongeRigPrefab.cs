@@ -69,6 +69,7 @@ public static class SpongeRigPrefab
         collider.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
         collider.Transform.LocalScale = Vector3.Zero;
         collider.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 1f, 0.2f), IsTrigger = true });
+        collider.AddComponent<FoamDisolver>();
 
         var sponge = working.AddComponent(new Sponge
         {
