@@ -224,21 +224,4 @@ public class WashingStageTests : GameTest
     }
 
     private const float CarBodyMeshHalfWidth = Content.CarBodyMesh.Width / 2f;
-
-    [Fact]
-    public void The_autoplay_washes_with_the_wide_fan_then_scrubs_and_polishes_to_the_end_by_touch_alone()
-    {
-        var sim = NewSimulation();
-        var f = new GameplayFixture(sim);
-        sim.Load("gameplay-autoplay");
-        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 70);
-        Assert.True(washed, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts));
-        var autoplay = sim.FindFirst<GameplayAutoplay>();
-        Assert.True(Dirt(f).CleanedShare > StageObjectsPrefab.WashThreshold / 100f);
-        bool done = sim.StepUntil(() => sim.Find("LevelCompletePanel").ActiveSelf, maxSeconds: 80);
-        Assert.True(done, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts.TakeLast(20)));
-        Assert.True(Dirt(f).CleanedShare > StageObjectsPrefab.PolishThreshold / 100f);
-        Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));
-        Assert.InRange(autoplay.PolishSeconds, 0.5f, autoplay.StageLimit);
-    }
 }

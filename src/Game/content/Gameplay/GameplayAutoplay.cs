@@ -7,7 +7,8 @@ namespace CarWash.Game.Content.Gameplay;
 
 /// <summary>
 /// Plays a level the way a player would, for demos, screenshots and the end-to-end test: it taps
-/// through the tutorial, then in each cleaning stage it holds the stage's control and walks around
+/// through the tutorial, then in each cleaning stage it holds the stage's control (FOAM, WASH,
+/// POLISH) and walks around
 /// the car with the stick while dragging the view up and down over the touch pad. Washing uses
 /// the wide fan; the sponge stage starts the sponge when it is offered and polishes until the
 /// cut-scene begins. Every input goes in as touches (<see cref="AutoplayHands"/>). Later timeline
@@ -15,17 +16,21 @@ namespace CarWash.Game.Content.Gameplay;
 /// </summary>
 public sealed class GameplayAutoplay : Behaviour
 {
+    public const string FoamStep = "FireFoam";
     public const string WashStep = "WashNow";
     public const string PolishStep = "Polish";
 
     public (float At, string Button)[] Timeline =
     [
         (1.8f, "TutorialNext1"), (2.7f, "TutorialNext2"), (3.6f, "TutorialDone"),
-        (4.5f, "FoamDone"), (5.3f, "FoamFillingCompleteButton"), (6.6f, WashStep), (7.6f, PolishStep),
+        (4.5f, FoamStep), (5.3f, "FoamFillingCompleteButton"), (6.6f, WashStep), (7.6f, PolishStep),
     ];
 
     /// <summary>Real seconds a cleaning stage may take before the autoplay gives up on it.</summary>
-    public float StageLimit = 60f;
+    public float StageLimit = 60f, FoamLimit = 90f;
+
+    /// <summary>Distance kept from the car's sides while foaming (the gun reaches 4.1 from the camera), seconds per lap and per view sweep.</summary>
+    public float FoamMargin = 0.5f, FoamLapSeconds = 24f, FoamSweepSeconds = 24f / 11.5f;
 
     /// <summary>Seconds for one walk around the car.</summary>
     public float LapSeconds = 12f;
@@ -41,7 +46,9 @@ public sealed class GameplayAutoplay : Behaviour
     /// <summary>The view's sweep while polishing at the car's side: pitch range, yaw either side of facing the car, seconds per pitch sweep.</summary>
     public float StationPitchHigh = -25f, StationPitchLow = -52f, StationYawSweep = 12f, StationSweepSeconds = 1.2f;
 
-    /// <summary>Seconds the washing and the polishing took (0 until they end).</summary>
+    /// <summary>Seconds the foaming, the washing and the polishing took (0 until they end).</summary>
+    public float FoamSeconds { get; private set; }
+
     public float WashSeconds { get; private set; }
 
     public float PolishSeconds { get; private set; }
@@ -62,7 +69,12 @@ public sealed class GameplayAutoplay : Behaviour
             yield return new WaitRealSeconds(at + lag - now);
             now = at + lag;
             float start = Engine.Time.UnscaledTime;
-            if (name == WashStep)
+            if (name == FoamStep)
+            {
+                yield return Foam();
+                FoamSeconds = Engine.Time.UnscaledTime - start;
+            }
+            else if (name == WashStep)
             {
                 yield return Wash();
                 WashSeconds = Engine.Time.UnscaledTime - start;
@@ -82,6 +94,25 @@ public sealed class GameplayAutoplay : Behaviour
         }
     }
 
+    /// <summary>Holds FOAM and laps the car until the tank is full.</summary>
+    private IEnumerator Foam()
+    {
+        var full = Engine.Scenes.Find("FoamFillingCompleteButton", includeInactive: true);
+        if (!hands.Press(FoamStep) || full is null)
+        {
+            Debug.Log("Autoplay: 'FireFoam' is not there to hold");
+            yield break;
+        }
+        float start = Engine.Time.UnscaledTime;
+        while (!full.ActiveInHierarchy && Engine.Time.UnscaledTime - start < FoamLimit)
+        {
+            Lap(Engine.Time.UnscaledTime - start, FoamMargin, FoamLapSeconds, FoamSweepSeconds);
+            yield return null;
+        }
+        hands.LetGo();
+        if (!full.ActiveInHierarchy) Debug.Log("Autoplay: foaming did not end");
+    }
+
     /// <summary>Chooses the wide fan, holds WASH and laps the car until the sponge stage opens.</summary>
     private IEnumerator Wash()
     {
@@ -95,7 +126,7 @@ public sealed class GameplayAutoplay : Behaviour
         float start = Engine.Time.UnscaledTime;
         while (!sponge.ActiveSelf && Engine.Time.UnscaledTime - start < StageLimit)
         {
-            Lap(Engine.Time.UnscaledTime - start, WashMargin);
+            Lap(Engine.Time.UnscaledTime - start, WashMargin, LapSeconds, SweepSeconds);
             yield return null;
         }
         hands.LetGo();
@@ -160,14 +191,14 @@ public sealed class GameplayAutoplay : Behaviour
     /// the view turning to face the car's centre line and its pitch going down and up on a
     /// triangle wave.
     /// </summary>
-    private void Lap(float t, float margin)
+    private void Lap(float t, float margin, float lapSeconds, float sweepSeconds)
     {
         var rig = Engine.Scenes.Find("PlayerRig");
         var pad = UIController.Instance?.touchCamera;
         if (rig is null || pad is null) return;
         float hx = CarBodyMesh.Width / 2f + margin, hz = CarBodyMesh.Length / 2f + margin;
         float perimeter = 4f * (hx + hz);
-        float s = (t / LapSeconds % 1f) * perimeter;
+        float s = (t / lapSeconds % 1f) * perimeter;
         // Anticlockwise seen from above, from the middle of the right side.
         s = (s + hz) % perimeter;
         Vector2 p;
@@ -182,7 +213,7 @@ public sealed class GameplayAutoplay : Behaviour
         hands.Walk(distance < 0.05f ? Vector2.Zero : towards / distance * MathF.Min(1f, distance / 0.4f), pad.Yaw);
 
         var look = new Vector2(0f, Math.Clamp(at.Y, -CarBodyMesh.Length / 2f + 0.5f, CarBodyMesh.Length / 2f - 0.5f)) - at;
-        float phase = t / SweepSeconds % 1f;
+        float phase = t / sweepSeconds % 1f;
         float wave = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
         hands.Look(pad, MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI, PitchHigh + (PitchLow - PitchHigh) * wave);
     }
@@ -205,7 +236,7 @@ public sealed class GameplayAutoplay : Behaviour
     [Scene("gameplay-autoplay")]
     public static void Build(Engine e)
     {
-        GameplayScene.Compose(Levels.LevelDescription.Standard, standIns: true);
+        GameplayScene.Compose(Levels.LevelDescription.Standard);
         new SceneObject("Autoplay").AddComponent<GameplayAutoplay>();
     }
 }

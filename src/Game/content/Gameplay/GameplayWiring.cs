@@ -55,7 +55,7 @@ public static class GameplayWiring
     private static void WireSponge(GameplayParts p)
     {
         var (sponge, ui) = (p.Washer.Sponge, p.Controllers.UI);
-        sponge.Triggers.SpongeSystem = sponge.InHands;
+        sponge.Triggers.SpongeSystem = p.Rig.SpongeSystem;
         sponge.Triggers.StartSponge = p.WasherHud.StartSponge;
         if (p.Stages.PolishWatcher is not { } watcher) return;
         watcher._ColorPerCentage = p.Controls.Pie;

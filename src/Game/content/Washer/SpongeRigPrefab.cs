@@ -100,7 +100,7 @@ public static class SpongeRigPrefab
 
         var (soapPaint, polisher, polishPainters) = PolishRig(world, pivot, polishCentre);
         var inHands = SpongeModel("SpongeInHands", hands, new Vector3(0.2f, 0.08f, 0.13f));
-        inHands.SetActive(false);
+        inHands.Transform.LocalPosition = new Vector3(0.32f, 1.05f, -0.32f);
         return new SpongeRig(working, sponge, stageRay, distanceCollider, trigger, triggers, soapPaint, polisher, polishPainters, inHands);
     }
 
