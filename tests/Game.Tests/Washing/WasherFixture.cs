@@ -8,7 +8,8 @@ using CarWash.Platform;
 namespace CarWash.Game.Tests.Washing;
 
 /// <summary>
-/// A washer alone: a stage controller whose working sponge carries the water flag, a sound manager,
+/// A washer alone: a stage controller whose working sponge carries the water flag, the foam probe,
+/// an interface controller with the come-closer hint and the foam gun, a sound manager,
 /// and a <see cref="WashingStyle"/> with five emitters, the five water visuals, the pattern
 /// indicators, the arrangement controls and <paramref name="painters"/> nozzles (each with its brush).
 /// </summary>
@@ -27,6 +28,11 @@ public sealed class WasherFixture
             Sponge = spongeObject.AddComponent(new Sponge { iswater_Particles = water });
             spongeObject.SetActive(false);
             GM._goSpongeWorking = spongeObject;
+            Probe = new SceneObject("RayCasting").AddComponent<FoamDisolver>();
+            GM.rayCasting = Probe.SceneObject;
+            UI = new SceneObject("UIController").AddComponent<UIController>();
+            UI.ui_hint_paint = new SceneObject("hint_paint");
+            UI.foamMaking = new SceneObject("FoamGun").AddComponent<FoamMaking>();
 
             var o = new SceneObject("Washer");
             Washer = o.AddComponent<WashingStyle>();
@@ -75,6 +81,11 @@ public sealed class WasherFixture
     public GameManager GM { get; private set; } = null!;
 
     public Sponge Sponge { get; private set; } = null!;
+
+    /// <summary>The foam remover's probe; it casts nothing here, so its distance is what a test sets.</summary>
+    public FoamDisolver Probe { get; private set; } = null!;
+
+    public UIController UI { get; private set; } = null!;
 
     public WashingStyle Washer { get; private set; } = null!;
 

@@ -164,4 +164,47 @@ public class WashingStyleTests : GameTest
         Assert.Equal(0f, nozzles[4].Position.X, 4);
         Assert.Equal(0.6f, nozzles[4].Position.Y, 4);
     }
+
+    [Theory]
+    // foaming done | washing done | probe distance | hint shown
+    [InlineData(true, false, 4.1f, true)]
+    [InlineData(true, false, 4.0f, false)]
+    [InlineData(true, false, 9f, true)]
+    [InlineData(false, false, 9f, false)]
+    [InlineData(true, true, 9f, false)]
+    public void The_come_closer_hint_shows_from_foaming_done_to_washing_done_while_the_view_is_41_or_more_away(
+        bool foamDone, bool washDone, float distance, bool shown)
+    {
+        var f = new WasherFixture();
+        var hint = f.UI.ui_hint_paint!;
+        hint.SetActive(!shown);
+        f.UI.foamMaking!.isDone = foamDone;
+        f.Washer.isDone = washDone;
+        f.Probe.distance = distance;
+        f.Sim.Step();
+        Assert.Equal(shown, hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void SpriteChanger_shows_its_sprites_in_turn_one_per_interval_and_wraps()
+    {
+        var sim = new Simulation(frameSeconds: 1f / 64f);
+        SpriteRenderer? r = null;
+        var sprites = Enumerable.Range(0, 3).Select(i => Sprite.Create(new Texture2D(2, 2, "spray " + i))).ToArray();
+        sim.Build(_ =>
+        {
+            var o = new SceneObject("Spray");
+            r = o.AddComponent<SpriteRenderer>();
+            o.AddComponent(new SpriteChanger { _sprites = sprites, _img = r, Interval = 0.25f });
+        });
+        sim.Step();
+        Assert.Null(r!.Sprite);
+        var shown = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            sim.StepSeconds(0.25);
+            shown.Add(Array.IndexOf(sprites, r.Sprite));
+        }
+        Assert.Equal([0, 1, 2, 0, 1], shown);
+    }
 }
