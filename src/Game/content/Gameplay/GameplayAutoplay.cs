@@ -8,11 +8,11 @@ namespace CarWash.Game.Content.Gameplay;
 /// <summary>
 /// Plays a level the way a player would, for demos, screenshots and the end-to-end test: it taps
 /// through the tutorial, then in each cleaning stage it holds the stage's control (FOAM, WASH,
-/// POLISH) and walks around
-/// the car with the stick while dragging the view up and down over the touch pad. Washing uses
-/// the wide fan; the sponge stage starts the sponge when it is offered and polishes until the
-/// cut-scene begins. Every input goes in as touches (<see cref="AutoplayHands"/>). Later timeline
-/// steps move back by the time a stage took.
+/// POLISH) and walks around the car with the stick while dragging the view up and down over the
+/// touch pad. Washing uses the wide fan (chosen through the medium one, so all five brushes
+/// paint); the sponge stage starts the sponge when it is offered and polishes until the cut-scene
+/// begins. Every input goes in as touches (<see cref="AutoplayHands"/>). Later timeline steps move
+/// back by the time a stage took.
 /// </summary>
 public sealed class GameplayAutoplay : Behaviour
 {
@@ -117,6 +117,8 @@ public sealed class GameplayAutoplay : Behaviour
     private IEnumerator Wash()
     {
         var sponge = Engine.Scenes.Find("Stage_Sponge", includeInactive: true);
+        // The medium fan first, so the wide fan paints with all five brushes.
+        yield return TapAndWait("MidSpread");
         yield return TapAndWait("WideSpread");
         if (!hands.Press(WashStep) || sponge is null)
         {
