@@ -139,7 +139,7 @@ public static class GameplayWiring
         ui.gunIdle = p.Rig.GunIdle;
         ui._imgFoamFillAmont = c.FoamFill;
         ui.touchCamera = c.TouchPad;
-        ui.ui_hint_paint = t.Paint;
+        ui.ui_hint_paint = p.WasherHud.PaintHint;
         ui.task_Pos = p.World.TaskViewpoint;
         ui._startPoint = p.Washer.Nozzles.Pump;
         ui._EndPoint = p.Rig.WaterTip;

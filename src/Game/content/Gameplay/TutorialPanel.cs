@@ -13,5 +13,4 @@ public sealed record TutorialPanel(
     SceneObject MoveAround,
     SceneObject UnfinishArea,
     SceneObject PauseHint,
-    SceneObject FillingBar,
-    SceneObject Paint);
+    SceneObject FillingBar);

@@ -42,8 +42,7 @@ public static class TutorialPrefab
                 "Look for the spots still dirty", "Look for the spots still dull")),
             PauseHint: Hint("hint_pause", hints, "Need a break? Tap pause"),
             FillingBar: Hint("hint_filling_bar", hints, "This bar shows how full the foam tank is", ("This bar shows how full the foam tank is",
-                "The circle shows how clean the car is", "The circle shows how clean the car is")),
-            Paint: Hint("hint_paint", hints, "Come closer to wash the car"));
+                "The circle shows how clean the car is", "The circle shows how clean the car is")));
     }
 
     /// <summary>The hint images and tutorial pages whose words follow the stage.</summary>

@@ -15,4 +15,5 @@ public sealed record WasherHud(
     SceneObject VerticalMark,
     SceneObject StartSponge,
     SceneObject Polish,
-    WashButton PolishButton);
+    WashButton PolishButton,
+    SceneObject PaintHint);

@@ -12,7 +12,7 @@ namespace CarWash.Game.Content.Washer;
 /// The washer's HUD beside WASH: three pattern buttons (focused jet, medium fan, wide fan) and, for
 /// the fans, the two arrangement buttons, each with its icon and a yellow ring on the chosen one;
 /// they show and hide with WASH. In the sponge stage: the SCRUB control the distance trigger offers
-/// when the view is close to the car, and POLISH, held like WASH.
+/// when the view is close to the car, and POLISH, held like WASH. And the washer's come-closer hint.
 /// </summary>
 public static class WasherHudPrefab
 {
@@ -41,8 +41,9 @@ public static class WasherHudPrefab
         vertical.OnClick.Add(horizontalMark.SceneObject, nameof(SceneObject.SetActive), false);
         horizontalMark.SceneObject.SetActive(washer.iswaterPressure);
         verticalMark.SceneObject.SetActive(!washer.iswaterPressure);
-        washer.horizontal_line = horizontal.SceneObject;
-        washer.verticle_line = vertical.SceneObject;
+        // The arrangement controls come and go with their rings.
+        washer.horizontal_line = horizontal.SceneObject.Transform.Parent!.SceneObject;
+        washer.verticle_line = vertical.SceneObject.Transform.Parent!.SceneObject;
         // Set the controls as the washer's pattern leaves them.
         switch (washer._washingPressure)
         {
@@ -68,8 +69,18 @@ public static class WasherHudPrefab
         soapTriggers._onEnableEvents.Add(polish, nameof(SceneObject.SetActive), true);
         soapTriggers._onDisableEvents.Add(polish, nameof(SceneObject.SetActive), false);
 
-        return new WasherHud(patterns, focus, mid, wide, horizontal.SceneObject, vertical.SceneObject,
-            horizontalMark.SceneObject, verticalMark.SceneObject, start, polish, polishButton);
+        return new WasherHud(patterns, focus, mid, wide, washer.horizontal_line, washer.verticle_line,
+            horizontalMark.SceneObject, verticalMark.SceneObject, start, polish, polishButton, CloserHint(controls));
+    }
+
+    public const string CloserHintText = "Come closer to wash the car";
+
+    /// <summary>The washer's come-closer hint, below the task line where the foam gun's stood.</summary>
+    private static SceneObject CloserHint(Transform controls)
+    {
+        var o = Image("hint_paint", controls, Coral.WithAlpha(0.94f), TopCenter, new Vector2(560, 64), new Vector2(0, -190), radius: 32, active: false, outline: true).SceneObject;
+        Caption("hint_paintText", o.Transform, CloserHintText, 28, Color.White);
+        return o;
     }
 
     /// <summary>A round icon button with a yellow ring behind it (<paramref name="mark"/>) for when it is the chosen one.</summary>

@@ -28,13 +28,13 @@ public static class WasherNozzlesPrefab
     public const float HeadSpacing = 0.032f;
 
     /// <summary>The hose from the pump to the gun: its width and the red and green of its blue.</summary>
-    public const float HoseWidth = 0.035f, HoseShade = 0.15f;
+    public const float HoseWidth = 0.028f, HoseShade = 0.12f;
 
     /// <summary>Where the pump stands, by the back wall on the right.</summary>
     public static readonly Vector3 PumpPlace = new(3.1f, 0f, -5.05f);
 
-    public static readonly Color WaterNear = new(0.78f, 0.93f, 1f, 0.95f);
-    public static readonly Color WaterFar = new(0.55f, 0.8f, 1f, 0.45f);
+    public static readonly Color WaterNear = new(0.86f, 0.96f, 1f, 0.98f);
+    public static readonly Color WaterFar = new(0.5f, 0.78f, 1f, 0.7f);
 
     /// <summary>
     /// Builds the washer; <paramref name="nozzleCentre"/> is the middle nozzle's place on
@@ -85,11 +85,11 @@ public static class WasherNozzlesPrefab
         style._go_5 = heads[4];
 
         var water = new SceneObject("Water", world).Transform;
-        style.water_center = Water("WaterCenter", water, painters, heads, [2], gun, 0.085f, 0.26f, 90f);
-        style.water_mid_horiz = Water("WaterMidHorizontal", water, painters, heads, [1, 2, 3], gun, 0.055f, 0.17f, 50f);
-        style.water_mid_vert = Water("WaterMidVertical", water, painters, heads, [1, 2, 3], gun, 0.055f, 0.17f, 50f);
-        style.waterHorizontal = Water("WaterWideHorizontal", water, painters, heads, [0, 1, 2, 3, 4], gun, 0.04f, 0.13f, 34f);
-        style.waterVertical = Water("WaterWideVertical", water, painters, heads, [0, 1, 2, 3, 4], gun, 0.04f, 0.13f, 34f);
+        style.water_center = Water("WaterCenter", water, painters, heads, [2], gun, 0.11f, 0.34f, 120f);
+        style.water_mid_horiz = Water("WaterMidHorizontal", water, painters, heads, [1, 2, 3], gun, 0.075f, 0.22f, 70f);
+        style.water_mid_vert = Water("WaterMidVertical", water, painters, heads, [1, 2, 3], gun, 0.075f, 0.22f, 70f);
+        style.waterHorizontal = Water("WaterWideHorizontal", water, painters, heads, [0, 1, 2, 3, 4], gun, 0.055f, 0.17f, 48f);
+        style.waterVertical = Water("WaterWideVertical", water, painters, heads, [0, 1, 2, 3, 4], gun, 0.055f, 0.17f, 48f);
 
         style.iswaterPressure = true;
         style.HorizontalPressure();
@@ -137,8 +137,8 @@ public static class WasherNozzlesPrefab
                 EmissionRate = sprayRate,
                 StartLifetime = 0.35f,
                 StartSpeed = 1.7f,
-                StartSize = farWidth * 0.45f,
-                EndSizeFactor = 2.2f,
+                StartSize = farWidth * 0.7f,
+                EndSizeFactor = 2.4f,
                 StartColor = new Color(0.92f, 0.97f, 1f, 0.85f),
                 EndColor = new Color(0.92f, 0.97f, 1f, 0f),
                 GravityModifier = 0.5f,
