@@ -6,8 +6,6 @@ namespace CarWash.Game.Tests.Washing;
 
 public class WashingStyleTests : GameTest
 {
-    public WashingStyleTests() => WashingStyle.isSoapDisolve = false;
-
     [Fact]
     public void WashNow_with_ten_painters_switches_the_even_ones_and_leaves_the_odd_ones_as_they_were()
     {

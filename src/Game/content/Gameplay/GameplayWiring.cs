@@ -1,5 +1,6 @@
 using CarWash.Game.Content.Washer;
 using CarWash.Game.Gameplay;
+using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
 
@@ -51,10 +52,18 @@ public static class GameplayWiring
         }, "switch the watcher off");
     }
 
-    /// <summary>The sponge is offered near the car; polishing the last of the dirt off ends the stage with the cut-scene, once.</summary>
+    /// <summary>
+    /// The task introduction; the sponge is offered near the car; polishing the last of the dirt off
+    /// ends the stage with the cut-scene, once.
+    /// </summary>
     private static void WireSponge(GameplayParts p)
     {
-        var (sponge, ui) = (p.Washer.Sponge, p.Controllers.UI);
+        var (sponge, ui, c) = (p.Washer.Sponge, p.Controllers.UI, p.Controls);
+        // A returning player's level opens with the task introduction: the task camera flies over the car and back.
+        var intro = c.TurnAndLook.GetComponent<EnableDisableTriggers>()!._onEnableEvents;
+        intro.Add(p.World.TaskCamera, nameof(SceneObject.SetActive), true);
+        intro.Add(c.TaskBanner, nameof(SceneObject.SetActive), true);
+        intro.Add(ui, nameof(UIController.rotationCamera));
         sponge.Triggers.SpongeSystem = p.Rig.SpongeSystem;
         sponge.Triggers.StartSponge = p.WasherHud.StartSponge;
         if (p.Stages.PolishWatcher is not { } watcher) return;
@@ -142,7 +151,7 @@ public static class GameplayWiring
         ui.ui_hint_paint = p.WasherHud.PaintHint;
         ui.task_Pos = p.World.TaskViewpoint;
         ui._startPoint = p.Washer.Nozzles.Pump;
-        ui._EndPoint = p.Rig.WaterTip;
+        ui._EndPoint = p.Rig.ToolHolder.Transform;
         ui.lineSize = WasherNozzlesPrefab.HoseWidth;
         ui.q = WasherNozzlesPrefab.HoseShade;
     }

@@ -13,12 +13,12 @@ public static class CarHighlightLook
     public static readonly Color Rest = new(1f, 1f, 1f, 0f);
 
     /// <summary>The flicker's pivot: the coat alternates between clear and twice this tint.</summary>
-    public static readonly Color Pivot = new(1f, 0.92f, 0.6f, 0.22f);
+    public static readonly Color Pivot = new(1f, 0.86f, 0.4f, 0.24f);
 
     /// <summary>After the glow the coat rests at 2 × this − <see cref="Pivot"/>, which is <see cref="Rest"/>.</summary>
-    public static readonly Color Back = new(1f, 0.96f, 0.8f, 0.11f);
+    public static readonly Color Back = new(1f, 0.93f, 0.7f, 0.12f);
 
-    public static readonly Color Glow = new(0.6f, 0.45f, 0.1f, 1f);
+    public static readonly Color Glow = new(0.9f, 0.62f, 0.12f, 1f);
 
     public static void Apply(ColorChangeShaderEmission highlight, MeshRenderer body)
     {

@@ -166,10 +166,10 @@ public static class SpongeRigPrefab
         var sparkles = new SceneObject("PolishSparkles", world).AddComponent(new ParticleSystem
         {
             PlayOnWake = false,
-            EmissionRate = 40f,
+            EmissionRate = 70f,
             StartLifetime = 0.6f,
-            StartSpeed = 0.6f,
-            StartSize = 0.07f,
+            StartSpeed = 0.7f,
+            StartSize = 0.12f,
             EndSizeFactor = 0.2f,
             StartColor = new Color(1f, 0.98f, 0.8f, 1f),
             EndColor = new Color(1f, 1f, 1f, 0f),
