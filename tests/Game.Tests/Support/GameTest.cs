@@ -18,7 +18,7 @@ public abstract class GameTest
         MainMenuController.currentLevel = 0;
         MainMenuController.IsDirectLS = false;
         MainThreadDispatcher.Clear();
-        Cleaning.WashingStyle.isSoapDisolve = false;
+        Game.Cleaning.WashingStyle.isSoapDisolve = false;
         StandIns.DevMode.Enabled = false;
     }
 
