@@ -115,6 +115,21 @@ public static class WasherNozzlesPrefab
         return outlet.Transform;
     }
 
+    private static void Droplets(Transform spray, float sprayRate) =>
+        new SceneObject("Droplets", spray).AddComponent(new ParticleSystem
+        {
+            EmissionRate = sprayRate * 0.3f,
+            StartLifetime = 0.7f,
+            StartSpeed = 2.3f,
+            StartSize = 0.025f,
+            EndSizeFactor = 0.6f,
+            StartColor = new Color(0.7f, 0.88f, 1f, 0.95f),
+            EndColor = new Color(0.7f, 0.88f, 1f, 0.2f),
+            GravityModifier = 1.1f,
+            ConeAngle = 55f,
+            ShapeRadius = 0.03f,
+        });
+
     private static Transform Place(string name, Transform parent, Vector3 local)
     {
         var t = new SceneObject(name, parent).Transform;
@@ -145,20 +160,8 @@ public static class WasherNozzlesPrefab
                 ConeAngle = 75f,
                 ShapeRadius = farWidth * 0.3f,
             });
-            // Heavier drops that arc away from the spot and fall.
-            new SceneObject("Droplets", spray.Transform).AddComponent(new ParticleSystem
-            {
-                EmissionRate = sprayRate * 0.3f,
-                StartLifetime = 0.7f,
-                StartSpeed = 2.3f,
-                StartSize = 0.025f,
-                EndSizeFactor = 0.6f,
-                StartColor = new Color(0.7f, 0.88f, 1f, 0.95f),
-                EndColor = new Color(0.7f, 0.88f, 1f, 0.2f),
-                GravityModifier = 1.1f,
-                ConeAngle = 55f,
-                ShapeRadius = 0.03f,
-            });
+            // Heavier drops that arc away from the spot and fall, from the middle jet (one set is enough to read).
+            if (i == Emitters / 2) Droplets(spray.Transform, sprayRate);
             o.AddComponent(new WaterJet { Painter = painters[i], Tip = heads[i].Transform, Tool = i == Emitters / 2 ? gun : null, Line = line, Splash = spray });
         }
         group.SetActive(false);
