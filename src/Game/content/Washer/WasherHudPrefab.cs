@@ -63,7 +63,7 @@ public static class WasherHudPrefab
             sponge.Start_SpongeAnimation();
         }, 32, Navy, active: false, round: true).SceneObject;
 
-        var polish = Button("Polish", controls, "POLISH", Green, BottomRight, new Vector2(120, 120), new Vector2(-205, 40), () => { }, 26, active: false, round: true).SceneObject;
+        var polish = Button("Polish", controls, "POLISH", Green, BottomRight, new Vector2(120, 120), new Vector2(-205, 40), onClick: null, 26, active: false, round: true).SceneObject;
         var polishButton = polish.AddComponent(new WashButton { washer = polisher, Polish = true });
         var soapTriggers = polisher.SceneObject.AddComponent<EnableDisableTriggers>();
         soapTriggers._onEnableEvents.Add(polish, nameof(SceneObject.SetActive), true);
