@@ -21,7 +21,12 @@ public sealed partial class AdsController
 
     public void ShowInterstitial() => Record(nameof(ShowInterstitial));
 
-    public void ShowRewardedVideoAd() => Record(nameof(ShowRewardedVideoAd));
+    /// <summary>Answered by the test video, which pays the reward after a few seconds.</summary>
+    public void ShowRewardedVideoAd()
+    {
+        Record(nameof(ShowRewardedVideoAd));
+        StandIns.TestRewardedVideo.Show();
+    }
 
     private void RequestAndLoadInterstitialAd() => Record(nameof(RequestAndLoadInterstitialAd));
 
