@@ -18,6 +18,7 @@ public static class GameplayWiring
         c.TouchPad.Rig = rig.Pivot;
         rig.Walker.Stick = c.Stick;
         rig.Walker.Pad = c.TouchPad;
+        rig.Bob._tc = c.Stick;
         c.WashButton._nozzleRays = [washer.NozzleRay];
         c.WashButton.water = washer.Water;
         world.Coverage.Image = c.Pie;
