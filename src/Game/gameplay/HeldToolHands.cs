@@ -4,14 +4,15 @@ namespace CarWash.Game.Gameplay;
 
 /// <summary>
 /// Points the player rig's hand targets at the grips ("GripLeft", "GripRight") of whichever of
-/// <see cref="Tools"/> is shown, so the hands follow a tool switch; with no tool shown the hands
-/// go to their rest points by the hips. Runs in the frame, before the animator's IK pass.
+/// <see cref="Tools"/> is shown (the later in the list when two are, as while one swings away and
+/// the next comes out), so the hands follow a tool switch; with no tool shown the hands go to their
+/// rest points by the hips. Runs in the frame, before the animator's IK pass.
 /// </summary>
 public sealed class HeldToolHands : Behaviour
 {
     public IK_Snap1? Rig;
 
-    /// <summary>The tools the player can hold, each with "GripLeft" and "GripRight" below it.</summary>
+    /// <summary>The tools the player can hold, in the order they come out, each with "GripLeft" and "GripRight" below it.</summary>
     public SceneObject[] Tools = [];
 
     public Transform? RestLeft;
@@ -38,7 +39,7 @@ public sealed class HeldToolHands : Behaviour
     {
         if (Rig == null) return;
         Transform? left = RestLeft, right = RestRight;
-        for (int i = 0; i < lefts.Length; i++)
+        for (int i = lefts.Length - 1; i >= 0; i--)
         {
             if (lefts[i] is null || rights[i] is null || !Tools[i].ActiveInHierarchy) continue;
             left = lefts[i];
