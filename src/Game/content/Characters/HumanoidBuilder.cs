@@ -117,7 +117,7 @@ public static partial class HumanoidBuilder
             kit.Part("Belt", spine, MeshBuilder.RoundedBox(new Vector3(0.33f * w + 0.04f * look.Belly, 0.045f, 0.23f * w + 0.05f * look.Belly), 0.02f, 1), Color.FromHex("#3A3128"), new Vector3(0, -0.075f * h, -0.01f * look.Belly));
             kit.Part("Badge", chest, MeshBuilder.Cylinder(0.042f, 0.012f, 12), look.Accent, new Vector3(0.085f * w, 0.13f * h, -0.112f * w), euler: new Vector3(90, 0, 0));
         }
-        kit.Part("Neck", neck, MeshBuilder.Capsule(0.052f, 0.16f, 10, 6), kit.Skin, new Vector3(0, 0.02f, 0));
+        kit.Part("NeckSkin", neck, MeshBuilder.Capsule(0.052f, 0.16f, 10, 6), kit.Skin, new Vector3(0, 0.02f, 0));
     }
 
     private static void Arm(Kit kit, Transform chest, int side)
