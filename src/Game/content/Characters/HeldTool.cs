@@ -20,7 +20,7 @@ public static class HeldTool
         right.LocalPosition = new Vector3(0.012f, -0.07f, gripBack + 0.01f);
         right.LocalRotation = MathUtil.Euler(-12f, 0f, 0f);
         var left = new SceneObject("GripLeft", tool).Transform;
-        left.LocalPosition = new Vector3(-0.09f, -0.075f, -(leftForward ?? length * 0.26f));
+        left.LocalPosition = new Vector3(-0.1f, -0.08f, -(leftForward ?? length * 0.26f));
         left.LocalRotation = MathUtil.Euler(0f, 0f, 80f);
         return (left, right);
     }

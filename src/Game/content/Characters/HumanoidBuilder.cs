@@ -13,7 +13,7 @@ public static partial class HumanoidBuilder
     // Lengths of the standard build (metres); Height scales them.
     private const float AnkleHeight = 0.085f, Shin = 0.41f, Thigh = 0.41f;
     private const float SpineUp = 0.1f, ChestUp = 0.2f, NeckUp = 0.22f, HeadUp = 0.09f;
-    private const float UpperArm = 0.29f, ForeArm = 0.27f;
+    private const float UpperArm = 0.3f, ForeArm = 0.28f;
 
     /// <summary>Rest rotations of the bones, shared with the clips (which play around them).</summary>
     public static readonly Vector3 UpperArmRest = new(4f, 0f, 9f), ForeArmRest = new(14f, 0f, 0f);

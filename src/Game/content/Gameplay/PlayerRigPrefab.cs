@@ -44,8 +44,8 @@ public static class PlayerRigPrefab
         aim.Transform.LocalPosition = new Vector3(CameraOffset.X, 0f, -6f);
         var (character, ik) = PlayerCharacter.Build("Player", rig.Transform, CharacterLooks.Sam, null, null, aim.Transform);
         var player = character.Root;
-        // The chest turns a little toward the tool on the right, so the left hand reaches its front.
-        (ik.MoveSpine, ik.spnie, ik.SpineRot) = (true, HumanBone.Spine, MathUtil.Euler(3f, -16f, 0f));
+        // The chest turns and leans toward the tool on the right, so the left hand reaches it too.
+        (ik.MoveSpine, ik.spnie, ik.SpineRot) = (true, HumanBone.Spine, MathUtil.Euler(3f, -25f, -8f));
         var walker = rig.AddComponent(new ViewWalker
         {
             Body = player.Transform,
@@ -55,12 +55,12 @@ public static class PlayerRigPrefab
         toolHolder.Transform.LocalPosition = ToolHolderPosition;
         var foam = FoamGunModel.Build(toolHolder.Transform, FoamBlobPrefab.Create());
         var (foamGun, foamMaking) = (foam.Gun, foam.Making);
-        HeldTool.AddGrips(foamGun.Transform.Find(FoamGunModel.KickBone)!, length: 0.34f, gripBack: 0.09f, leftForward: 0.02f);
+        HeldTool.AddGrips(foamGun.Transform.Find(FoamGunModel.KickBone)!, length: 0.34f, gripBack: 0.09f, leftForward: -0.03f);
         // The water gun waits lowered in its own holder and swings up into the held pose when it comes out.
         var waterHolder = new SceneObject("WaterGunHolder", toolHolder.Transform);
         waterHolder.Transform.LocalEulerAngles = new Vector3(65, -20, 0);
         var waterGun = GameplayWorld.Tool("WaterGun", waterHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
-        HeldTool.AddGrips(waterGun.Transform, leftForward: 0.02f);
+        HeldTool.AddGrips(waterGun.Transform, leftForward: -0.03f);
         var waterTip = new SceneObject("WaterTip", waterGun.Transform);
         waterTip.Transform.LocalPosition = new Vector3(0, 0.02f, -0.8f);
         waterGun.SetActive(false);
@@ -79,8 +79,8 @@ public static class PlayerRigPrefab
             waterGun, waterTip.Transform, spongeSystem, gunMove, gunIdle, ik, bob);
     }
 
-    /// <summary>Where the held tools sit on the player: in front, a little to the right, at the waist.</summary>
-    public static readonly Vector3 ToolHolderPosition = new(0.12f, 1.06f, -0.3f);
+    /// <summary>Where the held tools sit on the player: in front and to the right, where the view sees them over the shoulder.</summary>
+    public static readonly Vector3 ToolHolderPosition = new(0.32f, 1.15f, -0.35f);
 
     /// <summary>Where a free hand rests: by the hip, a little forward (side −1 left, +1 right).</summary>
     private static Transform HandRest(SceneObject player, int side)
