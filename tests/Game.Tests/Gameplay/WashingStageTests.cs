@@ -231,7 +231,8 @@ public class WashingStageTests : GameTest
         var sim = NewSimulation();
         var f = new GameplayFixture(sim);
         sim.Load("gameplay-autoplay");
-        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 40);
+        // Foaming comes first and takes its time: the demo foams for real.
+        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 120);
         Assert.True(washed, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts));
         var autoplay = sim.FindFirst<GameplayAutoplay>();
         Assert.True(autoplay.WashSeconds < autoplay.WashLimit, "the autoplay fell back to DONE");

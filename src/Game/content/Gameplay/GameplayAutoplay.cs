@@ -26,7 +26,7 @@ public sealed class GameplayAutoplay : Behaviour
     ];
 
     /// <summary>Real seconds of foaming before giving up (the tank-full button then stays hidden).</summary>
-    public float FoamLimit = 90f;
+    public float FoamLimit = 240f;
 
     /// <summary>Distance kept from the car's sides while foaming: the foam gun reaches 4.1 from the camera.</summary>
     public float FoamMargin = 0.5f;
@@ -65,7 +65,8 @@ public sealed class GameplayAutoplay : Behaviour
             now = at + lag;
             if (name == FoamStep)
             {
-                float start = Engine.Time.UnscaledTime;
+                // Game time: the gun fires by it, so a slow frame rate walks no faster than it foams.
+                float start = Engine.Time.Time;
                 var foam = Engine.Scenes.Find(FoamStep)?.GetComponent<Cleaning.FoamFireButton>();
                 var full = GameManager.Instance?._goFoamFillingCompleteButton;
                 if (foam is null || !foam.SceneObject.ActiveInHierarchy || full is null)
@@ -74,13 +75,13 @@ public sealed class GameplayAutoplay : Behaviour
                     continue;
                 }
                 foam.Hold(true);
-                while (!full.ActiveSelf && Engine.Time.UnscaledTime - start < FoamLimit)
+                while (!full.ActiveSelf && Engine.Time.Time - start < FoamLimit)
                 {
-                    WalkAround(Engine.Time.UnscaledTime - start, FoamMargin, FoamLapSeconds, FoamSweepSeconds, PitchHigh, PitchLow);
+                    WalkAround(Engine.Time.Time - start, FoamMargin, FoamLapSeconds, FoamSweepSeconds, PitchHigh, PitchLow);
                     yield return null;
                 }
                 foam.Hold(false);
-                FoamSeconds = Engine.Time.UnscaledTime - start;
+                FoamSeconds = Engine.Time.Time - start;
                 lag = Engine.Time.UnscaledTime - now;
                 now += lag;
                 continue;
