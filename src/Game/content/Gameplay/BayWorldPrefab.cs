@@ -16,6 +16,8 @@ public static class BayWorldPrefab
 
     public static readonly Vector3 TaskCameraPosition = new(5.2f, 3.1f, 2.4f);
 
+    public static readonly Vector3 TaskViewpoint = new(2.4f, 2.2f, -2.9f);
+
     /// <summary>The cut-scene camera: in front of the car on the right, inside the canopy, looking past the car's nose at the guests.</summary>
     public static readonly Vector3 CutsceneCameraPosition = new(2.6f, 1.9f, -4.7f);
 
@@ -26,6 +28,10 @@ public static class BayWorldPrefab
         var root = new SceneObject("World", parent);
         var w = root.Transform;
         var taskCamera = GameplayWorld.Camera("TaskCamera", w, TaskCameraPosition, new Vector3(0, 0.8f, 0), depth: 1, active: false);
+        // The task introduction flies the task camera here, over the bonnet, and back.
+        var taskViewpoint = new SceneObject("task_Pos", w);
+        taskViewpoint.Transform.Position = TaskViewpoint;
+        taskViewpoint.Transform.LookAt(new Vector3(0, 0.7f, 0));
         var cutsceneCamera = GameplayWorld.Camera("CutsceneCamera", w, CutsceneCameraPosition, CutsceneCameraTarget, depth: 2, active: false);
         cutsceneCamera.AddComponent(new CutsceneDolly { Target = CutsceneCameraTarget });
         GameplayWorld.Lighting(w);
@@ -47,7 +53,7 @@ public static class BayWorldPrefab
         father.SetActive(false);
         Confetti(cutScene.Transform);
 
-        return new BayWorld(root, car, dirt, coverage, highlight, taskCamera, cutsceneCamera, cutScene, father,
+        return new BayWorld(root, car, dirt, coverage, highlight, taskCamera, taskViewpoint, cutsceneCamera, cutScene, father,
             FoamBlobs: new SceneObject("FoamBlobs", w), RayCasting: new SceneObject("RayCasting", w));
     }
 
