@@ -167,6 +167,26 @@ public class ToolAndHudTests : GameTest
         Assert.Equal(start, hands.LocalPosition);
     }
 
+    [Fact]
+    public void The_assembly_speed_buttons_change_every_movers_drag_factor()
+    {
+        var hud = new Hud();
+        Move a = null!, b = null!;
+        hud.Sim.Build(_ =>
+        {
+            a = new SceneObject("PartA").AddComponent(new Move { anotherFactor = 1f });
+            b = new SceneObject("PartB").AddComponent(new Move { anotherFactor = 0.5f });
+        });
+        hud.UI._move = [a, b];
+        hud.UI.IncreaseAssembleSpeed(true);
+        hud.UI.IncreaseAssembleSpeed(true);
+        Assert.Equal(1.2f, a.anotherFactor, 4);
+        Assert.Equal(0.7f, b.anotherFactor, 4);
+        hud.UI.IncreaseAssembleSpeed(false);
+        Assert.Equal(1.1f, a.anotherFactor, 4);
+        Assert.Equal(0.6f, b.anotherFactor, 4);
+    }
+
     private static void AssertRotation(Quaternion expected, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, saw {actual}");
 }
