@@ -84,6 +84,22 @@ public class ToolAndHudTests : GameTest
     }
 
     [Fact]
+    public void A_late_count_after_foaming_ended_does_not_bring_the_tank_full_button_back()
+    {
+        var hud = new Hud();
+        hud.UI.UpdateFoamSlider(0.86f);
+        hud.Sim.StepSeconds(1.2);
+        hud.UI.UpdateFoamSlider(0.9f);
+        hud.Sim.StepSeconds(0.4);
+        Assert.True(hud.UI._goFillCompleteButton!.ActiveSelf);
+        // The player takes the button; the count that came in just before it still has its step pending.
+        hud.UI._goFillCompleteButton.SetActive(false);
+        hud.Gun.isDone = true;
+        hud.Sim.StepSeconds(1.5);
+        Assert.False(hud.UI._goFillCompleteButton.ActiveSelf);
+    }
+
+    [Fact]
     public void The_slider_fades_on_the_third_countdown_after_opening_and_hides_a_second_and_a_half_later()
     {
         var hud = new Hud();
