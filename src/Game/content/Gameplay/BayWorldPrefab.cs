@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Levels;
 using CarWash.Platform;
 
@@ -22,6 +23,9 @@ public static class BayWorldPrefab
     public static readonly Vector3 CutsceneCameraPosition = new(2.6f, 1.9f, -4.7f);
 
     public static readonly Vector3 CutsceneCameraTarget = new(-0.9f, 0.4f, -1.45f);
+
+    /// <summary>What watching bystanders look at: the middle of the car.</summary>
+    public static readonly Vector3 CarCentre = new(0f, 0.8f, 0f);
 
     public static BayWorld Build(Transform? parent, LevelDescription level)
     {
@@ -51,6 +55,8 @@ public static class BayWorldPrefab
             guest.AddComponent(new Cheer { LeftArm = guest.Transform.Find("LeftArm"), RightArm = guest.Transform.Find("RightArm"), Phase = phase += 0.35f });
         }
         father.SetActive(false);
+        // Bystanders walk loops around the bay and stop now and then to watch the car.
+        Bystanders.Build(w, Bystanders.BayRoutes(CarCentre), CarCentre);
         Confetti(cutScene.Transform);
 
         return new BayWorld(root, car, dirt, coverage, highlight, taskCamera, taskViewpoint, cutsceneCamera, cutScene, father,

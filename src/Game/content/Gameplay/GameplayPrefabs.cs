@@ -14,6 +14,7 @@ public static class GameplayPrefabs
     [
         new(BayWorldPrefab.Name, p => BayWorldPrefab.Build(p, LevelDescription.Standard).Root),
         new(PlayerRigPrefab.Name, p => PlayerRigPrefab.Build(p).Rig),
+        Characters.Bystanders.Prefab(BayWorldPrefab.CarCentre),
         new(WasherPrefab.Name, p =>
         {
             // The wide fan spraying at the car from the start place.

@@ -21,6 +21,7 @@ public static class GameplayWiring
         rig.Walker.Stick = c.Stick;
         rig.Walker.Pad = c.TouchPad;
         c.WashButton.washer = washer.Style;
+        rig.Bob._tc = c.Stick;
         world.Coverage.Image = c.Pie;
         WireSponge(p);
         foreach (var hint in TutorialPrefab.StageHints(p.Tutorial))
