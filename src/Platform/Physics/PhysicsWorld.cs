@@ -74,9 +74,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         c.WorldIndex = -1;
         structureDirty = true;
         bindingsDirty = true;
-        // The next query rebuilds the tree (structureDirty); until then the old one must not hold the removed collider.
-        tree = null;
-        treeColliders = [];
+        // Every query rebuilds the tree first now (structureDirty); until then it must not hold the removed collider.
+        if (treeCount > 0)
+        {
+            Array.Clear(treeColliders, 0, treeCount);
+            treeCount = 0;
+        }
         OnColliderRemoved(c);
     }
 
