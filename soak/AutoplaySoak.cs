@@ -29,8 +29,8 @@ public sealed class AutoplaySoak
             $"managed memory {MemoryAtLevel10 / 1048576.0:0.00} MB at level 10 and {MemoryAtEnd / 1048576.0:0.00} MB at level {Levels} ({Growth:+0.00%;-0.00%})";
     }
 
-    /// <summary>Real seconds per simulated frame: the autoplay's timeline is in real seconds, so longer frames play a level in fewer of them.</summary>
-    public float FrameSeconds { get; init; } = 1f / 30f;
+    /// <summary>Real seconds per simulated frame: the autoplay's strokes are tuned to 60 frames a second, so this is as fast as it plays well.</summary>
+    public float FrameSeconds { get; init; } = 1f / 60f;
 
     /// <summary>Most simulated seconds one level may take before the soak calls it stuck.</summary>
     public double LevelLimitSeconds { get; init; } = 240;
@@ -40,8 +40,7 @@ public sealed class AutoplaySoak
     public Result Run(int levels)
     {
         var clock = Stopwatch.StartNew();
-        // The autoplay finishes the stages whose mechanics are still stand-ins with their DONE controls.
-        GameStatics.Reset(dev: true);
+        GameStatics.Reset();
         var sim = new Simulation(GameScenes.CreateRegistry(), FrameSeconds, new MemoryPrefsStore());
         sim.Engine.RethrowExceptions = false;
         var exceptions = new ExceptionCounter();

@@ -34,6 +34,12 @@ internal static partial class CommandLine
                                  OpenGL renderer is a software one such as llvmpipe)
           --verbose              echo the whole debug log on the console (it always goes to log.txt)
           --stats                print frame statistics and frame times at exit
+          --record FILE          write every frame's input (keys, mouse, touches, frame times)
+                                 to FILE at exit, with the state hash the run ended in
+          --replay FILE          play a recording's input instead of the mouse and keys, from
+                                 its scene, seed, --dev and --offline and over its starting
+                                 progress (the data folder's progress and analytics are left
+                                 alone), then print the state hash it ends in and exit
           --help                 show this text
 
         The console shows only what needs your attention; everything else is in log.txt.
@@ -80,9 +86,12 @@ internal static partial class CommandLine
                 case "--frames": o.Frames = ParseLong(arg, Value(), 1, long.MaxValue); break;
                 case "--seed": o.Seed = ParseSeed(Value()); break;
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
+                case "--record": o.Record = Path.GetFullPath(NonEmpty(arg, Value())); break;
+                case "--replay": o.Replay = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 default: throw new CommandLineException($"unknown option '{args[i]}'");
             }
         }
+        if (o.Record is not null && o.Replay is not null) throw new CommandLineException("--record and --replay cannot be used together");
         return o;
     }
 

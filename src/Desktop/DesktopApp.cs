@@ -102,6 +102,19 @@ internal sealed class DesktopApp : IDisposable
         if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
     }
 
+    /// <summary>When set, frames take their input and length from this recording instead of the mouse, keys and clock, and the run ends with it.</summary>
+    public InputPlayer? Player
+    {
+        get => player;
+        set
+        {
+            player = value;
+            player?.Attach(engine);
+        }
+    }
+
+    private InputPlayer? player;
+
     /// <summary>Full-screen drawers after the interface (ads use this).</summary>
     public List<OverlayDrawer> OverlayDrawers { get; } = new();
 
@@ -120,7 +133,8 @@ internal sealed class DesktopApp : IDisposable
             bool nowFocused = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
             // The state at start-up is taken as it is (a virtual display may never focus the window).
             if (focused is null) focused = nowFocused;
-            else if (nowFocused != focused)
+            // A replay plays what was recorded, whatever the window's focus does meanwhile.
+            else if (nowFocused != focused && player is null)
             {
                 focused = nowFocused;
                 engine.NotifyApplicationPause(!nowFocused);
@@ -130,7 +144,12 @@ internal sealed class DesktopApp : IDisposable
             last = now;
             if (frames == 0) delta = 1f / 60f;
             else stats?.Add(now, delta);
-            input.Sample();
+            if (player is null) input.Sample();
+            else
+            {
+                if (player.Finished) break;
+                delta = player.DeltaOf((int)frames);
+            }
             if (frames == 10)
             {
                 sceneSeconds = interfaceSeconds = presentSeconds = frameSeconds = 0;

@@ -40,6 +40,12 @@ internal sealed class Options
     /// <summary>Print frame statistics and frame times at exit.</summary>
     public bool Stats { get; set; }
 
+    /// <summary>Write the run's input, frame by frame, to this file at exit.</summary>
+    public string? Record { get; set; }
+
+    /// <summary>Play the input recorded in this file instead of the mouse and keys, then print the state hash and exit.</summary>
+    public string? Replay { get; set; }
+
     public bool Help { get; set; }
 }
 

@@ -27,6 +27,25 @@ public static class Program
             return 0;
         }
 
+        InputRecording? replay = null;
+        if (options.Replay is not null)
+        {
+            try
+            {
+                replay = InputRecording.Load(options.Replay);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"CarWash: --replay '{options.Replay}' cannot be played: {e.Message}.");
+                return BadOption;
+            }
+            // The run is the recorded one: its scene, seed and modes.
+            options.Scene = replay.Setting("scene", options.Scene ?? "");
+            options.Seed = ulong.TryParse(replay.Setting("seed", "1"), out var seed) ? seed : 1;
+            options.Dev = replay.Setting("dev", "0") == "1";
+            options.Offline = replay.Setting("offline", "0") == "1";
+        }
+
         // The costly assets are made on worker threads while the window opens.
         var preload = Preload.Start();
         var registry = GameScenes.CreateRegistry();
@@ -73,9 +92,10 @@ public static class Program
         log.AddSink(new ConsoleLogSink { Verbose = options.Verbose });
         log.Log($"Data folder: {dataDir}");
 
-        var prefs = new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log);
+        // A replay plays over the progress it was recorded with, in memory: the player's own is not touched.
+        var prefs = replay is null ? new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log) : null;
         // Found out now rather than at the first coin: the player is told once, before play begins.
-        if (!prefs.TrySaveNow(out var prefsProblem))
+        if (prefs is not null && !prefs.TrySaveNow(out var prefsProblem))
         {
             log.Warn(writable
                 ? $"Progress will not be saved: {prefs.Path} cannot be written ({prefsProblem}). The game plays on."
@@ -83,9 +103,12 @@ public static class Program
         }
 
         CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
-        var engine = new Engine(prefs, log, options.Seed);
+        var engine = new Engine(prefs ?? (IPrefsStore)new MemoryPrefsStore(replay!.StartPrefs), log, options.Seed);
         engine.Scenes.Registry = registry;
-        using var analyticsSink = writable ? new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName)) : null;
+        // What the state hash of a recorded or replayed run counts.
+        var events = options.Record is not null || replay is not null ? new MemoryAnalyticsSink { Capacity = int.MaxValue } : null;
+        if (events is not null) Analytics.For(engine).AddSink(events);
+        using var analyticsSink = writable && replay is null ? new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName)) : null;
         if (analyticsSink is not null) Analytics.For(engine).AddSink(analyticsSink);
         var services = new DesktopAppServices(log, Path.Combine(dataDir, "screenshots"), options.Offline);
         engine.App = services;
@@ -103,10 +126,40 @@ public static class Program
         using (app)
         {
             if (!LoadingScreen.ShowWhile(preload)) return 0;
+            // Started before the scene is built, so the recording holds the progress the scene starts from.
+            var recorder = options.Record is null ? null : InputRecorder.Start(engine, new Dictionary<string, string>
+            {
+                ["scene"] = scene,
+                ["seed"] = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["dev"] = options.Dev ? "1" : "0",
+                ["offline"] = options.Offline ? "1" : "0",
+            });
+            if (replay is not null) app.Player = new InputPlayer(replay);
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
             StartupTimeline.SceneLoaded();
-            return app.Run();
+            int status = app.Run();
+            var hash = StateHash.Text(StateHash.Of(engine, events?.Events));
+            if (recorder is not null)
+            {
+                var recording = recorder.Finish();
+                recording.Settings["hash"] = hash;
+                try
+                {
+                    recording.Save(options.Record!);
+                    Console.Out.WriteLine($"Recorded {recording.Frames} frames to {options.Record}; state hash {hash}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Warn($"The recording could not be written to {options.Record} ({e.Message})");
+                }
+            }
+            if (replay is not null)
+            {
+                string verdict = !replay.Settings.TryGetValue("hash", out var want) ? "" : want == hash ? ", as recorded" : $", but the recording ended in {want}";
+                Console.Out.WriteLine($"Replayed {app.Player!.Played} of {replay.Frames} frames from {options.Replay}; state hash {hash}{verdict}");
+            }
+            return status;
         }
     }
 }

@@ -34,10 +34,20 @@ public class CommandLineParseTests
     [InlineData("--screenshot", "2:a.png@9")]
     [InlineData("--mute=yes", null)]
     [InlineData("--scene", null)]
+    [InlineData("--record", null)]
+    [InlineData("--replay", "")]
     public void Values_out_of_range_or_missing_are_refused_naming_the_option(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(option.Split('=')[0], e.Message);
+    }
+
+    [Fact]
+    public void Recording_and_replaying_at_once_is_refused()
+    {
+        Assert.Equal(Path.GetFullPath("a.input"), CommandLine.Parse(["--record", "a.input"]).Record);
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--record", "a.input", "--replay=b.input"]));
+        Assert.Contains("--record and --replay", e.Message);
     }
 }
