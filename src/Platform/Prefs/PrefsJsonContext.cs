@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace CarWash.Platform;
@@ -6,5 +5,4 @@ namespace CarWash.Platform;
 /// <summary>Source-generated JSON metadata for the preferences file: nothing is reflected over at run time.</summary>
 [JsonSourceGenerationOptions(WriteIndented = true)]
 [JsonSerializable(typeof(SortedDictionary<string, int>))]
-[JsonSerializable(typeof(Dictionary<string, JsonElement>))]
 internal sealed partial class PrefsJsonContext : JsonSerializerContext;
