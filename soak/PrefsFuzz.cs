@@ -160,7 +160,8 @@ public sealed class PrefsFuzz
             if (warnings.Count == 1)
             {
                 if (warnings[0].Length > 600) return $"the warning is {warnings[0].Length} characters long";
-                if (samples.Count < 12 && !samples.Any(s => s.StartsWith(c.What, StringComparison.Ordinal))) samples.Add(c.What + ": " + warnings[0]);
+                var kind = new string(c.What.Where(ch => !char.IsDigit(ch)).ToArray());
+                if (!samples.Any(s => s.StartsWith(kind + ":", StringComparison.Ordinal))) samples.Add(kind + ": " + warnings[0]);
                 var aside = Directory.GetFiles(Path.GetDirectoryName(file)!, "prefs.damaged-*.json");
                 if (aside.Length != 1) return $"{aside.Length} files kept aside, not 1";
                 if (!File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(c.Bytes)) return "the file kept aside differs from the original";

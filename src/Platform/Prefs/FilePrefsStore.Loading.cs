@@ -24,11 +24,16 @@ public sealed partial class FilePrefsStore
 
         var aside = MoveAside();
         var line = new System.Text.StringBuilder($"Preferences file {Path} ");
-        if (read.Damage is not null) line.Append($"is damaged ({read.Damage})");
-        else line.Append("had values that are not whole numbers");
-        if (read.Dropped.Count > 0) line.Append(read.Damage is null ? ", dropped: " : "; dropped values that are not whole numbers: ").Append(PrefsFileReader.List(read.Dropped));
-        if (read.Repeated.Count > 0) line.Append("; keys given more than once (the last value kept): ").Append(PrefsFileReader.List(read.Repeated));
-        line.Append(values.Count == 0 ? "; nothing could be kept, starting from defaults" : read.Damage is null ? $"; the other {values.Count} kept" : $"; the {values.Count} whole values before the damage kept");
+        var said = new List<string>();
+        if (read.Damage is not null) said.Add($"is damaged ({read.Damage})");
+        if (read.Dropped.Count > 0) said.Add("had values that are not whole numbers, dropped: " + PrefsFileReader.List(read.Dropped));
+        if (read.Repeated.Count > 0) said.Add("had keys given more than once (the last value kept): " + PrefsFileReader.List(read.Repeated));
+        line.Append(string.Join("; ", said));
+        string kept = values.Count == 1 ? "1 value" : $"{values.Count} values";
+        line.Append(values.Count == 0 ? "; nothing could be kept, starting from defaults"
+            : read.Damage is not null ? $"; the {kept} before the damage kept"
+            : read.Dropped.Count > 0 ? $"; the other {kept} kept"
+            : $"; {kept} kept");
         line.Append("; ").Append(AsideText(aside));
         log.Warn(line.ToString());
         // The good keys must not hang on a later write: the file moved aside, so write them back now.

@@ -44,6 +44,7 @@ internal static class PrefsFileReader
 
         var reader = new Utf8JsonReader(data, new JsonReaderOptions { MaxDepth = 1 << 20 });
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool closed = false;
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -82,15 +83,25 @@ internal static class PrefsFileReader
                     if (!r.Dropped.Contains(key)) r.Dropped.Add(key);
                 }
             }
+            closed = true;
             if (reader.Read()) r.Damage = "there is more after its closing brace";
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (JsonException e)
         {
-            var why = e.Message;
-            r.Damage = "it is not valid JSON: " + (why.Length > 160 ? why[..160] + "…" : why);
+            r.Damage = closed ? "there is more after its closing brace"
+                : BreaksOff(e) ? "it breaks off before its end"
+                : $"it is not valid JSON from line {(e.LineNumber ?? 0) + 1}, character {(e.BytePositionInLine ?? 0) + 1}";
+        }
+        catch (InvalidOperationException)
+        {
+            r.Damage = "a key in it is not valid UTF-8 text";
         }
         return r;
     }
+
+    // The reader names running out of input in these words; anything else is a fault in the text.
+    private static bool BreaksOff(JsonException e) =>
+        e.Message.Contains("reached end of data", StringComparison.Ordinal) || e.Message.Contains("open JSON object or array", StringComparison.Ordinal);
 
     private static ReadOnlySpan<byte> Utf8(byte[] b)
     {
