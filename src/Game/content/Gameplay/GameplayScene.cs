@@ -48,6 +48,7 @@ public static class GameplayScene
             LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud));
         GameplayWiring.Wire(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
+        if (DevMode.Enabled) DevTools.Add(parts, hud);
         return parts;
     }
 
