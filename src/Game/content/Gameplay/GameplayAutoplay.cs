@@ -18,8 +18,9 @@ public sealed class GameplayAutoplay : Behaviour
 
     public (float At, string Button)[] Timeline =
     [
-        (1.8f, "TutorialNext1"), (2.7f, "TutorialNext2"), (3.6f, "TutorialDone"),
-        (4.5f, "FoamDone"), (5.3f, "FoamFillingCompleteButton"), (6.6f, WashStep), (8.1f, "SpongeDone"),
+        // Each tutorial page's button shows once its line is typed.
+        (4.0f, "TutorialNext1"), (7.4f, "TutorialNext2"), (10.6f, "TutorialDone"),
+        (11.5f, "FoamDone"), (12.3f, "FoamFillingCompleteButton"), (13.6f, WashStep), (15.1f, "SpongeDone"),
     ];
 
     /// <summary>Real seconds of washing before the DONE shortcut is pressed.</summary>

@@ -35,15 +35,16 @@ public static class TutorialPrefab
         var t = tutorial.Transform;
         Backdrop("TutorialShade", t, Shade.WithAlpha(0.25f)).RaycastTarget = false;
 
-        var page1 = Page("TutorialPage1", t, 1, "YOUR TOOL", ("Hold FOAM and spray the car all over until the tank is full.",
+        var page1 = Page("TutorialPage1", t, "TutorialNext1", 1, "YOUR TOOL", ("Hold FOAM and spray the car all over until the tank is full.",
             "Hold WASH and sweep the jet over the dirt until it is all gone.", "Walk up to the car and let the sponge scrub it clean."), ToolPicture);
         page1.Next.OnClick.Add(ui, nameof(UIController.next_tutorial_hint), true);
-        var page2 = Page("TutorialPage2", t, 2, "LOOK AND WALK", Same("Drag anywhere to look around. Push the stick to walk round the car."), LookAndWalkPicture);
+        var page2 = Page("TutorialPage2", t, "TutorialNext2", 2, "LOOK AND WALK", Same("Drag anywhere to look around. Push the stick to walk round the car."), LookAndWalkPicture);
         page2.Next.OnClick.Add(ui, nameof(UIController.next_tutorial_hint), false);
-        var page3 = Page("TutorialPage3", t, 3, "FINISH THE JOB", ("When the tank is full, tap NEXT to get the pressure washer!",
+        var page3 = Page("TutorialPage3", t, "TutorialDone", 3, "FINISH THE JOB", ("When the tank is full, tap NEXT to get the pressure washer!",
             "Rinse every spot until the circle is full!", "Then polish it until the whole car shines!"), GoalPicture, "LET'S GO!");
 
-        var cameraMove = Hint("hint_cameraMove", hints, "Drag to look around the car", at: new(Center, new Vector2(0, 150), null));
+        var cameraMove = Hint("hint_cameraMove", hints, "Drag to look around the car", at: new(Center, new Vector2(0, 10), null));
+        Picture("hint_cameraMoveSwipe", cameraMove.Transform, SwipeArrow, Coral, TopCenter, new Vector2(130, 64), new Vector2(0, 58));
         // The last button remembers the tutorial and starts the hint chain; the camera hint comes as the page has closed.
         var showCameraHint = Node("ShowCameraHint", hints, active: false);
         showCameraHint.AddComponent(new EnableAfter { _fEnableAfter = CameraHintDelay, _gos = [cameraMove] });
@@ -52,13 +53,13 @@ public static class TutorialPrefab
 
         return new TutorialPanel(tutorial, page1.Tween, page2.Tween, page3.Tween, cameraMove,
             Wash: Hint("hint_wash", hints, "Aim at the car to cover it in foam", ("Aim at the car to cover it in foam",
-                "Hold WASH to rinse the car", "Walk up close to start the sponge"), new(BottomRight, new Vector2(-220, 80), Direction.Right)),
+                "Hold WASH to rinse the car", "Walk up close to start the sponge")),
             MoveAround: Hint("hint_movearound", hints, "Walk around to reach every side", at: new(BottomLeft, new Vector2(260, 100), Direction.Left)),
             UnfinishArea: Hint("hint_unfinishArea", hints, "Look for the spots with no foam yet", ("Look for the spots with no foam yet",
                 "Look for the spots still dirty", "Look for the spots still dull")),
             PauseHint: Hint("hint_pause", hints, "Need a break? Tap pause", at: new(TopRight, new Vector2(-20, -112), Direction.Up)),
             FillingBar: Hint("hint_filling_bar", hints, "This bar shows how full the foam tank is", ("This bar shows how full the foam tank is",
-                "The circle shows how clean the car is", "The circle shows how clean the car is"), new(new Vector2(1, 0.5f), new Vector2(-200, 80), Direction.Right)));
+                "The circle shows how clean the car is", "The circle shows how clean the car is"), new(new Vector2(1, 0.5f), new Vector2(-200, -10), Direction.Right)));
     }
 
     /// <summary>The hint images and tutorial pages whose words or pictures follow the stage.</summary>
@@ -70,7 +71,7 @@ public static class TutorialPrefab
 
     private static readonly HintPlace Top = new(TopCenter, new Vector2(0, -110), null);
 
-    private static readonly Vector2 HintSize = new(560, 68);
+    private static readonly Vector2 HintSize = new(640, 68);
 
     private static SceneObject Hint(string name, Transform parent, string text, (string Foaming, string Washing, string Sponge)? byStage = null, HintPlace? at = null)
     {
@@ -113,7 +114,7 @@ public static class TutorialPrefab
     /// A card: a title tag over its top edge, the picture on the left, the typed line on the right
     /// (typed once the page has opened), the page dots and the button that shows when the typing ends.
     /// </summary>
-    private static TutorialPage Page(string name, Transform parent, int number, string title, (string Foaming, string Washing, string Sponge) story,
+    private static TutorialPage Page(string name, Transform parent, string buttonName, int number, string title, (string Foaming, string Washing, string Sponge) story,
         Action<string, Transform> picture, string next = "NEXT")
     {
         var page = Item(name, parent, Center, CardSize, new Vector2(0, 10));
@@ -127,7 +128,7 @@ public static class TutorialPrefab
         var frame = Group(name + "Picture", p, new Vector2(0, 0.5f), new Vector2(360, 300), new Vector2(34, 0), active: false);
         picture(name, frame.Transform);
 
-        var nextButton = Button(name + "Next", p, next, next == "NEXT" ? Blue : Green, BottomRight, new Vector2(next == "NEXT" ? 170 : 210, 68), new Vector2(-34, 30), null, 28, active: false);
+        var nextButton = Button(buttonName, p, next, next == "NEXT" ? Blue : Green, BottomRight, new Vector2(next == "NEXT" ? 170 : 210, 68), new Vector2(-34, 30), null, 28, active: false);
         var body = Label(name + "Text", p, "", StoryFontSize, Ink, TopRight, new Vector2(440, 250), new Vector2(-34, -62), bold: false, active: false);
         body.Alignment = TextAlignment.UpperLeft;
         body.Wrap = true;
