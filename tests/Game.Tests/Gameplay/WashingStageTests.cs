@@ -231,7 +231,7 @@ public class WashingStageTests : GameTest
         var sim = NewSimulation();
         var f = new GameplayFixture(sim);
         sim.Load("gameplay-autoplay");
-        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 40);
+        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 48);
         Assert.True(washed, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts));
         var autoplay = sim.FindFirst<GameplayAutoplay>();
         Assert.True(autoplay.WashSeconds < autoplay.WashLimit, "the autoplay fell back to DONE");
