@@ -26,7 +26,6 @@ public static class GameplayWiring
         foreach (var hint in TutorialPrefab.StageHints(p.Tutorial))
             (hint.Foaming, hint.Washing, hint.Sponge) = (p.Stages.Foaming, p.Stages.Washing, p.Stages.Sponge);
         WireStages(p);
-        FillBarMarker.Add(p.Loading.Bar);
         WireGameManager(p);
         WireInterface(p);
         Foam.FoamWiring.Wire(p);
