@@ -44,6 +44,7 @@ public class TutorialCardTests : GameTest
 
         Button(f, "TutorialNext2").Click();
         UntilButton(f, 3, "TutorialDone");
+        Assert.True(f.Active("TutorialShade"));
         Button(f, "TutorialDone").Click();
         Assert.Equal(1, f.Sim.Prefs.GetInt("Tutorial"));
         // The camera hint comes as the last page has closed, and the chain takes it from there.
@@ -51,6 +52,7 @@ public class TutorialCardTests : GameTest
         Assert.False(f.UI.cameraMove!.ActiveSelf);
         f.Sim.StepSeconds(0.1);
         Assert.True(f.UI.cameraMove!.ActiveSelf);
+        Assert.False(f.Active("TutorialShade"));
         f.Sim.StepSeconds(1.35 - TutorialPrefab.CameraHintDelay);
         Assert.False(f.UI.cameraMove!.ActiveSelf);
         Assert.True(f.UI.wash!.ActiveSelf);

@@ -33,7 +33,8 @@ public static class TutorialPrefab
         var hints = Fill("Hints", hud).Transform;
         var tutorial = Fill("TutorialPanel", hud, active: false);
         var t = tutorial.Transform;
-        Backdrop("TutorialShade", t, Shade.WithAlpha(0.25f)).RaycastTarget = false;
+        var shade = Backdrop("TutorialShade", t, Shade.WithAlpha(0.25f));
+        shade.RaycastTarget = false;
 
         var page1 = Page("TutorialPage1", t, "TutorialNext1", 1, "YOUR TOOL", ("Hold FOAM and spray the car all over until the tank is full.",
             "Hold WASH and sweep the jet over the dirt until it is all gone.", "Walk up to the car and let the sponge scrub it clean."), ToolPicture);
@@ -50,6 +51,8 @@ public static class TutorialPrefab
         showCameraHint.AddComponent(new EnableAfter { _fEnableAfter = CameraHintDelay, _gos = [cameraMove] });
         page3.Next.OnClick.Add(ui, nameof(UIController.nexttutorialDone));
         page3.Next.OnClick.Add(showCameraHint, nameof(SceneObject.SetActive), true);
+        // The panel itself stays; its shade goes with the last page, so the level plays on undimmed.
+        page3.Tween.OnClosed.Add(shade.SceneObject, nameof(SceneObject.SetActive), false);
 
         return new TutorialPanel(tutorial, page1.Tween, page2.Tween, page3.Tween, cameraMove,
             Wash: Hint("hint_wash", hints, "Aim at the car to cover it in foam", ("Aim at the car to cover it in foam",
