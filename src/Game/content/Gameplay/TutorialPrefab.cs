@@ -74,7 +74,7 @@ public static class TutorialPrefab
 
     private static readonly HintPlace Top = new(TopCenter, new Vector2(0, -110), null);
 
-    private static readonly Vector2 HintSize = new(640, 68);
+    private static readonly Vector2 HintSize = new(680, 68);
 
     private static SceneObject Hint(string name, Transform parent, string text, (string Foaming, string Washing, string Sponge)? byStage = null, HintPlace? at = null)
     {
