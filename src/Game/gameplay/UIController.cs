@@ -161,6 +161,6 @@ public sealed partial class UIController : Behaviour
     private void ShowOnlyStage(int i)
     {
         foreach (var level in Levels) level?.SetActive(false);
-        Levels[i]?.SetActive(true);
+        if (i >= 0 && i < Levels.Length) Levels[i]?.SetActive(true);
     }
 }
