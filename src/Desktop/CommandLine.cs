@@ -23,7 +23,8 @@ internal static partial class CommandLine
           --fullscreen           start in fullscreen (F11 toggles it while running)
           --mute                 no sound: the sound device is not opened
           --offline              act as if there were no network
-          --dev                  developer mode: DONE buttons that skip a stage
+          --dev                  developer mode: DONE buttons that skip a stage, and the
+                         developer tools (K saves a numbered screenshot in screenshots/)
           --frames N             exit after N frames (exit code 0)
           --screenshot S:FILE[@K]
                                  save a PNG after S seconds of game time; @K renders it at

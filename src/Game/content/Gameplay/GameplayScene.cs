@@ -51,6 +51,7 @@ public static class GameplayScene
             LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud), washerHud);
         GameplayWiring.Wire(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
+        if (DevMode.Enabled) DevTools.Add(parts, hud);
         return parts;
     }
 
