@@ -8,8 +8,10 @@ namespace CarWash.Soak;
 /// <summary>
 /// Plays the gameplay scene with its autoplay driver level after level, as a player would on a long
 /// evening: PLAY AGAIN after each completion, and every tenth level HOME, the menu, level selection
-/// and level 1. It starts where a player does, in the menu. After each level it checks the exceptions logged, the live objects and components
-/// against the first level's, the coins, and (after a full collection) the managed memory.
+/// and level 1. It starts where a player does, in the menu. After each level it checks the coins and
+/// the exceptions logged, and once the next level has loaded (when the finished one should have left
+/// nothing behind) the live objects and components against the first level's and the managed memory
+/// after a full collection.
 /// </summary>
 public sealed class AutoplaySoak
 {
@@ -48,7 +50,6 @@ public sealed class AutoplaySoak
         var countMismatches = new List<string>();
         var coinMismatches = new List<string>();
         var memory = new List<long>();
-        LiveCounts? baseline = null;
         long memory10 = 0;
 
         // As a player's evening begins: the menu, level selection, level 1.
@@ -56,15 +57,11 @@ public sealed class AutoplaySoak
         MenuToLevel1(sim);
         if (!sim.StepUntil(() => sim.Engine.Scenes.ActiveScene.BuildIndex == 2 && !sim.Engine.Scenes.IsLoadPending, 10))
             throw new InvalidOperationException("level 1 did not load from the menu");
+        sim.Step();
+        var baseline = LiveCounts.Of(sim.Engine);
         for (int level = 1; level <= levels; level++)
         {
-            sim.Step();
-            var counts = LiveCounts.Of(sim.Engine);
-            baseline ??= counts;
-            // Pending work differs by design on the first level (its tutorial); the reload soak checks that.
-            if (counts.Objects != baseline.Value.Objects || counts.Components != baseline.Value.Components) countMismatches.Add($"level {level}: {counts} after the load, not {baseline}");
             sim.Build(_ => new SceneObject("Autoplay").AddComponent<GameplayAutoplay>());
-
             int want = 500 * level;
             if (!sim.StepUntil(() => sim.Prefs.GetInt("EarnedCoins") >= want, LevelLimitSeconds))
                 throw new InvalidOperationException($"level {level} did not complete within {LevelLimitSeconds} s; last lines:\n" + string.Join("\n", sim.LogTexts.TakeLast(15)));
@@ -72,18 +69,21 @@ public sealed class AutoplaySoak
             int coins = sim.Prefs.GetInt("EarnedCoins");
             if (coins != want) coinMismatches.Add($"level {level}: {coins} coins, not {want}");
 
-            long bytes = ManagedBytes();
-            memory.Add(bytes);
-            if (level == 10) memory10 = bytes;
-            Progress?.Invoke($"level {level}: {coins} coins, {exceptions.Count} exceptions, {counts.Objects} objects, {bytes / 1048576.0:0.00} MB, {clock.Elapsed.TotalSeconds:0} s");
-
-            if (level == levels) break;
+            // On to the next level, which is where what this one left behind shows.
             if (level % 10 == 0) ThroughTheMenu(sim);
             else Click(sim, "NextButton");
             if (!sim.StepUntil(() => sim.Engine.Scenes.ActiveScene.BuildIndex == 2 && !sim.Engine.Scenes.IsLoadPending, 10))
                 throw new InvalidOperationException($"level {level + 1} did not load");
+            sim.Step();
+            var counts = LiveCounts.Of(sim.Engine);
+            // Pending work differs by design on the first level (its tutorial); the reload soak checks that.
+            if (counts.Objects != baseline.Objects || counts.Components != baseline.Components) countMismatches.Add($"after level {level}: {counts}, not {baseline}");
+            long bytes = ManagedBytes();
+            memory.Add(bytes);
+            if (level == 10) memory10 = bytes;
+            Progress?.Invoke($"level {level}: {coins} coins, {exceptions.Count} exceptions, then {counts.Objects} objects, {bytes / 1048576.0:0.00} MB, {clock.Elapsed.TotalSeconds:0} s");
         }
-        return new Result(levels, exceptions.Count, exceptions.First, baseline ?? default, countMismatches, coinMismatches,
+        return new Result(levels, exceptions.Count, exceptions.First, baseline, countMismatches, coinMismatches,
             memory10, memory.Count > 0 ? memory[^1] : 0, memory, clock.Elapsed, sim.Time.FrameCount);
     }
 
