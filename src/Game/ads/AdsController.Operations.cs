@@ -1,26 +1,120 @@
+using CarWash.Game.Menu;
 using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
 
-// The ad operations the entry points run. No ad network is wired yet: each one says in the debug
-// log what it was asked to do.
+// The ad operations the entry points run, on the main thread.
 public sealed partial class AdsController
 {
-    public void showBanner() => NotYet(nameof(showBanner));
+    /// <summary>Shows an interstitial from the preferred network, else from the other, else loads both.</summary>
+    public void ShowInterstitial()
+    {
+        if (!Online) return;
+        Debug.Log("Show Int");
+        switch (InterstitialAdPriority)
+        {
+            case Priority.Lumen:
+                if (LumenInterstitialReady) lumenInterstitial!.ShowAd();
+                else if (Vista != null && Vista.vistaInterstitialAvaliable)
+                {
+                    Debug.Log(lumenInterstitial?._adUnitId + " Not ready due to call back Error. ");
+                    Vista.ShowInterstitialAd();
+                }
+                else LoadBothInterstitials();
+                break;
+            case Priority.Vista:
+                if (Vista != null && Vista.vistaInterstitialAvaliable) Vista.ShowInterstitialAd();
+                else if (LumenInterstitialReady) lumenInterstitial!.ShowAd();
+                else LoadBothInterstitials();
+                break;
+        }
+    }
 
-    public void showBigBanner() => NotYet(nameof(showBigBanner));
+    /// <summary>Shows a rewarded video from the preferred network, else from the other; with neither, tells the player.</summary>
+    public void ShowRewardedVideoAd()
+    {
+        if (!Online) return;
+        switch (RewardedAdPriority)
+        {
+            case Priority.Lumen:
+                if (LumenRewardedReady) lumenRewarded!.ShowAd();
+                else if (Vista != null && Vista.vistaRewardedAvaliable) Vista.ShowRewardedAd();
+                else
+                {
+                    NoVideoNotice();
+                    Vista?.RequestAndLoadRewardedAd();
+                    lumenRewarded?.LoadAd();
+                }
+                break;
+            case Priority.Vista:
+                if (Vista != null && Vista.vistaRewardedAvaliable) Vista.ShowRewardedAd();
+                else if (LumenRewardedReady) lumenRewarded!.ShowAd();
+                else
+                {
+                    NoVideoNotice();
+                    lumenRewarded?.LoadAd();
+                    Vista?.RequestAndLoadRewardedAd();
+                }
+                break;
+        }
+    }
 
-    public void hideBanner() => NotYet(nameof(hideBanner));
+    public void showBanner()
+    {
+        if (Online) Vista?.RequestBannerAd();
+    }
 
-    public void hideBigBanner() => NotYet(nameof(hideBigBanner));
+    public void hideBanner() => Vista?.DestroyBannerAd();
 
-    public void ShowInterstitial() => NotYet(nameof(ShowInterstitial));
+    public void showBigBanner()
+    {
+        if (Online) Vista?.RequestBigBannerAd();
+    }
 
-    public void ShowRewardedVideoAd() => NotYet(nameof(ShowRewardedVideoAd));
+    public void hideBigBanner() => Vista?.DestroyBigBannerAd();
 
-    private void RequestAndLoadInterstitialAd() => NotYet(nameof(RequestAndLoadInterstitialAd));
+    public bool allAdsLoaded() =>
+        Vista != null && Vista.vistaInterstitialAvaliable && Vista.vistaRewardedAvaliable
+        && lumenInterstitial != null && lumenInterstitial.lumenInterstitialAvaliable
+        && lumenRewarded != null && lumenRewarded.LumenRewardedAvaliable;
 
-    private void RequestBannerAd() => NotYet(nameof(RequestBannerAd));
+    /// <summary>Starts the analytics SDK; the dependency check completes on the SDK's thread.</summary>
+    public void InitializePulse()
+    {
+        var pulse = AdNetworks.For(Engine).Pulse;
+        // The continuation runs off the main thread: it touches only the SDK and the (thread-safe) log.
+        var log = Engine.Log;
+        pulse.CheckAndFixDependenciesAsync(status =>
+        {
+            if (status == PulseDependencyStatus.Available) pulse.GetDefaultInstance();
+            else log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all Pulse dependencies: {0}", status));
+        });
+        PulseInitialized = true;
+        Debug.Log("Pulse Initialized: " + true);
+    }
 
-    private static void NotYet(string operation) => Debug.Log($"AdsController: {operation} requested (no ad network yet)");
+    private bool LumenInterstitialReady =>
+        lumenInterstitial != null && lumenInterstitial.lumenInterstitialAvaliable && AdNetworks.For(Engine).Lumen.IsReady(lumenInterstitial._adUnitId);
+
+    private bool LumenRewardedReady =>
+        lumenRewarded != null && lumenRewarded.LumenRewardedAvaliable && AdNetworks.For(Engine).Lumen.IsReady(lumenRewarded._adUnitId);
+
+    private void LoadBothInterstitials()
+    {
+        Vista?.RequestAndLoadInterstitialAd();
+        lumenInterstitial?.LoadAd();
+    }
+
+    private void RequestAndLoadInterstitialAd() => Vista?.RequestAndLoadInterstitialAd();
+
+    private void RequestBannerAd() => Vista?.RequestBannerAd();
+
+    // No video from either network: the menu's notice, then its rewarded panel.
+    private void NoVideoNotice()
+    {
+        var menu = Engine.FindFirst<MainMenuController>();
+        if (menu is null) return;
+        menu.Video_unavailable?.GetComponent<PanelTween>()?.Toggle();
+        menu.rewardedPanel?.GetComponent<PanelTween>()?.Toggle();
+    }
 }

@@ -4,8 +4,19 @@ using CarWash.Platform;
 namespace CarWash.Game.Menu;
 
 /// <summary>The menu scene's controller. The class-wide values carry the level choice into the gameplay scene and back.</summary>
-public sealed class MainMenuController : Behaviour
+public sealed partial class MainMenuController : Behaviour
 {
+    public SceneObject? MMPanel, LSPanel;
+
+    /// <summary>Level selection items, each opened and closed by its panel tween.</summary>
+    public PanelTween?[] LSItems = [];
+
+    /// <summary>The panel that offers coins for a video.</summary>
+    public SceneObject? rewardedPanel;
+
+    /// <summary>Notice that no video is available (toggled by the ad controller).</summary>
+    public SceneObject? Video_unavailable;
+
     /// <summary>The selected level; the gameplay scene uses it only to label analytics events and log lines.</summary>
     public static int currentLevel;
 
