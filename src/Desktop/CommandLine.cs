@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using CarWash.Platform;
 
 namespace CarWash.Desktop;
 
@@ -17,7 +18,9 @@ internal static partial class CommandLine
           --size WxH             window size in pixels (default 1280x720)
           --fullscreen           start in fullscreen (F11 toggles it while running)
           --mute                 no sound
-          --offline              act as if there were no network
+          --offline              act as if there were no network (implies --ads off)
+          --ads PROFILE          simulated ad networks: always, never, flaky, slow or off
+                                 (default always)
           --frames N             exit after N frames (exit code 0)
           --screenshot S:FILE[@K]
                                  save a PNG after S seconds of game time; @K renders it at
@@ -56,6 +59,7 @@ internal static partial class CommandLine
                 case "--fullscreen": Flag(arg, inline); o.Fullscreen = true; break;
                 case "--mute": Flag(arg, inline); o.Mute = true; break;
                 case "--offline": Flag(arg, inline); o.Offline = true; break;
+                case "--ads": o.Ads = ParseAds(Value()); break;
                 case "--uncapped": Flag(arg, inline); o.Uncapped = true; break;
                 case "--no-msaa": Flag(arg, inline); o.NoMsaa = true; break;
                 case "--frames": o.Frames = ParseLong(arg, Value(), 1, long.MaxValue); break;
@@ -84,6 +88,9 @@ internal static partial class CommandLine
 
     private static ulong ParseSeed(string v) =>
         ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new CommandLineException($"--seed '{v}' is not a whole number ≥ 0");
+
+    private static string ParseAds(string v) =>
+        AdProfile.TryGet(v, out var profile) ? profile.Name : throw new CommandLineException($"--ads '{v}' is not one of {AdProfile.Names}");
 
     private static (int, int) ParseSize(string v)
     {

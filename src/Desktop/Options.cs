@@ -18,6 +18,9 @@ internal sealed class Options
 
     public bool Offline { get; set; }
 
+    /// <summary>How the simulated ad networks behave (--ads); --offline turns them off.</summary>
+    public string Ads { get; set; } = "always";
+
     /// <summary>Exit after this many frames; 0 runs until the window closes.</summary>
     public long Frames { get; set; }
 

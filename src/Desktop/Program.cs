@@ -56,6 +56,9 @@ public static class Program
         Analytics.For(engine).AddSink(analyticsSink);
         var services = new DesktopAppServices(log, Path.Combine(dataDir, "screenshots"), options.Offline);
         engine.App = services;
+        AdProfile.TryGet(options.Offline ? AdProfile.Off.Name : options.Ads, out var adProfile);
+        AdNetworks.For(engine).Profile = adProfile;
+        log.Log($"Ad networks: {adProfile}");
 
         DesktopApp app;
         try
@@ -69,6 +72,7 @@ public static class Program
         }
         using (app)
         {
+            app.OverlayDrawers.Add(new AdOverlay(engine).Draw);
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
             return app.Run();
