@@ -9,6 +9,7 @@ public sealed partial class AdsController
     /// <summary>Shows an interstitial from the preferred network, else from the other, else loads both.</summary>
     public void ShowInterstitial()
     {
+        Asked(nameof(ShowInterstitial));
         if (!Online) return;
         Debug.Log("Show Int");
         switch (InterstitialAdPriority)
@@ -33,6 +34,7 @@ public sealed partial class AdsController
     /// <summary>Shows a rewarded video from the preferred network, else from the other; with neither, tells the player.</summary>
     public void ShowRewardedVideoAd()
     {
+        Asked(nameof(ShowRewardedVideoAd));
         if (!Online) return;
         switch (RewardedAdPriority)
         {
@@ -61,17 +63,27 @@ public sealed partial class AdsController
 
     public void showBanner()
     {
+        Asked(nameof(showBanner));
         if (Online) Vista?.RequestBannerAd();
     }
 
-    public void hideBanner() => Vista?.DestroyBannerAd();
+    public void hideBanner()
+    {
+        Asked(nameof(hideBanner));
+        Vista?.DestroyBannerAd();
+    }
 
     public void showBigBanner()
     {
+        Asked(nameof(showBigBanner));
         if (Online) Vista?.RequestBigBannerAd();
     }
 
-    public void hideBigBanner() => Vista?.DestroyBigBannerAd();
+    public void hideBigBanner()
+    {
+        Asked(nameof(hideBigBanner));
+        Vista?.DestroyBigBannerAd();
+    }
 
     public bool allAdsLoaded() =>
         Vista != null && Vista.vistaInterstitialAvaliable && Vista.vistaRewardedAvaliable
@@ -105,9 +117,23 @@ public sealed partial class AdsController
         lumenInterstitial?.LoadAd();
     }
 
-    private void RequestAndLoadInterstitialAd() => Vista?.RequestAndLoadInterstitialAd();
+    private void RequestAndLoadInterstitialAd()
+    {
+        Asked(nameof(RequestAndLoadInterstitialAd));
+        Vista?.RequestAndLoadInterstitialAd();
+    }
 
-    private void RequestBannerAd() => Vista?.RequestBannerAd();
+    private void RequestBannerAd()
+    {
+        Asked(nameof(RequestBannerAd));
+        Vista?.RequestBannerAd();
+    }
+
+    private void Asked(string operation)
+    {
+        if (requests.Count >= 256) requests.RemoveAt(0);
+        requests.Add(operation);
+    }
 
     // No video from either network: the menu's notice, then its rewarded panel.
     private void NoVideoNotice()

@@ -48,6 +48,11 @@ public sealed partial class AdsController : Behaviour
     // Rewards finished while no menu was loaded; paid to the next menu that appears.
     private int pendingRewards;
 
+    private readonly List<string> requests = new();
+
+    /// <summary>The operations this controller was asked to run, oldest first (the last 256).</summary>
+    public IReadOnlyList<string> Requests => requests;
+
     protected override void OnWake()
     {
         if (Instance == null) Instance = this;

@@ -79,6 +79,12 @@ public sealed class LumenSimulator : ILumenSdk
         });
     }
 
+    /// <summary>A loaded ad runs out (networks expire ads after a while); the placement is no longer ready.</summary>
+    public void Expire(string placementId)
+    {
+        if (ready.Remove(placementId)) Log.Log($"Lumen SDK: {placementId} expired");
+    }
+
     public bool IsReady(string placementId) => placementId is not null && ready.Contains(placementId);
 
     public void Show(string placementId, ILumenShowListener? shower = null)

@@ -40,7 +40,7 @@ public class CompletionTests : GameTest
         Assert.True(log.IndexOf("LC: 3") < log.IndexOf("LevelComplete"));
         f.Sim.Step();
         Assert.Equal(
-            ["AdsController: hideBanner requested (no ad network yet)", "AdsController: ShowInterstitial requested (no ad network yet)"],
+            ["hideBanner", "ShowInterstitial"],
             f.AdLines);
     }
 
@@ -87,8 +87,7 @@ public class CompletionTests : GameTest
         Assert.Equal(["Pause 4", "Resume 4"], f.Events.Names);
         Assert.Contains("PAuse: 4", f.Sim.LogTexts);
         Assert.Equal(
-            ["AdsController: hideBanner requested (no ad network yet)", "AdsController: ShowInterstitial requested (no ad network yet)",
-             "AdsController: showBanner requested (no ad network yet)"],
+            ["hideBanner", "ShowInterstitial", "showBanner"],
             f.AdLines);
         Assert.All(f.UI.pausePanelItems, i => Assert.False(i!.IsOpen));
         Assert.Equal(2, f.Plays("as_click_sound"));
@@ -127,7 +126,7 @@ public class CompletionTests : GameTest
         Assert.Equal(2, sim.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(["Restart 7"], events.Names);
         Assert.Contains("Restart: 7", sim.LogTexts);
-        Assert.Contains("AdsController: showBanner requested (no ad network yet)", sim.LogTexts);
+        Assert.Contains("showBanner", CarWash.Game.Ads.AdsController.Instance!.Requests);
         Assert.NotNull(sim.TryFind("LevelCompletePanel"));
     }
 

@@ -18,6 +18,7 @@ public abstract class GameTest
         MainMenuController.currentLevel = 0;
         MainMenuController.IsDirectLS = false;
         MainThreadDispatcher.Clear();
+        Ads.AdStatics.Reset();
     }
 
     /// <summary>A simulation of 1/60 s frames over a fresh in-memory store with the game's scenes registered.</summary>

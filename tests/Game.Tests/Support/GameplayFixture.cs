@@ -38,7 +38,8 @@ public sealed class GameplayFixture
 
     public string Coins => UI.coinText!.Value;
 
-    public IEnumerable<string> AdLines => Sim.LogTexts.Where(t => t.StartsWith("AdsController:", StringComparison.Ordinal));
+    /// <summary>The ad operations the controller ran, in order.</summary>
+    public IEnumerable<string> AdLines => CarWash.Game.Ads.AdsController.Instance?.Requests ?? [];
 
     public int Plays(string source) => Audio.PlaysOf(source);
 }

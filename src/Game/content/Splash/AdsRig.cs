@@ -10,7 +10,7 @@ namespace CarWash.Game.Content.Splash;
 /// </summary>
 internal static class AdsRig
 {
-    public static AdsController Build()
+    public static AdsController Build(bool appOpenAd = true)
     {
         var root = new SceneObject("AdsController");
         var controller = root.AddComponent(new AdsController
@@ -58,7 +58,7 @@ internal static class AdsRig
         controller.Dispatcher = dispatcher;
 
         new SceneObject("AdsManager").AddComponent<AdsManager>();
-        new SceneObject("AppOpenAdManager").AddComponent(new AppOpenAdManager { AppOpenID = [.. AdSettings.AppOpenIds] });
+        if (appOpenAd) new SceneObject("AppOpenAdManager").AddComponent(new AppOpenAdManager { AppOpenID = [.. AdSettings.AppOpenIds] });
         return controller;
     }
 }
