@@ -16,7 +16,7 @@ public class AdsControllerTests : GameTest
     {
         var w = AdsWorld.Start(NewSimulation(), configure: c => c.InterstitialAdPriority = priority);
         Assert.True(w.Controller.allAdsLoaded());
-        w.Networks.Profile = AdProfile.Never;
+        w.Networks.Profile = AdsWorld.Empty;
         if (!vistaReady)
         {
             w.Vista.DestroyInterstitialAd();
@@ -49,10 +49,10 @@ public class AdsControllerTests : GameTest
         var w = Interstitials(priority, vistaReady, lumenFlag, lumenSdkReady);
         int before = w.RequestCount;
         w.Controller.ShowInterstitial();
+        Assert.Equal(loads, w.RequestsSince(before));
         w.Sim.Step();
         Assert.Equal(shown, w.Screen.Current?.Network);
         if (shown is not null) Assert.Equal(AdKind.Interstitial, w.Screen.Current!.Kind);
-        Assert.Equal(loads, w.RequestsSince(before));
         bool fellBack = priority == Priority.Lumen && shown == "Vista";
         Assert.Equal(fellBack, w.Sim.LogTexts.Contains("Interstitial_Android Not ready due to call back Error. "));
     }
@@ -62,7 +62,7 @@ public class AdsControllerTests : GameTest
     [InlineData(Priority.Vista, new[] { "Lumen Rewarded Rewarded_Android", "Vista Rewarded vista/rewarded-a" })]
     public void A_rewarded_request_with_nothing_ready_toggles_each_notice_once_and_loads_in_priority_order(Priority priority, string[] loads)
     {
-        var w = AdsWorld.Start(NewSimulation(), AdProfile.Never, configure: c => c.RewardedAdPriority = priority);
+        var w = AdsWorld.Start(NewSimulation(), AdsWorld.Empty, configure: c => c.RewardedAdPriority = priority);
         var menu = w.AddMenu();
         int before = w.RequestCount;
         w.Controller.ShowRewardedVideoAd();

@@ -13,6 +13,9 @@ internal sealed class AdsWorld
 {
     public static readonly AdProfile Instant = new() { Name = "instant", LoadLatency = 0f };
 
+    /// <summary>Answers at the next frame, never fills.</summary>
+    public static readonly AdProfile Empty = Instant with { Name = "empty", FillRate = 0 };
+
     private AdsWorld(Simulation sim)
     {
         Sim = sim;
