@@ -8,8 +8,9 @@ namespace CarWash.Bench;
 /// <summary>
 /// Dirt painting on the car body at 1024×1024: one sphere stamp of radius 0.25 through the grid
 /// index against a naive stamp that tests every texel of the texture, at random places and with
-/// every texel reached changing (it alternates between painting them full and empty), so neither
-/// gains from a warm cache or from finding nothing to do; then the game's usual painting (a sweep,
+/// every texel reached changing, so neither gains from a warm cache or from finding nothing to do:
+/// the fill alternates between full and empty from one stamp to the next, and the points are an odd
+/// number, so each point is painted the other way on its next visit; then the game's usual painting (a sweep,
 /// a frame of five nozzles), reading the coverage, and baking the position atlas.
 /// </summary>
 [ShortRunJob]
@@ -18,6 +19,7 @@ public class PaintBench
 {
     private const int Size = 1024;
     private const float Radius = 0.25f;
+    private const int PointCount = 63;
 
     private Mesh mesh = null!;
     private PositionAtlas atlas = null!;
@@ -42,7 +44,7 @@ public class PaintBench
         sweepMask = new PaintMask(atlas);
         fanMask = new PaintMask(atlas);
         var random = new GameRandom(3);
-        points = new Vector3[64];
+        points = new Vector3[PointCount];
         for (int i = 0; i < points.Length; i++) points[i] = atlas.PositionAt(random.Range(0, atlas.TexelCount));
         texelPositions = new Vector3[Size * Size];
         texelCovered = new bool[Size * Size];
@@ -61,7 +63,7 @@ public class PaintBench
         return new BrushSettings { Radius = Radius, BlendMode = PaintBlendMode.Paint, Value = fill ? 1f : 0f };
     }
 
-    private Vector3 NextPoint() => points[next++ & 63];
+    private Vector3 NextPoint() => points[next++ % PointCount];
 
     [Benchmark(Baseline = true)]
     public int NaiveStamp()

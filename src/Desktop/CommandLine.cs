@@ -11,7 +11,8 @@ internal static partial class CommandLine
         Usage: CarWash.Desktop [options]
 
           --scene N|NAME         start scene: a build index (0 splash, 1 menu, 2 gameplay, ...)
-                                 or a content scene by name (showcase, busy, gameplay-autoplay);
+                                 or a content scene by name (showcase, busy, gameplay-autoplay,
+                                 prefab:NAME for one piece of a scene alone);
                          default: the first build index the game has
           --data-dir DIR         folder for prefs.json, log.txt, analytics.jsonl and screenshots
                                  (default: the user's local data folder/CarWash)
@@ -21,13 +22,15 @@ internal static partial class CommandLine
           --offline              act as if there were no network (implies --ads off)
           --ads PROFILE          simulated ad networks: always, never, flaky, slow or off
                                  (default always)
+          --dev                  developer mode: DONE buttons that skip a stage
           --frames N             exit after N frames (exit code 0)
           --screenshot S:FILE[@K]
                                  save a PNG after S seconds of game time; @K renders it at
                                  K times the window size; may be given several times
           --seed N               seed of the game's random numbers (default 1)
           --uncapped             no 60 fps cap and no vsync (for measuring frame rates)
-          --no-msaa              no 4x multisampling (faster on software OpenGL)
+          --msaa, --no-msaa      4x multisampling on or off (default: on, but off when the
+                                 OpenGL renderer is a software one such as llvmpipe)
           --help                 show this text
         """;
 
@@ -60,8 +63,10 @@ internal static partial class CommandLine
                 case "--mute": Flag(arg, inline); o.Mute = true; break;
                 case "--offline": Flag(arg, inline); o.Offline = true; break;
                 case "--ads": o.Ads = ParseAds(Value()); break;
+                case "--dev": Flag(arg, inline); o.Dev = true; break;
                 case "--uncapped": Flag(arg, inline); o.Uncapped = true; break;
-                case "--no-msaa": Flag(arg, inline); o.NoMsaa = true; break;
+                case "--msaa": Flag(arg, inline); o.Msaa = true; break;
+                case "--no-msaa": Flag(arg, inline); o.Msaa = false; break;
                 case "--frames": o.Frames = ParseLong(arg, Value(), 1, long.MaxValue); break;
                 case "--seed": o.Seed = ParseSeed(Value()); break;
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;

@@ -31,14 +31,24 @@ internal sealed class DesktopApp : IDisposable
         this.services = services;
         plannedShots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
 
-        var flags = RL.ConfigFlags.ResizableWindow;
-        if (!options.NoMsaa) flags |= RL.ConfigFlags.Msaa4xHint;
-        if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
-        RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(options.Width, options.Height, "Car Wash");
-        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
+        // Multisampling is chosen when the window is made; left to us, the window opens without it,
+        // and is opened again with it unless the renderer turns out to be a software one.
+        OpenWindow(options.Msaa == true);
+        if (options.Msaa is null)
+        {
+            var renderer = GlRenderer.Name();
+            Multisampled = !GlRenderer.IsSoftware(renderer);
+            if (Multisampled)
+            {
+                RL.Raylib.CloseWindow();
+                OpenWindow(true);
+            }
+            engine.Log.Log($"OpenGL renderer: {renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}");
+        }
+        else Multisampled = options.Msaa.Value;
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        StartupTimeline.WindowOpen();
         RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         windowedWidth = options.Width;
         windowedHeight = options.Height;
@@ -60,6 +70,19 @@ internal sealed class DesktopApp : IDisposable
         else engine.Log.Log("No audio device: the game runs silently");
 
         engine.DrawHook = DrawFrame;
+    }
+
+    /// <summary>Whether the window was made with 4× multisampling.</summary>
+    public bool Multisampled { get; }
+
+    private void OpenWindow(bool msaa)
+    {
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (msaa) flags |= RL.ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(options.Width, options.Height, "Car Wash");
+        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
     }
 
     /// <summary>Full-screen drawers after the interface (ads use this).</summary>
@@ -94,6 +117,7 @@ internal sealed class DesktopApp : IDisposable
             double frameStart = clock.Elapsed.TotalSeconds;
             engine.RunFrame(delta);
             frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
+            StartupTimeline.FrameEnded(engine.Log);
             audio?.Pump();
             cache.ReleaseIdle();
             frames++;
@@ -101,6 +125,7 @@ internal sealed class DesktopApp : IDisposable
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
         double total = clock.Elapsed.TotalSeconds;
+        StartupTimeline.Report(engine.Log);
         engine.NotifyApplicationQuit();
         foreach (var s in plannedShots) engine.Log.Error($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
         if (frames > 10 && firstFrameAt > 0)
@@ -112,7 +137,7 @@ internal sealed class DesktopApp : IDisposable
                 $"fps: {fps:0.0} over {n} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} scene draws and {ui.Elements} interface elements in the last frame)"));
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"per frame: {Ms(frameSeconds):0.00} ms in the engine frame, of which scene {Ms(sceneSeconds):0.00} ms, interface {Ms(interfaceSeconds):0.00} ms, present {Ms(presentSeconds):0.00} ms"));
-            Console.Out.WriteLine($"uploads: {cache.MeshUploads} meshes, {cache.TextureUploads} textures ({cache.RowsUploaded} rows updated) in {frames} frames");
+            Console.Out.WriteLine($"uploads: {cache.MeshUploads} meshes, {cache.TextureUploads} textures ({cache.RowsUploaded} rows, {cache.BytesUploaded / Math.Max(1, frames)} bytes a frame updated) in {frames} frames");
         }
         return 0;
     }

@@ -45,6 +45,9 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>Texture rows sent by updates after the first upload.</summary>
     public long RowsUploaded { get; private set; }
 
+    /// <summary>Texture bytes sent by updates after the first upload.</summary>
+    public long BytesUploaded { get; private set; }
+
     public void BeginFrame() => frame++;
 
     public RL.Mesh Get(Mesh mesh)
@@ -68,14 +71,21 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             if (e.Version != texture.Version && e.UploadedFrame != frame)
             {
-                // Only the band of rows that changed goes up (rows are contiguous in memory).
-                var region = texture.TakeChanges() ?? (0, 0, texture.Width, texture.Height);
+                // Only the row ranges that changed go up (rows are contiguous in memory).
+                var changed = texture.ChangedRows;
+                long rowBytes = (long)texture.Width * texture.BytesPerPixel;
                 fixed (byte* p = texture.GetRawTextureData())
                 {
-                    var rows = new RL.Rectangle(0, region.Y, texture.Width, region.Height);
-                    RL.Raylib.UpdateTextureRec(e.Gpu, rows, p + (long)region.Y * texture.Width * 4);
+                    for (int i = 0; i < changed.Count; i++)
+                    {
+                        var (first, last) = changed[i];
+                        var rows = new RL.Rectangle(0, first, texture.Width, last - first + 1);
+                        RL.Raylib.UpdateTextureRec(e.Gpu, rows, p + first * rowBytes);
+                    }
                 }
-                RowsUploaded += region.Height;
+                RowsUploaded += changed.RowCount;
+                BytesUploaded += changed.RowCount * rowBytes;
+                texture.ClearChanges();
                 ApplySampling(e.Gpu, texture);
                 e = e with { Version = texture.Version, UploadedFrame = frame };
                 TextureUploads++;
@@ -84,10 +94,11 @@ internal sealed unsafe class GpuCache : IDisposable
             return e.Gpu;
         }
         RL.Texture2D gpu;
-        texture.TakeChanges();
+        texture.ClearChanges();
         fixed (byte* p = texture.GetRawTextureData())
         {
-            var image = new RL.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            var format = texture.Format == TextureFormat.R8 ? RL.PixelFormat.UncompressedGrayscale : RL.PixelFormat.UncompressedR8G8B8A8;
+            var image = new RL.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
             gpu = RL.Raylib.LoadTextureFromImage(image);
         }
         ApplySampling(gpu, texture);

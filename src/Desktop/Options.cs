@@ -21,6 +21,9 @@ internal sealed class Options
     /// <summary>How the simulated ad networks behave (--ads); --offline turns them off.</summary>
     public string Ads { get; set; } = "always";
 
+    /// <summary>Shows the stand-in controls that skip a stage.</summary>
+    public bool Dev { get; set; }
+
     /// <summary>Exit after this many frames; 0 runs until the window closes.</summary>
     public long Frames { get; set; }
 
@@ -31,8 +34,8 @@ internal sealed class Options
     /// <summary>No frame-rate cap and no vsync, for measuring.</summary>
     public bool Uncapped { get; set; }
 
-    /// <summary>No 4× multisampling (cheaper on software GL).</summary>
-    public bool NoMsaa { get; set; }
+    /// <summary>4× multisampling: true on, false off, null on unless the GL renderer is a software one.</summary>
+    public bool? Msaa { get; set; }
 
     public bool Help { get; set; }
 }

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Start();
         Options options;
         try
         {
@@ -50,6 +51,7 @@ public static class Program
         using var fileSink = new FileLogSink(Path.Combine(dataDir, "log.txt"));
         log.AddSink(fileSink);
         log.AddSink(new ConsoleLogSink());
+        CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         var engine = new Engine(new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log), log, options.Seed);
         engine.Scenes.Registry = registry;
         using var analyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName));
@@ -75,6 +77,7 @@ public static class Program
             app.OverlayDrawers.Add(new AdOverlay(engine).Draw);
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
+            StartupTimeline.SceneLoaded();
             return app.Run();
         }
     }

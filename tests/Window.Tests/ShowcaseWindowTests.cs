@@ -24,7 +24,7 @@ public class ShowcaseWindowTests
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.Contains("fps:", r.Output);
         // The mask changes every frame and uploads at most once a frame; each mesh uploads once.
-        var uploads = System.Text.RegularExpressions.Regex.Match(r.Output, @"uploads: (\d+) meshes, (\d+) textures \((\d+) rows updated\) in (\d+) frames");
+        var uploads = System.Text.RegularExpressions.Regex.Match(r.Output, @"uploads: (\d+) meshes, (\d+) textures \((\d+) rows(?:, \d+ bytes a frame)? updated\) in (\d+) frames");
         Assert.True(uploads.Success, r.Output);
         int meshes = int.Parse(uploads.Groups[1].Value), textures = int.Parse(uploads.Groups[2].Value);
         int rows = int.Parse(uploads.Groups[3].Value), frames = int.Parse(uploads.Groups[4].Value);

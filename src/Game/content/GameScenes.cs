@@ -3,9 +3,17 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Content;
 
-/// <summary>The game's scenes: every <see cref="SceneAttribute"/> builder in this assembly.</summary>
+/// <summary>
+/// The game's scenes: every <see cref="SceneAttribute"/> builder in this assembly, and each content
+/// prefab alone as "prefab:NAME".
+/// </summary>
 public static class GameScenes
 {
+    public const string PrefabScenePrefix = "prefab:";
+
+    /// <summary>The content prefabs that can be opened alone.</summary>
+    public static IEnumerable<Prefab> Prefabs => Gameplay.GameplayPrefabs.All;
+
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
@@ -22,6 +30,8 @@ public static class GameScenes
             if (attr.BuildIndex >= 0) registry.Add(attr.BuildIndex, attr.Name, build);
             else registry.Add(attr.Name, build);
         }
+        foreach (var prefab in Prefabs)
+            registry.Add(PrefabScenePrefix + prefab.Name, _ => Gameplay.PrefabViewer.Show(prefab));
         return registry;
     }
 }

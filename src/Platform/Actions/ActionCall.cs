@@ -39,6 +39,8 @@ public sealed class ActionCall
 
     public object? Target { get; }
 
+    internal bool IsDelegate => action is not null;
+
     public string MethodName { get; }
 
     public object? Argument { get; }

@@ -43,6 +43,15 @@ public sealed class ActionList
         return this;
     }
 
+    /// <summary>A copy whose calls by name go to <paramref name="remap"/>(target) with remapped object arguments; delegate calls are shared.</summary>
+    internal ActionList CopyRemapped(Func<object?, object?> remap)
+    {
+        var copy = new ActionList();
+        foreach (var c in calls)
+            copy.calls.Add(c.IsDelegate ? c : new ActionCall(remap(c.Target)!, c.MethodName, c.HasArgument, remap(c.Argument)));
+        return copy;
+    }
+
     public void Clear() => calls.Clear();
 
     public void RemoveAll(object target) => calls.RemoveAll(c => ReferenceEquals(c.Target, target));
@@ -50,16 +59,15 @@ public sealed class ActionList
     /// <summary>Invokes every call in order.</summary>
     public void Invoke()
     {
-        var engine = Engine.CurrentOrNull;
         foreach (var call in calls.ToArray())
         {
             try
             {
                 call.Invoke();
             }
-            catch (Exception e) when (engine is not null && !engine.RethrowExceptions)
+            catch (Exception e) when (Debug.LogsExceptions)
             {
-                engine.Log.Error($"{e.GetType().Name} in {call.Description}: {e.Message}\n{e.StackTrace}");
+                Debug.LogError($"{e.GetType().Name} in {call.Description}: {e.Message}\n{e.StackTrace}");
             }
         }
     }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace CarWash.Platform;
 
 /// <summary>
@@ -9,15 +7,13 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class Analytics
 {
-    private static readonly ConditionalWeakTable<Engine, Analytics> byEngine = new();
-
     private readonly Engine engine;
     private readonly List<IAnalyticsSink> sinks = new();
 
-    private Analytics(Engine engine) => this.engine = engine;
+    internal Analytics(Engine engine) => this.engine = engine;
 
-    /// <summary>The channel of <paramref name="engine"/>, created on first use.</summary>
-    public static Analytics For(Engine engine) => byEngine.GetValue(engine, e => new Analytics(e));
+    /// <summary>The channel of <paramref name="engine"/> (the same as <see cref="Engine.Analytics"/>).</summary>
+    public static Analytics For(Engine engine) => engine.Analytics;
 
     public IReadOnlyList<IAnalyticsSink> Sinks => sinks;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace CarWash.Platform;
 
@@ -10,8 +9,6 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly ConditionalWeakTable<Engine, List<Camera>> enabledByEngine = new();
-
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView = 60f;
 
@@ -30,7 +27,9 @@ public sealed class Camera : Behaviour
     public float Depth;
 
     /// <summary>The enabled camera tagged "MainCamera" (or else the first enabled camera) of the current engine.</summary>
+#pragma warning disable RS0030 // the facade over the current engine
     public static Camera? Main => MainOf(Engine.Current);
+#pragma warning restore RS0030
 
     public static Camera? MainOf(Engine engine)
     {
@@ -48,7 +47,7 @@ public sealed class Camera : Behaviour
         return list;
     }
 
-    private static List<Camera> EnabledOf(Engine engine) => enabledByEngine.GetValue(engine, _ => new List<Camera>());
+    private static List<Camera> EnabledOf(Engine engine) => engine.EnabledCameras;
 
     protected internal override void OnEnabled() => EnabledOf(Engine).Add(this);
 

@@ -121,15 +121,26 @@ public sealed class SceneManager
         if (IsBuilding) built.Add(o);
     }
 
-    // Objects a builder made wake afterwards in creation order, wherever they ended up
-    // (a builder may keep some across loads, which moves them to the persistent scene).
-    private void RunBuilder(SceneBuilder builder)
+    private void RunBuilder(SceneBuilder builder) => BuildThenWake(() =>
     {
+        builder(engine);
+        return 0;
+    });
+
+    /// <summary>
+    /// Runs <paramref name="make"/> with waking held back, then wakes what it created in creation
+    /// order, wherever the objects ended up (a builder may keep some across loads). Inside another
+    /// build the outer one wakes everything when it ends.
+    /// </summary>
+    internal T BuildThenWake<T>(Func<T> make)
+    {
+        if (IsBuilding) return make();
         built.Clear();
         IsBuilding = true;
+        T result;
         try
         {
-            builder(engine);
+            result = make();
         }
         finally
         {
@@ -139,6 +150,7 @@ public sealed class SceneManager
         built.Clear();
         foreach (var o in made)
             if (o.ActiveInHierarchy) engine.Lifecycle.WakeObject(o);
+        return result;
     }
 
     /// <summary>First component of type <typeparamref name="T"/> on an active object of a loaded scene.</summary>

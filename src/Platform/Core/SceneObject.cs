@@ -11,10 +11,15 @@ public sealed class SceneObject : EngineObject
     private bool activeSelf = true;
     private int layer;
 
+    /// <summary>Creates the object in the current engine (under <paramref name="parent"/>'s engine when given).</summary>
     public SceneObject(string name, Transform? parent = null)
-        : this(Engine.Current, name, parent)
+        : this(parent?.SceneObject.Engine ?? CurrentEngine, name, parent)
     {
     }
+
+#pragma warning disable RS0030 // the facade over the current engine
+    private static Engine CurrentEngine => Engine.Current;
+#pragma warning restore RS0030
 
     public SceneObject(Engine engine, string name, Transform? parent = null)
     {

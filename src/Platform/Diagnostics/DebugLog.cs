@@ -87,7 +87,15 @@ public static class Debug
     private static readonly DebugLog fallback = new();
 
     /// <summary>The log of the calling thread's engine, or a process-wide one off the main thread.</summary>
+#pragma warning disable RS0030 // the facade over the current engine
     public static DebugLog Current => Engine.CurrentOrNull?.Log ?? fallback;
+
+    /// <summary>
+    /// Whether an exception thrown by a call set up in a scene is logged and the rest goes on (the
+    /// game) or propagates (tests, and code running outside any engine).
+    /// </summary>
+    internal static bool LogsExceptions => Engine.CurrentOrNull is { RethrowExceptions: false };
+#pragma warning restore RS0030
 
     public static void Log(string text) => Current.Log(text);
 

@@ -5,7 +5,9 @@ namespace CarWash.Platform;
 /// <summary>Input of the current engine (<see cref="Engine.Input"/>) for game code. Screen positions are pixels, origin top-left, y down.</summary>
 public static class Input
 {
+#pragma warning disable RS0030 // the facade over the current engine
     private static InputState State => Engine.Current.Input;
+#pragma warning restore RS0030
 
     public static bool GetKey(Key key) => State.GetKey(key);
 

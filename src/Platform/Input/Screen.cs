@@ -32,5 +32,7 @@ public sealed class Screen
     }
 
     /// <summary>The screen of the current engine.</summary>
+#pragma warning disable RS0030 // the facade over the current engine
     public static Screen Main => Engine.Current.Screen;
+#pragma warning restore RS0030
 }

@@ -14,8 +14,8 @@ public sealed partial class PaintMask
 {
     private readonly byte[] values;
     private readonly byte[] atlasValues;
-    // Row ranges changed since ClearDirty, one per change (neighbours merged as they come).
-    private readonly List<(int First, int Last)> dirtyRows = new();
+    // Row ranges changed since ClearDirty, merged as they come.
+    private readonly RowRanges dirtyRows = new();
 
     public PaintMask(PositionAtlas atlas, byte initialValue = 255, byte cleanThreshold = 128)
     {
@@ -38,6 +38,9 @@ public sealed partial class PaintMask
     /// <summary>The texel values, row by row from v = 0. Read-only for callers: write through the mask so coverage stays right.</summary>
     public ReadOnlySpan<byte> Values => values;
 
+    /// <summary>The values' own array, which the renderer's single-channel texture shares.</summary>
+    internal byte[] Buffer => values;
+
     /// <summary>Values below this count as cleaned.</summary>
     public byte CleanThreshold { get; }
 
@@ -57,27 +60,14 @@ public sealed partial class PaintMask
     {
         get
         {
-            if (dirtyRows.Count == 0) return default;
-            int first = dirtyRows.Min(r => r.First), last = dirtyRows.Max(r => r.Last);
+            if (dirtyRows.IsEmpty) return default;
+            var (first, last) = dirtyRows.Span;
             return new MaskRect(0, first, Width, last - first + 1);
         }
     }
 
-    /// <summary>The changed row ranges since <see cref="ClearDirty"/>, sorted and merged.</summary>
-    public IReadOnlyList<(int First, int Last)> DirtyRows
-    {
-        get
-        {
-            var sorted = dirtyRows.OrderBy(r => r.First).ToList();
-            var merged = new List<(int First, int Last)>();
-            foreach (var r in sorted)
-            {
-                if (merged.Count > 0 && r.First <= merged[^1].Last + 1) merged[^1] = (merged[^1].First, Math.Max(merged[^1].Last, r.Last));
-                else merged.Add(r);
-            }
-            return merged;
-        }
-    }
+    /// <summary>The changed row ranges since <see cref="ClearDirty"/>, sorted and merged (a few at most: see <see cref="RowRanges"/>).</summary>
+    public RowRanges DirtyRows => dirtyRows;
 
     public void ClearDirty()
     {
@@ -130,62 +120,5 @@ public sealed partial class PaintMask
     }
 
     /// <summary>Records the rows of texel indices <paramref name="low"/>..<paramref name="high"/> as changed.</summary>
-    private void MarkDirty(int low, int high)
-    {
-        int first = low / Width, last = high / Width;
-        if (dirtyRows.Count > 0)
-        {
-            var (f, l) = dirtyRows[^1];
-            if (first <= l + 1 && last >= f - 1)
-            {
-                dirtyRows[^1] = (Math.Min(f, first), Math.Max(l, last));
-                return;
-            }
-        }
-        // Many scattered changes in one frame: one range over all of them is cheaper to keep.
-        if (dirtyRows.Count >= 64)
-        {
-            var all = DirtyRect;
-            dirtyRows.Clear();
-            dirtyRows.Add((Math.Min(all.Y, first), Math.Max(all.Y + all.Height - 1, last)));
-            return;
-        }
-        dirtyRows.Add((first, last));
-    }
-
-    /// <summary>Writes the changed rows (see <see cref="DirtyRows"/>) into an RGBA8 image of the mask's size.</summary>
-    public void CopyDirtyToRgba(Span<byte> rgba)
-    {
-        foreach (var (first, last) in DirtyRows) CopyToRgba(rgba, new MaskRect(0, first, Width, last - first + 1));
-    }
-
-    /// <summary>
-    /// Writes the texels of <paramref name="rect"/> into an RGBA8 image of the mask's size
-    /// (<paramref name="rgba"/>.Length = Width × Height × 4), as (v, v, v, 255): grey and red both carry the value.
-    /// </summary>
-    public void CopyToRgba(Span<byte> rgba, MaskRect rect)
-    {
-        if (rgba.Length < values.Length * 4) throw new ArgumentException($"RGBA buffer of {rgba.Length} bytes is smaller than {Width}×{Height}×4");
-        for (int y = rect.Y; y < rect.Y + rect.Height; y++)
-        {
-            int row = y * Width;
-            for (int x = rect.X; x < rect.X + rect.Width; x++)
-            {
-                byte v = values[row + x];
-                int o = (row + x) * 4;
-                rgba[o] = v;
-                rgba[o + 1] = v;
-                rgba[o + 2] = v;
-                rgba[o + 3] = 255;
-            }
-        }
-    }
-
-    /// <summary>The whole mask as a new RGBA8 array (v, v, v, 255), rows from v = 0.</summary>
-    public byte[] ToRgba()
-    {
-        var rgba = new byte[values.Length * 4];
-        CopyToRgba(rgba, new MaskRect(0, 0, Width, Height));
-        return rgba;
-    }
+    private void MarkDirty(int low, int high) => dirtyRows.Add(low / Width, high / Width);
 }

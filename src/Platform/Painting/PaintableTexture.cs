@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace CarWash.Platform;
 
@@ -9,15 +8,13 @@ namespace CarWash.Platform;
 /// layer fully present) is made when the component wakes, over a position atlas baked once per
 /// mesh and size. Brushes paint in world space; the component maps their spheres into the mesh's
 /// local space.
-/// For drawing, the mask is mirrored into <see cref="Texture"/> (RGBA32: red, green and blue carry the mask value, alpha is 255)
-/// and set as the <see cref="Layer"/> texture ("_MaskTex") of every material of the object's
-/// renderer; the mirror is refreshed after the frame's painting, at most once a frame, and only
-/// when the mask changed (its <see cref="Texture2D.Version"/> then moves).
+/// For drawing, <see cref="Texture"/> is a single-channel texture over the mask's own bytes, set as
+/// the <see cref="Layer"/> texture ("_MaskTex") of every material of the object's renderer; after
+/// the frame's painting (at most once a frame, and only when the mask changed) the changed row
+/// ranges are applied to it, so the backend uploads just those rows.
 /// </summary>
 public sealed class PaintableTexture : Behaviour
 {
-    private static readonly ConditionalWeakTable<Engine, List<PaintableTexture>> active = new();
-
     private int fedVersion = -1;
 
     /// <summary>The mesh to paint; null: the object's <see cref="MeshFilter"/> mesh.</summary>
@@ -37,20 +34,20 @@ public sealed class PaintableTexture : Behaviour
     /// <summary>Texel values below this count as cleaned.</summary>
     public byte CleanThreshold = 128;
 
-    /// <summary>Whether the mask is mirrored into <see cref="Texture"/> for the renderer (off for headless tools).</summary>
+    /// <summary>Whether the mask is shown through <see cref="Texture"/> for the renderer (off for headless tools).</summary>
     public bool FeedRenderer = true;
 
     /// <summary>The mask, once the component woke (or <see cref="Initialise"/> ran).</summary>
     public PaintMask? Mask { get; private set; }
 
-    /// <summary>The RGBA mirror of the mask that materials sample.</summary>
+    /// <summary>The mask as a single-channel texture (sharing the mask's bytes) that materials sample.</summary>
     public Texture2D? Texture { get; private set; }
 
     /// <summary>Cleaned share of the layer, 0..1, in O(1).</summary>
     public float CleanedShare => Mask?.CleanedShare ?? 0f;
 
     /// <summary>The paintable textures of <paramref name="engine"/> that are enabled and active.</summary>
-    public static IReadOnlyList<PaintableTexture> ActiveIn(Engine engine) => active.GetOrCreateValue(engine);
+    public static IReadOnlyList<PaintableTexture> ActiveIn(Engine engine) => engine.PaintableTextures;
 
     /// <summary>Bakes (or reuses) the atlas and makes the mask; runs on wake, callable earlier by a builder.</summary>
     public void Initialise()
@@ -76,8 +73,9 @@ public sealed class PaintableTexture : Behaviour
         Mask = new PaintMask(atlas, InitialValue, CleanThreshold);
         if (FeedRenderer)
         {
-            Texture = new Texture2D(Width, Height, $"{Name} {Layer}");
-            FeedTexture();
+            Texture = Texture2D.SingleChannel(Width, Height, Mask.Buffer, $"{Name} {Layer}");
+            Mask.ClearDirty();
+            fedVersion = Mask.Version;
             AttachToMaterials();
         }
     }
@@ -87,12 +85,12 @@ public sealed class PaintableTexture : Behaviour
     protected internal override void OnEnabled()
     {
         if (Mask is null) return;
-        var list = active.GetOrCreateValue(Engine);
+        var list = Engine.PaintableTextures;
         if (!list.Contains(this)) list.Add(this);
         AttachToMaterials();
     }
 
-    protected internal override void OnDisabled() => active.GetOrCreateValue(Engine).Remove(this);
+    protected internal override void OnDisabled() => Engine.PaintableTextures.Remove(this);
 
     protected internal override void OnAfterFrame() => FeedTexture();
 
@@ -104,17 +102,13 @@ public sealed class PaintableTexture : Behaviour
             if (m.GetTexture(Layer) != Texture) m.SetTexture(Layer, Texture);
     }
 
-    /// <summary>Copies the changed texels into <see cref="Texture"/> and applies it, if the mask changed.</summary>
+    /// <summary>Applies the mask's changed rows to <see cref="Texture"/>, if the mask changed.</summary>
     public void FeedTexture()
     {
         if (Mask is null || Texture is null || Mask.Version == fedVersion) return;
-        var rows = Mask.DirtyRect;
-        Mask.CopyDirtyToRgba(Texture.GetRawTextureData());
+        Texture.ApplyRows(Mask.DirtyRows);
         Mask.ClearDirty();
         fedVersion = Mask.Version;
-        // Only the changed rows go to the GPU; a first feed (or a full reset) covers the whole mask.
-        if (rows.IsEmpty) Texture.Apply();
-        else Texture.Apply(rows.X, rows.Y, rows.Width, rows.Height);
     }
 
     /// <summary>

@@ -13,7 +13,9 @@ public static class Physics
     /// <summary>The mask ray casts use when none is given.</summary>
     public const int DefaultRaycastLayers = AllLayers;
 
+#pragma warning disable RS0030 // the facade over the current engine
     private static PhysicsWorld World => Engine.Current.Physics;
+#pragma warning restore RS0030
 
     public static Vector3 Gravity
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace CarWash.Platform;
 
@@ -9,13 +8,15 @@ namespace CarWash.Platform;
 /// </summary>
 public static class Physics2D
 {
-    private static readonly ConditionalWeakTable<Engine, List<Collider2D>> byEngine = new();
-
     public const int AllLayers = -1;
 
     public static IReadOnlyList<Collider2D> Colliders(Engine engine) => List(engine);
 
-    private static List<Collider2D> List(Engine engine) => byEngine.GetValue(engine, _ => new List<Collider2D>());
+    private static List<Collider2D> List(Engine engine) => engine.Colliders2D;
+
+#pragma warning disable RS0030 // the facade over the current engine
+    private static List<Collider2D> Current => Engine.Current.Colliders2D;
+#pragma warning restore RS0030
 
     internal static void Register(Collider2D c)
     {
@@ -32,7 +33,7 @@ public static class Physics2D
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         var hits = new List<RaycastHit2D>();
-        var list = List(Engine.Current);
+        var list = Current;
         bool point = direction.LengthSquared() < 1e-20f;
         var dir = point ? Vector2.Zero : Vector2.Normalize(direction);
         foreach (var c in list.ToArray())
@@ -60,7 +61,7 @@ public static class Physics2D
     /// <summary>The first collider containing the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
-        foreach (var c in List(Engine.Current))
+        foreach (var c in Current)
             if ((layerMask & (1 << c.SceneObject.Layer)) != 0 && c.OverlapPoint(point)) return c;
         return null;
     }

@@ -1,23 +1,41 @@
 namespace CarWash.Platform;
 
 /// <summary>
-/// An RGBA32 texture kept in memory: pixel (0, 0) is the bottom-left, rows run bottom to top,
-/// matching UV v up. Writes change the memory copy only; <see cref="Apply"/> bumps
-/// <see cref="Version"/>, and the backend uploads a texture whose version moved (at most once a frame).
+/// A texture kept in memory (RGBA32, or one byte a pixel for <see cref="TextureFormat.R8"/>): pixel
+/// (0, 0) is the bottom-left, rows run bottom to top, matching UV v up. Writes change the memory copy
+/// only; <see cref="Apply()"/> bumps <see cref="Version"/> and records the rows it covers, and the
+/// backend uploads those rows of a texture whose version moved (at most once a frame).
 /// </summary>
 public sealed class Texture2D
 {
     private readonly byte[] data;
+    private readonly RowRanges changed = new();
 
     public Texture2D(int width, int height, string name = "texture")
+        : this(width, height, TextureFormat.Rgba32, null, name)
+    {
+    }
+
+    private Texture2D(int width, int height, TextureFormat format, byte[]? pixels, string name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' size {width}x{height} must be positive");
         Width = width;
         Height = height;
         Name = name;
-        data = new byte[width * height * 4];
+        Format = format;
+        BytesPerPixel = format == TextureFormat.R8 ? 1 : 4;
+        data = pixels ?? new byte[width * height * BytesPerPixel];
+        if (data.Length < width * height * BytesPerPixel) throw new ArgumentException($"texture '{name}' needs {width * height * BytesPerPixel} bytes, got {data.Length}");
+        changed.Add(0, height - 1);
         Version = 1;
     }
+
+    /// <summary>
+    /// A one-byte-a-pixel texture over <paramref name="pixels"/> (rows bottom first), shared, not
+    /// copied: the owner writes the bytes and calls <see cref="Apply(int, int, int, int)"/> for the rows it changed.
+    /// </summary>
+    public static Texture2D SingleChannel(int width, int height, byte[] pixels, string name = "texture") =>
+        new(width, height, TextureFormat.R8, pixels, name);
 
     /// <summary>A texture of one colour, applied.</summary>
     public static Texture2D Solid(int width, int height, Color color, string name = "texture")
@@ -34,6 +52,10 @@ public sealed class Texture2D
 
     public int Height { get; }
 
+    public TextureFormat Format { get; }
+
+    public int BytesPerPixel { get; }
+
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
@@ -41,7 +63,7 @@ public sealed class Texture2D
     /// <summary>Grows on every <see cref="Apply"/>; a backend compares it with what it uploaded.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The live pixel bytes (R, G, B, A per pixel, bottom row first). Call <see cref="Apply"/> after writing.</summary>
+    /// <summary>The live pixel bytes (R, G, B, A per pixel, or one byte for R8; bottom row first). Call <see cref="Apply()"/> after writing.</summary>
     public byte[] GetRawTextureData() => data;
 
     /// <summary>Replaces every pixel from RGBA32 bytes (bottom row first).</summary>
@@ -54,6 +76,7 @@ public sealed class Texture2D
     public Color GetPixel(int x, int y)
     {
         int i = Index(x, y);
+        if (Format == TextureFormat.R8) return Color.FromBytes(data[i], data[i], data[i], 255);
         return Color.FromBytes(data[i], data[i + 1], data[i + 2], data[i + 3]);
     }
 
@@ -69,6 +92,11 @@ public sealed class Texture2D
     {
         int i = Index(x, y);
         var (r, g, b, a) = c.ToBytes();
+        if (Format == TextureFormat.R8)
+        {
+            data[i] = r;
+            return;
+        }
         data[i] = r;
         data[i + 1] = g;
         data[i + 2] = b;
@@ -79,8 +107,8 @@ public sealed class Texture2D
     public Color[] GetPixels()
     {
         var result = new Color[Width * Height];
-        for (int i = 0; i < result.Length; i++)
-            result[i] = Color.FromBytes(data[i * 4], data[i * 4 + 1], data[i * 4 + 2], data[i * 4 + 3]);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) result[y * Width + x] = GetPixel(x, y);
         return result;
     }
 
@@ -101,6 +129,11 @@ public sealed class Texture2D
     public void Fill(Color c)
     {
         var (r, g, b, a) = c.ToBytes();
+        if (Format == TextureFormat.R8)
+        {
+            Array.Fill(data, r, 0, Width * Height);
+            return;
+        }
         for (int i = 0; i < data.Length; i += 4)
         {
             data[i] = r;
@@ -114,38 +147,41 @@ public sealed class Texture2D
     public void Apply() => Apply(0, 0, Width, Height);
 
     /// <summary>
-    /// Marks a block of pixels changed (clamped to the texture); the backend may upload only the rows
-    /// it covers. Cheaper than <see cref="Apply()"/> for small strokes on a big mask.
+    /// Marks a block of pixels changed (clamped to the texture); the backend uploads only the rows it
+    /// covers. Cheaper than <see cref="Apply()"/> for small strokes on a big mask.
     /// </summary>
     public void Apply(int x, int y, int width, int height)
     {
         int x0 = Math.Clamp(x, 0, Width), y0 = Math.Clamp(y, 0, Height);
         int x1 = Math.Clamp(x + Math.Max(0, width), 0, Width), y1 = Math.Clamp(y + Math.Max(0, height), 0, Height);
         if (x1 <= x0 || y1 <= y0) return;
-        if (changed is { } c) (x0, y0, x1, y1) = (Math.Min(x0, c.X0), Math.Min(y0, c.Y0), Math.Max(x1, c.X1), Math.Max(y1, c.Y1));
-        changed = (x0, y0, x1, y1);
+        changed.Add(y0, y1 - 1);
         Version++;
     }
 
-    private (int X0, int Y0, int X1, int Y1)? changed = (0, 0, int.MaxValue, int.MaxValue);
+    /// <summary>Marks each of <paramref name="rows"/> changed, with one version step for all of them.</summary>
+    public void ApplyRows(RowRanges rows)
+    {
+        if (rows.IsEmpty) return;
+        var (first, last) = rows.Span;
+        if (first < 0 || last >= Height) throw new ArgumentOutOfRangeException(nameof(rows), $"rows {first}..{last} are outside texture '{Name}' ({Height} rows)");
+        changed.AddAll(rows);
+        Version++;
+    }
 
     /// <summary>
-    /// The block changed since the last call (x, y, width, height), or null; for the one backend that
-    /// uploads this texture. A new texture reports all of itself.
+    /// The row ranges changed since <see cref="ClearChanges"/>, for the one backend that uploads this
+    /// texture. A new texture reports all of itself.
     /// </summary>
-    internal (int X, int Y, int Width, int Height)? TakeChanges()
-    {
-        if (changed is not { } c) return null;
-        changed = null;
-        int x1 = Math.Min(c.X1, Width), y1 = Math.Min(c.Y1, Height);
-        return (c.X0, c.Y0, x1 - c.X0, y1 - c.Y0);
-    }
+    internal RowRanges ChangedRows => changed;
+
+    internal void ClearChanges() => changed.Clear();
 
     private int Index(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"pixel {x},{y} is outside texture '{Name}' ({Width}x{Height})");
-        return (y * Width + x) * 4;
+        return (y * Width + x) * BytesPerPixel;
     }
 
     public override string ToString() => $"{Name} {Width}x{Height}";

@@ -27,7 +27,6 @@ public abstract class Tween
     {
         Target = target;
         Duration = MathF.Max(0f, duration);
-        Ease = Engine.Current.Tweens.DefaultEase;
     }
 
     public object? Target { get; private set; }
@@ -156,7 +155,9 @@ public abstract class Tween
 
     internal void Restart() => Begin();
 
+#pragma warning disable RS0030 // the facade over the current engine
     private static TweenRunner Runner => Engine.Current.Tweens;
+#pragma warning restore RS0030
 
     /// <summary>Tweens a float through a getter and setter.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration, object? target = null) =>

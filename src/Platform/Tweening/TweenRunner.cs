@@ -15,6 +15,7 @@ public sealed class TweenRunner
 
     internal Tween Add(Tween t)
     {
+        t.SetEase(DefaultEase);
         tweens.Add(t);
         return t;
     }

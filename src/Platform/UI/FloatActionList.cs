@@ -52,7 +52,6 @@ public sealed class FloatActionList
 
     public void Invoke(float value)
     {
-        var engine = Engine.CurrentOrNull;
         foreach (var (call, description, target) in calls.ToArray())
         {
             if (target is EngineObject { IsDestroyed: true }) continue;
@@ -60,9 +59,9 @@ public sealed class FloatActionList
             {
                 call(value);
             }
-            catch (Exception e) when (engine is not null && !engine.RethrowExceptions)
+            catch (Exception e) when (Debug.LogsExceptions)
             {
-                engine.Log.Error($"{e.GetType().Name} in {description}: {e.Message}\n{e.StackTrace}");
+                Debug.LogError($"{e.GetType().Name} in {description}: {e.Message}\n{e.StackTrace}");
             }
         }
     }

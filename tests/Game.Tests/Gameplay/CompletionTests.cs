@@ -1,3 +1,4 @@
+using CarWash.Game.Ads;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
 using CarWash.Game.Tests.Support;
@@ -41,7 +42,7 @@ public class CompletionTests : GameTest
         f.Sim.Step();
         Assert.Equal(
             ["hideBanner", "ShowInterstitial"],
-            f.AdLines);
+            f.AdRequests);
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public class CompletionTests : GameTest
         Assert.Contains("PAuse: 4", f.Sim.LogTexts);
         Assert.Equal(
             ["hideBanner", "ShowInterstitial", "showBanner"],
-            f.AdLines);
+            f.AdRequests);
         Assert.All(f.UI.pausePanelItems, i => Assert.False(i!.IsOpen));
         Assert.Equal(2, f.Plays("as_click_sound"));
     }
@@ -126,7 +127,7 @@ public class CompletionTests : GameTest
         Assert.Equal(2, sim.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(["Restart 7"], events.Names);
         Assert.Contains("Restart: 7", sim.LogTexts);
-        Assert.Contains("showBanner", CarWash.Game.Ads.AdsController.Instance!.Requests);
+        Assert.Equal(["showBanner"], AdsController.Instance!.Requests);
         Assert.NotNull(sim.TryFind("LevelCompletePanel"));
     }
 
@@ -155,7 +156,7 @@ public class CompletionTests : GameTest
         Assert.Equal(toLevelSelection, MainMenuController.IsDirectLS);
         Assert.True(f.Active("Loading"));
         Assert.True(f.UI.isFill);
-        f.Sim.StepSeconds(Content.Gameplay.GameplayScene.FadeTime - 1 / 60.0);
+        f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime - 1 / 60.0);
         Assert.Empty(f.Events.Names);
         Assert.True(f.UI.Loading_fillimg!.FillAmount > 0f);
         f.Sim.Step();
@@ -166,7 +167,7 @@ public class CompletionTests : GameTest
         f.Sim.Step(5);
         Assert.Equal(2, f.Sim.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(toLevelSelection, MainMenuController.IsDirectLS);
-        Assert.DoesNotContain(f.AdLines, l => l.Contains("Banner") || l.Contains("Interstitial"));
+        Assert.DoesNotContain(f.AdRequests, r => r.Contains("Banner") || r.Contains("Interstitial"));
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public class CompletionTests : GameTest
         var f = Start();
         f.UI.Go_to_mm();
         f.Sim.StepSeconds(0.5);
-        Assert.Equal(0.5f * Content.Gameplay.GameplayScene.LoadingSpeed, f.UI.Loading_fillimg!.FillAmount, 2);
+        Assert.Equal(0.5f * Content.Gameplay.GameplayWiring.LoadingSpeed, f.UI.Loading_fillimg!.FillAmount, 2);
         f.Sim.StepSeconds(3);
         Assert.Equal(1f, f.UI.Loading_fillimg!.FillAmount);
     }

@@ -14,7 +14,7 @@ public class LevelFlowTests : GameTest
     [Fact]
     public void A_level_plays_through_its_stage_controls_from_foaming_to_the_coins()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev: true);
         f.Sim.Step();
         Assert.True(f.Active("Stage_Foaming"));
         Assert.True(f.Active("FireFoam"));
@@ -36,7 +36,7 @@ public class LevelFlowTests : GameTest
         Assert.False(f.Active("ToolHolder"));
 
         Click(f, "SpongeDone");
-        f.Sim.StepSeconds(Content.Gameplay.GameplayScene.FadeTime + Content.Gameplay.GameplayScene.CutSceneTime + 2.5 + 1);
+        f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime + Content.Gameplay.GameplayWiring.CutSceneTime + 2.5 + 1);
         Assert.True(f.Active("LevelCompletePanel"));
         Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
         Assert.Equal("100", f.Coins);

@@ -6,7 +6,7 @@ namespace CarWash.Game.Tests.Gameplay;
 
 public class StageIndicatorTests : GameTest
 {
-    private const float Fade = Content.Gameplay.GameplayScene.FadeTime;
+    private const float Fade = Content.Gameplay.GameplayWiring.FadeTime;
 
     private static GameplayFixture Start(int tutorial = 1)
     {
@@ -171,7 +171,7 @@ public class StageIndicatorTests : GameTest
         Assert.True(f.Active("CutsceneCamera"));
         Assert.False(f.Sound._as_polish_sound!.IsPlaying);
         Assert.Equal(1, f.Plays("as_clapping_sound"));
-        double due = Fade + Content.Gameplay.GameplayScene.CutSceneTime;
+        double due = Fade + Content.Gameplay.GameplayWiring.CutSceneTime;
         f.Sim.StepSeconds(due - Fade - 1 / 60.0);
         Assert.DoesNotContain("On Soap Done Worked", f.Sim.ErrorTexts);
         Assert.True(f.GM._stageRay!.Enabled);

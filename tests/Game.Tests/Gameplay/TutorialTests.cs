@@ -43,4 +43,34 @@ public class TutorialTests : GameTest
         Assert.True(f.Highlight.isColor_change);
         Assert.True(f.Active("TutorialPanel"));
     }
+
+    [Fact]
+    public void The_hint_chain_runs_to_the_frame_at_sixty_frames_a_second()
+    {
+        var f = new GameplayFixture(NewSimulation());
+        f.Sim.Step();
+        var ui = f.UI;
+        ui.cameraMove!.SetActive(true);
+        ui.nexttutorialDone();
+        // Frames after the last button at which each step shows: 1.35 s, then every 1.6 s, the glow at 10.95 s.
+        (int Frame, Func<bool> Shown)[] steps =
+        [
+            (81, () => ui.wash!.ActiveSelf && !ui.cameraMove.ActiveSelf),
+            (177, () => ui.movearound!.ActiveSelf && !ui.wash!.ActiveSelf),
+            (273, () => ui.unfinishArea!.ActiveSelf),
+            (369, () => ui.pause_hint!.ActiveSelf),
+            (465, () => ui.filling_bar!.ActiveSelf),
+            (561, () => !ui.filling_bar!.ActiveSelf),
+            (657, () => f.Highlight.isColor_change),
+        ];
+        int frame = 0;
+        foreach (var (at, shown) in steps)
+        {
+            f.Sim.Step(at - 1 - frame);
+            Assert.False(shown(), $"step of frame {at} came early");
+            f.Sim.Step();
+            Assert.True(shown(), $"step of frame {at} did not come");
+            frame = at;
+        }
+    }
 }

@@ -12,7 +12,7 @@ public class WashingStageTests : GameTest
     /// <summary>The gameplay scene, foamed, with the washing stage open (Level 2, WASH shown).</summary>
     private static GameplayFixture Washing()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev: true);
         f.Sim.Step();
         f.Sim.Find("FoamDone").GetComponent<Button>()!.Click();
         f.Sim.Find("FoamFillingCompleteButton").GetComponent<Button>()!.Click();
@@ -141,7 +141,7 @@ public class WashingStageTests : GameTest
         wash.WashNow(true);
         CleanTo(Dirt(f), share);
         int panelSounds = f.Plays("as_complete_popup_sound");
-        f.Sim.StepSeconds(1.1 + GameplayScene.FadeTime);
+        f.Sim.StepSeconds(1.1 + GameplayWiring.FadeTime);
         Assert.Equal(ends, f.GM.ws!.isDone);
         Assert.Equal(ends ? "Level 3" : "Level 2", f.LevelLabel);
         Assert.Equal(ends, f.Active("Stage_Sponge"));
@@ -213,14 +213,14 @@ public class WashingStageTests : GameTest
         Assert.InRange(camera.Z, -5.31f, -3.9f);
         Assert.True(camera.Y < 4.31f, $"camera at {camera}");
         var boom = f.Sim.Find("MainCamera").GetComponent<CameraBoom>()!;
-        Assert.Equal(pulledIn, boom.Length < GameplayScene.CameraOffset.Z);
+        Assert.Equal(pulledIn, boom.Length < PlayerRigPrefab.CameraOffset.Z);
 
         // Turned towards the open side the boom is long again.
         pad.Yaw = 0f;
         pad.Pitch = -14f;
         pad.Turn(Vector2.Zero);
         f.Sim.Step();
-        Assert.Equal(GameplayScene.CameraOffset.Z, boom.Length);
+        Assert.Equal(PlayerRigPrefab.CameraOffset.Z, boom.Length);
     }
 
     private const float CarBodyMeshHalfWidth = Content.CarBodyMesh.Width / 2f;
@@ -235,7 +235,7 @@ public class WashingStageTests : GameTest
         Assert.True(washed, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts));
         var autoplay = sim.FindFirst<GameplayAutoplay>();
         Assert.True(autoplay.WashSeconds < autoplay.WashLimit, "the autoplay fell back to DONE");
-        Assert.True(Dirt(f).CleanedShare > GameplayScene.WashThreshold / 100f);
+        Assert.True(Dirt(f).CleanedShare > StageObjectsPrefab.WashThreshold / 100f);
         Assert.True(sim.StepUntil(() => sim.Find("LevelCompletePanel").ActiveSelf, maxSeconds: 15));
         Assert.Equal(1f, Dirt(f).CleanedShare); // the scrub stand-in finishes the job
         Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));

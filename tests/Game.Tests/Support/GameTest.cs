@@ -19,6 +19,7 @@ public abstract class GameTest
         MainMenuController.IsDirectLS = false;
         MainThreadDispatcher.Clear();
         Ads.AdStatics.Reset();
+        StandIns.DevMode.Enabled = false;
     }
 
     /// <summary>A simulation of 1/60 s frames over a fresh in-memory store with the game's scenes registered.</summary>

@@ -1,3 +1,4 @@
+using CarWash.Game.Ads;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
@@ -5,11 +6,15 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Support;
 
-/// <summary>The real gameplay scene (build index 2) loaded into a simulation, with handles on its parts.</summary>
+/// <summary>
+/// The real gameplay scene (build index 2) loaded into a simulation, with handles on its parts;
+/// <paramref name="dev"/> loads it as <c>--dev</c> does, with the stage-skipping DONE controls.
+/// </summary>
 public sealed class GameplayFixture
 {
-    public GameplayFixture(Simulation sim)
+    public GameplayFixture(Simulation sim, bool dev = false)
     {
+        StandIns.DevMode.Enabled = dev;
         Sim = sim;
         Audio = new RecordingAudioDevice();
         sim.Engine.AudioDevice = Audio;
@@ -38,8 +43,8 @@ public sealed class GameplayFixture
 
     public string Coins => UI.coinText!.Value;
 
-    /// <summary>The ad operations the controller ran, in order.</summary>
-    public IEnumerable<string> AdLines => CarWash.Game.Ads.AdsController.Instance?.Requests ?? [];
+    /// <summary>What the scene asked of the ad controller, oldest first.</summary>
+    public IReadOnlyList<string> AdRequests => AdsController.Instance?.Requests ?? [];
 
     public int Plays(string source) => Audio.PlaysOf(source);
 }

@@ -25,21 +25,40 @@ public class TextureAndMaterialTests
     }
 
     [Fact]
-    public void Changed_blocks_add_up_until_the_backend_takes_them_and_a_new_texture_reports_all_of_itself()
+    public void Changed_rows_add_up_until_the_backend_takes_them_and_a_new_texture_reports_all_of_itself()
     {
         var t = new Texture2D(64, 32);
-        Assert.Equal((0, 0, 64, 32), t.TakeChanges());
-        Assert.Null(t.TakeChanges());
+        Assert.Equal([(0, 31)], t.ChangedRows);
+        t.ClearChanges();
+        Assert.True(t.ChangedRows.IsEmpty);
         int v = t.Version;
         t.Apply(10, 4, 5, 5);
         t.Apply(-3, 20, 6, 100);
         Assert.Equal(v + 2, t.Version);
-        Assert.Equal((0, 4, 15, 28), t.TakeChanges());
+        Assert.Equal([(4, 8), (20, 31)], t.ChangedRows);
+        t.ClearChanges();
         t.Apply(70, 0, 5, 5);
         Assert.Equal(v + 2, t.Version);
-        Assert.Null(t.TakeChanges());
+        Assert.True(t.ChangedRows.IsEmpty);
         t.Apply();
-        Assert.Equal((0, 0, 64, 32), t.TakeChanges());
+        Assert.Equal([(0, 31)], t.ChangedRows);
+    }
+
+    [Fact]
+    public void A_single_channel_texture_reads_its_owners_bytes_as_grey_and_refuses_rows_it_does_not_have()
+    {
+        var bytes = new byte[4 * 3];
+        var t = Texture2D.SingleChannel(4, 3, bytes, "mask");
+        Assert.Equal(TextureFormat.R8, t.Format);
+        Assert.Same(bytes, t.GetRawTextureData());
+        bytes[1 * 4 + 2] = 51;
+        Assert.Equal(Color.FromBytes(51, 51, 51, 255), t.GetPixel(2, 1));
+        t.SetPixel(0, 2, Color.FromBytes(200, 10, 10, 255));
+        Assert.Equal(200, bytes[2 * 4]);
+        var rows = new RowRanges();
+        rows.Add(1, 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.ApplyRows(rows));
+        Assert.Throws<ArgumentException>(() => Texture2D.SingleChannel(4, 4, bytes));
     }
 
     [Theory]

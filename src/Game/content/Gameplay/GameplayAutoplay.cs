@@ -114,7 +114,7 @@ public sealed class GameplayAutoplay : Behaviour
     [Scene("gameplay-autoplay")]
     public static void Build(Engine e)
     {
-        GameplayScene.Build(e);
+        GameplayScene.Compose(Levels.LevelDescription.Standard, standIns: true);
         new SceneObject("Autoplay").AddComponent<GameplayAutoplay>();
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CarWash.Game.Content.Levels;
+using CarWash.Game.Content.Widgets;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
@@ -6,11 +8,9 @@ namespace CarWash.Game.Content.Gameplay;
 /// <summary>The gameplay scene's 3D set: a wash bay under a canopy, the car, the player and the cut-scene guest.</summary>
 internal static class GameplayWorld
 {
-    public static readonly Color CarPaint = Color.FromHex("#E8463A");
-    public static readonly Color Dirt = new(0.42f, 0.33f, 0.22f);
-    public static readonly Color CanopyBlue = Color.FromHex("#2F7DD1");
+    public static readonly Color CanopyBlue = Palette.Blue;
     public static readonly Color Concrete = Color.FromHex("#C9CED4");
-    public static readonly Color Stripe = Color.FromHex("#FFC93C");
+    public static readonly Color Stripe = Palette.Yellow;
 
     private static Material Lit(Color c, string name) => new(Shader.Standard, name) { Color = c };
 
@@ -23,7 +23,7 @@ internal static class GameplayWorld
         return o;
     }
 
-    public static void Lighting(Transform parent)
+    public static void Lighting(Transform? parent)
     {
         var sun = new SceneObject("Sun", parent);
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)));
@@ -31,10 +31,10 @@ internal static class GameplayWorld
     }
 
     /// <summary>Ground, the bay's concrete pad with lane stripes and a drain, the canopy on four posts, and a few props.</summary>
-    public static void Bay(Transform parent)
+    public static void Bay(Transform parent, Scenery scenery)
     {
         var bay = new SceneObject("WashBay", parent).Transform;
-        Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), Color.FromHex("#6F8F5A"), Vector3.Zero);
+        Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), scenery.Ground, Vector3.Zero);
         Shape("Apron", bay, MeshBuilder.Box(new Vector3(16f, 0.04f, 22f)), Color.FromHex("#8A9097"), new Vector3(0, 0.02f, 2f));
         Shape("Pad", bay, MeshBuilder.Box(new Vector3(7f, 0.06f, 9f)), Concrete, new Vector3(0, 0.05f, 0));
         foreach (float x in new[] { -3.3f, 3.3f })
@@ -59,7 +59,7 @@ internal static class GameplayWorld
             Shape("Cone", bay, MeshBuilder.Cylinder(0.18f, 0.5f, 12), Color.FromHex("#FF7A2F"), new Vector3(x, 0.3f, z));
             Shape("ConeBase", bay, MeshBuilder.Box(new Vector3(0.45f, 0.05f, 0.45f)), Color.FromHex("#30343A"), new Vector3(x, 0.05f, z));
         }
-        foreach (var (x, z, s) in new[] { (-9f, -8f, 1.3f), (8.5f, -9f, 1.6f), (-11f, 4f, 1.1f), (11f, 2f, 1.4f) })
+        foreach (var (x, z, s) in scenery.Trees)
         {
             Shape("TreeTrunk", bay, MeshBuilder.Cylinder(0.18f * s, 1.6f * s, 10), Color.FromHex("#7A5236"), new Vector3(x, 0.8f * s, z));
             Shape("TreeTop", bay, MeshBuilder.Sphere(1.1f * s, 16, 12), Color.FromHex("#4E9A4A"), new Vector3(x, 2.1f * s, z));
@@ -71,13 +71,13 @@ internal static class GameplayWorld
     /// over the shared body mesh, hit by rays through its mesh collider), wheels and lights. The
     /// blotches come from a dirt texture, so the whole mask starts dirty and the gauge starts at 0.
     /// </summary>
-    public static SceneObject Car(Transform parent, out PaintableTexture dirt)
+    public static SceneObject Car(Transform parent, LevelDescription level, out PaintableTexture dirt)
     {
         var car = new SceneObject("Car", parent);
         car.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
-        var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = CarPaint };
-        paint.SetTexture("_DirtTex", DirtBlotches(256, seed: 7));
-        paint.SetColor("_DirtColor", Dirt);
+        var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = level.CarPaint };
+        paint.SetTexture("_DirtTex", DirtBlotches(256, level.DirtSeed, level.DirtThickness));
+        paint.SetColor("_DirtColor", level.DirtColor);
         var body = new SceneObject("CarBody", car.Transform) { Tag = "Washable" };
         MeshRenderer.Attach(body, CarBodyMesh.Shared, paint);
         body.AddComponent(new MeshCollider { Mesh = CarBodyMesh.Shared });
@@ -96,10 +96,10 @@ internal static class GameplayWorld
     }
 
     /// <summary>
-    /// Blotchy dirt from a few octaves of value noise, the same for every seed: white, with alpha
-    /// (how thick the dirt lies) between 0.55 and 1.
+    /// Blotchy dirt from a few octaves of value noise, the same for one seed: white, with alpha
+    /// (how thick the dirt lies) between <paramref name="thinnest"/> and 1.
     /// </summary>
-    public static Texture2D DirtBlotches(int size, ulong seed)
+    public static Texture2D DirtBlotches(int size, ulong seed, float thinnest)
     {
         var random = new GameRandom(seed);
         const int cells = 8;
@@ -123,7 +123,7 @@ internal static class GameplayWorld
                 float n = 0.6f * Noise(u * 4, v * 4, 4) + 0.3f * Noise(u * 8, v * 8, 8) + 0.1f * Noise(u * 16, v * 16, 16);
                 float dirt = Math.Clamp((n - 0.2f) * 2.6f, 0f, 1f);
                 float shade = 0.85f + 0.15f * dirt;
-                pixels[y * size + x] = new Color(shade, shade, shade, 0.55f + 0.45f * dirt);
+                pixels[y * size + x] = new Color(shade, shade, shade, thinnest + (1f - thinnest) * dirt);
             }
         var texture = new Texture2D(size, size, "dirt blotches");
         texture.SetPixels(pixels);
@@ -150,6 +150,17 @@ internal static class GameplayWorld
         Shape("ToolBody", o.Transform, MeshBuilder.RoundedBox(new Vector3(0.14f, 0.16f, 0.38f), 0.04f, 2), color, Vector3.Zero);
         Shape("ToolGrip", o.Transform, MeshBuilder.Box(new Vector3(0.08f, 0.2f, 0.09f)), Color.FromHex("#30343A"), new Vector3(0, -0.15f, 0.1f), new Vector3(-15, 0, 0));
         Shape("ToolNozzle", o.Transform, MeshBuilder.Cylinder(0.03f, nozzleLength, 10), Color.FromHex("#B8BEC6"), new Vector3(0, 0.02f, -0.19f - nozzleLength / 2f), new Vector3(90, 0, 0));
+        return o;
+    }
+
+    /// <summary>A camera looking from <paramref name="position"/> at <paramref name="target"/>; depth 0 is the main camera.</summary>
+    public static SceneObject Camera(string name, Transform? parent, Vector3 position, Vector3 target, float depth, bool active)
+    {
+        var o = new SceneObject(name, parent) { Tag = depth == 0 ? "MainCamera" : "Untagged" };
+        o.Transform.Position = position;
+        o.Transform.LookAt(target);
+        o.AddComponent(new Camera { FieldOfView = 52f, ClearColor = Palette.SkyBackdrop, Depth = depth, NearClipPlane = 0.1f, FarClipPlane = 300f });
+        if (!active) o.SetActive(false);
         return o;
     }
 }

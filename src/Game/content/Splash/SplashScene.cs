@@ -2,7 +2,8 @@ using System.Numerics;
 using CarWash.Game.Ads;
 using CarWash.Game.Shell;
 using CarWash.Platform;
-using static CarWash.Game.Content.Gameplay.GameplayHud;
+using static CarWash.Game.Content.Widgets.Palette;
+using static CarWash.Game.Content.Widgets.WidgetKit;
 
 namespace CarWash.Game.Content.Splash;
 

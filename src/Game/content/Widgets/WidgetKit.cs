@@ -1,21 +1,14 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content.Gameplay;
+namespace CarWash.Game.Content.Widgets;
 
-/// <summary>Small builders for the gameplay HUD: groups, rounded images, labels, buttons and tweened panel items.</summary>
-internal static class GameplayHud
+/// <summary>
+/// The interface kit shared by the HUD and the menu: groups, rounded images, labels, buttons and
+/// tweened panel items, placed by anchor in canvas units. Colours come from <see cref="Palette"/>.
+/// </summary>
+public static class WidgetKit
 {
-    public static readonly Color Navy = Color.FromHex("#1B3A5C");
-    public static readonly Color Blue = Color.FromHex("#2F7DD1");
-    public static readonly Color Sky = Color.FromHex("#7FD4FF");
-    public static readonly Color Yellow = Color.FromHex("#FFC93C");
-    public static readonly Color Green = Color.FromHex("#3DBE6B");
-    public static readonly Color Coral = Color.FromHex("#FF6B5B");
-    public static readonly Color Card = Color.FromHex("#FFFFFF");
-    public static readonly Color Ink = Color.FromHex("#24324A");
-    public static readonly Color Shade = new(0.06f, 0.1f, 0.18f, 0.55f);
-
     public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
     public static readonly Vector2 Center = new(0.5f, 0.5f), TopCenter = new(0.5f, 1), BottomCenter = new(0.5f, 0);
 
@@ -26,11 +19,12 @@ internal static class GameplayHud
         return o;
     }
 
-    /// <summary>A canvas at 1280×720 reference size.</summary>
+    /// <summary>A canvas at 1280×720 reference size that grows, never shrinks, with the window's shape.</summary>
     public static SceneObject Canvas(string name)
     {
         var o = new SceneObject(name);
-        o.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), MatchWidthOrHeight = 0.5f });
+        var canvas = o.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), MatchWidthOrHeight = 0.5f });
+        o.AddComponent(new CanvasFit { Canvas = canvas });
         return o;
     }
 
@@ -50,12 +44,33 @@ internal static class GameplayHud
         return o;
     }
 
-    public static Image Image(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default, float radius = 0f, bool active = true)
+    /// <summary>A rounded image; <paramref name="outline"/> rings it in a contrasting colour, so it holds over any background.</summary>
+    public static Image Image(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default, float radius = 0f, bool active = true, bool outline = false)
     {
         var o = Group(name, parent, anchor, size, offset, active);
         var img = o.AddComponent(new Image { Color = color });
-        if (radius > 0f) img.Sprite = HudSprites.RoundedRect(size, radius);
+        if (radius > 0f) img.Sprite = WidgetSprites.RoundedRect(size, radius);
+        if (outline) Outline(img, size, radius);
         return img;
+    }
+
+    /// <summary>Width of a control's outline ring, canvas units.</summary>
+    public const float OutlineWidth = 5f;
+
+    /// <summary>
+    /// Rings <paramref name="face"/> (of <paramref name="size"/> and corner <paramref name="radius"/>)
+    /// with a band straddling its edge, navy round light faces and white round dark ones.
+    /// </summary>
+    public static Image Outline(Image face, Vector2 size, float radius)
+    {
+        var ringSize = size + new Vector2(OutlineWidth, OutlineWidth);
+        var o = Group(face.SceneObject.Name + "Outline", face.SceneObject.Transform, Center, ringSize);
+        return o.AddComponent(new Image
+        {
+            Color = Palette.OutlineFor(face.Color),
+            Sprite = WidgetSprites.RoundedRing(ringSize, radius + OutlineWidth / 2f, OutlineWidth),
+            RaycastTarget = false,
+        });
     }
 
     /// <summary>A full-parent image (backdrops, the fade).</summary>
@@ -81,7 +96,7 @@ internal static class GameplayHud
     /// <summary>A rounded button with a caption; <paramref name="onClick"/> runs on a click.</summary>
     public static Button Button(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 size, Vector2 offset, Action onClick, float fontSize = 30f, Color? textColor = null, bool active = true, bool round = false)
     {
-        var img = Image(name, parent, color, anchor, size, offset, round ? size.X / 2f : MathF.Min(size.Y / 2f, 22f), active);
+        var img = Image(name, parent, color, anchor, size, offset, round ? size.X / 2f : MathF.Min(size.Y / 2f, 22f), active, outline: true);
         var button = img.SceneObject.AddComponent(new Button { TargetGraphic = img });
         button.OnClick.Add(onClick, name);
         Caption(name + "Label", img.SceneObject.Transform, label, fontSize, textColor ?? Color.White);

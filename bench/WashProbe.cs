@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+using CarWash.Game.Content;
+using CarWash.Platform;
+
+namespace CarWash.Bench;
+
+/// <summary>
+/// Headless washing frames, measured one by one: the autoplay level runs at 1/60 s frames, and the
+/// frames while it holds WASH are timed (mean, 99th percentile, worst) with the bytes each one
+/// allocated and the mask bytes a backend would send for it. Run with
+/// <c>dotnet run -c Release --project bench -- wash-probe [frames]</c>.
+/// </summary>
+public static class WashProbe
+{
+    public static void Run(string[] args)
+    {
+        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
+        var total = Stopwatch.StartNew();
+        var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore());
+        sim.Load("gameplay-autoplay");
+        double loaded = total.Elapsed.TotalMilliseconds;
+        var clock = Stopwatch.StartNew();
+        sim.Step();
+        double first = clock.Elapsed.TotalMilliseconds;
+        // Washing starts 6.6 s in; start measuring a little after the first spray.
+        while (sim.Time.UnscaledTime < 7.0f) sim.Step();
+        var dirt = sim.FindFirst<PaintableTexture>();
+        var uploads = new MaskUploadCounter(dirt);
+        var ms = new double[frames];
+        var bytes = new long[frames];
+        long sent = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            sim.Step();
+            ms[i] = clock.Elapsed.TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            sent += uploads.Take();
+        }
+        var sorted = ms.Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"load {loaded:0.0} ms, first frame {first:0.0} ms; {frames} washing frames: mean {ms.Average():0.000} ms, p99 {sorted[(int)(frames * 0.99)]:0.000} ms, worst {sorted[^1]:0.000} ms; allocated {bytes.Average():0.0} B/frame (max {bytes.Max()}); mask upload {sent / (double)frames:0} B/frame; cleaned {dirt.CleanedShare:P1}"));
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Levels;
+using CarWash.Platform;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The wash bay under its canopy with the level's car and scenery, the task and cut-scene cameras
+/// (above the main camera by depth while they are on; both look at the car between the canopy
+/// posts), and the cut-scene's guests by the car's nose.
+/// </summary>
+public static class BayWorldPrefab
+{
+    public const string Name = "world";
+
+    public static readonly Vector3 TaskCameraPosition = new(5.2f, 3.1f, 2.4f);
+
+    /// <summary>The cut-scene camera: in front of the car on the right, inside the canopy, looking past the car's nose at the guests.</summary>
+    public static readonly Vector3 CutsceneCameraPosition = new(2.6f, 1.9f, -4.7f);
+
+    public static readonly Vector3 CutsceneCameraTarget = new(-0.9f, 0.4f, -1.45f);
+
+    public static BayWorld Build(Transform? parent, LevelDescription level)
+    {
+        var root = new SceneObject("World", parent);
+        var w = root.Transform;
+        var taskCamera = GameplayWorld.Camera("TaskCamera", w, TaskCameraPosition, new Vector3(0, 0.8f, 0), depth: 1, active: false);
+        var cutsceneCamera = GameplayWorld.Camera("CutsceneCamera", w, CutsceneCameraPosition, CutsceneCameraTarget, depth: 2, active: false);
+        GameplayWorld.Lighting(w);
+        GameplayWorld.Bay(w, level.Scenery);
+        var car = GameplayWorld.Car(w, level, out var dirt);
+        var highlight = car.AddComponent<ColorChangeShaderEmission>();
+        var coverage = dirt.SceneObject.AddComponent(new CoverageCounter { Target = dirt });
+
+        var cutScene = new SceneObject("CutScene", w);
+        cutScene.SetActive(false);
+        var friend = GameplayWorld.Figure("Friend", cutScene.Transform, new Vector3(-1.9f, 0.08f, -2.6f), Color.FromHex("#7BC96F"));
+        var father = GameplayWorld.Figure("FatherChar", w, new Vector3(-2.55f, 0.08f, -3.25f), Color.FromHex("#8E6CD8"));
+        foreach (var guest in new[] { friend, father })
+            guest.Transform.LookAt(new Vector3(CutsceneCameraPosition.X, guest.Transform.Position.Y, CutsceneCameraPosition.Z));
+        father.SetActive(false);
+
+        return new BayWorld(root, car, dirt, coverage, highlight, taskCamera, cutsceneCamera, cutScene, father,
+            FoamBlobs: new SceneObject("FoamBlobs", w), RayCasting: new SceneObject("RayCasting", w));
+    }
+}

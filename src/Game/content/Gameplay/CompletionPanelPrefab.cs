@@ -1,0 +1,36 @@
+using System.Numerics;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+using static CarWash.Game.Content.Widgets.Palette;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>The result screen: it leaves the middle free, so the clean car shows between the title and the coins.</summary>
+public static class CompletionPanelPrefab
+{
+    public const string Name = "completion-panel";
+
+    public static CompletionPanel Build(Transform hud, UIController ui)
+    {
+        var complete = Fill("LevelCompletePanel", hud, active: false);
+        var ct = complete.Transform;
+        Backdrop("CompleteShade", ct, Shade.WithAlpha(0.3f));
+        var title = Item("CompleteTitle", ct, TopCenter, new Vector2(600, 110), new Vector2(0, -36));
+        Image("CompleteRibbonShadow", title.Transform, Navy.WithAlpha(0.35f), Center, new Vector2(600, 110), new Vector2(0, -6), radius: 34);
+        Image("CompleteRibbon", title.Transform, Yellow, Center, new Vector2(600, 110), radius: 34);
+        Caption("CompleteTitleText", title.Transform, "LEVEL COMPLETE!", 50, Navy);
+        var coins = Item("CompleteCoins", ct, BottomCenter, new Vector2(420, 120), new Vector2(0, 150));
+        Image("CoinCard", coins.Transform, Card, Center, new Vector2(420, 120), radius: 36);
+        Label("CompleteShine", coins.Transform, "Sparkling clean!", 24, Ink, TopCenter, new Vector2(400, 36), new Vector2(0, -8), bold: false);
+        Image("Coin", coins.Transform, Yellow, Center, new Vector2(60, 60), new Vector2(-60, -14), radius: 30);
+        Label("CoinMark", coins.Transform, "$", 34, Color.FromHex("#B8860B"), Center, new Vector2(60, 60), new Vector2(-60, -14));
+        var coinText = Label("CoinText", coins.Transform, "0", 50, Ink, Center, new Vector2(160, 64), new Vector2(74, -14));
+        coinText.Alignment = TextAlignment.MiddleLeft;
+        var buttons = Item("CompleteButtons", ct, BottomCenter, new Vector2(760, 80), new Vector2(0, 40));
+        Button("HomeButton", buttons.Transform, "HOME", Blue, new Vector2(0, 0.5f), new Vector2(200, 68), Vector2.Zero, ui.Go_to_mm, 28);
+        Button("NextButton", buttons.Transform, "PLAY AGAIN", Green, Center, new Vector2(300, 80), Vector2.Zero, ui.Restart, 34);
+        Button("LevelsButton", buttons.Transform, "LEVELS", Blue, new Vector2(1, 0.5f), new Vector2(200, 68), Vector2.Zero, ui.Go_to_mm_ModeSelection, 28);
+        return new CompletionPanel(complete, [title, coins, buttons], coinText);
+    }
+}

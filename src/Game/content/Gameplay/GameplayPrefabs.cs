@@ -1,0 +1,45 @@
+using CarWash.Game.Content.Levels;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene's prefabs by name, each built with the standard level's values; the window
+/// opens one alone with <c>--scene prefab:NAME</c>. Interface prefabs expect a canvas as parent.
+/// </summary>
+public static class GameplayPrefabs
+{
+    public static readonly IReadOnlyList<Prefab> All =
+    [
+        new(BayWorldPrefab.Name, p => BayWorldPrefab.Build(p, LevelDescription.Standard).Root),
+        new(PlayerRigPrefab.Name, p => PlayerRigPrefab.Build(p).Rig),
+        new(WasherPrefab.Name, p =>
+        {
+            var rig = PlayerRigPrefab.Build(p);
+            rig.WaterGun.SetActive(true);
+            WasherPrefab.Build(rig.Rig.Transform, rig).Water.SetActive(true);
+            return rig.Rig;
+        }),
+        new(HudControlsPrefab.Name, p =>
+        {
+            // Shown as foaming shows them.
+            var c = HudControlsPrefab.Build(Canvas(p), Controller());
+            foreach (var o in new[] { c.TurnAndLook, c.TouchController, c.Slider, c.FireFoam, c.Sensitivity, c.FoamGauge, c.LevelNo })
+                o.SetActive(true);
+            return c.Controls;
+        }),
+        new(StageObjectsPrefab.Name, p => StageObjectsPrefab.Build(Canvas(p), Canvas(p), Canvas(p), LevelDescription.Standard).Levels[0]),
+        new(TutorialPrefab.Name, p => TutorialPrefab.Build(Canvas(p), Controller()).Panel),
+        new(CompletionPanelPrefab.Name, p => CompletionPanelPrefab.Build(Canvas(p), Controller()).Panel),
+        new(PausePanelPrefab.Name, p => PausePanelPrefab.Build(Canvas(p), Controller()).Panel),
+        new(LoadingScreenPrefab.Name, p => LoadingScreenPrefab.Build(Canvas(p)).Screen),
+    ];
+
+    private static Transform Canvas(Transform? parent) =>
+        parent ?? throw new InvalidOperationException("an interface prefab is built under a canvas");
+
+    /// <summary>The controller the panels' buttons call; a bare one when the prefab is built alone.</summary>
+    private static UIController Controller() =>
+        UIController.Instance ?? new SceneObject("UIController").AddComponent<UIController>();
+}

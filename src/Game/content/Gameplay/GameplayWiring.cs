@@ -1,0 +1,124 @@
+using CarWash.Game.Gameplay;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The one wiring step of the gameplay scene: the references between prefabs and the controllers'
+/// fields, set as a scene editor would before the objects wake.
+/// </summary>
+public static class GameplayWiring
+{
+    public const float FadeTime = 0.5f;
+    public const float CutSceneTime = 3f;
+    public const float LoadingSpeed = 0.8f;
+
+    public static void Wire(GameplayParts p)
+    {
+        var (world, rig, washer, c) = (p.World, p.Rig, p.Washer, p.Controls);
+        c.TouchPad.Rig = rig.Pivot;
+        rig.Walker.Stick = c.Stick;
+        rig.Walker.Pad = c.TouchPad;
+        c.WashButton._nozzleRays = [washer.NozzleRay];
+        c.WashButton.water = washer.Water;
+        world.Coverage.Image = c.Pie;
+        washer.Style.horizontal_line = c.HorizontalLine;
+        washer.Style.verticle_line = c.VerticalLine;
+        WireStages(p);
+        WireGameManager(p);
+        WireInterface(p);
+    }
+
+    /// <summary>Entering a stage runs its <c>OpenLevel_*</c>; the wash watcher ends washing once.</summary>
+    private static void WireStages(GameplayParts p)
+    {
+        var (gm, ui, stages) = (p.Controllers.GM, p.Controllers.UI, p.Stages);
+        if (stages.Foaming is { } foaming) StageObjects.Triggers(foaming)._onEnableEvents.Add(gm.OpenLevel_Foaming, nameof(gm.OpenLevel_Foaming));
+        if (stages.Washing is { } washing) StageObjects.Triggers(washing)._onEnableEvents.Add(gm.OpenLevel_Washing, nameof(gm.OpenLevel_Washing));
+        if (stages.Sponge is { } sponge) StageObjects.Triggers(sponge)._onEnableEvents.Add(gm.OpenLevel_Spong, nameof(gm.OpenLevel_Spong));
+        if (stages.WashWatcher is not { } watcher) return;
+        watcher._ColorPerCentage = p.Controls.Pie;
+        watcher._ColorComplete.Add(ui, nameof(UIController.paintintDone));
+        int next = stages.Next(stages.Washing!);
+        if (next >= 0) watcher._ColorComplete.Add(ui, nameof(UIController.LevelComplete), next);
+        else watcher._ColorComplete.Add(ui, nameof(UIController.cutScneCarWashMode));
+        // Switched off once it has fired, it goes (it has marked itself complete) and checks no more.
+        watcher._ColorComplete.Add(() =>
+        {
+            watcher.CancelAllCalls();
+            watcher.Enabled = false;
+        }, "switch the watcher off");
+    }
+
+    private static void WireGameManager(GameplayParts p)
+    {
+        var (gm, c, stages) = (p.Controllers.GM, p.Controls, p.Stages);
+        gm.ws = p.Washer.Style;
+        gm.camerMain = p.Rig.MainCamera;
+        gm.taskCamera = p.World.TaskCamera;
+        gm.Task_banda = c.TaskBanner;
+        gm.surfobject = p.World.FoamBlobs;
+        gm.rayCasting = p.World.RayCasting;
+        gm._goWashNow = c.WashNow;
+        gm._goSoapPaint = stages.SoapPaint;
+        gm._goFilledPie = c.FilledPie;
+        gm._goTouchController = c.TouchController;
+        gm._goTurnAndLookTouchPad = c.TurnAndLook;
+        gm._goSlider = c.Slider;
+        gm._goFireFoam = c.FireFoam;
+        gm._goRestart = c.Restart;
+        gm._goSetSenstivity = c.Sensitivity;
+        gm._goFoamFillSlider = c.FoamGauge;
+        gm._goFadeImage = p.Fade.SceneObject;
+        gm._goFoamFillingCompleteButton = c.FillComplete;
+        gm._goLevelNoText = c.LevelNo;
+        gm._goPanelAssemble = c.PanelAssemble;
+        gm._goSpongeSystem = p.Rig.SpongeSystem;
+        gm._goSpongeWorking = stages.SpongeWorking;
+        gm._goSpongeDistanceCollider = stages.SpongeDistance;
+        gm._goSoapTrigger = stages.SoapTrigger;
+        gm._stageRay = stages.StageRay;
+        gm._goPlayer = p.Rig.Player;
+        gm._goSprayGun = p.Rig.FoamGun;
+    }
+
+    private static void WireInterface(GameplayParts p)
+    {
+        var (ui, c, t) = (p.Controllers.UI, p.Controls, p.Tutorial);
+        ui.FadeImage = p.Fade;
+        ui._fFadeTime = FadeTime;
+        ui._txtLevelNo = c.LevelText;
+        ui.Levels = p.Stages.Levels;
+        ui._goAssembleScreen = c.AssembleScreen;
+        ui._goPlayer = p.Rig.Player;
+        ui.controls = c.Controls;
+        ui.foamMaking = p.Rig.FoamMaking;
+        ui._cutscene_camera = p.World.CutsceneCamera;
+        ui._cutScene_object = p.World.CutScene;
+        ui._father_char = p.World.Father;
+        ui.complete_time_cutscn = CutSceneTime;
+        ui.levelcompletePanel = p.Completion.Panel;
+        ui.levelcompleteItems = p.Completion.Items;
+        ui.coinText = p.Completion.CoinText;
+        ui.pausePanel = p.Pause.Panel;
+        ui.pausePanelItems = p.Pause.Items;
+        ui.loading = p.Loading.Screen;
+        ui.Loading_fillimg = p.Loading.Bar;
+        ui.speed = LoadingSpeed;
+        ui.tutorial_panel = t.Panel;
+        ui.tutorialpanel_items = [t.Page1];
+        ui.tutorialpanel_items_2 = [t.Page2];
+        ui.tutorialpanel_items_3 = [t.Page3];
+        ui.cameraMove = t.CameraMove;
+        ui.wash = t.Wash;
+        ui.movearound = t.MoveAround;
+        ui.unfinishArea = t.UnfinishArea;
+        ui.pause_hint = t.PauseHint;
+        ui.filling_bar = t.FillingBar;
+        ui.weapons = [p.Rig.WaterGun];
+        ui.Allweapons = [p.Rig.FoamGun];
+        ui.gunMove = p.Rig.GunMove;
+        ui.gunIdle = p.Rig.GunIdle;
+        ui._imgFoamFillAmont = c.FoamFill;
+        ui.touchCamera = c.TouchPad;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+using static CarWash.Game.Content.Widgets.Palette;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The HUD's controls under one "Controls" group (the touch pad, the stick, the tool buttons, the
+/// gauges, restart and pause), the stage label, the task banner and the assembling screens. Later
+/// siblings draw on top and take the pointer first.
+/// </summary>
+public static class HudControlsPrefab
+{
+    public const string Name = "hud-controls";
+
+    public static HudControls Build(Transform hud, UIController ui)
+    {
+        var controls = Fill("Controls", hud);
+        var c = controls.Transform;
+        var turnAndLook = Fill("TurnAndLookTouchPad", c, active: false);
+        turnAndLook.AddComponent(new Image { Color = Color.Clear });
+        var touchPad = turnAndLook.AddComponent(new TouchPad { MinPitch = -60f, MaxPitch = 30f });
+        turnAndLook.AddComponent<EnableDisableTriggers>().Enabled = false;
+
+        var touchController = Image("TouchController", c, Navy.WithAlpha(0.35f), BottomLeft, new Vector2(190, 190), new Vector2(40, 40), radius: 95, active: false, outline: true).SceneObject;
+        var stickKnob = Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.9f), Center, new Vector2(84, 84), radius: 42, outline: true);
+        var stick = touchController.AddComponent(new OnScreenController { Knob = RectTransform.Of(stickKnob.SceneObject), Radius = 70f });
+
+        var slider = Group("Slider", c, BottomLeft, new Vector2(220, 40), new Vector2(270, 50), active: false);
+        Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(220, 14), radius: 7, outline: true);
+        Image("SliderKnob", slider.Transform, Yellow, Center, new Vector2(34, 34), new Vector2(40, 0), radius: 17, outline: true);
+
+        var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
+        var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;
+        var washButton = washNow.AddComponent<WashButton>();
+        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), () => { }, 20, active: false, round: true).SceneObject;
+
+        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 60), active: false);
+        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30, outline: true);
+        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 276), radius: 20);
+        foamFill.Type = ImageType.Filled;
+        foamFill.FillMethod = ImageFillMethod.Vertical;
+        Label("FoamGaugeCaption", foamGauge.Transform, "FOAM", 20, Color.White, TopCenter, new Vector2(100, 30), new Vector2(0, 34));
+
+        var filledPie = Group("FilledPie", c, new Vector2(1, 0.5f), new Vector2(130, 130), new Vector2(-44, 80), active: false);
+        Image("PieBack", filledPie.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(130, 130), radius: 65, outline: true);
+        var pie = Image("PieFill", filledPie.Transform, Green, Center, new Vector2(110, 110), radius: 55);
+        pie.Type = ImageType.Filled;
+        pie.FillMethod = ImageFillMethod.Radial360;
+        pie.FillOrigin = 2;
+        pie.FillAmount = 0f;
+        Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
+
+        var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 40), () => { }, 26, active: false, round: true).SceneObject;
+        var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 125), () => { }, 26, active: false, round: true).SceneObject;
+
+        var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(120, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
+        Button("PauseButton", c, "II", Yellow, TopRight, new Vector2(64, 64), new Vector2(-24, -24), () => ui.OnPause(true), 30, Navy, round: true);
+
+        var fillCompleteButton = Button("FoamFillingCompleteButton", c, "TANK FULL!  NEXT", Yellow, BottomCenter, new Vector2(360, 84), new Vector2(0, 120), () => ui.FoamingComplete(1), 32, Navy, active: false);
+        var fillComplete = fillCompleteButton.SceneObject;
+        fillCompleteButton.OnClick.Add(fillComplete, nameof(SceneObject.SetActive), false);
+
+        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, active: false, outline: true).SceneObject;
+        var levelText = Caption("LevelNoLabel", levelNo.Transform, "Level 1", 32, Color.White);
+        var taskBanner = Label("TaskBanner", hud, "WASH THIS CAR!", 48, Color.White, TopCenter, new Vector2(700, 80), new Vector2(0, -110), active: false).SceneObject;
+
+        var panelAssemble = Fill("PanelAssemble", hud, active: false);
+        Label("AssembleText", panelAssemble.Transform, "Put the parts back in place", 34, Color.White, TopCenter, new Vector2(700, 60), new Vector2(0, -40));
+        var assembleScreen = Fill("AssembleScreen", hud, active: false);
+
+        return new HudControls(controls, turnAndLook, touchPad, touchController, stick, slider, fireFoam, washNow, washButton,
+            sensitivity, foamGauge, foamFill, filledPie, pie, horizontalLine, verticalLine, restart, fillComplete,
+            levelNo, levelText, taskBanner, panelAssemble, assembleScreen);
+    }
+
+    /// <summary>The full-screen fade, built last so it covers the whole HUD.</summary>
+    public static Image Fade(Transform hud)
+    {
+        var o = Fill("FadeImage", hud, active: false);
+        return o.AddComponent(new Image { Color = new Color(0, 0, 0, 0), RaycastTarget = false });
+    }
+}

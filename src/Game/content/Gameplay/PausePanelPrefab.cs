@@ -1,0 +1,29 @@
+using System.Numerics;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+using static CarWash.Game.Content.Widgets.Palette;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>The pause panel: a title ribbon over a card with resume, restart and home.</summary>
+public static class PausePanelPrefab
+{
+    public const string Name = "pause-panel";
+
+    public static PausePanel Build(Transform hud, UIController ui)
+    {
+        var pause = Fill("PausePanel", hud, active: false);
+        var pt = pause.Transform;
+        Backdrop("PauseShade", pt, Shade);
+        var title = Item("PauseTitle", pt, Center, new Vector2(420, 96), new Vector2(0, 170));
+        Image("PauseRibbon", title.Transform, Yellow, Center, new Vector2(420, 96), radius: 30);
+        Caption("PauseTitleText", title.Transform, "PAUSED", 46, Navy);
+        var buttons = Item("PauseButtons", pt, Center, new Vector2(420, 300), new Vector2(0, -40));
+        Image("PauseCard", buttons.Transform, Card, Center, new Vector2(420, 300), radius: 36);
+        Button("ResumeButton", buttons.Transform, "RESUME", Green, TopCenter, new Vector2(300, 72), new Vector2(0, -30), () => ui.OnPause(false), 32);
+        Button("PauseRestartButton", buttons.Transform, "RESTART", Blue, Center, new Vector2(300, 64), new Vector2(0, -14), ui.Restart, 28);
+        Button("PauseHomeButton", buttons.Transform, "HOME", Blue, BottomCenter, new Vector2(300, 64), new Vector2(0, 30), ui.Go_to_mm, 28);
+        return new PausePanel(pause, [title, buttons]);
+    }
+}

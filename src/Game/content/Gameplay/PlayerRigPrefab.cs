@@ -1,0 +1,63 @@
+using System.Numerics;
+using CarWash.Game.Cleaning;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The player's rig: it walks with the stick; its view pivot turns with the touch pad and carries
+/// the over-the-shoulder main camera on a boom that stays in front of the back wall (z −5.5) and
+/// under the roof (y 4.5), by the near plane and a margin. The figure holds the
+/// foam gun (out first) and the water gun.
+/// </summary>
+public static class PlayerRigPrefab
+{
+    public const string Name = "player-rig";
+
+    public const float EyeHeight = 1.55f;
+
+    /// <summary>The main camera's place on the view pivot: over the player's right shoulder, behind.</summary>
+    public static readonly Vector3 CameraOffset = new(0.55f, 0.35f, 2.3f);
+
+    /// <summary>Where the rig starts (ground) and how its view is turned (degrees).</summary>
+    public static readonly Vector3 RigStart = new(1.2f, 0.08f, 3.3f);
+
+    public const float StartYaw = 20f, StartPitch = -14f;
+
+    public static PlayerRig Build(Transform? parent)
+    {
+        var rig = new SceneObject("PlayerRig", parent);
+        rig.Transform.LocalPosition = RigStart;
+        var pivot = new SceneObject("ViewPivot", rig.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        pivot.Transform.LocalRotation = MathUtil.Euler(StartPitch, StartYaw, 0f);
+        var mainCamera = GameplayWorld.Camera("MainCamera", pivot.Transform, Vector3.Zero, -Vector3.UnitZ, depth: 0, active: true);
+        mainCamera.Transform.LocalPosition = CameraOffset;
+        mainCamera.Transform.LocalRotation = Quaternion.Identity;
+        var boom = mainCamera.AddComponent(new CameraBoom { Offset = CameraOffset, MinZ = -5.3f, MaxY = 4.3f });
+
+        var player = GameplayWorld.Figure("Player", rig.Transform, Vector3.Zero, Color.FromHex("#FFB13B"));
+        var walker = rig.AddComponent(new ViewWalker
+        {
+            Body = player.Transform,
+            KeepOutHalfSize = new Vector2(CarBodyMesh.Width / 2f + 0.45f, CarBodyMesh.Length / 2f + 0.45f),
+        });
+        var toolHolder = new SceneObject("ToolHolder", player.Transform);
+        toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
+        var foamGun = GameplayWorld.Tool("FoamGun", toolHolder.Transform, Color.FromHex("#3FA7D6"), 0.25f);
+        var foamMaking = foamGun.AddComponent<FoamMaking>();
+        var waterGun = GameplayWorld.Tool("WaterGun", toolHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
+        var waterTip = new SceneObject("WaterTip", waterGun.Transform);
+        waterTip.Transform.LocalPosition = new Vector3(0, 0.02f, -0.8f);
+        waterGun.SetActive(false);
+        var spongeSystem = new SceneObject("SpongeSystem", player.Transform);
+        spongeSystem.SetActive(false);
+        var gunMove = new SceneObject("gunMove", player.Transform);
+        gunMove.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
+        var gunIdle = new SceneObject("gunIdle", player.Transform);
+        gunIdle.Transform.LocalEulerAngles = new Vector3(45, 20, 0);
+        return new PlayerRig(rig, walker, pivot.Transform, mainCamera, boom, player, toolHolder, foamGun, foamMaking,
+            waterGun, waterTip.Transform, spongeSystem, gunMove, gunIdle);
+    }
+}

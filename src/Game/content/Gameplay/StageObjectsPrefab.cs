@@ -1,0 +1,62 @@
+using System.Numerics;
+using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Levels;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+using static CarWash.Game.Content.Widgets.Palette;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The stage objects of the level's stages, in play order: foaming (Level 1), washing (Level 2),
+/// sponge and polish (Level 3). The first one starts current. A stage's task line sits among the
+/// controls (so it hides with them) and shows while the stage is current. Washing ends when the
+/// watcher sees the cleaned share pass <see cref="WashThreshold"/>.
+/// </summary>
+public static class StageObjectsPrefab
+{
+    public const string Name = "stages";
+
+    /// <summary>Percent of the body cleaned that ends washing (the reachable body tops out near 97.5 %).</summary>
+    public const float WashThreshold = 90f;
+
+    public static StageObjects Build(Transform hud, Transform controls, Transform world, LevelDescription level)
+    {
+        var levels = Fill("Levels", hud).Transform;
+        var order = new List<SceneObject>();
+        SceneObject? Add(StageSet stage, string name, string task)
+        {
+            if (!level.Has(stage)) return null;
+            var o = Fill(name, levels, active: order.Count == 0);
+            var triggers = o.AddComponent<EnableDisableTriggers>();
+            var group = Fill(name + "Controls", controls, active: o.ActiveSelf);
+            var banner = Image(name + "Task", group.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28, outline: true);
+            Caption(name + "TaskText", banner.SceneObject.Transform, task, 28, Ink);
+            triggers._onEnableEvents.Add(group, nameof(SceneObject.SetActive), true);
+            triggers._onDisableEvents.Add(group, nameof(SceneObject.SetActive), false);
+            order.Add(o);
+            return o;
+        }
+        var foaming = Add(StageSet.Foaming, "Stage_Foaming", "Cover the car in foam");
+        var washing = Add(StageSet.Washing, "Stage_Washing", "Rinse off all the dirt");
+        var sponge = Add(StageSet.Sponge, "Stage_Sponge", "Scrub and polish");
+        var watcher = washing is null ? null
+            : new SceneObject("WashCounter", washing.Transform).AddComponent(new ColorCounter_f { ThresholdColorAmountPercent = WashThreshold });
+
+        var spongeWorking = Inactive("SpongeWorking", world);
+        var spongeDistance = Inactive("SpongeDistanceCollider", world);
+        var soapTrigger = Inactive("SoapTrigger", world);
+        var soapPaint = Inactive("SoapPaint", world);
+        // The sponge stage's painter; it casts nothing until the sponge rig gives it its ray.
+        var stageRay = soapPaint.AddComponent(new RayPainter { Interval = -1f });
+        return new StageObjects([.. order], foaming, washing, sponge, watcher, spongeWorking, spongeDistance, soapTrigger, soapPaint, stageRay);
+    }
+
+    private static SceneObject Inactive(string name, Transform parent)
+    {
+        var o = new SceneObject(name, parent);
+        o.SetActive(false);
+        return o;
+    }
+}
