@@ -10,6 +10,9 @@ namespace CarWash.Game.Content.Splash;
 /// </summary>
 internal static class AdsRig
 {
+    /// <summary>Builds the ad objects unless the run has them (a scene started on its own brings them).</summary>
+    public static AdsController EnsureBuilt() => AdsController.Instance != null ? AdsController.Instance : Build();
+
     public static AdsController Build(bool appOpenAd = true)
     {
         var root = new SceneObject("AdsController");

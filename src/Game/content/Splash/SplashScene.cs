@@ -13,7 +13,7 @@ public static class SplashScene
     [Scene("splash", 0)]
     public static void Build(Engine engine)
     {
-        if (AdsController.Instance == null) AdsRig.Build();
+        AdsRig.EnsureBuilt();
 
         var camera = new SceneObject("Main Camera");
         camera.AddComponent(new Camera { ClearColor = Color.FromHex("#7FD4FF") });
