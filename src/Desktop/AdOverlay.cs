@@ -66,7 +66,7 @@ internal sealed class AdOverlay
         else
         {
             float ty = y + (h - 24f * k) / 2f;
-            Text("Sparkle Soap — bubbles that shine!", new Vector2(x + 84f * k, ty), 24f * k, Ink);
+            Text("Sparkle Soap - bubbles that shine!", new Vector2(x + 84f * k, ty), 24f * k, Ink);
             var info = $"{slot.Network} banner · {slot.UnitId}";
             float iw = Measure(info, 16f * k);
             Text(info, new Vector2(x + w - iw - 16f * k, y + (h - 16f * k) / 2f), 16f * k, new RL.Color(90, 104, 130, 255));
@@ -76,11 +76,11 @@ internal sealed class AdOverlay
     private void DrawFullScreen(AdPresentation ad, int width, int height, float k, bool interactive)
     {
         RL.Raylib.DrawRectangle(0, 0, width, height, new RL.Color(12, 22, 38, 235));
-        float cw = MathF.Min(width * 0.86f, 1040f * k), ch = MathF.Min(height * 0.84f, 600f * k);
+        float cw = MathF.Min(width * 0.86f, 1040f * k), ch = MathF.Min(height * 0.8f, 560f * k);
         var card = new RL.Rectangle((width - cw) / 2f, (height - ch) / 2f, cw, ch);
         var accent = ad.Kind switch { AdKind.Rewarded or AdKind.RewardedInterstitial => Purple, AdKind.AppOpen => Green, _ => Coral };
         RL.Raylib.DrawRectangleRounded(card, 0.06f, 12, new RL.Color(255, 255, 255, 255));
-        var art = new RL.Rectangle(card.X + 24f * k, card.Y + 70f * k, card.Width - 48f * k, card.Height * 0.5f);
+        var art = new RL.Rectangle(card.X + 24f * k, card.Y + 70f * k, card.Width - 48f * k, card.Height - 220f * k);
         RL.Raylib.DrawRectangleRounded(art, 0.08f, 12, accent);
         // Drifting bubbles, so the ad reads as a video rather than a still.
         for (int i = 0; i < 14; i++)
@@ -110,7 +110,8 @@ internal sealed class AdOverlay
         };
         Text($"{ad.Network} {kind} · {ad.UnitId}", new Vector2(card.X + 96f * k, card.Y + 26f * k), 20f * k, new RL.Color(90, 104, 130, 255));
 
-        float footY = art.Y + art.Height + 30f * k;
+        float footY = art.Y + art.Height + 28f * k;
+        Text("Sponsored - this is a test advertisement, nothing is bought or installed.", new Vector2(card.X + 24f * k, card.Y + card.Height - 40f * k), 18f * k, new RL.Color(120, 132, 156, 255));
         var closeCenter = new Vector2(card.X + card.Width - 40f * k, card.Y + 38f * k);
         float closeRadius = 24f * k;
         Rect? skipButton = null;
