@@ -7,18 +7,22 @@ namespace CarWash.Desktop;
 /// <summary>Parses the command line; a bad argument throws <see cref="CommandLineException"/> naming it.</summary>
 internal static partial class CommandLine
 {
-    public const string Usage = """
+    /// <summary>The --help text; <paramref name="defaultDataDir"/> is where the data lives on this machine without --data-dir.</summary>
+    public static string Usage(string? defaultDataDir) => $"""
         Usage: CarWash.Desktop [options]
 
           --scene N|NAME         start scene: a build index (0 splash, 1 menu, 2 gameplay, ...)
                                  or a content scene by name (showcase, busy, gameplay-autoplay,
                                  prefab:NAME for one piece of a scene alone);
-                         default: the first build index the game has
-          --data-dir DIR         folder for prefs.json, log.txt, analytics.jsonl and screenshots
-                                 (default: the user's local data folder/CarWash)
-          --size WxH             window size in pixels (default 1280x720)
+                                 default: the first build index the game has
+          --data-dir DIR         folder for prefs.json, log.txt, analytics.jsonl and screenshots;
+                                 default: $XDG_DATA_HOME/CarWash, else ~/.local/share/CarWash
+                                 (here: {defaultDataDir ?? "none: set HOME or give --data-dir"}).
+                                 One running game holds a folder at a time; a second one started
+                                 on it says so and exits with status 5
+          --size WxH             window size in pixels, from 160x120 to 7680x4320 (default 1280x720)
           --fullscreen           start in fullscreen (F11 toggles it while running)
-          --mute                 no sound
+          --mute                 no sound: the sound device is not opened
           --offline              act as if there were no network (implies --ads off)
           --ads PROFILE          simulated ad networks: always, never, flaky, slow or off
                                  (default always)
@@ -31,8 +35,16 @@ internal static partial class CommandLine
           --uncapped             no 60 fps cap and no vsync (for measuring frame rates)
           --msaa, --no-msaa      4x multisampling on or off (default: on, but off when the
                                  OpenGL renderer is a software one such as llvmpipe)
+          --verbose              echo the whole debug log on the console (it always goes to log.txt)
+          --stats                print frame statistics and frame times at exit
           --help                 show this text
+
+        The console shows only what needs your attention; everything else is in log.txt.
+        Exit status: 0 done, 2 bad option or unusable data folder, 3 unknown scene,
+        4 no display or no window, 5 the data folder is in use by another running game.
         """;
+
+    private const int MinWidth = 160, MinHeight = 120, MaxWidth = 7680, MaxHeight = 4320;
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -67,6 +79,8 @@ internal static partial class CommandLine
                 case "--uncapped": Flag(arg, inline); o.Uncapped = true; break;
                 case "--msaa": Flag(arg, inline); o.Msaa = true; break;
                 case "--no-msaa": Flag(arg, inline); o.Msaa = false; break;
+                case "--verbose": Flag(arg, inline); o.Verbose = true; break;
+                case "--stats": Flag(arg, inline); o.Stats = true; break;
                 case "--frames": o.Frames = ParseLong(arg, Value(), 1, long.MaxValue); break;
                 case "--seed": o.Seed = ParseSeed(Value()); break;
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
@@ -101,9 +115,12 @@ internal static partial class CommandLine
     {
         var m = SizePattern().Match(v);
         if (!m.Success) throw new CommandLineException($"--size '{v}' is not WIDTHxHEIGHT (such as 1280x720)");
-        int w = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), h = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-        if (w < 160 || h < 120 || w > 7680 || h > 4320) throw new CommandLineException($"--size '{v}' must be from 160x120 to 7680x4320");
-        return (w, h);
+        // Digits of any length parse (a huge figure is out of range, not malformed).
+        bool wOk = long.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var w);
+        bool hOk = long.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var h);
+        if (!wOk || !hOk || w < MinWidth || h < MinHeight || w > MaxWidth || h > MaxHeight)
+            throw new CommandLineException($"--size '{v}' is out of range: the width must be from {MinWidth} to {MaxWidth} and the height from {MinHeight} to {MaxHeight}");
+        return ((int)w, (int)h);
     }
 
     private static ScreenshotPlan ParseScreenshot(string v)
@@ -126,7 +143,7 @@ internal static partial class CommandLine
         return new ScreenshotPlan(seconds, Path.GetFullPath(file), scale);
     }
 
-    [GeneratedRegex(@"^(\d{1,5})[xX](\d{1,5})$")]
+    [GeneratedRegex(@"^(\d+)[xX](\d+)$")]
     private static partial Regex SizePattern();
 
     [GeneratedRegex(@"@(\d+)$")]

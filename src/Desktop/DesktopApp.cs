@@ -20,6 +20,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly List<ScreenshotPlan> plannedShots;
     private readonly DesktopInput input;
+    private readonly FrameTimes? stats;
     private int windowedWidth, windowedHeight;
     private readonly Stopwatch phaseClock = new();
     private double sceneSeconds, interfaceSeconds, presentSeconds, frameSeconds;
@@ -30,8 +31,9 @@ internal sealed class DesktopApp : IDisposable
         this.engine = engine;
         this.services = services;
         plannedShots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
+        if (options.Stats) stats = new FrameTimes();
 
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RaylibLog.Install(engine.Log);
         // Multisampling is chosen when the window is made; left to us, the window opens without it,
         // and is opened again with it unless the renderer turns out to be a software one.
         OpenWindow(options.Msaa == true);
@@ -47,6 +49,7 @@ internal sealed class DesktopApp : IDisposable
             engine.Log.Log($"OpenGL renderer: {renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}");
         }
         else Multisampled = options.Msaa.Value;
+        RaylibLog.WarningsOnly();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         StartupTimeline.WindowOpen();
         RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -59,17 +62,30 @@ internal sealed class DesktopApp : IDisposable
         ui = new InterfaceRenderer(cache);
         input = new DesktopInput(engine);
 
-        RL.Raylib.InitAudioDevice();
-        if (RL.Raylib.IsAudioDeviceReady())
-        {
-            audio = new RaylibAudioDevice();
-            engine.AudioDevice = audio;
-            if (options.Mute) RL.Raylib.SetMasterVolume(0f);
-            engine.Log.Log(options.Mute ? "Audio device ready (muted)" : "Audio device ready");
-        }
-        else engine.Log.Log("No audio device: the game runs silently");
+        audio = OpenAudio(options.Mute, engine.Log);
+        engine.AudioDevice = audio;
 
         engine.DrawHook = DrawFrame;
+    }
+
+    // With --mute no device is opened at all. Without a sound card the game plays silently after one
+    // line; what the sound libraries print about it goes to the log file, not the console.
+    private static RaylibAudioDevice? OpenAudio(bool mute, DebugLog log)
+    {
+        if (mute)
+        {
+            log.Log("Muted: no sound device opened");
+            return null;
+        }
+        var noise = NativeStderr.Capture(RL.Raylib.InitAudioDevice);
+        foreach (var line in noise.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) log.Log("sound system: " + line);
+        if (!RL.Raylib.IsAudioDeviceReady())
+        {
+            log.Warn("No audio device: the game runs silently");
+            return null;
+        }
+        log.Log("Audio device ready");
+        return new RaylibAudioDevice();
     }
 
     /// <summary>Whether the window was made with 4× multisampling.</summary>
@@ -112,6 +128,7 @@ internal sealed class DesktopApp : IDisposable
             float delta = (float)(now - last);
             last = now;
             if (frames == 0) delta = 1f / 60f;
+            else stats?.Add(now, delta);
             input.Sample();
             if (frames == 10) sceneSeconds = interfaceSeconds = presentSeconds = frameSeconds = 0;
             double frameStart = clock.Elapsed.TotalSeconds;
@@ -127,8 +144,8 @@ internal sealed class DesktopApp : IDisposable
         double total = clock.Elapsed.TotalSeconds;
         StartupTimeline.Report(engine.Log);
         engine.NotifyApplicationQuit();
-        foreach (var s in plannedShots) engine.Log.Error($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
-        if (frames > 10 && firstFrameAt > 0)
+        foreach (var s in plannedShots) engine.Log.Warn($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
+        if (options.Stats && frames > 10 && firstFrameAt > 0)
         {
             long n = frames - 10;
             double fps = n / Math.Max(1e-9, total - firstFrameAt);
@@ -139,6 +156,7 @@ internal sealed class DesktopApp : IDisposable
                 $"per frame: {Ms(frameSeconds):0.00} ms in the engine frame, of which scene {Ms(sceneSeconds):0.00} ms, interface {Ms(interfaceSeconds):0.00} ms, present {Ms(presentSeconds):0.00} ms"));
             Console.Out.WriteLine($"uploads: {cache.MeshUploads} meshes, {cache.TextureUploads} textures ({cache.RowsUploaded} rows, {cache.BytesUploaded / Math.Max(1, frames)} bytes a frame updated) in {frames} frames");
         }
+        stats?.Print(Console.Out);
         return 0;
     }
 
@@ -228,7 +246,7 @@ internal sealed class DesktopApp : IDisposable
         RL.Raylib.UnloadImage(image);
         RL.Raylib.UnloadRenderTexture(target);
         if (ok) engine.Log.Log($"Screenshot saved: {request.Path} ({sw}x{sh})");
-        else engine.Log.Error($"Screenshot could not be written: {request.Path} ({why})");
+        else engine.Log.Warn($"Screenshot could not be written: {request.Path} ({why})");
     }
 
     public void Dispose()
@@ -236,7 +254,7 @@ internal sealed class DesktopApp : IDisposable
         engine.DrawHook = null;
         engine.AudioDevice = null;
         audio?.Dispose();
-        if (RL.Raylib.IsAudioDeviceReady()) RL.Raylib.CloseAudioDevice();
+        if (audio is not null) RL.Raylib.CloseAudioDevice();
         scene.Dispose();
         cache.Dispose();
         RL.Raylib.CloseWindow();

@@ -57,7 +57,7 @@ internal sealed class DesktopAppServices : IAppServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Error($"Could not open link {uri.AbsoluteUri} with {psi.FileName}: {e.Message}");
+            log.Warn($"Could not open link {uri.AbsoluteUri} with {psi.FileName}: {e.Message}");
             return false;
         }
     }

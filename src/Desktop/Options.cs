@@ -37,6 +37,12 @@ internal sealed class Options
     /// <summary>4× multisampling: true on, false off, null on unless the GL renderer is a software one.</summary>
     public bool? Msaa { get; set; }
 
+    /// <summary>Echo the whole debug log on the console.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>Print frame statistics and frame times at exit.</summary>
+    public bool Stats { get; set; }
+
     public bool Help { get; set; }
 }
 

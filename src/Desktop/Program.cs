@@ -5,6 +5,9 @@ namespace CarWash.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit statuses, as --help lists them.</summary>
+    private const int BadOption = 2, UnknownScene = 3, NoWindow = 4, FolderInUse = 5;
+
     public static int Main(string[] args)
     {
         StartupTimeline.Start();
@@ -16,11 +19,11 @@ public static class Program
         catch (CommandLineException e)
         {
             Console.Error.WriteLine($"CarWash: {e.Message}. Try --help.");
-            return 2;
+            return BadOption;
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(CommandLine.Usage(DataFolder.Default()));
             return 0;
         }
 
@@ -31,31 +34,57 @@ public static class Program
         {
             var known = string.Join(", ", registry.BuildIndices.Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(registry.Names.Order()));
             Console.Error.WriteLine($"CarWash: there is no scene '{scene}'. Scenes: {(known.Length == 0 ? "none" : known)}.");
-            return 3;
+            return UnknownScene;
         }
 
-        var dataDir = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CarWash");
-        if (!TryPrepareDataDir(dataDir, out var problem))
+        var dataDir = options.DataDir ?? DataFolder.Default();
+        if (dataDir is null)
+        {
+            Console.Error.WriteLine("CarWash: there is no home folder to keep progress in (HOME is not set); choose a data folder with --data-dir.");
+            return BadOption;
+        }
+        dataDir = Path.GetFullPath(dataDir);
+        if (!DataFolder.TryCreate(dataDir, out var problem))
         {
             Console.Error.WriteLine($"CarWash: the data folder '{dataDir}' cannot be used ({problem}); choose another with --data-dir.");
-            return 2;
+            return BadOption;
         }
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("CarWash: no display (DISPLAY is not set); run it on a desktop or under xvfb-run.");
-            return 4;
+            return NoWindow;
         }
 
+        // Taken before anything is read or written, so a second game never touches the first one's files.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"CarWash: the data folder '{dataDir}' is in use by another running game; close that one first, or start this one with another --data-dir.");
+            return FolderInUse;
+        }
+
+        bool writable = DataFolder.CanWrite(dataDir, out var folderProblem);
         var log = new DebugLog();
-        using var fileSink = new FileLogSink(Path.Combine(dataDir, "log.txt"));
-        log.AddSink(fileSink);
-        log.AddSink(new ConsoleLogSink());
+        using var fileSink = writable ? new FileLogSink(Path.Combine(dataDir, "log.txt")) : null;
+        if (fileSink is not null) log.AddSink(fileSink);
+        log.AddSink(new ConsoleLogSink { Verbose = options.Verbose });
+        log.Log($"Data folder: {dataDir}");
+
+        var prefs = new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log);
+        // Found out now rather than at the first coin: the player is told once, before play begins.
+        if (!prefs.TrySaveNow(out var prefsProblem))
+        {
+            log.Warn(writable
+                ? $"Progress will not be saved: {prefs.Path} cannot be written ({prefsProblem}). The game plays on."
+                : $"Progress will not be saved: the data folder '{dataDir}' cannot be written ({folderProblem}); the log and analytics are not kept either. The game plays on.");
+        }
+
         CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
-        var engine = new Engine(new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log), log, options.Seed);
+        var engine = new Engine(prefs, log, options.Seed);
         engine.Scenes.Registry = registry;
-        using var analyticsSink = new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName));
-        Analytics.For(engine).AddSink(analyticsSink);
+        using var analyticsSink = writable ? new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName)) : null;
+        if (analyticsSink is not null) Analytics.For(engine).AddSink(analyticsSink);
         var services = new DesktopAppServices(log, Path.Combine(dataDir, "screenshots"), options.Offline);
         engine.App = services;
         AdProfile.TryGet(options.Offline ? AdProfile.Off.Name : options.Ads, out var adProfile);
@@ -70,7 +99,7 @@ public static class Program
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"CarWash: {e.Message}.");
-            return 4;
+            return NoWindow;
         }
         using (app)
         {
@@ -79,25 +108,6 @@ public static class Program
             else engine.Scenes.LoadNow(scene);
             StartupTimeline.SceneLoaded();
             return app.Run();
-        }
-    }
-
-    // The folder must exist and take a file: preferences, the log and analytics are written there.
-    private static bool TryPrepareDataDir(string dir, out string problem)
-    {
-        try
-        {
-            Directory.CreateDirectory(dir);
-            var probe = Path.Combine(dir, ".write-test");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            problem = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = e.Message;
-            return false;
         }
     }
 }

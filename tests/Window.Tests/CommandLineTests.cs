@@ -5,6 +5,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--frames", "ten", "--frames 'ten'")]
     [InlineData("--size", "1280by720", "--size '1280by720'")]
+    [InlineData("--size", "100000x100000", "'100000x100000' is out of range: the width must be from 160 to 7680 and the height from 120 to 4320")]
     [InlineData("--screenshot", "soon:a.png", "'soon' is not a number")]
     [InlineData("--screenshot", "1:a.png@0", "scale @0")]
     [InlineData("--bogus", "1", "unknown option '--bogus'")]
@@ -31,7 +32,7 @@ public class CommandLineTests
         var dir = Path.Combine(Path.GetTempPath(), "cw-first-scene-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var r = DesktopProcess.Run(["--frames", "30", "--mute", "--data-dir", dir], TimeSpan.FromSeconds(120));
+            var r = DesktopProcess.Run(["--frames", "30", "--mute", "--stats", "--data-dir", dir], TimeSpan.FromSeconds(120));
             Assert.True(r.ExitCode == 0, r.Errors);
             Assert.Contains("fps:", r.Output);
         }

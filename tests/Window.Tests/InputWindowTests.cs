@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace CarWash.Window.Tests;
 
 /// <summary>A real mouse click on the window (sent with xdotool) reaches the interface as touch 0.</summary>
@@ -17,13 +15,13 @@ public class InputWindowTests
         var run = Task.Run(() => DesktopProcess.Run(["--scene", "showcase", "--frames", "600", "--size", "640x360", "--data-dir", Path.Combine(dir, "data"), "--screenshot", $"6:{shot}"]));
 
         // The button is at (20, 16) from the panel's bottom-left, 180 × 52 canvas units; at half scale its centre is (67, 82).
-        var window = Xdotool("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+        var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
         await Task.Delay(500);
-        Xdotool("mousemove", "--window", window, "67", "82");
+        Xdotool.Run("mousemove", "--window", window, "67", "82");
         await Task.Delay(200);
-        Xdotool("mousedown", "1");
+        Xdotool.Run("mousedown", "1");
         await Task.Delay(150);
-        Xdotool("mouseup", "1");
+        Xdotool.Run("mouseup", "1");
 
         var r = await run;
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
@@ -31,20 +29,5 @@ public class InputWindowTests
         var p = image[28, 86]; // inside the button, left of its caption
         Assert.True(Math.Abs(p.R - 0x8E) < 20 && Math.Abs(p.G - 0x24) < 20 && Math.Abs(p.B - 0xAA) < 20, $"the clicked button should be purple, found {p}");
         Directory.Delete(dir, recursive: true);
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            p.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output.Result;
     }
 }

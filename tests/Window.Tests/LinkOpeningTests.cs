@@ -34,7 +34,7 @@ public class LinkOpeningTests
         var log = new DebugLog();
         var app = new DesktopAppServices(log, Path.GetTempPath(), offline: true, "/nonexistent/opener");
         Assert.False(app.OpenURL("https://example.com"));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Could not open link"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Could not open link"));
         Assert.Equal(NetworkReachability.NotReachable, app.InternetReachability);
     }
 }

@@ -19,7 +19,7 @@ public class ShowcaseWindowTests
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "showcase.png");
         var big = Path.Combine(dir, "showcase-x2.png");
-        var r = DesktopProcess.Run(["--scene", "showcase", "--frames", "120", "--size", "640x360", "--data-dir", Path.Combine(dir, "data"),
+        var r = DesktopProcess.Run(["--scene", "showcase", "--frames", "120", "--size", "640x360", "--stats", "--data-dir", Path.Combine(dir, "data"),
             "--screenshot", $"1:{shot}", "--screenshot", $"1.2:{big}@2"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.Contains("fps:", r.Output);

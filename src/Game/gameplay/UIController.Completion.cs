@@ -22,6 +22,9 @@ public sealed partial class UIController
 
     public Text? coinText;
 
+    /// <summary>Shows the coin balance, counting up with <see cref="coinText"/> to the balance after the award.</summary>
+    public Text? balanceText;
+
     /// <summary>Scaled seconds since the count-up started.</summary>
     public float claimCoins;
 
@@ -35,6 +38,11 @@ public sealed partial class UIController
 
     /// <summary>Loading bar fill per second.</summary>
     public float speed;
+
+    private int creditedCoins, balanceBefore;
+
+    // True from a pause until the matching resume, whatever the panel's closing animation is doing.
+    private bool pauseShown;
 
     private static string Level => MainMenuController.currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -52,7 +60,9 @@ public sealed partial class UIController
         PlayAll(levelcompleteItems);
         yield return new WaitSeconds(1.25f);
         completeReward = true;
-        Engine.Prefs.SetInt(PrefKeys.EarnedCoins, Engine.Prefs.GetInt(PrefKeys.EarnedCoins, 0) + PrefKeys.LevelCompleteCoins);
+        balanceBefore = Engine.Prefs.GetInt(PrefKeys.EarnedCoins, 0);
+        creditedCoins = PrefKeys.LevelCompleteCoins;
+        Engine.Prefs.SetInt(PrefKeys.EarnedCoins, balanceBefore + creditedCoins);
         Debug.Log("LC: " + Level);
         GameAnalytics.LogEvent(GameAnalytics.LevelCompleted + Level);
         AdsController.Instance?.Thread_HideBanner();
@@ -60,18 +70,19 @@ public sealed partial class UIController
         Debug.Log("LevelComplete");
     }
 
-    // The figure runs from 0 to 100 in one second; the credited award is 500.
+    // The figure runs from 0 to the credited award in one second, and the balance beside it to the new balance.
     private void UpdateCoinCountUp()
     {
         if (!completeReward) return;
         claimCoins += Engine.Time.DeltaTime;
-        float t = Math.Clamp(claimCoins, 0f, 1f);
-        int shown = (int)MathF.Truncate(100f * t + CountUpTolerance);
+        float t = Math.Clamp(claimCoins + CountUpTolerance, 0f, 1f);
+        int shown = (int)MathF.Truncate(creditedCoins * t);
         if (coinText is not null) coinText.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (balanceText is not null) balanceText.Value = "Balance: " + (balanceBefore + shown).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    // Summed 1/60 s frames land a hair under whole values; without this the figure would read 99 at one second.
-    private const float CountUpTolerance = 1e-3f;
+    // Seconds: summed 1/60 s frames land a hair under whole values; without this the figure would read 499 at one second.
+    private const float CountUpTolerance = 1e-4f;
 
     private void UpdateLoadingBar()
     {
@@ -81,8 +92,16 @@ public sealed partial class UIController
     /// <summary>True opens the pause panel, false closes it. The time scale is not changed by pausing.</summary>
     public void OnPause(bool ispause)
     {
+        pauseShown = ispause;
         Sound?.Play_click_sound();
         StartSequence(ispause ? PauseSequence() : ResumeSequence());
+    }
+
+    // Escape pauses, as on any desktop game, and resumes from the pause panel; not over the result or loading screen.
+    private void TogglePauseByKey()
+    {
+        if (pausePanel is null || !iscomp || isFill) return;
+        OnPause(!pauseShown);
     }
 
     private System.Collections.IEnumerator PauseSequence()
@@ -102,7 +121,8 @@ public sealed partial class UIController
         controls?.SetActive(true);
         PlayAll(pausePanelItems);
         yield return new WaitSeconds(1f);
-        pausePanel?.SetActive(false);
+        // Paused again meanwhile: hiding the panel now would leave neither it nor the controls on screen.
+        if (!pauseShown) pausePanel?.SetActive(false);
         Engine.Time.TimeScale = 1f;
         AdsController.Instance?.Thread_ShowBanner();
         GameAnalytics.LogEvent(GameAnalytics.Resume + Level);

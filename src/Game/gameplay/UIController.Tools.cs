@@ -1,13 +1,15 @@
+using System.Numerics;
 using CarWash.Platform;
 
 namespace CarWash.Game.Gameplay;
 
-// Tools in the hands and the foam tank gauge.
+// Tools in the hands: bringing the next one out and swinging them between their poses.
 public sealed partial class UIController
 {
     /// <summary>Tools that can be brought out; element 0 comes out after foaming.</summary>
     public SceneObject?[] weapons = [];
 
+    /// <summary>The tool brought out last; empty until <see cref="weaponOpen"/>.</summary>
     public SceneObject? currentWeapon;
 
     /// <summary>All tool models in the hands; element 0 is swung away and hidden by a tool change.</summary>
@@ -19,28 +21,53 @@ public sealed partial class UIController
     /// <summary>Its world rotation is the tool's resting pose.</summary>
     public SceneObject? gunIdle;
 
-    /// <summary>The foam tank gauge; emptied at start.</summary>
-    public Image? _imgFoamFillAmont;
+    /// <summary>Shown at the end of <see cref="gunSecondChange"/>.</summary>
+    public SceneObject? start_spong_gun;
 
-    /// <summary>Brings out <c>weapons[0]</c>.</summary>
+    /// <summary>Holder of the tools in the hands; punched by <see cref="WeaponChange"/>.</summary>
+    public SceneObject? toolsInhand;
+
+    /// <summary>Punch offset of <see cref="WeaponChange"/>.</summary>
+    public Vector3 weaponsPos;
+
+    /// <summary>Seconds of the <see cref="WeaponChange"/> punch.</summary>
+    public float timechange = 0.25f;
+
+    /// <summary>The tools' animator: the foam gun and the washer run it at 2.7 while firing, 0 otherwise.</summary>
+    public Animator? anim;
+
+    /// <summary>Brings out <c>weapons[0]</c> and swings it in.</summary>
     public void weaponOpen()
     {
-        currentWeapon = weapons.Length > 0 ? weapons[0] : null;
+        currentWeapon = weapons[0];
         Debug.Log("weaponSelection");
         currentWeapon?.SetActive(true);
         gunChange();
     }
 
-    /// <summary>Swings the first tool away and the current tool to rest (delays in real seconds).</summary>
-    public void gunChange()
+    /// <summary>Swings the first tool away and the current tool's holder to rest (delays in real seconds).</summary>
+    public void gunChange() => Swing(gunMove, gunIdle, showSponge: false);
+
+    /// <summary>The reverse swing; ends with <see cref="start_spong_gun"/> shown.</summary>
+    public void gunSecondChange() => Swing(gunIdle, gunMove, showSponge: true);
+
+    private void Swing(SceneObject? firstTo, SceneObject? holderTo, bool showSponge)
     {
-        var first = Allweapons.Length > 0 ? Allweapons[0] : null;
-        if (first is not null && gunMove is not null) first.Transform.TweenRotation(gunMove.Transform.Rotation, 0.25f);
+        var first = Allweapons[0];
+        if (first != null && firstTo != null) first.Transform.TweenRotation(firstTo.Transform.Rotation, 0.25f);
         var holder = currentWeapon?.Transform.Parent;
         WaitForSecondsAndExecuteRealTime(0.5f, () =>
         {
-            if (holder is not null && gunIdle is not null) holder.TweenRotation(gunIdle.Transform.Rotation, 0.35f);
+            if (holder != null && holderTo != null) holder.TweenRotation(holderTo.Transform.Rotation, 0.35f);
         });
-        WaitForSecondsAndExecuteRealTime(1.0f, () => first?.SetActive(false));
+        WaitForSecondsAndExecuteRealTime(1.0f, () =>
+        {
+            if (showSponge) start_spong_gun?.SetActive(true);
+            first?.SetActive(false);
+        });
     }
+
+    /// <summary>Punches the tools in hand along <see cref="weaponsPos"/>; they end where they started.</summary>
+    public void WeaponChange() =>
+        toolsInhand?.Transform.PunchPosition(weaponsPos, timechange, vibrato: 10, elasticity: 1f);
 }

@@ -75,6 +75,7 @@ public sealed partial class UIController : Behaviour
     protected override void OnFrame()
     {
         if (duplicate) return;
+        if (Input.GetKeyDown(Key.Escape)) TogglePauseByKey();
         UpdateCoinCountUp();
         UpdateLoadingBar();
     }

@@ -1,32 +1,130 @@
+using CarWash.Game.Ads;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Menu;
 
-/// <summary>The menu scene's controller. The class-wide values carry the level choice into the gameplay scene and back.</summary>
+/// <summary>
+/// The menu scene's controller: the main menu, character, tool and level selection panels behind a
+/// shared fade and loading bar; settings, quit and links; the level strip with its two rewarded
+/// levels; the character and tool carousels with buying; and the coin read-outs. Every panel change
+/// is a timed sequence in scaled time; buttons are not blocked while one runs.
+/// The class-wide values carry the level choice into the gameplay scene and back.
+/// </summary>
 public sealed partial class MainMenuController : Behaviour
 {
-    public SceneObject? MMPanel, LSPanel;
-
-    /// <summary>Level selection items, each opened and closed by its panel tween.</summary>
-    public PanelTween?[] LSItems = [];
-
-    /// <summary>The panel that offers coins for a video.</summary>
-    public SceneObject? rewardedPanel;
-
-    /// <summary>Notice that no video is available (toggled by the ad controller).</summary>
-    public SceneObject? Video_unavailable;
-
-    /// <summary>The selected level; the gameplay scene uses it only to label analytics events and log lines.</summary>
+    /// <summary>The level being played; the gameplay scene uses it only to label analytics events and log lines.</summary>
     public static int currentLevel;
 
-    /// <summary>When set, the menu opens straight on level selection.</summary>
+    /// <summary>When set, the menu opens straight on level selection (a one-shot request of the gameplay scene).</summary>
     public static bool IsDirectLS;
 
-    /// <summary>A rewarded video paid out: 100 coins.</summary>
-    public void RewardedVideoComplete()
+    public SceneObject? MMPanel, LSPanel, CSPanel, WSPanel;
+
+    /// <summary>Main menu items that animate in and out one after another, each after its own delay.</summary>
+    public PlayUIAnim?[] MMItems = [];
+
+    /// <summary>Level selection items, each with a panel tween.</summary>
+    public PanelTween?[] LSItems = [];
+
+    /// <summary>Full-screen fade: every toggle fades it in or out.</summary>
+    public PanelTween? FadePanel;
+
+    /// <summary>Loading overlay holding the bar.</summary>
+    public SceneObject? loading;
+
+    public Image? Loading_fillimg;
+
+    /// <summary>The bar is filling.</summary>
+    public bool isFill;
+
+    /// <summary>Bar fill per second.</summary>
+    public float speed = 0.4f;
+
+    /// <summary>3D scenery behind the main menu, its water effect and the player standing in it.</summary>
+    public SceneObject? Scenes_objects, water_part, tk_player;
+
+    /// <summary>Backdrop behind level, tool and character selection.</summary>
+    public SceneObject? spritblack;
+
+    /// <summary>The tool panel was opened from level selection.</summary>
+    public bool isgunOpen;
+
+    public PanelTween? SettingsPanel, exitPanel;
+
+    public Button? lowQ, highQ;
+
+    /// <summary>The stored quality choice (1 high, 0 low), read at start.</summary>
+    public int graphicsQuality;
+
+    /// <summary>Links opened by <see cref="More"/>, <see cref="Rate"/> and <see cref="PrivacyPolicy"/>; only http(s) links open.</summary>
+    public string DeveloperPageLink = "", StorePageLink = "", PrivacyPolicyLink = "";
+
+    private static SoundManager? Sound => SoundManager._instance;
+
+    private static Prefs Store => Engine.Current.Prefs;
+
+    protected override void OnFirstFrame()
     {
-        var prefs = Engine.Prefs;
-        prefs.SetInt(PrefKeys.EarnedCoins, prefs.GetInt(PrefKeys.EarnedCoins, 0) + PrefKeys.RewardedVideoCoins);
+        Engine.Time.TimeScale = 1f;
+        LevelsUnlocked = Store.GetInt(PrefKeys.LevelsUnlocked, 1);
+        EarnedCoins = Store.GetInt(PrefKeys.EarnedCoins, 0);
+        ShowCoins(all: true);
+        leveselection_value = Math.Clamp(LevelsUnlocked, 1, LevelCount);
+        ShowPlainStats();
+        ShowRewardedLevels();
+        graphicsQuality = Store.GetInt(PrefKeys.Graphics, 1);
+        FadePanel?.Toggle();
+        if (!IsDirectLS) ScheduleMainMenuItems();
+        AdsController.Instance?.Thread_ShowBanner();
+        WeaponSelected = Math.Clamp(Store.GetInt(PrefKeys.WeaponNo, 1), 1, Math.Max(1, allWeapon.Length));
+        Store.SetInt(PrefKeys.Weapon(1), 0);
+        ShowStrip();
+        ShowArrows();
+        ShowSoundState();
+        Debug.Log("currentlevel: " + Level(currentLevel));
     }
+
+    protected override void OnFrame()
+    {
+        float dt = Engine.Time.DeltaTime;
+        if (isFill && Loading_fillimg is not null) Loading_fillimg.FillAmount += dt * speed;
+        value += dt;
+        if (isLerpChar) CountUpCharacterStats();
+        if (isLerpWeapon) CountUpWeaponStats();
+        if (Input.GetKeyDown(Key.Escape)) Back();
+    }
+
+    // The carousels start where the stored choices are, so their arrows follow.
+    private void ShowArrows()
+    {
+        Show(CSleft, CharSelected > 1);
+        Show(CSright, CharSelected < CharacterCount);
+        Show(WSleft, WeaponSelected > 1);
+        Show(WSright, WeaponSelected < WeaponCount);
+    }
+
+    private void ScheduleMainMenuItems()
+    {
+        foreach (var item in MMItems)
+            if (item != null) item.CallLater(nameof(PlayUIAnim.PlayAnim), item.delay);
+    }
+
+    private void Fade() => FadePanel?.Toggle();
+
+    private void ToggleLSItems()
+    {
+        foreach (var item in LSItems) item?.Toggle();
+    }
+
+    private void StartLoadingBar()
+    {
+        loading?.SetActive(true);
+        if (Loading_fillimg is not null) Loading_fillimg.FillAmount = 0f;
+        isFill = true;
+    }
+
+    private static string Level(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void Show(SceneObject? o, bool active) => o?.SetActive(active);
 }

@@ -11,7 +11,8 @@ namespace CarWash.Platform;
 /// 5. tweens advance,
 /// 6. every OnAfterFrame,
 /// 7. the draw hook,
-/// 8. end of frame: destroyed objects are removed, a requested scene load happens.
+/// 8. end of frame: destroyed objects are removed, a requested scene load happens, and the frame's
+///    preference writes go to the store in one batch.
 /// Engine code runs on one thread; <see cref="Current"/> is the engine of the calling thread.
 /// </summary>
 public sealed partial class Engine
@@ -32,7 +33,7 @@ public sealed partial class Engine
         Sequences = new SequenceRunner(this);
         Calls = new CallScheduler(this);
         Tweens = new TweenRunner(this);
-        Prefs = new Prefs(prefsStore ?? new MemoryPrefsStore(), Log);
+        Prefs = new Prefs(prefsStore ?? new MemoryPrefsStore());
     }
 
     /// <summary>The engine of this thread: the last one created or run on it.</summary>
@@ -99,6 +100,7 @@ public sealed partial class Engine
         Lifecycle.ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
         Lifecycle.CompactLists();
+        Prefs.EndFrame();
         Time.FrameCount++;
     }
 
@@ -123,9 +125,18 @@ public sealed partial class Engine
     }
 
     /// <summary>Tells every behaviour that the application lost (true) or regained (false) focus.</summary>
-    public void NotifyApplicationPause(bool paused) => Lifecycle.NotifyApplicationPause(paused);
+    public void NotifyApplicationPause(bool paused)
+    {
+        Lifecycle.NotifyApplicationPause(paused);
+        Prefs.Flush();
+    }
 
-    public void NotifyApplicationQuit() => Lifecycle.NotifyApplicationQuit();
+    /// <summary>Tells every behaviour that the application quits, then writes the preferences out.</summary>
+    public void NotifyApplicationQuit()
+    {
+        Lifecycle.NotifyApplicationQuit();
+        Prefs.Flush();
+    }
 
     /// <summary>Runs a callback of a behaviour, logging an exception instead of ending the frame (used by modules that call into components).</summary>
     public void Guard(Behaviour b, string what, Action action) => Lifecycle.Guard(b, what, action);

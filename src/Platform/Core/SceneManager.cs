@@ -84,6 +84,7 @@ public sealed class SceneManager
     public void LoadBuilder(string name, SceneBuilder builder)
     {
         UnloadActive();
+        engine.Prefs.Flush();
         ActiveScene = new Scene(name, -1);
         RunBuilder(builder);
     }
@@ -105,6 +106,8 @@ public sealed class SceneManager
             if (!Registry.TryGet(name, out index, out builder)) return;
         }
         UnloadActive();
+        // What the scene left behind is made durable before the next one builds.
+        engine.Prefs.Flush();
         ActiveScene = new Scene(name, index);
         RunBuilder(builder);
     }

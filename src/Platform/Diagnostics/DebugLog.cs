@@ -4,12 +4,20 @@ public enum LogLevel
 {
     Plain,
     Error,
+
+    /// <summary>Something the person running the game must know or act on; the console shows these.</summary>
+    Warning,
 }
 
 /// <summary>One line of the debug log.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text)
 {
-    public override string ToString() => Level == LogLevel.Error ? "ERROR " + Text : Text;
+    public override string ToString() => Level switch
+    {
+        LogLevel.Error => "ERROR " + Text,
+        LogLevel.Warning => "WARNING " + Text,
+        _ => Text,
+    };
 }
 
 /// <summary>Receives debug-log lines.</summary>
@@ -38,6 +46,9 @@ public sealed class DebugLog
     public void Log(string text) => Write(new LogLine(LogLevel.Plain, text));
 
     public void Error(string text) => Write(new LogLine(LogLevel.Error, text));
+
+    /// <summary>A line for the person running the game (shown on the console as well as logged).</summary>
+    public void Warn(string text) => Write(new LogLine(LogLevel.Warning, text));
 
     public void Write(LogLine line)
     {

@@ -1,34 +1,65 @@
+using System.Text;
+
 namespace CarWash.Platform;
 
-/// <summary>Writes log lines to standard error (errors) and standard output (plain lines).</summary>
+/// <summary>
+/// Writes log lines to the console. By default only warnings (what a person must act on) are shown,
+/// on standard error; <see cref="Verbose"/> echoes every line, errors and warnings to standard error
+/// and plain lines to standard output.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? output, errors;
+
+    /// <param name="output">Standard output when null.</param>
+    /// <param name="errors">Standard error when null.</param>
+    public ConsoleLogSink(TextWriter? output = null, TextWriter? errors = null)
+    {
+        this.output = output;
+        this.errors = errors;
+    }
+
+    public bool Verbose { get; init; }
+
     public void Write(LogLine line)
     {
-        if (line.Level == LogLevel.Error) Console.Error.WriteLine(line.ToString());
-        else Console.Out.WriteLine(line.Text);
+        if (line.Level == LogLevel.Warning) (errors ?? Console.Error).WriteLine("CarWash: " + line.Text);
+        else if (!Verbose) return;
+        else if (line.Level == LogLevel.Error) (errors ?? Console.Error).WriteLine(line.ToString());
+        else (output ?? Console.Out).WriteLine(line.Text);
     }
 }
 
-/// <summary>Appends log lines to a file, flushing each line so a crash loses nothing already logged.</summary>
+/// <summary>
+/// Appends log lines to a file. Each line goes out in one write of the whole line with its newline,
+/// at the file's current end, so lines from several writers never overwrite or split each other; it
+/// is written at once, so a crash loses nothing already logged. (A file stream keeps its own
+/// position, so without the seek two writers of one file would write over each other's lines.)
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly object gate = new();
-    private readonly StreamWriter writer;
+    // One for every sink in the process: the seek to the end and the write must not be split.
+    private static readonly object gate = new();
+    private readonly FileStream stream;
 
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 
     public void Write(LogLine line)
     {
-        lock (gate) writer.WriteLine(line.ToString());
+        var bytes = Encoding.UTF8.GetBytes(line.ToString() + "\n");
+        lock (gate)
+        {
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(bytes);
+        }
     }
 
     public void Dispose()
     {
-        lock (gate) writer.Dispose();
+        lock (gate) stream.Dispose();
     }
 }

@@ -15,6 +15,8 @@ public abstract partial class Collider
     internal Matrix4x4 SimRelative;
     internal long SimPoseStamp = long.MinValue;
     internal long Id;
+    internal int BodyLookupVersion = -1;
+    internal long BodyLookupStamp = long.MinValue;
 
     /// <summary>Builds the simulation shapes of this collider; <paramref name="relative"/> maps the collider's local space into its body's space.</summary>
     internal abstract void CreateShapes(in Matrix4x4 relative, List<RigidBodyShape> into);

@@ -206,19 +206,27 @@ internal sealed class MeshBvh
     {
         if (triangleIndex.Length == 0) return;
         var nodes = tree.Nodes;
-        var stack = new Stack<int>();
-        stack.Push(0);
-        while (stack.Count > 0)
+        Span<int> stack = stackalloc int[64];
+        stack[0] = 0;
+        int sp = 1;
+        while (sp > 0)
         {
-            ref readonly var nd = ref nodes[stack.Pop()];
+            ref readonly var nd = ref nodes[stack[--sp]];
             if (nd.Max.X < min.X || nd.Min.X > max.X || nd.Max.Y < min.Y || nd.Min.Y > max.Y || nd.Max.Z < min.Z || nd.Min.Z > max.Z) continue;
             if (nd.Count > 0)
             {
                 for (int k = nd.First; k < nd.First + nd.Count; k++) result.Add(triangleIndex[k]);
                 continue;
             }
-            stack.Push(nd.First);
-            stack.Push(nd.Right);
+            if (sp + 2 > stack.Length)
+            {
+                // Deeper than any tree built from a mesh should be: finish without the stack.
+                result.Clear();
+                for (int k = 0; k < triangleIndex.Length; k++) result.Add(triangleIndex[k]);
+                return;
+            }
+            stack[sp++] = nd.First;
+            stack[sp++] = nd.Right;
         }
     }
 }

@@ -5,8 +5,9 @@ namespace CarWash.Platform;
 /// <summary>
 /// A collider made of a <see cref="Mesh"/>'s triangles in the object's local space. Ray casts hit
 /// front faces only (counter-clockwise seen from the ray), unless the world's
-/// <see cref="PhysicsWorld.QueriesHitBackfaces"/> is set. As part of a moving rigid body it collides
-/// with convex shapes only.
+/// <see cref="PhysicsWorld.QueriesHitBackfaces"/> is set. Static, it costs the simulation nothing
+/// until a moving body comes near (then only the triangles near the body are tested); as part of a
+/// moving rigid body it collides with convex shapes only.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -14,6 +15,9 @@ public sealed class MeshCollider : Collider
     private int meshVersion = -1;
     private MeshBvh? bvh;
     private bool mirrored;
+
+    /// <summary>The broad-phase entry while the collider is static (no rigid body) and solid.</summary>
+    internal StaticMeshProxy? Proxy;
 
     public Mesh? Mesh
     {

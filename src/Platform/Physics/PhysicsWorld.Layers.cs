@@ -44,6 +44,17 @@ public sealed partial class PhysicsWorld
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // A static mesh's contacts are found here, from its own tree; the library never sees its triangles.
+            if (proxyA is StaticMeshProxy ma)
+            {
+                if (proxyB is RigidBodyShape other) world.CollideStaticMesh(ma, other);
+                return false;
+            }
+            if (proxyB is StaticMeshProxy mb)
+            {
+                if (proxyA is RigidBodyShape other) world.CollideStaticMesh(mb, other);
+                return false;
+            }
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
             var a = world.OwnerOf(sa);
             var b = world.OwnerOf(sb);

@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
     private bool bindingsDirty = true;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private long nextColliderId;
+    // Grows whenever a rigid body joins or leaves, so colliders look up their body again.
+    private int bodySetVersion;
 
     /// <summary>World gravity, units per second squared.</summary>
     public Vector3 Gravity
@@ -73,8 +75,9 @@ public sealed partial class PhysicsWorld
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var comp in t.SceneObject.Components)
-                if (comp is Rigidbody rb && rb.World == this) return rb;
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.World == this) return rb;
         }
         return null;
     }
@@ -90,6 +93,7 @@ public sealed partial class PhysicsWorld
                 rb.Body.Tag = rb;
                 rb.PoseStamp = long.MinValue;
                 rb.SettingsChanged = true;
+                rb.ProxiesIdle = false;
             }
         }
     }
@@ -99,8 +103,24 @@ public sealed partial class PhysicsWorld
         foreach (var c in colliders)
         {
             if (c.Id == 0) c.Id = ++nextColliderId;
-            // Looked up every step: re-parenting can move a collider onto or off a body.
-            var rb = c.AttachedRigidbody = FindRigidbody(c);
+            // Looked up again when bodies come or go or the collider's chain changed (re-parenting
+            // can move a collider onto or off a body).
+            Rigidbody? rb;
+            if (c.BodyLookupVersion == bodySetVersion && c.BodyLookupStamp == c.PoseStamp) rb = c.AttachedRigidbody;
+            else
+            {
+                rb = c.AttachedRigidbody = FindRigidbody(c);
+                c.BodyLookupVersion = bodySetVersion;
+                c.BodyLookupStamp = c.PoseStamp;
+            }
+            bool staticMesh = rb is null && !c.IsTrigger && c is MeshCollider;
+            if (!staticMesh) RemoveStaticMesh(c);
+            if (staticMesh)
+            {
+                if (c.SimShapes.Count > 0 || c.SimBody is not null) DetachShapes(c);
+                SyncStaticMesh((MeshCollider)c);
+                continue;
+            }
             if (c.IsTrigger)
             {
                 if (c.SimShapes.Count > 0 || c.SimBody is not null) DetachShapes(c);
@@ -130,6 +150,8 @@ public sealed partial class PhysicsWorld
                     c.SimPoseStamp = c.PoseStamp;
                     body.Position = SupportShapes.J(c.Transform.Position);
                     body.Orientation = Q(c.Transform.Rotation);
+                    // Static shapes sit idle in the broad phase, so a move is told to it here.
+                    foreach (var s in c.SimShapes) jworld!.DynamicTree.Update(s);
                 }
             }
             if (c is MeshCollider mc && mc.CheckMeshChanged()) c.SimShapeVersion = -1;
@@ -153,6 +175,9 @@ public sealed partial class PhysicsWorld
             }
             foreach (var s in c.SimShapes) shapeOwners[s] = c;
             if (c.SimShapes.Count > 0) body.AddShapes(c.SimShapes, MassInertiaUpdateMode.Preserve);
+            // A static shape never moves by itself: the library need not look at it every step.
+            if (rb is null)
+                foreach (var s in c.SimShapes) jworld!.DynamicTree.DeactivateProxy(s);
             if (rb is not null) rb.SettingsChanged = true;
         }
     }
@@ -192,6 +217,7 @@ public sealed partial class PhysicsWorld
 
     private void OnColliderRemoved(Collider c)
     {
+        RemoveStaticMesh(c);
         DetachShapes(c);
         c.AttachedRigidbody = null;
         ForgetContacts(c);
@@ -260,6 +286,19 @@ public sealed partial class PhysicsWorld
             }
             body.Velocity = SupportShapes.J(velocity);
             body.AngularVelocity = SupportShapes.J(angular);
+            // A kinematic body left where it is (a stuck blob) sits idle in the broad phase:
+            // moving bodies still find it, but the library does not look at it every step.
+            if (moved == rb.ProxiesIdle)
+            {
+                rb.ProxiesIdle = !moved;
+                var tree = jworld!.DynamicTree;
+                var shapes = body.Shapes;
+                for (int i = 0; i < shapes.Count; i++)
+                {
+                    if (moved) tree.ActivateProxy(shapes[i]);
+                    else tree.DeactivateProxy(shapes[i]);
+                }
+            }
             return;
         }
         if (moved)

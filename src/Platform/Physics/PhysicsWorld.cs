@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         b.World = this;
         bodies.Add(b);
         bindingsDirty = true;
+        bodySetVersion++;
     }
 
     internal void Unregister(Rigidbody b)
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         bodies.Remove(b);
         b.World = null;
         bindingsDirty = true;
+        bodySetVersion++;
         OnRigidbodyRemoved(b);
     }
 

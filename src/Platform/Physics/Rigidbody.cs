@@ -23,6 +23,8 @@ public sealed class Rigidbody : Behaviour
     internal bool SettingsChanged = true;
     internal Jitter2.Dynamics.RigidBody? Body;
     internal long PoseStamp = long.MinValue;
+    // Kinematic and not moved in the last step: its shapes are idle in the broad phase.
+    internal bool ProxiesIdle;
 
     /// <summary>Mass in kilograms (&gt; 0).</summary>
     public float Mass

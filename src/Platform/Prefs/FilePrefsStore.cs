@@ -1,23 +1,26 @@
-using System.Text.Json;
-
 namespace CarWash.Platform;
 
 /// <summary>
-/// Preferences in a JSON file of integers, written through on every write: a temporary file is
-/// written and flushed, then renamed over the old one, so a crash at any moment leaves the last
-/// complete state. A damaged file is moved aside (to "name.damaged-N.json"), reported once, and the
-/// game starts from defaults.
+/// Preferences in a JSON file of integers. Writes collect in memory during a frame; <see cref="Commit"/>
+/// (end of frame) hands one snapshot to a background writer, so the file is written at most once a
+/// frame and the main thread never waits on the disk; <see cref="Flush"/> writes on the calling thread
+/// (quit, pause, scene load). Each write is atomic (temporary file, flush, rename), so a crash leaves
+/// the last complete state and loses at most the changes not yet written: in practice the last frame's.
+/// A damaged file is kept aside and reported once; every key that still reads as an integer is kept.
 /// </summary>
-public sealed class FilePrefsStore : IPrefsStore
+public sealed partial class FilePrefsStore : IPrefsStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
-    private bool writeFailureReported;
+    private readonly PrefsFileWriter writer;
+    private long version;
+    private bool dirty;
 
     public FilePrefsStore(string path, DebugLog log)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
+        writer = new PrefsFileWriter(Path, log);
         Load();
     }
 
@@ -25,131 +28,59 @@ public sealed class FilePrefsStore : IPrefsStore
 
     private string TempPath => Path + ".tmp";
 
-    private void Load()
-    {
-        if (File.Exists(TempPath)) TryDelete(TempPath);
-        if (!File.Exists(Path)) return;
-        string reason;
-        try
-        {
-            var bytes = File.ReadAllBytes(Path);
-            if (TryParse(bytes, out var parsed, out reason))
-            {
-                foreach (var (k, v) in parsed) values[k] = v;
-                return;
-            }
-        }
-        catch (IOException e)
-        {
-            reason = e.Message;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            reason = e.Message;
-        }
-        var aside = MoveAside();
-        log.Error($"Preferences file {Path} is damaged ({reason}); " +
-            (aside is null ? "it could not be moved aside" : $"kept aside as {aside}") + "; starting from defaults");
-    }
+    /// <summary>Files written so far (for tests and benchmarks).</summary>
+    public long Writes => writer.Writes;
 
-    private static bool TryParse(byte[] bytes, out Dictionary<string, int> result, out string reason)
-    {
-        result = new Dictionary<string, int>(StringComparer.Ordinal);
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = "the top level is not an object";
-                return false;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                {
-                    reason = $"the value of \"{p.Name}\" is not a 32-bit integer";
-                    return false;
-                }
-                result[p.Name] = v;
-            }
-            reason = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            reason = "not valid JSON: " + e.Message;
-            return false;
-        }
-    }
-
-    private string? MoveAside()
-    {
-        var dir = System.IO.Path.GetDirectoryName(Path)!;
-        var stem = System.IO.Path.GetFileNameWithoutExtension(Path);
-        for (int n = 1; n < 1000; n++)
-        {
-            var target = System.IO.Path.Combine(dir, $"{stem}.damaged-{n}.json");
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(Path, target);
-                return target;
-            }
-            catch (IOException)
-            {
-                return null;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
-    }
+    /// <summary>Why the last write failed, or null when the file holds the last state written.</summary>
+    public string? SaveFailure => writer.Failure;
 
     public bool TryGet(string key, out int value) => values.TryGetValue(key, out value);
 
     public void Set(string key, int value)
     {
+        if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
-        Save();
+        dirty = true;
     }
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
 
-    private void Save()
+    public void Commit()
     {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal),
-                new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, Path, overwrite: true);
-            writeFailureReported = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!writeFailureReported) log.Error($"Preferences could not be saved to {Path}: {e.Message}; they are kept in memory");
-            writeFailureReported = true;
-        }
+        if (!dirty) return;
+        dirty = false;
+        writer.Post(++version, Copy());
     }
 
-    private static void TryDelete(string path)
+    public void Flush()
     {
-        try
+        if (dirty)
         {
-            File.Delete(path);
+            dirty = false;
+            version++;
         }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        writer.WriteNow(version, Copy());
+    }
+
+    /// <summary>
+    /// Writes the current state now and says whether that worked, without logging a failure: the caller
+    /// tells the player once. Used at start-up, so an unwritable file is known before play begins.
+    /// </summary>
+    public bool TrySaveNow(out string reason)
+    {
+        dirty = false;
+        writer.QuietFailure = true;
+        bool ok = writer.WriteNow(++version, Copy());
+        writer.QuietFailure = false;
+        reason = writer.Failure ?? "";
+        return ok;
+    }
+
+    private KeyValuePair<string, int>[] Copy()
+    {
+        var copy = new KeyValuePair<string, int>[values.Count];
+        int i = 0;
+        foreach (var pair in values) copy[i++] = pair;
+        return copy;
     }
 }

@@ -1,6 +1,6 @@
 namespace CarWash.Platform;
 
-/// <summary>Where preferences live: named 32-bit integers.</summary>
+/// <summary>Where preferences live: named 32-bit integers. Every member is called on the engine's thread.</summary>
 public interface IPrefsStore
 {
     bool TryGet(string key, out int value);
@@ -8,4 +8,10 @@ public interface IPrefsStore
     void Set(string key, int value);
 
     IReadOnlyDictionary<string, int> Snapshot();
+
+    /// <summary>End of a frame: hands the frame's changes to storage; they may become durable a moment later.</summary>
+    void Commit();
+
+    /// <summary>Makes every change so far durable before it returns (quit, pause, scene load).</summary>
+    void Flush();
 }

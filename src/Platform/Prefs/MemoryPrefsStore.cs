@@ -16,4 +16,12 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public void Set(string key, int value) => values[key] = value;
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+
+    public void Commit()
+    {
+    }
+
+    public void Flush()
+    {
+    }
 }

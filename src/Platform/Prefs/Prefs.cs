@@ -1,17 +1,14 @@
 namespace CarWash.Platform;
 
-/// <summary>The preferences store of integers, with the game's three operations.</summary>
+/// <summary>
+/// The preferences store of integers, with the game's three operations. The engine commits the
+/// frame's writes once at the end of each frame and flushes them on quit, pause and scene load.
+/// </summary>
 public sealed class Prefs
 {
-    public Prefs(IPrefsStore store, DebugLog log)
-    {
-        Store = store;
-        Log = log;
-    }
+    public Prefs(IPrefsStore store) => Store = store;
 
     public IPrefsStore Store { get; }
-
-    internal DebugLog Log { get; }
 
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public int GetInt(string key, int defaultValue) => Store.TryGet(key, out var v) ? v : defaultValue;
@@ -20,4 +17,9 @@ public sealed class Prefs
     public int GetInt(string key) => GetInt(key, 0);
 
     public void SetInt(string key, int value) => Store.Set(key, value);
+
+    /// <summary>Makes every write so far durable before it returns.</summary>
+    public void Flush() => Store.Flush();
+
+    internal void EndFrame() => Store.Commit();
 }

@@ -59,17 +59,18 @@ public class CompletionTests : GameTest
     }
 
     [Fact]
-    public void The_coin_figure_counts_from_0_to_100_in_one_second_and_stays()
+    public void The_coin_figure_counts_up_to_the_credited_500_in_one_second_beside_the_new_balance()
     {
-        var f = Start();
+        var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = 40 });
         f.UI.LevelCompletePanel();
         Assert.True(f.Sim.StepUntil(() => f.UI.completeReward, 3));
         f.Sim.StepSeconds(0.5);
-        Assert.Equal("50", f.Coins);
+        Assert.Equal(("250", "Balance: 290"), (f.Coins, f.UI.balanceText!.Value));
         f.Sim.StepSeconds(0.5);
-        Assert.Equal("100", f.Coins);
+        Assert.Equal(("500", "Balance: 540"), (f.Coins, f.UI.balanceText.Value));
         f.Sim.StepSeconds(2);
-        Assert.Equal("100", f.Coins);
+        Assert.Equal(("500", "Balance: 540"), (f.Coins, f.UI.balanceText.Value));
+        Assert.Equal(540, f.Sim.Prefs.GetInt("EarnedCoins"));
     }
 
     [Fact]
@@ -162,22 +163,25 @@ public class CompletionTests : GameTest
         f.Sim.Step();
         Assert.Equal(["BackToMainMenu 2"], f.Events.Names);
         Assert.Contains("Home: 2", f.Sim.LogTexts);
-        // The menu scene is not part of the game yet: the engine reports it and stays.
-        Assert.Contains("Scene with build index 1 is not registered; staying in gameplay", f.Sim.ErrorTexts);
-        f.Sim.Step(5);
-        Assert.Equal(2, f.Sim.Engine.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal(toLevelSelection, MainMenuController.IsDirectLS);
         Assert.DoesNotContain(f.AdRequests, r => r.Contains("Banner") || r.Contains("Interstitial"));
+        f.Sim.Step();
+        Assert.Equal(1, f.Sim.Engine.Scenes.ActiveScene.BuildIndex);
+        // The menu's start-up takes the one-shot request for level selection.
+        f.Sim.Step(5);
+        Assert.False(MainMenuController.IsDirectLS);
     }
 
     [Fact]
     public void The_loading_bar_grows_at_its_speed_and_stops_full()
     {
         var f = Start();
+        var bar = f.UI.Loading_fillimg!;
         f.UI.Go_to_mm();
-        f.Sim.StepSeconds(0.5);
-        Assert.Equal(0.5f * Content.Gameplay.GameplayWiring.LoadingSpeed, f.UI.Loading_fillimg!.FillAmount, 2);
-        f.Sim.StepSeconds(3);
-        Assert.Equal(1f, f.UI.Loading_fillimg!.FillAmount);
+        f.Sim.StepSeconds(0.25);
+        Assert.Equal(0.25f * Content.Gameplay.GameplayWiring.LoadingSpeed, bar.FillAmount, 2);
+        // The menu loads after one fade time; a fast bar shows it stops full before that.
+        f.UI.speed = 10f;
+        f.Sim.StepSeconds(0.2);
+        Assert.Equal(1f, bar.FillAmount);
     }
 }

@@ -39,7 +39,7 @@ public class LevelFlowTests : GameTest
         f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime + Content.Gameplay.GameplayWiring.CutSceneTime + 2.5 + 1);
         Assert.True(f.Active("LevelCompletePanel"));
         Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
-        Assert.Equal("100", f.Coins);
+        Assert.Equal("500", f.Coins);
         Assert.Equal(["LevelCompleted 0"], f.Events.Names);
         Assert.DoesNotContain(f.Sim.ErrorTexts, e => e != "On Soap Done Worked");
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CarWash.Game.Content.Gameplay;
+using CarWash.Game.Gameplay;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -43,12 +45,19 @@ public class SceneCameraTests : GameTest
     }
 
     [Theory]
-    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" })]
-    [InlineData("TaskCamera", new[] { "Car" })]
-    public void The_closing_and_task_cameras_see_the_car_and_the_guests_with_nothing_in_the_way(string camera, string[] subjects)
+    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" }, 0.0)]
+    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" }, 1.5)] // halfway through its move
+    [InlineData("CutsceneCamera", new[] { "Car", "Friend", "FatherChar" }, 3.5)] // at its end
+    [InlineData("TaskCamera", new[] { "Car" }, 0.0)]
+    public void The_closing_and_task_cameras_see_the_car_and_the_guests_with_nothing_in_the_way(string camera, string[] subjects, double seconds)
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
         f.Sim.Step();
+        if (seconds > 0)
+        {
+            f.UI.cutScneCarWashMode();
+            f.Sim.StepSeconds(GameplayWiring.FadeTime + seconds);
+        }
         var cam = f.Sim.Find(camera).Transform;
         float halfFov = 0.5f * f.Sim.Find(camera).GetComponent<Camera>()!.FieldOfView * MathF.PI / 180f;
         var boxes = BayBoxes(f);
@@ -71,5 +80,60 @@ public class SceneCameraTests : GameTest
                     Assert.False(Crosses(cam.Position, p, min, max), $"{name} stands between {camera} and {subject} at {p}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(-14f)]
+    [InlineData(-50f)]
+    public void Wherever_the_player_stands_and_looks_no_post_wall_or_prop_comes_between_the_view_pivot_and_the_camera(float pitch)
+    {
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        f.Sim.Step();
+        var rig = f.Sim.Find("PlayerRig").Transform;
+        var walker = rig.SceneObject.GetComponent<ViewWalker>()!;
+        var pivot = f.Sim.Find("ViewPivot").Transform;
+        var camera = f.Sim.Find("MainCamera").Transform;
+        var pad = f.UI.touchCamera!;
+        var boxes = BayBoxes(f);
+        var spots = new[] { (3.2f, 4.1f), (-3.2f, 4.1f), (3.2f, -4.1f), (-3.2f, -4.1f), (3.3f, 0f), (-3.3f, 0f), (0f, 4.2f), (0f, -4.2f), (2.4f, 3.6f), (-2.4f, -3.6f) };
+        foreach (var (x, z) in spots)
+            for (float yaw = 0f; yaw < 360f; yaw += 30f)
+            {
+                rig.Position = walker.Place(new Vector3(x, 0.08f, z));
+                pad.Yaw = yaw;
+                pad.Pitch = pitch;
+                pad.Turn(Vector2.Zero);
+                f.Sim.Step();
+                foreach (var (name, min, max) in boxes)
+                    Assert.False(Crosses(pivot.Position, camera.Position, min - new Vector3(0.05f), max + new Vector3(0.05f)),
+                        $"{name} stands between the pivot {pivot.Position} and the camera {camera.Position} (at {x}, {z}, yaw {yaw})");
+            }
+    }
+
+    [Fact]
+    public void The_closing_cut_scene_moves_the_camera_round_the_car_while_the_guests_cheer_and_confetti_flies()
+    {
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        f.Sim.Step();
+        f.UI.cutScneCarWashMode();
+        f.Sim.StepSeconds(GameplayWiring.FadeTime + 0.1);
+        var camera = f.Sim.Find("CutsceneCamera").Transform;
+        var friend = f.Sim.Find("Friend").Transform;
+        var arm = friend.Find("RightArm")!;
+        var (cameraAt, friendAt, armAt) = (camera.Position, friend.Position, arm.LocalRotation);
+
+        f.Sim.StepSeconds(1.03);
+        Assert.True(Vector3.Distance(cameraAt, camera.Position) > 0.3f, $"the camera only went from {cameraAt} to {camera.Position}");
+        var toCar = Vector3.Normalize(BayWorldPrefab.CutsceneCameraTarget - camera.Position);
+        Assert.True(Vector3.Dot(camera.Forward, toCar) > 0.999f, "the camera lost the car");
+        Assert.True(friend.Position != friendAt || arm.LocalRotation != armAt, "the friend stands still");
+        Assert.True(arm.TransformPoint(new Vector3(0, -0.6f, 0)).Y > friend.Position.Y + 1.6f, "the friend's arm is not raised");
+        Assert.True(f.Sim.Find("FatherChar").GetComponent<Cheer>()!.IsActiveAndEnabled);
+
+        var confetti = f.Sim.Find("CutScene").GetComponentsInChildren<ParticleSystem>();
+        Assert.True(confetti.Count >= 3);
+        Assert.All(confetti, c => Assert.True(c.IsEmitting && c.ParticleCount > 0));
+        Assert.Equal(confetti.Count, confetti.Select(c => c.StartColor).Distinct().Count());
+        Assert.Contains(confetti.SelectMany(c => c.Particles.ToArray()), p => p.Position.Y > 2f);
     }
 }

@@ -496,4 +496,103 @@ public class SimulationTests
         Assert.Equal(1.4f, sim.Find("Head").Transform.Position.Y, 1);
         Assert.All(log.Events, e => Assert.EndsWith("Ground", e));
     }
+
+    [Fact]
+    public void A_static_mesh_is_one_idle_broad_phase_entry_whose_triangles_are_tested_only_with_a_body_near_them()
+    {
+        var sim = NewSim();
+        SceneObject ball = null!;
+        sim.Build(_ =>
+        {
+            Ground();
+            var car = new SceneObject("Car");
+            car.Transform.Position = new Vector3(0, 0.75f, 0);
+            car.AddComponent(new MeshCollider { Mesh = TestMeshes.Box(new Vector3(2f, 0.75f, 1f), 16) });
+            ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(6, 0.25f, 0);
+            ball.AddComponent(new SphereCollider { Radius = 0.25f });
+            ball.AddComponent(new Rigidbody());
+        });
+        var physics = sim.Engine.Physics;
+        sim.StepSeconds(1);
+        // The ground, the car (one entry for its 1,536 triangles) and the ball; only the ball moves.
+        Assert.Equal((3, 1), physics.BroadPhaseCounts());
+        Assert.Equal(0, physics.StaticTrianglesTested);
+
+        // Dropped onto the roof, it rests there on a few triangles at a time.
+        ball.Transform.Position = new Vector3(0.3f, 2.5f, 0.1f);
+        sim.StepSeconds(1.5);
+        Assert.Equal(1.75f, ball.Transform.Position.Y, 0.03f);
+        long tested = physics.StaticTrianglesTested;
+        Assert.InRange(tested, 1, 75 * 20);
+    }
+
+    [Fact]
+    public void Fast_blobs_from_every_side_stop_at_a_static_mesh_and_report_hitting_it()
+    {
+        var sim = NewSim();
+        var random = new GameRandom(5);
+        var blobs = new List<(SceneObject Blob, ContactLog Log)>();
+        sim.Build(_ =>
+        {
+            var car = new SceneObject("Car");
+            car.Transform.Position = new Vector3(0, 0.75f, 0);
+            car.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0f, 0f);
+            car.AddComponent(new MeshCollider { Mesh = TestMeshes.Box(new Vector3(2f, 0.75f, 1f), 8) });
+            for (int i = 0; i < 24; i++)
+            {
+                float a = i / 24f * MathF.PI * 2f;
+                var from = new Vector3(MathF.Cos(a) * 5f, random.Range(0.4f, 2.5f), MathF.Sin(a) * 5f);
+                var to = new Vector3(random.Range(-1f, 1f), random.Range(0.3f, 1.2f), random.Range(-0.5f, 0.5f));
+                var blob = new SceneObject("Blob" + i);
+                blob.Transform.Position = from;
+                blob.AddComponent(new SphereCollider { Radius = 0.06f });
+                blob.AddComponent(new Rigidbody { UseGravity = false, Mass = 0.05f, Velocity = Vector3.Normalize(to - from) * 25f });
+                blobs.Add((blob, blob.AddComponent(new ContactLog())));
+            }
+        });
+        sim.StepSeconds(0.6);
+        var toCar = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Quaternion.CreateFromYawPitchRoll(0.4f, 0f, 0f)));
+        foreach (var (blob, log) in blobs)
+        {
+            var local = Vector3.Transform(blob.Transform.Position - new Vector3(0, 0.75f, 0), toCar);
+            bool inside = MathF.Abs(local.X) < 2f && MathF.Abs(local.Y) < 0.75f && MathF.Abs(local.Z) < 1f;
+            Assert.False(inside, $"{blob.Name} went into the car: {local}");
+            Assert.Equal("collision enter Car", log.Events.FirstOrDefault());
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_static_floor_moved_by_its_transform_takes_its_contacts_along(bool mesh)
+    {
+        var sim = NewSim();
+        SceneObject floor = null!, ball = null!;
+        sim.Build(_ =>
+        {
+            floor = new SceneObject("Floor");
+            if (mesh)
+            {
+                floor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+                floor.Transform.LocalScale = new Vector3(3f);
+                floor.AddComponent(new MeshCollider { Mesh = TestMeshes.Quad() });
+            }
+            else floor.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.01f, 6f) });
+            ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(0, 1, 0);
+            ball.AddComponent(new SphereCollider { Radius = 0.25f });
+            ball.AddComponent(new Rigidbody());
+        });
+        sim.StepSeconds(1);
+        Assert.Equal(0.25f, ball.Transform.Position.Y, 0.03f);
+
+        floor.Transform.Position = new Vector3(0, -2f, 0);
+        sim.StepSeconds(1.5);
+        Assert.Equal(-1.75f, ball.Transform.Position.Y, 0.03f);
+
+        floor.Transform.Position = new Vector3(10f, -2f, 0);
+        sim.StepSeconds(1);
+        Assert.True(ball.Transform.Position.Y < -3f, $"ball at {ball.Transform.Position}");
+    }
 }

@@ -27,6 +27,7 @@ public static class BayWorldPrefab
         var w = root.Transform;
         var taskCamera = GameplayWorld.Camera("TaskCamera", w, TaskCameraPosition, new Vector3(0, 0.8f, 0), depth: 1, active: false);
         var cutsceneCamera = GameplayWorld.Camera("CutsceneCamera", w, CutsceneCameraPosition, CutsceneCameraTarget, depth: 2, active: false);
+        cutsceneCamera.AddComponent(new CutsceneDolly { Target = CutsceneCameraTarget });
         GameplayWorld.Lighting(w);
         GameplayWorld.Bay(w, level.Scenery);
         var car = GameplayWorld.Car(w, level, out var dirt);
@@ -37,11 +38,40 @@ public static class BayWorldPrefab
         cutScene.SetActive(false);
         var friend = GameplayWorld.Figure("Friend", cutScene.Transform, new Vector3(-1.9f, 0.08f, -2.6f), Color.FromHex("#7BC96F"));
         var father = GameplayWorld.Figure("FatherChar", w, new Vector3(-2.55f, 0.08f, -3.25f), Color.FromHex("#8E6CD8"));
+        float phase = 0f;
         foreach (var guest in new[] { friend, father })
+        {
             guest.Transform.LookAt(new Vector3(CutsceneCameraPosition.X, guest.Transform.Position.Y, CutsceneCameraPosition.Z));
+            guest.AddComponent(new Cheer { LeftArm = guest.Transform.Find("LeftArm"), RightArm = guest.Transform.Find("RightArm"), Phase = phase += 0.35f });
+        }
         father.SetActive(false);
+        Confetti(cutScene.Transform);
 
         return new BayWorld(root, car, dirt, coverage, highlight, taskCamera, cutsceneCamera, cutScene, father,
             FoamBlobs: new SceneObject("FoamBlobs", w), RayCasting: new SceneObject("RayCasting", w));
+    }
+
+    /// <summary>Confetti bursting up over the car's nose in four colours, playing while the cut-scene is on.</summary>
+    private static void Confetti(Transform cutScene)
+    {
+        var colors = new[] { Widgets.Palette.Yellow, Widgets.Palette.Coral, Widgets.Palette.Blue, Widgets.Palette.Green };
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var o = new SceneObject("Confetti", cutScene);
+            o.Transform.LocalPosition = new Vector3(-1.6f + i * 0.7f, 0.6f, -2.4f + (i % 2) * 0.5f);
+            o.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // the cone points up
+            o.AddComponent(new ParticleSystem
+            {
+                EmissionRate = 30f,
+                StartLifetime = 2.6f,
+                StartSpeed = 4.2f,
+                StartSize = 0.12f,
+                StartColor = colors[i],
+                EndColor = colors[i].WithAlpha(0f),
+                GravityModifier = 0.3f,
+                ConeAngle = 28f,
+                ShapeRadius = 0.2f,
+            });
+        }
     }
 }

@@ -2,5 +2,5 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
 
-/// <summary>Handles on the completion panel: the panel, its tweened items and the coin figure.</summary>
-public sealed record CompletionPanel(SceneObject Panel, PanelTween[] Items, Text CoinText);
+/// <summary>Handles on the completion panel: the panel, its tweened items, the coin figure and the balance under it.</summary>
+public sealed record CompletionPanel(SceneObject Panel, PanelTween[] Items, Text CoinText, Text BalanceText);

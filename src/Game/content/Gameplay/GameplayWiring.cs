@@ -23,9 +23,12 @@ public static class GameplayWiring
         world.Coverage.Image = c.Pie;
         washer.Style.horizontal_line = c.HorizontalLine;
         washer.Style.verticle_line = c.VerticalLine;
+        foreach (var hint in TutorialPrefab.StageHints(p.Tutorial))
+            (hint.Foaming, hint.Washing, hint.Sponge) = (p.Stages.Foaming, p.Stages.Washing, p.Stages.Sponge);
         WireStages(p);
         WireGameManager(p);
         WireInterface(p);
+        Foam.FoamWiring.Wire(p);
     }
 
     /// <summary>Entering a stage runs its <c>OpenLevel_*</c>; the wash watcher ends washing once.</summary>
@@ -99,6 +102,7 @@ public static class GameplayWiring
         ui.levelcompletePanel = p.Completion.Panel;
         ui.levelcompleteItems = p.Completion.Items;
         ui.coinText = p.Completion.CoinText;
+        ui.balanceText = p.Completion.BalanceText;
         ui.pausePanel = p.Pause.Panel;
         ui.pausePanelItems = p.Pause.Items;
         ui.loading = p.Loading.Screen;

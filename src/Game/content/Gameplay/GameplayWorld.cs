@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Content.Widgets;
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
@@ -11,6 +12,17 @@ internal static class GameplayWorld
     public static readonly Color CanopyBlue = Palette.Blue;
     public static readonly Color Concrete = Color.FromHex("#C9CED4");
     public static readonly Color Stripe = Palette.Yellow;
+
+    /// <summary>Where the canopy's four posts stand (world x, z), and their radius.</summary>
+    public static readonly (float X, float Z)[] PostSpots = [(-3.6f, -4.4f), (3.6f, -4.4f), (-3.6f, 4.4f), (3.6f, 4.4f)];
+
+    public const float PostRadius = 0.16f;
+
+    public static readonly Vector2 TankSpot = new(-5.2f, -3.6f);
+
+    /// <summary>What the main camera's boom keeps clear of: the posts and the water tank (with its lid).</summary>
+    public static BoomPost[] BoomObstacles() =>
+        [.. PostSpots.Select(p => new BoomPost(new Vector2(p.X, p.Z), PostRadius)), new BoomPost(TankSpot, 0.62f, 1.68f)];
 
     private static Material Lit(Color c, string name) => new(Shader.Standard, name) { Color = c };
 
@@ -41,8 +53,8 @@ internal static class GameplayWorld
             Shape("LaneStripe", bay, MeshBuilder.Box(new Vector3(0.15f, 0.02f, 9f)), Stripe, new Vector3(x, 0.09f, 0));
         Shape("Drain", bay, MeshBuilder.Box(new Vector3(3.2f, 0.02f, 0.35f)), Color.FromHex("#3C4148"), new Vector3(0, 0.09f, 0));
 
-        foreach (var (x, z) in new[] { (-3.6f, -4.4f), (3.6f, -4.4f), (-3.6f, 4.4f), (3.6f, 4.4f) })
-            Shape("Post", bay, MeshBuilder.Cylinder(0.16f, 4.5f, 16), Color.FromHex("#E9EEF3"), new Vector3(x, 2.25f, z));
+        foreach (var (x, z) in PostSpots)
+            Shape("Post", bay, MeshBuilder.Cylinder(PostRadius, 4.5f, 16), Color.FromHex("#E9EEF3"), new Vector3(x, 2.25f, z));
         Shape("Roof", bay, MeshBuilder.RoundedBox(new Vector3(8.2f, 0.2f, 10f), 0.08f, 2), Color.FromHex("#F4F6F8"), new Vector3(0, 4.6f, 0));
         Shape("FasciaFront", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.5f, 5.05f));
         Shape("FasciaBack", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.5f, -5.05f));
@@ -50,8 +62,8 @@ internal static class GameplayWorld
         Shape("BackWall", bay, MeshBuilder.Box(new Vector3(8f, 3f, 0.2f)), Color.FromHex("#9CC7EE"), new Vector3(0, 1.5f, -5.6f));
         Shape("WallBand", bay, MeshBuilder.Box(new Vector3(8f, 0.3f, 0.22f)), CanopyBlue, new Vector3(0, 2.2f, -5.58f));
 
-        Shape("WaterTank", bay, MeshBuilder.Cylinder(0.6f, 1.6f, 24), Color.FromHex("#3FA7D6"), new Vector3(-5.2f, 0.8f, -3.6f));
-        Shape("WaterTankLid", bay, MeshBuilder.Cylinder(0.62f, 0.08f, 24), Color.FromHex("#E9EEF3"), new Vector3(-5.2f, 1.64f, -3.6f));
+        Shape("WaterTank", bay, MeshBuilder.Cylinder(0.6f, 1.6f, 24), Color.FromHex("#3FA7D6"), new Vector3(TankSpot.X, 0.8f, TankSpot.Y));
+        Shape("WaterTankLid", bay, MeshBuilder.Cylinder(0.62f, 0.08f, 24), Color.FromHex("#E9EEF3"), new Vector3(TankSpot.X, 1.64f, TankSpot.Y));
         Shape("Bucket", bay, MeshBuilder.Cylinder(0.22f, 0.35f, 16), Stripe, new Vector3(4.4f, 0.22f, 2.4f));
         Shape("Foam", bay, MeshBuilder.Sphere(0.2f, 12, 8), Color.White, new Vector3(4.4f, 0.42f, 2.4f));
         foreach (var (x, z) in new[] { (-4.6f, 5.6f), (4.6f, 5.6f) })
@@ -130,7 +142,7 @@ internal static class GameplayWorld
         return texture;
     }
 
-    /// <summary>A simple figure: body capsule, head, cap and arms, facing −Z.</summary>
+    /// <summary>A simple figure: legs, body, head, cap and two arms on shoulder pivots ("LeftArm", "RightArm"), facing −Z.</summary>
     public static SceneObject Figure(string name, Transform parent, Vector3 position, Color shirt)
     {
         var o = new SceneObject(name, parent);
@@ -140,6 +152,14 @@ internal static class GameplayWorld
         Shape("Head", o.Transform, MeshBuilder.Sphere(0.19f, 16, 12), Color.FromHex("#F1C27D"), new Vector3(0, 1.72f, 0));
         Shape("Cap", o.Transform, MeshBuilder.Cylinder(0.2f, 0.08f, 16), CanopyBlue, new Vector3(0, 1.88f, 0));
         Shape("CapPeak", o.Transform, MeshBuilder.Box(new Vector3(0.26f, 0.03f, 0.16f)), CanopyBlue, new Vector3(0, 1.85f, -0.2f));
+        foreach (var (side, x) in new[] { ("LeftArm", -0.31f), ("RightArm", 0.31f) })
+        {
+            // A shoulder pivot with the arm hanging from it; turning the pivot about z raises the arm.
+            var shoulder = new SceneObject(side, o.Transform);
+            shoulder.Transform.LocalPosition = new Vector3(x, 1.42f, 0);
+            Shape(side + "Sleeve", shoulder.Transform, MeshBuilder.Capsule(0.085f, 0.62f, 10, 6), shirt, new Vector3(0, -0.27f, 0));
+            Shape(side + "Hand", shoulder.Transform, MeshBuilder.Sphere(0.075f, 10, 8), Color.FromHex("#F1C27D"), new Vector3(0, -0.6f, 0));
+        }
         return o;
     }
 

@@ -28,9 +28,15 @@ public static class HudControlsPrefab
         var stickKnob = Image("StickKnob", touchController.Transform, Color.White.WithAlpha(0.9f), Center, new Vector2(84, 84), radius: 42, outline: true);
         var stick = touchController.AddComponent(new OnScreenController { Knob = RectTransform.Of(stickKnob.SceneObject), Radius = 70f });
 
-        var slider = Group("Slider", c, BottomLeft, new Vector2(220, 40), new Vector2(270, 50), active: false);
-        Image("SliderTrack", slider.Transform, Navy.WithAlpha(0.6f), Center, new Vector2(220, 14), radius: 7, outline: true);
-        Image("SliderKnob", slider.Transform, Yellow, Center, new Vector2(34, 34), new Vector2(40, 0), radius: 17, outline: true);
+        // The view-speed slider sits in its group, shown by SENS and fading away by itself.
+        var slider = Group("Slider", c, BottomLeft, new Vector2(260, 80), new Vector2(250, 40), active: false);
+        var viewSpeed = Group("SensitivitySlider", slider.Transform, Center, new Vector2(260, 80), active: false);
+        viewSpeed.AddComponent(new Image { Color = Color.Clear });
+        Label("SliderCaption", viewSpeed.Transform, "VIEW SPEED", 20, Color.White, TopCenter, new Vector2(260, 26));
+        var track = Image("SliderTrack", viewSpeed.Transform, Navy.WithAlpha(0.7f), Center, new Vector2(220, 14), new Vector2(0, -10), radius: 7, outline: true);
+        var knob = Image("SliderKnob", track.SceneObject.Transform, Yellow, Center, new Vector2(34, 34), radius: 17, outline: true);
+        knob.RaycastTarget = false;
+        viewSpeed.AddComponent(new Slider { MinValue = 0.4f, MaxValue = 2f, Value = 1f, Handle = RectTransform.Of(knob.SceneObject), HandleSlideArea = RectTransform.Of(track.SceneObject) });
 
         var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
         var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;

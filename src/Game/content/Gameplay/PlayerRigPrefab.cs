@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
@@ -7,8 +8,8 @@ namespace CarWash.Game.Content.Gameplay;
 
 /// <summary>
 /// The player's rig: it walks with the stick; its view pivot turns with the touch pad and carries
-/// the over-the-shoulder main camera on a boom that stays in front of the back wall (z −5.5) and
-/// under the roof (y 4.5), by the near plane and a margin. The figure holds the
+/// the over-the-shoulder main camera on a boom that stays in front of the back wall (z −5.5),
+/// under the roof (y 4.5), by the near plane and a margin, and clear of the posts and the tank. The figure holds the
 /// foam gun (out first) and the water gun.
 /// </summary>
 public static class PlayerRigPrefab
@@ -35,7 +36,7 @@ public static class PlayerRigPrefab
         var mainCamera = GameplayWorld.Camera("MainCamera", pivot.Transform, Vector3.Zero, -Vector3.UnitZ, depth: 0, active: true);
         mainCamera.Transform.LocalPosition = CameraOffset;
         mainCamera.Transform.LocalRotation = Quaternion.Identity;
-        var boom = mainCamera.AddComponent(new CameraBoom { Offset = CameraOffset, MinZ = -5.3f, MaxY = 4.3f });
+        var boom = mainCamera.AddComponent(new CameraBoom { Offset = CameraOffset, MinZ = -5.3f, MaxY = 4.3f, Posts = GameplayWorld.BoomObstacles() });
 
         var player = GameplayWorld.Figure("Player", rig.Transform, Vector3.Zero, Color.FromHex("#FFB13B"));
         var walker = rig.AddComponent(new ViewWalker
@@ -45,18 +46,22 @@ public static class PlayerRigPrefab
         });
         var toolHolder = new SceneObject("ToolHolder", player.Transform);
         toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
-        var foamGun = GameplayWorld.Tool("FoamGun", toolHolder.Transform, Color.FromHex("#3FA7D6"), 0.25f);
-        var foamMaking = foamGun.AddComponent<FoamMaking>();
-        var waterGun = GameplayWorld.Tool("WaterGun", toolHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
+        var foam = FoamGunModel.Build(toolHolder.Transform, FoamBlobPrefab.Create());
+        var (foamGun, foamMaking) = (foam.Gun, foam.Making);
+        // The water gun waits lowered in its own holder and swings up into the held pose when it comes out.
+        var waterHolder = new SceneObject("WaterGunHolder", toolHolder.Transform);
+        waterHolder.Transform.LocalEulerAngles = new Vector3(65, -20, 0);
+        var waterGun = GameplayWorld.Tool("WaterGun", waterHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
         var waterTip = new SceneObject("WaterTip", waterGun.Transform);
         waterTip.Transform.LocalPosition = new Vector3(0, 0.02f, -0.8f);
         waterGun.SetActive(false);
         var spongeSystem = new SceneObject("SpongeSystem", player.Transform);
         spongeSystem.SetActive(false);
         var gunMove = new SceneObject("gunMove", player.Transform);
-        gunMove.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
+        // The foam gun swings up and away over the shoulder; the next tool settles into the held pose.
+        gunMove.Transform.LocalEulerAngles = new Vector3(-70, 35, 0);
         var gunIdle = new SceneObject("gunIdle", player.Transform);
-        gunIdle.Transform.LocalEulerAngles = new Vector3(45, 20, 0);
+        gunIdle.Transform.LocalEulerAngles = new Vector3(4, -3, 0);
         return new PlayerRig(rig, walker, pivot.Transform, mainCamera, boom, player, toolHolder, foamGun, foamMaking,
             waterGun, waterTip.Transform, spongeSystem, gunMove, gunIdle);
     }

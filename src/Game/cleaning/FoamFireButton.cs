@@ -1,0 +1,65 @@
+using CarWash.Platform;
+
+namespace CarWash.Game.Cleaning;
+
+/// <summary>
+/// The FOAM control: the foam gun fires while a finger holds it (or <see cref="HoldKey"/> is held on
+/// the desktop), and the gun's bubble particles stream meanwhile. Only the finger that went down on
+/// it lets go; hiding the control stops the gun.
+/// </summary>
+public sealed class FoamFireButton : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public FoamMaking? foamMaking;
+
+    /// <summary>Bubbles at the muzzle, streaming while firing.</summary>
+    public ParticleSystem? bubbles;
+
+    public Key HoldKey = Key.Space;
+
+    private int pointerId = -1;
+    private bool keyHeld;
+
+    public bool IsHeld { get; private set; }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (pointerId >= 0) return;
+        pointerId = eventData.PointerId;
+        Hold(true);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.PointerId != pointerId) return;
+        pointerId = -1;
+        if (!keyHeld) Hold(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (HoldKey == Key.None) return;
+        bool held = Engine.Input.GetKey(HoldKey);
+        if (held == keyHeld) return;
+        keyHeld = held;
+        if (held) Hold(true);
+        else if (pointerId < 0) Hold(false);
+    }
+
+    protected override void OnDisabled()
+    {
+        pointerId = -1;
+        keyHeld = false;
+        if (IsHeld) Hold(false);
+    }
+
+    /// <summary>Starts (true) or stops the gun; repeating the current state changes nothing.</summary>
+    public void Hold(bool on)
+    {
+        if (on == IsHeld) return;
+        IsHeld = on;
+        foamMaking?.OpenFoamFiring(on);
+        if (bubbles == null) return;
+        if (on && !(foamMaking?.isDone ?? false)) bubbles.Play();
+        else bubbles.Stop();
+    }
+}

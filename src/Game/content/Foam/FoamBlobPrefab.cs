@@ -1,0 +1,93 @@
+using System.Numerics;
+using CarWash.Game.Cleaning;
+using CarWash.Platform;
+
+namespace CarWash.Game.Content.Foam;
+
+/// <summary>
+/// The foam blob the gun fires: a soft, lumpy white ball on a small sphere collider and a rigid
+/// body, with a ring of inner bubbles that shows once it sticks. Its mesh is a little larger than
+/// the collider's sticking radius, so neighbouring stuck blobs merge into one foamy coat.
+/// </summary>
+public static class FoamBlobPrefab
+{
+    public const string Name = "FoamBlob";
+
+    /// <summary>Uniform scale of a blob as it leaves the gun (it shrinks from here while flying).</summary>
+    public const float LaunchScale = 0.3f;
+
+    /// <summary>Collider radius in the blob's own scale while flying (the stuck blob's is 1).</summary>
+    public const float FlyingRadius = 0.25f;
+
+    /// <summary>Seconds of the grow and shrink, and the life of a blob that misses.</summary>
+    public const float FadeTime = 1.2f;
+
+    public static readonly Color FoamWhite = new(0.97f, 0.98f, 1f);
+    public static readonly Color BubbleTint = new(0.86f, 0.93f, 1f, 0.75f);
+
+    private static readonly Lazy<Mesh> lumpy = new(() => Lumpy(1.15f));
+    private static readonly Lazy<Mesh> bubble = new(() => MeshBuilder.Sphere(1f, 14, 10, "foam bubble"));
+
+    /// <summary>Bubble places on the blob's surface (unit directions), so they bulge out of it.</summary>
+    private static readonly Vector3[] BubbleSpots =
+    [
+        new(0.7f, 0.55f, 0.3f), new(-0.6f, 0.65f, -0.2f), new(0.1f, 0.8f, -0.65f),
+        new(-0.35f, 0.45f, 0.8f), new(0.8f, -0.1f, -0.55f), new(-0.85f, -0.05f, 0.45f),
+    ];
+
+    /// <summary>A blob prefab; its mesh and materials are shared by every blob it makes.</summary>
+    public static Prefab Create()
+    {
+        var foam = new Material(Shader.Standard, "foam") { Color = FoamWhite };
+        var bubbles = new Material(Shader.Find("Transparent")!, "foam bubbles") { Color = BubbleTint };
+        return new Prefab(Name, parent => Build(parent, foam, bubbles));
+    }
+
+    private static SceneObject Build(Transform? parent, Material foam, Material bubbleMaterial)
+    {
+        var o = new SceneObject(Name, parent);
+        o.Transform.LocalScale = new Vector3(LaunchScale);
+        var look = new SceneObject("FoamLook", o.Transform);
+        MeshRenderer.Attach(look, lumpy.Value, foam);
+        var inner = new SceneObject("InnerBubbles", o.Transform);
+        var spots = new SceneObject?[BubbleSpots.Length];
+        for (int i = 0; i < BubbleSpots.Length; i++)
+        {
+            var b = new SceneObject("Bubble", inner.Transform);
+            b.Transform.LocalPosition = Vector3.Normalize(BubbleSpots[i]) * 0.95f;
+            b.Transform.LocalScale = new Vector3(0.25f);
+            MeshRenderer.Attach(b, bubble.Value, bubbleMaterial);
+            spots[i] = b;
+        }
+        inner.SetActive(false);
+        var collider = o.AddComponent(new SphereCollider { Radius = FlyingRadius });
+        var body = o.AddComponent(new Rigidbody { Mass = 1f });
+        o.AddComponent(new FoamSoap
+        {
+            FadeTime = FadeTime,
+            _rb = body,
+            spherecollider = collider,
+            InerParentObject = inner,
+            InnerBubbles = spots,
+        });
+        return o;
+    }
+
+    /// <summary>A sphere whose surface swells and dips smoothly, like a dollop of foam.</summary>
+    public static Mesh Lumpy(float radius)
+    {
+        var mesh = MeshBuilder.Sphere(radius, 20, 14, "foam blob");
+        var positions = mesh.Positions;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            var d = p.Length() > 1e-6f ? Vector3.Normalize(p) : Vector3.UnitY;
+            float bump = 0.09f * MathF.Sin(5.1f * d.X + 1.3f) * MathF.Sin(4.3f * d.Y + 0.7f) * MathF.Sin(4.7f * d.Z + 2.1f)
+                + 0.05f * MathF.Sin(9.3f * d.X + 7.1f * d.Z) * MathF.Cos(8.2f * d.Y);
+            positions[i] = d * radius * (1f + bump);
+        }
+        mesh.Positions = positions;
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using CarWash.Game.Menu;
+using CarWash.Game.StandIns;
+using CarWash.Platform;
+using static CarWash.Game.Content.Menu.MenuModels;
+
+namespace CarWash.Game.Content.Menu;
+
+/// <summary>
+/// The menu's 3D set: the camera, a sunny wash bay with a shiny car and the player standing by it,
+/// a water arc, and behind the selection panels a dark stage with the tool shelf and the character stand.
+/// </summary>
+internal static class MenuWorld
+{
+    public static readonly Vector3 CameraPosition = new(0f, 1.75f, 7.6f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.2f, 0f);
+    public static readonly Color SkyColor = Color.FromHex("#8FD3F4");
+
+    /// <summary>World points of the tool shelf's and the character stand's rest positions.</summary>
+    public static readonly Vector3 ShelfCentre = new(0f, 1.55f, 2.6f), StandCentre = new(0.9f, 0.02f, 2.2f);
+
+    public const float ToolSpacing = 0.86f;
+
+    public sealed record Handles(
+        Camera Camera,
+        SceneObject Scenery,
+        SceneObject Water,
+        SceneObject Player,
+        Behaviour PlayerAnimator,
+        SceneObject Backdrop,
+        SceneObject WeaponRig,
+        SceneObject[] Tools,
+        SceneObject[] Locks,
+        SceneObject CharacterRig,
+        SceneObject[] Characters);
+
+    public static Handles Build(Transform? parent)
+    {
+        var root = Node("MenuWorld", parent).Transform;
+        var cameraObject = new SceneObject("MenuCamera", root) { Tag = "MainCamera" };
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.LookAt(CameraTarget);
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 46f, ClearColor = SkyColor, NearClipPlane = 0.1f, FarClipPlane = 300f });
+
+        var sun = new SceneObject("Sun", root);
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, -0.7f)));
+        sun.AddComponent(new Light { Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f), AmbientColor = new Color(0.46f, 0.5f, 0.6f) });
+
+        var scenery = Scenery(root);
+        var water = WaterArc(root);
+        var player = MenuCharacters.Figure(1, "tk_player", root, new Vector3(-1.75f, 0.08f, 2.1f));
+        player.Transform.LocalEulerAngles = new Vector3(0, 24f, 0);
+        var idle = player.Transform.GetChild(0).SceneObject.AddComponent<StandInIdleBob>();
+        MenuCharacters.Outfits(player);
+
+        var backdrop = Backdrop(root);
+        var (weaponRig, tools, locks) = ToolShelf(root);
+        var (characterRig, characters) = CharacterStand(root);
+        return new Handles(camera, scenery, water, player, idle, backdrop, weaponRig, tools, locks, characterRig, characters);
+    }
+
+    private static SceneObject Scenery(Transform parent)
+    {
+        var o = Node("Scenes_objects", parent);
+        var t = o.Transform;
+        Shape("Grass", t, MeshBuilder.Plane(160f, 160f, 1), Color.FromHex("#78B15A"), Vector3.Zero);
+        Shape("Road", t, MeshBuilder.Box(new Vector3(60f, 0.03f, 5f)), Color.FromHex("#5B636D"), new Vector3(0, 0.015f, 8.5f));
+        for (int i = -6; i <= 6; i++)
+            Shape("RoadDash", t, MeshBuilder.Box(new Vector3(1.6f, 0.01f, 0.18f)), Color.White, new Vector3(i * 4f, 0.035f, 8.5f));
+        Shape("Pad", t, MeshBuilder.Box(new Vector3(9f, 0.08f, 8f)), Color.FromHex("#D5DAE0"), new Vector3(0, 0.04f, 0.5f));
+        foreach (float x in new[] { -3.9f, 3.9f })
+            Shape("LaneStripe", t, MeshBuilder.Box(new Vector3(0.16f, 0.02f, 7.6f)), Color.FromHex("#FFC93C"), new Vector3(x, 0.09f, 0.5f));
+
+        // The wash bay behind the car: posts, a roof with a striped fascia and a sign.
+        var blue = Color.FromHex("#2F7DD1");
+        foreach (float x in new[] { -3.7f, 3.7f })
+        {
+            Shape("Post", t, MeshBuilder.Cylinder(0.17f, 4.4f, 16), Color.FromHex("#F4F6F8"), new Vector3(x, 2.2f, -1.6f));
+            Shape("PostFoot", t, MeshBuilder.Cylinder(0.26f, 0.18f, 16), blue, new Vector3(x, 0.12f, -1.6f));
+        }
+        Shape("Roof", t, MeshBuilder.RoundedBox(new Vector3(8.6f, 0.24f, 5.4f), 0.08f, 2), Color.FromHex("#F4F6F8"), new Vector3(0, 4.5f, -3.6f));
+        Shape("Fascia", t, MeshBuilder.RoundedBox(new Vector3(8.7f, 0.6f, 0.16f), 0.05f, 2), blue, new Vector3(0, 4.35f, -0.9f));
+        Shape("FasciaStripe", t, MeshBuilder.Box(new Vector3(8.72f, 0.12f, 0.18f)), Color.FromHex("#FFC93C"), new Vector3(0, 4.1f, -0.89f));
+        Shape("BackWall", t, MeshBuilder.Box(new Vector3(8.4f, 3.6f, 0.24f)), Color.FromHex("#BFE3FA"), new Vector3(0, 1.8f, -6.2f));
+        foreach (float x in new[] { -2.4f, 0f, 2.4f })
+            Shape("Brush", t, MeshBuilder.Cylinder(0.42f, 2.6f, 20), Color.FromHex(x == 0f ? "#FF6B9A" : "#3FA7D6"), new Vector3(x, 1.6f, -5.5f));
+
+        // The shiny car under the canopy.
+        var car = Node("MenuCar", t, new Vector3(0.7f, 0.08f, -0.6f));
+        car.Transform.LocalEulerAngles = new Vector3(0, -58f, 0);
+        var paint = new Material(Shader.Standard, "menu car paint") { Color = Color.FromHex("#E8463A") };
+        var body = new SceneObject("MenuCarBody", car.Transform);
+        MeshRenderer.Attach(body, CarBodyMesh.Shared, paint);
+        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
+        {
+            var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
+            Shape("Hub", wheel.Transform, MeshBuilder.Cylinder(0.18f, 0.28f, 16), Color.FromHex("#B8BEC6"), Vector3.Zero);
+        }
+        foreach (float x in new[] { -0.6f, 0.6f })
+            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.7f, -CarBodyMesh.Length / 2f + 0.02f));
+
+        // Props: a bucket with foam, cones, and trees around.
+        Shape("Bucket", t, MeshBuilder.Cylinder(0.24f, 0.38f, 18), Color.FromHex("#FFC93C"), new Vector3(-2.9f, 0.27f, 2.8f));
+        Shape("BucketFoam", t, MeshBuilder.Sphere(0.22f, 14, 10), Color.White, new Vector3(-2.9f, 0.48f, 2.8f));
+        foreach (var x in new[] { -4.6f, 4.6f })
+        {
+            Shape("Cone", t, MeshBuilder.Cylinder(0.17f, 0.5f, 12), Color.FromHex("#FF7A2F"), new Vector3(x, 0.33f, 3.6f));
+            Shape("ConeBase", t, MeshBuilder.Box(new Vector3(0.44f, 0.05f, 0.44f)), Color.FromHex("#30343A"), new Vector3(x, 0.1f, 3.6f));
+        }
+        foreach (var (x, z, s) in new[] { (-7.5f, -4f, 1.5f), (7.8f, -5f, 1.7f), (-10f, 2f, 1.2f), (10.5f, 0.5f, 1.3f), (-6.2f, -9f, 1.8f), (5.5f, -10f, 1.5f) })
+        {
+            Shape("TreeTrunk", t, MeshBuilder.Cylinder(0.18f * s, 1.6f * s, 10), Color.FromHex("#7A5236"), new Vector3(x, 0.8f * s, z));
+            Shape("TreeTop", t, MeshBuilder.Sphere(1.1f * s, 16, 12), Color.FromHex("#4E9A4A"), new Vector3(x, 2.1f * s, z));
+            Shape("TreeTopHigh", t, MeshBuilder.Sphere(0.75f * s, 14, 10), Color.FromHex("#5DB357"), new Vector3(x + 0.2f, 2.9f * s, z + 0.2f));
+        }
+        return o;
+    }
+
+    /// <summary>The player's spray: a stream of droplets arcing from the player's hands onto the car.</summary>
+    private static SceneObject WaterArc(Transform parent)
+    {
+        var o = Node("water_part", parent, new Vector3(-1.35f, 1.05f, 2.05f));
+        o.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.75f, 0.55f, -0.9f)));
+        o.AddComponent(new ParticleSystem
+        {
+            EmissionRate = 90f,
+            StartLifetime = 0.9f,
+            StartSpeed = 4.2f,
+            StartSize = 0.07f,
+            StartColor = new Color(0.82f, 0.94f, 1f, 0.95f),
+            EndColor = new Color(0.82f, 0.94f, 1f, 0f),
+            GravityModifier = 0.9f,
+            ConeAngle = 5f,
+            ShapeRadius = 0.02f,
+        });
+        return o;
+    }
+
+    /// <summary>The dark stage behind the selection panels, with a soft floor glow.</summary>
+    private static SceneObject Backdrop(Transform parent)
+    {
+        var o = Node("spritblack", parent);
+        o.SetActive(false);
+        var t = o.Transform;
+        Shape("StageWall", t, MeshBuilder.Box(new Vector3(40f, 24f, 0.1f)), Color.FromHex("#16304F"), new Vector3(0, 6f, -1.5f), unlit: true);
+        Shape("StageFloor", t, MeshBuilder.Box(new Vector3(40f, 0.1f, 20f)), Color.FromHex("#1D3B60"), new Vector3(0, -0.05f, 4f), unlit: true);
+        Shape("StageGlow", t, MeshBuilder.Cylinder(1.3f, 0.04f, 40), Color.FromHex("#2C5A8C"), new Vector3(StandCentre.X, 0.02f, StandCentre.Z), unlit: true);
+        Shape("StageRing", t, MeshBuilder.Cylinder(1.0f, 0.06f, 40), Color.FromHex("#3FA7D6"), new Vector3(StandCentre.X, 0.03f, StandCentre.Z), unlit: true);
+        Shape("ShelfBoard", t, MeshBuilder.RoundedBox(new Vector3(6.6f, 0.08f, 0.7f), 0.03f, 2), Color.FromHex("#2C5A8C"), new Vector3(0, ShelfCentre.Y - 0.42f, ShelfCentre.Z - 0.1f));
+        return o;
+    }
+
+    // The rigs slide along their local z, which the stage turns into the screen's left–right.
+    private static readonly Quaternion StageTurn = MathUtil.Euler(0f, 90f, 0f);
+
+    private static SceneObject Stage(string name, Transform parent, Vector3 rigLocalRest, Vector3 worldRest)
+    {
+        var stage = Node(name, parent);
+        stage.Transform.LocalRotation = StageTurn;
+        stage.Transform.LocalPosition = worldRest - Vector3.Transform(rigLocalRest, StageTurn);
+        return stage;
+    }
+
+    private static (SceneObject Rig, SceneObject[] Tools, SceneObject[] Locks) ToolShelf(Transform parent)
+    {
+        var rest = new Vector3(MainMenuController.WeaponRigXY, MainMenuController.WeaponZRest);
+        var stage = Stage("WeaponStage", parent, rest, ShelfCentre);
+        var rig = Node("Weapons", stage.Transform, rest);
+        rig.AddComponent(new PositionTween { From = rest, To = rest, Duration = 0.1f, Enabled = false });
+        rig.SetActive(false);
+        var tools = new SceneObject[MenuTools.Names.Length];
+        var locks = new SceneObject[tools.Length];
+        for (int i = 0; i < tools.Length; i++)
+        {
+            // Along the rig's z, which the stage turns to the screen's x.
+            var at = new Vector3(0, 0, (i - (tools.Length - 1) / 2f) * ToolSpacing);
+            tools[i] = MenuTools.Model(i + 1, rig.Transform, at);
+            tools[i].AddComponent(new MoveMe { rotate = true, rotation = new Vector3(0, 90f, 0), Enabled = false });
+            locks[i] = MenuTools.Padlock("Lock" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Transform, at + new Vector3(0, 0.5f, 0));
+            locks[i].Transform.Rotation = Quaternion.Identity;
+        }
+        return (rig, tools, locks);
+    }
+
+    private static (SceneObject Rig, SceneObject[] Characters) CharacterStand(Transform parent)
+    {
+        var rest = new Vector3(MainMenuController.CharRigXY, MainMenuController.CharZRest);
+        var stage = Stage("CharacterStage", parent, rest, StandCentre);
+        var rig = Node("joker", stage.Transform, rest);
+        rig.AddComponent(new PositionTween { From = rest, To = rest, Duration = 0.1f, Enabled = false });
+        var characters = new SceneObject[MenuCharacters.Names.Length];
+        for (int i = 0; i < characters.Length; i++)
+        {
+            characters[i] = MenuCharacters.Figure(i + 1, "Character" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Transform, Vector3.Zero);
+            characters[i].Transform.Rotation = MathUtil.Euler(0, -12f, 0);
+            characters[i].Transform.GetChild(0).SceneObject.AddComponent(new StandInIdleBob { Speed = 1.3f + 0.15f * i });
+            characters[i].SetActive(false);
+        }
+        return (rig, characters);
+    }
+}
