@@ -91,7 +91,7 @@ public sealed class VistaSimulator : IVistaSdk
         {
             if (banner.Destroyed) return null;
             if (!fills) return () => banner.RaiseFailed(message);
-            var (w, h) = banner.Size == VistaAdSize.MediumRectangle ? (300f, 250f) : (0f, 64f);
+            var (w, h) = banner.Size == VistaAdSize.MediumRectangle ? (300f, 250f) : (0f, 50f);
             networks.Screen.ShowBanner(banner, new AdBannerSlot(Network, banner.UnitId, w, h, Anchor(banner.Position)));
             return banner.RaiseLoaded;
         });

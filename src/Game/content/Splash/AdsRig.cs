@@ -29,7 +29,8 @@ internal static class AdsRig
             bannerId = [.. AdSettings.BannerIds],
             bigBannerId = [.. AdSettings.BigBannerIds],
             rewardedId = [.. AdSettings.RewardedIds],
-            smartBannerAdPosition = VistaAdPosition.Top,
+            // At the bottom the banner leaves the coin read-out, the titles and the pause button free.
+            smartBannerAdPosition = VistaAdPosition.Bottom,
             bigBannerAdPosition = VistaAdPosition.BottomRight,
             testDeviceHash = AdSettings.TestDeviceHash,
             rewardedInterstitialId = AdSettings.RewardedInterstitialId,
