@@ -51,7 +51,7 @@ public class VistaAdsTests : GameTest
         w.Sim.Step(2);
         var first = w.Vista.bannerView;
         Assert.Equal(["vista/banner-a"], w.Screen.Banners.Select(b => b.UnitId));
-        Assert.Equal(AdScreenAnchor.TopCenter, w.Screen.BannerAt(0).Anchor);
+        Assert.Equal(AdScreenAnchor.BottomCenter, w.Screen.BannerAt(0).Anchor);
 
         w.Networks.Profile = AdsWorld.Empty;
         w.Vista.RequestBannerAd();
