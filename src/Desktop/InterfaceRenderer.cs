@@ -10,10 +10,22 @@ namespace CarWash.Desktop;
 /// texts in Raylib's default font with wrapping and alignment. Buttons and sliders are images and
 /// texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
 /// </summary>
-internal sealed class InterfaceRenderer
+internal sealed unsafe class InterfaceRenderer
 {
     private readonly GpuCache cache;
     private readonly RL.Font font;
+    private readonly List<Graphic> drawList = new();
+    // Each text's lines, laid out once per value, size and width (with their UTF-8 bytes for Raylib),
+    // so a frame that shows the same texts makes no garbage.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextLayout> layouts = new();
+
+    private sealed class TextLayout
+    {
+        public string? Value;
+        public float Size, Spacing, Width;
+        public bool Wrap;
+        public readonly List<(byte[] Utf8, float Width)> Lines = new();
+    }
 
     public InterfaceRenderer(GpuCache cache)
     {
@@ -30,7 +42,8 @@ internal sealed class InterfaceRenderer
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthTest();
         RL.Rlgl.DisableBackfaceCulling();
-        foreach (var g in engine.UI.DrawList())
+        engine.UI.FillDrawList(drawList);
+        foreach (var g in drawList)
         {
             if (!g.IsActiveAndEnabled) continue;
             var r = g.ScreenRect;
@@ -167,21 +180,44 @@ internal sealed class InterfaceRenderer
         if (color.A <= 0f) return;
         float size = MathF.Max(1f, t.FontSize * pixelScale);
         float spacing = size / 10f;
-        var lines = t.Wrap ? Wrap(t.Value, size, spacing, rect.Width) : t.Value.Split('\n').ToList();
+        var lines = Layout(t, size, spacing, rect.Width).Lines;
         float lineHeight = size * 1.15f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
         float y = row switch { 0 => rect.Top, 1 => rect.Top + (rect.Height - blockHeight) / 2f, _ => rect.Bottom - blockHeight };
         var rl = SceneRenderer.ToRl(color);
-        foreach (var line in lines)
+        foreach (var (utf8, w) in lines)
         {
-            float w = RL.Raylib.MeasureTextEx(font, line, size, spacing).X;
             float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            RL.Raylib.DrawTextEx(font, line, pos, size, spacing, rl);
-            if (t.Bold) RL.Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Max(1f, size / 24f), 0f), size, spacing, rl);
+            fixed (byte* text = utf8)
+            {
+                RL.Raylib.DrawTextEx(font, (sbyte*)text, pos, size, spacing, rl);
+                if (t.Bold) RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + new Vector2(MathF.Max(1f, size / 24f), 0f), size, spacing, rl);
+            }
             y += lineHeight;
         }
+    }
+
+    private TextLayout Layout(Text t, float size, float spacing, float width)
+    {
+        var layout = layouts.GetOrCreateValue(t);
+        bool wrap = t.Wrap;
+        if (layout.Value == t.Value && layout.Size == size && layout.Spacing == spacing && layout.Wrap == wrap && (!wrap || layout.Width == width)) return layout;
+        layout.Value = t.Value;
+        layout.Size = size;
+        layout.Spacing = spacing;
+        layout.Width = width;
+        layout.Wrap = wrap;
+        layout.Lines.Clear();
+        var lines = wrap ? Wrap(t.Value, size, spacing, width) : [.. t.Value.Split('\n')];
+        foreach (var line in lines)
+        {
+            var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+            System.Text.Encoding.UTF8.GetBytes(line, utf8);
+            layout.Lines.Add((utf8, RL.Raylib.MeasureTextEx(font, line, size, spacing).X));
+        }
+        return layout;
     }
 
     private List<string> Wrap(string text, float size, float spacing, float width)

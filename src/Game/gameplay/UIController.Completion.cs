@@ -57,6 +57,7 @@ public sealed partial class UIController
         iscomp = false;
         controls?.SetActive(false);
         levelcompletePanel?.SetActive(true);
+        if (balanceText is not null) balanceText.Value = BalanceLine(Engine.Prefs.GetInt(PrefKeys.EarnedCoins, 0));
         PlayAll(levelcompleteItems);
         yield return new WaitSeconds(1.25f);
         completeReward = true;
@@ -78,8 +79,10 @@ public sealed partial class UIController
         float t = Math.Clamp(claimCoins + CountUpTolerance, 0f, 1f);
         int shown = (int)MathF.Truncate(creditedCoins * t);
         if (coinText is not null) coinText.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (balanceText is not null) balanceText.Value = "Balance: " + (balanceBefore + shown).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (balanceText is not null) balanceText.Value = BalanceLine(balanceBefore + shown);
     }
+
+    private static string BalanceLine(int coins) => "Balance: " + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Seconds: summed 1/60 s frames land a hair under whole values; without this the figure would read 499 at one second.
     private const float CountUpTolerance = 1e-4f;

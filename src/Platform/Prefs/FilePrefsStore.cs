@@ -59,6 +59,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
             dirty = false;
             version++;
         }
+        else if (writer.Holds(version)) return;
         writer.WriteNow(version, Copy());
     }
 

@@ -45,6 +45,12 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>Whether the file holds <paramref name="version"/> or a newer one.</summary>
+    public bool Holds(long version)
+    {
+        lock (writeGate) return version <= writtenVersion;
+    }
+
     /// <summary>When true, the next failure is not logged (the caller reports it its own way).</summary>
     public bool QuietFailure { get; set; }
 

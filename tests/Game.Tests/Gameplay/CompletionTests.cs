@@ -63,6 +63,8 @@ public class CompletionTests : GameTest
     {
         var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = 40 });
         f.UI.LevelCompletePanel();
+        Assert.True(f.Sim.StepUntil(() => f.Active("LevelCompletePanel"), 3));
+        Assert.Equal(("0", "Balance: 40"), (f.Coins, f.UI.balanceText!.Value));
         Assert.True(f.Sim.StepUntil(() => f.UI.completeReward, 3));
         f.Sim.StepSeconds(0.5);
         Assert.Equal(("250", "Balance: 290"), (f.Coins, f.UI.balanceText!.Value));
