@@ -91,6 +91,7 @@ public static class Program
         engine.App = services;
         AdProfile.TryGet(options.Offline ? AdProfile.Off.Name : options.Ads, out var adProfile);
         AdNetworks.For(engine).Profile = adProfile;
+        AdNetworks.For(engine).WaitForCallbacks = false;
         log.Log($"Ad networks: {adProfile}");
 
         DesktopApp app;

@@ -24,7 +24,9 @@ public class MenuWindowTests
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Tutorial\": 1, \"EarnedCoins\": 40}");
         var run = Task.Run(() => DesktopProcess.Run(["--scene", "menu", "--dev", "--ads", "never", "--mute", "--size", "1280x720", "--frames", "100000", "--data-dir", data], TimeSpan.FromMinutes(4)));
         var log = Path.Combine(data, "log.txt");
-        Xdotool.Run("search", "--sync", "--name", "Car Wash");
+        var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Trim().Split('\n')[0];
+        // The clicks below are in window pixels: put the window in the screen's corner, wherever it opened.
+        Xdotool.Run("windowmove", "--sync", window, "0", "0");
         await Until(() => LogHas(log, "currentlevel: 0"), "the menu did not start");
         await Task.Delay(1500);
         await Click(Play);

@@ -1,19 +1,18 @@
 namespace CarWash.Platform;
 
 /// <summary>
-/// Delivers the simulated SDKs' callbacks on a thread of their own, as real SDKs do. The frame
-/// hands over a batch and waits until it is delivered, so a callback always lands in the frame
-/// it is due in and runs are repeatable; the callbacks themselves never run on the engine thread.
+/// Delivers the simulated SDKs' callbacks on a thread of their own, as real SDKs do, batch by batch
+/// in the order they were handed over. A frame may wait until its batch is delivered (tests: a
+/// callback then always lands in the frame it is due in) or go on at once (the window: the frame
+/// never waits for another thread). The callbacks never run on the engine thread.
 /// </summary>
-internal sealed class AdCallbackThread : IDisposable
+internal sealed class AdCallbackThread
 {
     private readonly object gate = new();
-    private readonly object deliverGate = new();
+    private readonly Queue<(long Number, List<Action> Callbacks)> batches = new();
     private readonly Thread thread;
     private readonly DebugLog log;
-    private List<Action>? batch;
-    private bool delivered = true;
-    private bool stopping;
+    private long handedOver, delivered;
 
     public AdCallbackThread(DebugLog log)
     {
@@ -24,18 +23,17 @@ internal sealed class AdCallbackThread : IDisposable
 
     public int ManagedThreadId => thread.ManagedThreadId;
 
-    /// <summary>Runs <paramref name="callbacks"/> in order on the callback thread and returns when they have run.</summary>
-    public void Deliver(List<Action> callbacks)
+    /// <summary>Hands <paramref name="callbacks"/> over; with <paramref name="wait"/>, returns once they have run.</summary>
+    public void Deliver(List<Action> callbacks, bool wait)
     {
         if (callbacks.Count == 0) return;
-        // One batch at a time, whichever engine hands it over.
-        lock (deliverGate)
         lock (gate)
         {
-            batch = callbacks;
-            delivered = false;
+            long number = ++handedOver;
+            batches.Enqueue((number, callbacks));
             Monitor.PulseAll(gate);
-            while (!delivered && !stopping) Monitor.Wait(gate);
+            if (!wait) return;
+            while (delivered < number) Monitor.Wait(gate);
         }
     }
 
@@ -43,15 +41,13 @@ internal sealed class AdCallbackThread : IDisposable
     {
         while (true)
         {
-            List<Action> work;
+            (long Number, List<Action> Callbacks) batch;
             lock (gate)
             {
-                while (batch is null && !stopping) Monitor.Wait(gate);
-                if (stopping) return;
-                work = batch!;
-                batch = null;
+                while (batches.Count == 0) Monitor.Wait(gate);
+                batch = batches.Dequeue();
             }
-            foreach (var callback in work)
+            foreach (var callback in batch.Callbacks)
             {
                 try
                 {
@@ -65,19 +61,9 @@ internal sealed class AdCallbackThread : IDisposable
             }
             lock (gate)
             {
-                delivered = true;
+                delivered = batch.Number;
                 Monitor.PulseAll(gate);
             }
         }
-    }
-
-    public void Dispose()
-    {
-        lock (gate)
-        {
-            stopping = true;
-            Monitor.PulseAll(gate);
-        }
-        thread.Join();
     }
 }

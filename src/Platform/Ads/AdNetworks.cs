@@ -38,6 +38,13 @@ public sealed class AdNetworks
 
     public PulseSimulator Pulse { get; }
 
+    /// <summary>
+    /// True (the default, for tests): each frame waits until the callbacks due in it have run on the
+    /// callback thread, so they land in that frame. False (the window): the frame goes on at once and
+    /// the callbacks reach the game a frame or so later, as a real SDK's would.
+    /// </summary>
+    public bool WaitForCallbacks { get; set; } = true;
+
     /// <summary>Every load request so far, in order.</summary>
     public IReadOnlyList<AdRequestRecord> Requests => requests;
 
@@ -57,6 +64,6 @@ public sealed class AdNetworks
     {
         float dt = engine.Time.UnscaledDeltaTime;
         Screen.Update(dt, Profile);
-        Timeline.Advance(dt, sharedThread.Value);
+        Timeline.Advance(dt, sharedThread.Value, WaitForCallbacks);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class AdTimeline
     /// <summary>Delivers <paramref name="callback"/> at the next frame.</summary>
     public void Raise(Action callback) => At(0f, list => list.Add(callback));
 
-    public void Advance(double seconds, AdCallbackThread thread)
+    public void Advance(double seconds, AdCallbackThread thread, bool wait)
     {
         Now += Math.Max(0.0, seconds);
         while (true)
@@ -41,6 +41,6 @@ internal sealed class AdTimeline
         if (outgoing.Count == 0) return;
         var batch = new List<Action>(outgoing);
         outgoing.Clear();
-        thread.Deliver(batch);
+        thread.Deliver(batch, wait);
     }
 }
