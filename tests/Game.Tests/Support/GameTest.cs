@@ -19,6 +19,7 @@ public abstract class GameTest
         MainMenuController.IsDirectLS = false;
         MainThreadDispatcher.Clear();
         Ads.AdStatics.Reset();
+        Game.Cleaning.WashingStyle.isSoapDisolve = false;
         StandIns.DevMode.Enabled = false;
     }
 
