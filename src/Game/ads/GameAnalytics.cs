@@ -26,10 +26,10 @@ public static class GameAnalytics
     public const string Restart = "Restart ";
     public const string BackToMainMenu = "BackToMainMenu ";
 
-    public static void LogEvent(string eventName) => Analytics.For(Engine.Current).LogEvent(eventName);
+    public static void LogEvent(string eventName) => Analytics.Current.LogEvent(eventName);
 
     public static void LogEvent(string eventName, string parameterName, string parameterValue) =>
-        Analytics.For(Engine.Current).LogEvent(eventName, parameterName, parameterValue);
+        Analytics.Current.LogEvent(eventName, parameterName, parameterValue);
 
     /// <summary>"MainMenuEvents" with "ButtonClick" = <paramref name="button"/> (Play, MoreApps, RateUs, CarWashMode).</summary>
     public static void MainMenuEvent(string button) => LogEvent(MainMenuEvents, ButtonClick, button);
