@@ -6,7 +6,7 @@ using CarWash.Platform;
 
 namespace CarWash.Soak;
 
-/// <summary>The game's class-wide state, as a freshly started game has it.</summary>
+/// <summary>The game's class-wide state, as a freshly started game has it (the game's tests start from it too).</summary>
 public static class GameStatics
 {
     public static void Reset(bool dev = false)
@@ -18,6 +18,15 @@ public static class GameStatics
         MainMenuController.currentLevel = 0;
         MainMenuController.IsDirectLS = false;
         MainThreadDispatcher.Clear();
+        AdsController.PulseInitialized = false;
+        AdsManager.Instance = null;
+        AdsManager.RewardedcallbackObj = null;
+        AppOpenAdManager.instance = null;
+        AppOpenAdManager._bShowOpenAppNow = false;
+        VistaAds.VistaInitialized = false;
+        LumenAdsInitializer.LumenInitialized = false;
+        MakeObjectSingleton.instance = null;
+        Game.Cleaning.WashingStyle.isSoapDisolve = false;
         Game.StandIns.DevMode.Enabled = dev;
     }
 }

@@ -1,7 +1,3 @@
-using CarWash.Game.Ads;
-using CarWash.Game.Gameplay;
-using CarWash.Game.Menu;
-using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Support;
@@ -9,19 +5,7 @@ namespace CarWash.Game.Tests.Support;
 /// <summary>Base of the game's tests: every test starts with the class-wide instances and menu values cleared.</summary>
 public abstract class GameTest
 {
-    protected GameTest()
-    {
-        UIController.Instance = null;
-        GameManager.Instance = null;
-        SoundManager._instance = null;
-        AdsController.Instance = null;
-        MainMenuController.currentLevel = 0;
-        MainMenuController.IsDirectLS = false;
-        MainThreadDispatcher.Clear();
-        Ads.AdStatics.Reset();
-        Game.Cleaning.WashingStyle.isSoapDisolve = false;
-        StandIns.DevMode.Enabled = false;
-    }
+    protected GameTest() => CarWash.Soak.GameStatics.Reset();
 
     /// <summary>A simulation of 1/60 s frames over a fresh in-memory store with the game's scenes registered.</summary>
     protected static Simulation NewSimulation(IReadOnlyDictionary<string, int>? prefs = null) =>
