@@ -41,7 +41,7 @@ internal static partial class CommandLine
           --record FILE          write every frame's input (keys, mouse, touches, frame times)
                                  to FILE at exit, with the state hash the run ended in
           --replay FILE          play a recording's input instead of the mouse and keys, from
-                                 its scene, seed, --dev and --offline and over its starting
+                                 its scene, seed, --dev, --offline and --ads and over its starting
                                  progress (the data folder's progress and analytics are left
                                  alone), then print the state hash it ends in and exit
           --help                 show this text

@@ -44,6 +44,7 @@ public static class Program
             options.Seed = ulong.TryParse(replay.Setting("seed", "1"), out var seed) ? seed : 1;
             options.Dev = replay.Setting("dev", "0") == "1";
             options.Offline = replay.Setting("offline", "0") == "1";
+            options.Ads = replay.Setting("ads", options.Ads);
         }
 
         // The costly assets are made on worker threads while the window opens.
@@ -114,7 +115,8 @@ public static class Program
         engine.App = services;
         AdProfile.TryGet(options.Offline ? AdProfile.Off.Name : options.Ads, out var adProfile);
         AdNetworks.For(engine).Profile = adProfile;
-        AdNetworks.For(engine).WaitForCallbacks = false;
+        // A recorded or replayed run waits for the simulated SDK's callbacks, so they land in the same frame every time.
+        AdNetworks.For(engine).WaitForCallbacks = options.Record is not null || replay is not null;
         log.Log($"Ad networks: {adProfile}");
 
         DesktopApp app;
@@ -138,6 +140,7 @@ public static class Program
                 ["seed"] = options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 ["dev"] = options.Dev ? "1" : "0",
                 ["offline"] = options.Offline ? "1" : "0",
+                ["ads"] = options.Ads,
             });
             if (replay is not null) app.Player = new InputPlayer(replay);
             if (byIndex) engine.Scenes.LoadNow(index);
