@@ -45,8 +45,10 @@ public sealed class AdNetworks
     /// </summary>
     public bool WaitForCallbacks { get; set; } = true;
 
-    /// <summary>Every load request so far, in order.</summary>
+    /// <summary>The load requests so far, in order: the last <see cref="RequestCapacity"/> of them, so a long game does not grow it for ever.</summary>
     public IReadOnlyList<AdRequestRecord> Requests => requests;
+
+    public int RequestCapacity { get; set; } = 1000;
 
     /// <summary>The thread SDK callbacks arrive on.</summary>
     public static int CallbackThreadId => sharedThread.Value.ManagedThreadId;
@@ -58,7 +60,11 @@ public sealed class AdNetworks
 
     internal AdTimeline Timeline { get; } = new();
 
-    internal void Record(AdRequestRecord request) => requests.Add(request);
+    internal void Record(AdRequestRecord request)
+    {
+        if (requests.Count >= RequestCapacity) requests.RemoveRange(0, requests.Count - RequestCapacity + 1);
+        requests.Add(request);
+    }
 
     private void Pump()
     {
