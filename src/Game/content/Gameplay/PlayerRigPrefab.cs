@@ -23,9 +23,9 @@ public static class PlayerRigPrefab
     public static readonly Vector3 CameraOffset = new(0.55f, 0.35f, 2.3f);
 
     /// <summary>Where the rig starts (ground) and how its view is turned (degrees).</summary>
-    public static readonly Vector3 RigStart = new(1.2f, 0.08f, 3.3f);
+    public static readonly Vector3 RigStart = new(1.2f, 0.08f, 2.9f);
 
-    public const float StartYaw = 20f, StartPitch = -14f;
+    public const float StartYaw = 35f, StartPitch = -30f;
 
     public static PlayerRig Build(Transform? parent)
     {
