@@ -24,7 +24,7 @@ public class TutorialWindowTests
         var first = Path.Combine(dir, "first.png");
         var second = Path.Combine(dir, "second.png");
 
-        var run = Task.Run(() => DesktopProcess.Run(["--scene", "2", "--frames", "1500", "--size", "640x360", "--mute", "--data-dir", data, "--screenshot", $"4:{first}"]));
+        var run = Task.Run(() => DesktopProcess.Run(["--scene", "2", "--frames", "1500", "--size", "640x360", "--mute", "--ads", "never", "--data-dir", data, "--screenshot", $"4:{first}"]));
         var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
         // Each page's button shows once its line is typed: click where the buttons are until the last one has been taken.
         var clock = Stopwatch.StartNew();
@@ -42,7 +42,7 @@ public class TutorialWindowTests
         Assert.True(Tutorial(prefs), "the tutorial was not remembered as done: " + File.ReadAllText(prefs));
         Assert.True(IsCardWhite(PngImage.Load(first)[CardX, CardY]), $"no tutorial card on the first play: {PngImage.Load(first)[CardX, CardY]}");
 
-        r = DesktopProcess.Run(["--scene", "2", "--frames", "330", "--size", "640x360", "--mute", "--data-dir", data, "--screenshot", $"4:{second}"]);
+        r = DesktopProcess.Run(["--scene", "2", "--frames", "330", "--size", "640x360", "--mute", "--ads", "never", "--data-dir", data, "--screenshot", $"4:{second}"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.False(IsCardWhite(PngImage.Load(second)[CardX, CardY]), "the tutorial card showed again on the second play");
         Directory.Delete(dir, recursive: true);

@@ -56,11 +56,5 @@ public static class GameplayScene
     }
 
     /// <summary>The ad controller normally comes from the start-up scene; started on its own, this scene brings one.</summary>
-    private static void EnsureAdsController()
-    {
-        if (AdsController.Instance != null) return;
-        var o = new SceneObject("AdsController");
-        o.AddComponent<AdsController>();
-        new SceneObject("ThreadDispatcher", o.Transform).AddComponent<MainThreadDispatcher>();
-    }
+    private static void EnsureAdsController() => Splash.AdsRig.EnsureBuilt();
 }
