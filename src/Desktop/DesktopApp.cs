@@ -17,6 +17,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly GpuCache cache;
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
+    private readonly FontSet fonts;
     private readonly RaylibAudioDevice? audio;
     private readonly List<ScreenshotPlan> plannedShots;
     private readonly DesktopInput input;
@@ -59,7 +60,9 @@ internal sealed class DesktopApp : IDisposable
 
         cache = new GpuCache();
         scene = new SceneRenderer(cache);
-        ui = new InterfaceRenderer(cache);
+        fonts = new FontSet();
+        if (!fonts.Loaded) engine.Log.Warn("The interface font is missing from the build: texts use the window library's font");
+        ui = new InterfaceRenderer(cache, fonts);
         input = new DesktopInput(engine);
 
         audio = OpenAudio(options.Mute, engine.Log);
@@ -256,6 +259,7 @@ internal sealed class DesktopApp : IDisposable
         audio?.Dispose();
         if (audio is not null) RL.Raylib.CloseAudioDevice();
         scene.Dispose();
+        fonts.Dispose();
         cache.Dispose();
         RL.Raylib.CloseWindow();
     }

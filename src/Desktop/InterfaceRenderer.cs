@@ -7,19 +7,19 @@ namespace CarWash.Desktop;
 
 /// <summary>
 /// Draws the canvases over the 3D view: images (plain, sprite, horizontal / vertical / radial fill),
-/// texts in Raylib's default font with wrapping and alignment. Buttons and sliders are images and
+/// texts in our rounded font with wrapping and alignment; light texts get a dark outline and a soft
+/// drop shadow so they read over the 3D view. Buttons and sliders are images and
 /// texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
 /// </summary>
 internal sealed class InterfaceRenderer
 {
     private readonly GpuCache cache;
-    private readonly RL.Font font;
+    private readonly FontSet fonts;
 
-    public InterfaceRenderer(GpuCache cache)
+    public InterfaceRenderer(GpuCache cache, FontSet fonts)
     {
         this.cache = cache;
-        font = RL.Raylib.GetFontDefault();
-        RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
+        this.fonts = fonts;
     }
 
     public int Elements { get; private set; }
@@ -160,31 +160,49 @@ internal sealed class InterfaceRenderer
         RL.Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    private static readonly RL.Color OutlineColor = new(22, 38, 64, 255);
+
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    ];
+
     private void DrawText(Text t, RectangleF rect, float pixelScale)
     {
         if (string.IsNullOrEmpty(t.Value)) return;
         var color = t.DrawColor;
         if (color.A <= 0f) return;
         float size = MathF.Max(1f, t.FontSize * pixelScale);
-        float spacing = size / 10f;
-        var lines = t.Wrap ? Wrap(t.Value, size, spacing, rect.Width) : t.Value.Split('\n').ToList();
-        float lineHeight = size * 1.15f;
+        var font = fonts.For(size, t.Bold);
+        float spacing = size / 60f;
+        var lines = t.Wrap ? Wrap(font, t.Value, size, spacing, rect.Width) : t.Value.Split('\n').ToList();
+        float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
         float y = row switch { 0 => rect.Top, 1 => rect.Top + (rect.Height - blockHeight) / 2f, _ => rect.Bottom - blockHeight };
         var rl = SceneRenderer.ToRl(color);
+        // Light type sits on coloured buttons or straight on the 3D view: an outline keeps it readable.
+        bool outlined = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B > 0.6f;
+        float outline = MathF.Max(1f, size / 18f);
+        var edge = OutlineColor with { A = (byte)(OutlineColor.A * color.A) };
+        var shadow = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(70 * color.A));
         foreach (var line in lines)
         {
             float w = RL.Raylib.MeasureTextEx(font, line, size, spacing).X;
             float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (outlined)
+            {
+                RL.Raylib.DrawTextEx(font, line, pos + new Vector2(0f, outline * 2.2f), size, spacing, shadow);
+                foreach (var o in OutlineOffsets) RL.Raylib.DrawTextEx(font, line, pos + o * outline, size, spacing, edge);
+            }
             RL.Raylib.DrawTextEx(font, line, pos, size, spacing, rl);
-            if (t.Bold) RL.Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Max(1f, size / 24f), 0f), size, spacing, rl);
             y += lineHeight;
         }
     }
 
-    private List<string> Wrap(string text, float size, float spacing, float width)
+    private static List<string> Wrap(RL.Font font, string text, float size, float spacing, float width)
     {
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))
