@@ -9,7 +9,7 @@ public class CommandLineParseTests
     {
         var o = CommandLine.Parse([]);
         Assert.Equal(((string?)null, 1280, 720, 0L, 1UL), (o.Scene, o.Width, o.Height, o.Frames, o.Seed));
-        Assert.False(o.Fullscreen || o.Mute || o.Offline || o.Uncapped || o.Help);
+        Assert.False(o.Fullscreen || o.Mute || o.Offline || o.Uncapped || o.Help || o.Dev);
         Assert.Null(o.DataDir);
         Assert.Null(o.Msaa);
         Assert.True(CommandLine.Parse(["--no-msaa", "--msaa"]).Msaa);
@@ -19,9 +19,9 @@ public class CommandLineParseTests
     public void Options_take_their_value_after_a_space_or_an_equals_sign_and_screenshots_repeat()
     {
         var o = CommandLine.Parse(["--scene=showcase", "--size", "800x600", "--frames=120", "--seed", "42", "--mute", "--offline", "--fullscreen",
-            "--no-msaa", "--data-dir", "/tmp/cw", "--screenshot", "1.5:/tmp/a.png", "--screenshot=3:/tmp/b.png@2"]);
+            "--no-msaa", "--dev", "--data-dir", "/tmp/cw", "--screenshot", "1.5:/tmp/a.png", "--screenshot=3:/tmp/b.png@2"]);
         Assert.Equal(("showcase", 800, 600, 120L, 42UL, "/tmp/cw"), (o.Scene, o.Width, o.Height, o.Frames, o.Seed, o.DataDir));
-        Assert.True(o.Mute && o.Offline && o.Fullscreen);
+        Assert.True(o.Mute && o.Offline && o.Fullscreen && o.Dev);
         Assert.False(o.Msaa);
         Assert.Equal([new ScreenshotPlan(1.5, "/tmp/a.png", 1), new ScreenshotPlan(3, "/tmp/b.png", 2)], o.Screenshots);
     }

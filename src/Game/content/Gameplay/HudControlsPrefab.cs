@@ -9,7 +9,8 @@ namespace CarWash.Game.Content.Gameplay;
 /// <summary>
 /// The HUD's controls under one "Controls" group (the touch pad, the stick, the tool buttons, the
 /// gauges, restart and pause), the stage label, the task banner and the assembling screens. Later
-/// siblings draw on top and take the pointer first.
+/// siblings draw on top and take the pointer first. FOAM, SENS and the two nozzle arrangements
+/// get their listeners from the foam and washer wiring; WASH acts on press and release.
 /// </summary>
 public static class HudControlsPrefab
 {
@@ -38,10 +39,10 @@ public static class HudControlsPrefab
         knob.RaycastTarget = false;
         viewSpeed.AddComponent(new Slider { MinValue = 0.4f, MaxValue = 2f, Value = 1f, Handle = RectTransform.Of(knob.SceneObject), HandleSlideArea = RectTransform.Of(track.SceneObject) });
 
-        var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, active: false, round: true).SceneObject;
-        var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () => { }, 34, Navy, active: false, round: true).SceneObject;
+        var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, active: false, round: true).SceneObject;
+        var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, Navy, active: false, round: true).SceneObject;
         var washButton = washNow.AddComponent<WashButton>();
-        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), () => { }, 20, active: false, round: true).SceneObject;
+        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), onClick: null, 20, active: false, round: true).SceneObject;
 
         var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 60), active: false);
         Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30, outline: true);
@@ -59,8 +60,8 @@ public static class HudControlsPrefab
         pie.FillAmount = 0f;
         Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
 
-        var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 40), () => { }, 26, active: false, round: true).SceneObject;
-        var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 125), () => { }, 26, active: false, round: true).SceneObject;
+        var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 40), onClick: null, 26, active: false, round: true).SceneObject;
+        var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 125), onClick: null, 26, active: false, round: true).SceneObject;
 
         var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(120, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
         Button("PauseButton", c, "II", Yellow, TopRight, new Vector2(64, 64), new Vector2(-24, -24), () => ui.OnPause(true), 30, Navy, round: true);

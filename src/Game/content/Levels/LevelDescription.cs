@@ -16,7 +16,7 @@ public sealed record LevelDescription(string Name, Color CarPaint, Color DirtCol
     public static readonly LevelDescription Standard = new("gameplay", Color.FromHex("#E8463A"), new Color(0.42f, 0.33f, 0.22f), 7, 0.55f, StageSet.Standard, Scenery.Meadow);
 
     /// <summary>The first rewarded level (scene 9): a blue car under heavier, darker mud.</summary>
-    public static readonly LevelDescription Rewarded9 = new("gameplay-9", Color.FromHex("#2F6FD1"), new Color(0.33f, 0.26f, 0.18f), 19, 0.75f, StageSet.Standard, Scenery.Grove);
+    public static readonly LevelDescription Rewarded9 = new("gameplay-9", Color.FromHex("#2F6FD1"), new Color(0.33f, 0.26f, 0.18f), 19, 0.68f, StageSet.Standard, Scenery.Grove);
 
     /// <summary>The second rewarded level (scene 10): a yellow car under dusty grey dirt.</summary>
     public static readonly LevelDescription Rewarded10 = new("gameplay-10", Color.FromHex("#F2B705"), new Color(0.45f, 0.42f, 0.38f), 31, 0.65f, StageSet.Standard, Scenery.Autumn);

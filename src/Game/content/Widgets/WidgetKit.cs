@@ -93,12 +93,15 @@ public static class WidgetKit
         return o.AddComponent(new Text { Value = text, FontSize = fontSize, Color = color, Bold = bold, RaycastTarget = false });
     }
 
-    /// <summary>A rounded button with a caption; <paramref name="onClick"/> runs on a click.</summary>
-    public static Button Button(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 size, Vector2 offset, Action onClick, float fontSize = 30f, Color? textColor = null, bool active = true, bool round = false)
+    /// <summary>
+    /// A rounded, outlined button with a caption; <paramref name="onClick"/> runs on a click (null
+    /// for a control whose listeners are wired later, or that acts on press and release itself).
+    /// </summary>
+    public static Button Button(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 size, Vector2 offset, Action? onClick, float fontSize = 30f, Color? textColor = null, bool active = true, bool round = false)
     {
         var img = Image(name, parent, color, anchor, size, offset, round ? size.X / 2f : MathF.Min(size.Y / 2f, 22f), active, outline: true);
         var button = img.SceneObject.AddComponent(new Button { TargetGraphic = img });
-        button.OnClick.Add(onClick, name);
+        if (onClick is not null) button.OnClick.Add(onClick, name);
         Caption(name + "Label", img.SceneObject.Transform, label, fontSize, textColor ?? Color.White);
         return button;
     }
