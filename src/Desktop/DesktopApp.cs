@@ -184,6 +184,9 @@ internal sealed class DesktopApp : IDisposable
     {
         cache.BeginFrame();
         int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        phaseClock.Restart();
+        scene.Prepare(engine);
+        sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f);
         phaseClock.Restart();

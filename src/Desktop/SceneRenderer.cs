@@ -5,8 +5,10 @@ using RL = Raylib_cs;
 namespace CarWash.Desktop;
 
 /// <summary>
-/// Draws the 3D scene: opaque meshes lit by the main directional light and ambient light, then
-/// transparent meshes, sprites, lines and particles from back to front.
+/// Draws the 3D scene: opaque meshes lit by the main directional light (with a shadow map seen
+/// from it, unless the player chose low quality) and a sky hemisphere, then transparent meshes,
+/// sprites, lines and particles from back to front. <see cref="Prepare"/> runs once a frame
+/// before any <see cref="Draw"/> (a screenshot draws the frame a second time).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,6 +26,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Renderer> renderers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
+    private readonly MeshShader depth;
+    private readonly MeshShader depthInstanced;
+    private readonly RL.RenderTexture2D shadowTarget;
+    private Matrix4x4 lightViewProjection;
+    private bool shadowsOn;
+    private Vector3 lightDir, lightCol, ambient;
+
+    /// <summary>Shadow map size in texels, and half the side of the square (metres) around the bay it covers.</summary>
+    public const int ShadowMapSize = 1024;
+
+    public const float ShadowHalfExtent = 10f;
+
+    private const float ShadowDepthRange = 60f;
+    private const float ShadowBias = 0.0005f;
 
     public SceneRenderer(GpuCache cache)
     {
@@ -33,6 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         carPaint = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
         litInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
+        depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
+        depthInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.DepthFragment);
+        shadowTarget = RL.Raylib.LoadRenderTexture(ShadowMapSize, ShadowMapSize);
+        RL.Raylib.SetTextureFilter(shadowTarget.Texture, RL.TextureFilter.Point);
+        RL.Raylib.SetTextureWrap(shadowTarget.Texture, RL.TextureWrap.Clamp);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
         locWorldToMask = RL.Raylib.GetShaderLocation(maskedSprite, "worldToMask");
         locMaskRect = RL.Raylib.GetShaderLocation(maskedSprite, "maskRect");
@@ -43,26 +64,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public void Draw(Engine engine, ViewSetup view)
+    /// <summary>Whether the last <see cref="Prepare"/> drew the sun's shadow map.</summary>
+    public bool ShadowsDrawn => shadowsOn;
+
+    /// <summary>
+    /// Gathers what the frame draws and renders the sun's shadow map; call once a frame, outside
+    /// any render target (it binds its own).
+    /// </summary>
+    public void Prepare(Engine engine)
     {
         DrawCalls = 0;
         var light = Light.FindMain(engine);
-        var dir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
-        var col = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        var amb = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
-        foreach (var s in new[] { lit, carPaint, litInstanced }) s.SetLighting(dir, col, amb, view.Position);
+        lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
+        lightCol = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        ambient = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
 
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
-        RL.Rlgl.PushMatrix();
-        RL.Rlgl.LoadIdentity();
-        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-        RL.Rlgl.LoadIdentity();
-        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        RL.Rlgl.EnableDepthTest();
-        RL.Rlgl.EnableBackfaceCulling();
-
+        foreach (var (_, list) in opaque)
+        {
+            list.Clear();
+            spareLists.Add(list);
+        }
+        opaque.Clear();
         renderers.Clear();
         masks.Clear();
         particleSystems.Clear();
@@ -78,6 +100,89 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         case SpriteMask m when m.IsActiveAndEnabled && m.Sprite is not null: masks.Add(m); break;
                     }
             }
+        foreach (var r in renderers)
+            if (r is MeshRenderer { Mesh: { } mesh } mr)
+            {
+                var model = mr.Transform.LocalToWorld;
+                foreach (var m in mr.Materials)
+                    if (m is not null && !m.Shader.IsTransparent) Bucket(mesh, m).Add(model);
+            }
+
+        shadowsOn = light is not null && engine.Prefs.GetInt(Game.Shell.PrefKeys.Graphics, 1) != 0;
+        if (shadowsOn) DrawShadowMap();
+    }
+
+    // Lit opaque meshes seen from the sun into the shadow map, both faces (bodies may be open underneath).
+    private void DrawShadowMap()
+    {
+        var centre = Vector3.Zero;
+        var up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightView = Matrix4x4.CreateLookAt(centre - lightDir * (ShadowDepthRange / 2f), centre, up);
+        var lightProjection = ViewSetup.Orthographic(2f * ShadowHalfExtent, 2f * ShadowHalfExtent, 0.5f, ShadowDepthRange);
+        lightViewProjection = lightView * lightProjection;
+
+        RL.Raylib.BeginTextureMode(shadowTarget);
+        RL.Raylib.ClearBackground(RL.Color.White);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
+        foreach (var ((mesh, m), models) in opaque)
+        {
+            if (!m.Shader.IsLit || mesh.TriangleCount == 0) continue;
+            var gpu = cache.Get(mesh);
+            if (models.Count >= InstancingThreshold)
+            {
+                if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
+                for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
+                fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, depthInstanced.Material, p, models.Count);
+            }
+            else foreach (var model in models) RL.Raylib.DrawMesh(gpu, depth.Material, Matrix4x4.Transpose(model));
+            DrawCalls++;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Raylib.EndTextureMode();
+        if (Environment.GetEnvironmentVariable("CW_DUMP_SHADOW") is { } dump && dumped++ == 30)
+        {
+            var img = RL.Raylib.LoadImageFromTexture(shadowTarget.Texture);
+            RL.Raylib.ExportImage(img, dump);
+            RL.Raylib.UnloadImage(img);
+        }
+    }
+
+    private int dumped;
+
+    public void Draw(Engine engine, ViewSetup view)
+    {
+        var bg = new Vector3(view.Background.R, view.Background.G, view.Background.B);
+        var zenith = bg * new Vector3(0.62f, 0.78f, 0.95f);
+        var horizon = Vector3.Lerp(bg, Vector3.One, 0.45f);
+        foreach (var s in new[] { lit, carPaint, litInstanced })
+        {
+            s.SetLighting(lightDir, lightCol, ambient, view.Position);
+            s.SetSkyAndShadow(zenith, horizon, lightViewProjection, shadowsOn, 1f / ShadowMapSize, ShadowBias);
+        }
+
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableBackfaceCulling();
 
         transparent.Clear();
         foreach (var r in renderers)
@@ -88,14 +193,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var model = mr.Transform.LocalToWorld;
                     foreach (var m in mr.Materials)
                     {
-                        if (m is null) continue;
-                        if (m.Shader.IsTransparent)
-                        {
-                            var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
-                            var (mm, mesh2, mat2) = (model, mesh, m);
-                            transparent.Add((r.SortingOrder, Depth(view, centre), () => DrawMesh(mesh2, mat2, mm)));
-                        }
-                        else Bucket(mesh, m).Add(model);
+                        if (m is null || !m.Shader.IsTransparent) continue;
+                        var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
+                        var (mm, mesh2, mat2) = (model, mesh, m);
+                        transparent.Add((r.SortingOrder, Depth(view, centre), () => DrawMesh(mesh2, mat2, mm)));
                     }
                     break;
                 case SpriteRenderer sr when sr.Sprite is not null:
@@ -148,10 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (models.Count >= InstancingThreshold && m.Shader.Name != "CarPaintMask") DrawInstanced(mesh, m, models);
             else foreach (var model in models) DrawMesh(mesh, m, model);
-            models.Clear();
-            spareLists.Add(models);
         }
-        opaque.Clear();
     }
 
     private Matrix4x4[] instanceBuffer = [];
@@ -172,6 +270,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var rm = shader.Material;
         rm.Maps[0].Texture = cache.Get(m.MainTexture, cache.White);
+        if (shader.Shadowed) rm.Maps[3].Texture = shadowsOn ? shadowTarget.Texture : cache.White;
         rm.Maps[0].Color = ToRl(m.Color);
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
@@ -192,7 +291,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shader == carPaint)
         {
             rm.Maps[1].Texture = cache.Get(m.GetTexture("_MaskTex"), cache.Clear);
+            var mask = m.GetTexture("_MaskTex");
             rm.Maps[2].Texture = cache.Get(m.GetTexture("_DirtTex"), cache.White);
+            shader.Set(shader.MaskTexel, mask is null ? Vector2.Zero : new Vector2(1f / mask.Width, 1f / mask.Height));
             var dirt = m.HasProperty("_DirtColor") ? m.GetColor("_DirtColor") : new Color(0.42f, 0.33f, 0.22f);
             shader.Set(shader.DirtColor, dirt.ToVector4());
             shader.Set(shader.DirtScale, m.GetTextureScale("_DirtTex"));
@@ -358,6 +459,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         carPaint.Dispose();
         litInstanced.Dispose();
         unlitInstanced.Dispose();
+        depth.Dispose();
+        depthInstanced.Dispose();
+        RL.Raylib.UnloadRenderTexture(shadowTarget);
         RL.Raylib.UnloadShader(maskedSprite);
     }
 }

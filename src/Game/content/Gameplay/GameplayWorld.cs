@@ -38,8 +38,10 @@ internal static class GameplayWorld
     public static void Lighting(Transform? parent)
     {
         var sun = new SceneObject("Sun", parent);
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)));
-        sun.AddComponent(new Light { Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f), AmbientColor = new Color(0.42f, 0.46f, 0.55f) });
+        // An afternoon sun from the right of the bay, low enough that the canopy's shadow falls beside
+        // the pad and the car's own shadow lies on it.
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-1.35f, -1f, 0.3f)));
+        sun.AddComponent(new Light { Intensity = 1.0f, Color = new Color(1f, 0.95f, 0.86f), AmbientColor = new Color(0.5f, 0.54f, 0.62f) });
     }
 
     /// <summary>Ground, the bay's concrete pad with lane stripes and a drain, the canopy on four posts, and a few props.</summary>
