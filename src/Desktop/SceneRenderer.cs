@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Renderer> renderers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
+    private readonly MeshShader[] litShaders;
     private readonly MeshShader depth;
     private readonly MeshShader depthInstanced;
     private readonly RL.RenderTexture2D shadowTarget;
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         carPaint = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
         litInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
+        litShaders = [lit, carPaint, litInstanced];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         depthInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.DepthFragment);
         shadowTarget = RL.Raylib.LoadRenderTexture(ShadowMapSize, ShadowMapSize);
@@ -152,22 +154,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         RL.Rlgl.LoadIdentity();
         RL.Raylib.EndTextureMode();
-        if (Environment.GetEnvironmentVariable("CW_DUMP_SHADOW") is { } dump && dumped++ == 30)
-        {
-            var img = RL.Raylib.LoadImageFromTexture(shadowTarget.Texture);
-            RL.Raylib.ExportImage(img, dump);
-            RL.Raylib.UnloadImage(img);
-        }
     }
-
-    private int dumped;
 
     public void Draw(Engine engine, ViewSetup view)
     {
         var bg = new Vector3(view.Background.R, view.Background.G, view.Background.B);
         var zenith = bg * new Vector3(0.62f, 0.78f, 0.95f);
         var horizon = Vector3.Lerp(bg, Vector3.One, 0.45f);
-        foreach (var s in new[] { lit, carPaint, litInstanced })
+        foreach (var s in litShaders)
         {
             s.SetLighting(lightDir, lightCol, ambient, view.Position);
             s.SetSkyAndShadow(zenith, horizon, lightViewProjection, shadowsOn, 1f / ShadowMapSize, ShadowBias);
@@ -247,10 +241,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var ((mesh, m), models) in opaque)
         {
-            if (models.Count >= InstancingThreshold && m.Shader.Name != "CarPaintMask") DrawInstanced(mesh, m, models);
+            if (IsCarPaint(m)) continue;
+            if (models.Count >= InstancingThreshold) DrawInstanced(mesh, m, models);
             else foreach (var model in models) DrawMesh(mesh, m, model);
         }
+        // Car bodies last, blended, since their windows are see-through: the inside (back faces)
+        // first, then the outside over it.
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        foreach (int cull in CullOrder)
+        {
+            RL.Rlgl.SetCullFace(cull);
+            foreach (var ((mesh, m), models) in opaque)
+                if (IsCarPaint(m))
+                    foreach (var model in models) DrawMesh(mesh, m, model);
+            RL.Rlgl.DrawRenderBatchActive();
+        }
+        RL.Rlgl.SetCullFace(CullBack);
     }
+
+    private const int CullFront = 0, CullBack = 1;
+
+    private static readonly int[] CullOrder = [CullFront, CullBack];
+
+    private static bool IsCarPaint(Material m) => m.Shader.Name == "CarPaintMask";
 
     private Matrix4x4[] instanceBuffer = [];
 

@@ -81,10 +81,13 @@ internal static class ShaderSources
         float sunVisibility(vec3 n, vec3 toLight)
         {
             if (shadowParams.x < 0.5) return 1.0;
-            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
+            // Looked up a little off the surface (more so where the sun grazes it), so no surface shadows itself.
+            float grazing = 1.0 - abs(dot(n, toLight));
+            vec3 q = fragPosition + n * (0.015 + 0.05 * grazing);
+            vec4 p = lightViewProjection * vec4(q, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float z = c.z - shadowParams.z * (1.0 + 3.0 * (1.0 - abs(dot(n, toLight))));
+            float z = c.z - shadowParams.z;
             float t = shadowParams.y * 1.6;
             float lit = step(z, shadowDepth(c.xy));
             lit += step(z, shadowDepth(c.xy + vec2(t, 0.3 * t)));
@@ -215,10 +218,21 @@ internal static class ShaderSources
         }
         void main()
         {
-            vec4 paint = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec4 paint = texture(texture0, fragUv) * colDiffuse;
             vec4 dirt = texture(texture2, fragUvRaw * dirtScale) * dirtColor;
             float amount = dirtAt(fragUvRaw, dirt.a);
             vec3 n = normalize(fragNormal);
+
+            // The body's marks (vertex colours, signed distances): glass, door seams, wheel wells.
+            vec4 marks = fragColor;
+            float wg = max(fwidth(marks.r), 0.002);
+            float glass = smoothstep(-wg, wg, 0.5 - marks.r);
+            float seamAt = abs(marks.g - 0.5);
+            float ws = max(fwidth(marks.g), 0.001);
+            float seam = step(0.5, marks.b) * (1.0 - smoothstep(0.0045, 0.0045 + ws, seamAt));
+            float wa = max(fwidth(marks.a), 0.002);
+            float well = 1.0 - smoothstep(-wa, wa, marks.a - 0.5);
+            float lip = (1.0 - well) * (1.0 - smoothstep(0.0, 0.12, marks.a - 0.5));
 
             float coarse = noise3(fragLocal * 3.1);
             float fine = noise3(fragLocal * 17.0);
@@ -226,7 +240,7 @@ internal static class ShaderSources
             float low = 1.0 - smoothstep(0.3, 0.95, fragLocal.y);
             float roof = smoothstep(0.55, 0.9, n.y) * smoothstep(0.95, 1.25, fragLocal.y);
             vec3 mud = dirt.rgb * (0.72 + 0.5 * grain);
-            mud = mix(mud, mud * vec3(0.5, 0.46, 0.42), low);
+            mud = mix(mud, mud * vec3(0.5, 0.46, 0.42), max(low, well * 0.8));
             vec3 dust = mix(dirt.rgb, vec3(0.78, 0.72, 0.62), 0.55) * (0.9 + 0.2 * fine);
             vec3 grime = mix(mud, dust, roof);
             // Thin dirt shows as spots; thick dirt covers.
@@ -246,11 +260,14 @@ internal static class ShaderSources
                              max(dirtAt(fragUvRaw + vec2(0.0, t.y), 1.0), dirtAt(fragUvRaw - vec2(0.0, t.y), 1.0)));
             float wet = clamp(near * 1.6, 0.0, 1.0) * (1.0 - cover);
 
-            vec3 clean = paint.rgb * (1.0 - 0.35 * wet);
+            vec3 body = paint.rgb * (1.0 - 0.6 * seam) * (1.0 + 0.12 * lip);
+            body = mix(body, vec3(0.05, 0.05, 0.055), well);
+            vec3 clean = mix(body, vec3(0.05, 0.07, 0.09), glass) * (1.0 - 0.35 * wet);
             vec3 albedo = mix(clean, grime, cover);
-            float gloss = (1.0 - cover) * (0.85 + 0.15 * wet);
-            float shininess = mix(0.9, 0.03, cover);
-            finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, paint.a);
+            float gloss = (1.0 - cover) * mix(0.85 + 0.15 * wet, 1.0, glass) * (1.0 - 0.8 * well);
+            float shininess = mix(mix(0.9, 1.2, glass), 0.03, cover) * (1.0 - well);
+            float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
+            finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, alpha);
         }
         """;
 

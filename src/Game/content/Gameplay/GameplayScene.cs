@@ -18,7 +18,7 @@ namespace CarWash.Game.Content.Gameplay;
 public static class GameplayScene
 {
     [Scene("gameplay", 2)]
-    public static void Build(Engine e) => Compose(LevelDescription.Standard);
+    public static void Build(Engine e) => Compose(LevelDescription.Standard.ForLevel(e.Prefs.GetInt(Shell.PrefKeys.LevelsUnlocked, 1)));
 
     [Scene("gameplay-9", 9)]
     public static void BuildRewarded9(Engine e) => Compose(LevelDescription.Rewarded9);

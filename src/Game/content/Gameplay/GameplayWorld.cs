@@ -41,7 +41,7 @@ internal static class GameplayWorld
         // An afternoon sun from the right of the bay, low enough that the canopy's shadow falls beside
         // the pad and the car's own shadow lies on it.
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-1.35f, -1f, 0.3f)));
-        sun.AddComponent(new Light { Intensity = 1.0f, Color = new Color(1f, 0.95f, 0.86f), AmbientColor = new Color(0.5f, 0.54f, 0.62f) });
+        sun.AddComponent(new Light { Intensity = 0.95f, Color = new Color(1f, 0.95f, 0.86f), AmbientColor = new Color(0.4f, 0.43f, 0.5f) });
     }
 
     /// <summary>Ground, the bay's concrete pad with lane stripes and a drain, the canopy on four posts, and a few props.</summary>
@@ -81,9 +81,10 @@ internal static class GameplayWorld
     }
 
     /// <summary>
-    /// The car on the pad: the red body under a dirt layer that the washer erases (a paintable mask
-    /// over the shared body mesh, hit by rays through its mesh collider), wheels and lights. The
-    /// blotches come from a dirt texture, so the whole mask starts dirty and the gauge starts at 0.
+    /// The car on the pad: the level's body style in its paint under a dirt layer that the washer
+    /// erases (a paintable mask over the style's shared body mesh, hit by rays through its mesh
+    /// collider), dressed with wheels, bumpers, mirrors, lights and the rest. The blotches come from
+    /// a dirt texture, so the whole mask starts dirty and the gauge starts at 0.
     /// </summary>
     public static SceneObject Car(Transform parent, LevelDescription level, out PaintableTexture dirt)
     {
@@ -92,20 +93,12 @@ internal static class GameplayWorld
         var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = level.CarPaint };
         paint.SetTexture("_DirtTex", DirtBlotches(256, level.DirtSeed, level.DirtThickness));
         paint.SetColor("_DirtColor", level.DirtColor);
+        var mesh = CarBodyMesh.For(level.Car);
         var body = new SceneObject("CarBody", car.Transform) { Tag = "Washable" };
-        MeshRenderer.Attach(body, CarBodyMesh.Shared, paint);
-        body.AddComponent(new MeshCollider { Mesh = CarBodyMesh.Shared });
-        dirt = body.AddComponent(new PaintableTexture { Mesh = CarBodyMesh.Shared, Layer = "_MaskTex" });
-        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
-        {
-            var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
-            Shape("Hub", wheel.Transform, MeshBuilder.Cylinder(0.18f, 0.28f, 16), Color.FromHex("#B8BEC6"), Vector3.Zero);
-        }
-        foreach (float x in new[] { -0.6f, 0.6f })
-        {
-            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.7f, -CarBodyMesh.Length / 2f + 0.02f));
-            Shape("TailLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.11f, 0.05f)), Color.FromHex("#B3141B"), new Vector3(x, 0.8f, CarBodyMesh.Length / 2f - 0.02f));
-        }
+        MeshRenderer.Attach(body, mesh, paint);
+        body.AddComponent(new MeshCollider { Mesh = mesh });
+        dirt = body.AddComponent(new PaintableTexture { Mesh = mesh, Layer = "_MaskTex" });
+        CarModel.Dress(car.Transform, level.Car, level.CarPaint);
         return car;
     }
 
