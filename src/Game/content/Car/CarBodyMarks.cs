@@ -14,6 +14,9 @@ public static class CarBodyMarks
 {
     private const float Scale = 10f;
 
+    /// <summary>The marks of a vertex with none (also what the shader sees on a mesh without colours).</summary>
+    public static readonly Color Unmarked = Color.White;
+
     public static Color At(CarStyle style, string face, Vector3 p)
     {
         float u = -p.Z, x = MathF.Abs(p.X), y = p.Y;
