@@ -30,6 +30,8 @@ public static class WashProbe
         var ms = new double[frames];
         var bytes = new long[frames];
         long sent = 0;
+        using var allocs = args.Length > 2 && args[2] == "types" ? new AllocListener() : null;
+        if (allocs is not null) allocs.On = true;
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -38,6 +40,11 @@ public static class WashProbe
             ms[i] = clock.Elapsed.TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             sent += uploads.Take();
+        }
+        if (allocs is not null)
+        {
+            allocs.On = false;
+            foreach (var (type, n) in allocs.Types.OrderByDescending(t => t.Value)) Console.WriteLine($"  {n,4} × ~100 KB of {type}");
         }
         var sorted = ms.Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -25,6 +25,7 @@ internal sealed class DesktopApp : IDisposable
     private int windowedWidth, windowedHeight;
     private readonly Stopwatch phaseClock = new();
     private double sceneSeconds, interfaceSeconds, presentSeconds, frameSeconds;
+    private long allocatedAtWarmUp;
 
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
@@ -133,7 +134,11 @@ internal sealed class DesktopApp : IDisposable
             if (frames == 0) delta = 1f / 60f;
             else stats?.Add(now, delta);
             input.Sample();
-            if (frames == 10) sceneSeconds = interfaceSeconds = presentSeconds = frameSeconds = 0;
+            if (frames == 10)
+            {
+                sceneSeconds = interfaceSeconds = presentSeconds = frameSeconds = 0;
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            }
             double frameStart = clock.Elapsed.TotalSeconds;
             engine.RunFrame(delta);
             frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
@@ -157,9 +162,11 @@ internal sealed class DesktopApp : IDisposable
                 $"fps: {fps:0.0} over {n} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} scene draws and {ui.Elements} interface elements in the last frame)"));
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"per frame: {Ms(frameSeconds):0.00} ms in the engine frame, of which scene {Ms(sceneSeconds):0.00} ms, interface {Ms(interfaceSeconds):0.00} ms, present {Ms(presentSeconds):0.00} ms"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)n:0} bytes a frame on the main thread after warm-up"));
             Console.Out.WriteLine($"uploads: {cache.MeshUploads} meshes, {cache.TextureUploads} textures ({cache.RowsUploaded} rows, {cache.BytesUploaded / Math.Max(1, frames)} bytes a frame updated) in {frames} frames");
         }
         stats?.Print(Console.Out);
+        if (options.Stats && StartupTimeline.Summary is { } startup) Console.Out.WriteLine(startup);
         return 0;
     }
 
@@ -207,7 +214,7 @@ internal sealed class DesktopApp : IDisposable
         var view = MainView(w, h);
         RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
         phaseClock.Restart();
-        scene.Draw(engine, view);
+        scene.Draw(view);
         RL.Rlgl.DrawRenderBatchActive();
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         phaseClock.Restart();

@@ -15,6 +15,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<Mesh, (RL.Mesh Gpu, int Version, long LastUsed)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, (RL.Texture2D Gpu, int Version, long UploadedFrame, long LastUsed)> textures = new(ReferenceEqualityComparer.Instance);
     private long frame;
+    private readonly List<Mesh> idleMeshes = new();
+    private readonly List<Texture2D> idleTextures = new();
 
     public GpuCache()
     {
@@ -117,18 +119,22 @@ internal sealed unsafe class GpuCache : IDisposable
     public void ReleaseIdle()
     {
         if (frame % 120 != 0) return;
-        foreach (var (m, e) in meshes.ToArray())
-            if (frame - e.LastUsed > IdleFramesBeforeRelease)
-            {
-                RL.Raylib.UnloadMesh(e.Gpu);
-                meshes.Remove(m);
-            }
-        foreach (var (t, e) in textures.ToArray())
-            if (frame - e.LastUsed > IdleFramesBeforeRelease)
-            {
-                RL.Raylib.UnloadTexture(e.Gpu);
-                textures.Remove(t);
-            }
+        idleMeshes.Clear();
+        foreach (var (m, e) in meshes)
+            if (frame - e.LastUsed > IdleFramesBeforeRelease) idleMeshes.Add(m);
+        foreach (var m in idleMeshes)
+        {
+            RL.Raylib.UnloadMesh(meshes[m].Gpu);
+            meshes.Remove(m);
+        }
+        idleTextures.Clear();
+        foreach (var (t, e) in textures)
+            if (frame - e.LastUsed > IdleFramesBeforeRelease) idleTextures.Add(t);
+        foreach (var t in idleTextures)
+        {
+            RL.Raylib.UnloadTexture(textures[t].Gpu);
+            textures.Remove(t);
+        }
     }
 
     // Raylib indexes with 16 bits, so bigger meshes are drawn unindexed.

@@ -8,13 +8,25 @@ namespace CarWash.Desktop;
 /// <summary>
 /// Draws the canvases over the 3D view: images (plain, sprite, horizontal / vertical / radial fill),
 /// texts in our rounded font with wrapping and alignment; light texts get a dark outline and a soft
-/// drop shadow so they read over the 3D view. Buttons and sliders are images and
-/// texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
+/// drop shadow so they read over the 3D view. Buttons and sliders are images and texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
 /// </summary>
-internal sealed class InterfaceRenderer
+internal sealed unsafe class InterfaceRenderer
 {
     private readonly GpuCache cache;
     private readonly FontSet fonts;
+    private readonly List<Graphic> drawList = new();
+    // Each text's lines, laid out once per value, size and width (with their UTF-8 bytes for Raylib),
+    // so a frame that shows the same texts makes no garbage.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextLayout> layouts = new();
+
+    private sealed class TextLayout
+    {
+        public string? Value;
+        public float Size, Spacing, Width;
+        public bool Wrap;
+        public RL.Font Font;
+        public readonly List<(byte[] Utf8, float Width)> Lines = new();
+    }
 
     public InterfaceRenderer(GpuCache cache, FontSet fonts)
     {
@@ -30,7 +42,8 @@ internal sealed class InterfaceRenderer
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthTest();
         RL.Rlgl.DisableBackfaceCulling();
-        foreach (var g in engine.UI.DrawList())
+        engine.UI.FillDrawList(drawList);
+        foreach (var g in drawList)
         {
             if (!g.IsActiveAndEnabled) continue;
             var r = g.ScreenRect;
@@ -176,7 +189,7 @@ internal sealed class InterfaceRenderer
         float size = MathF.Max(1f, t.FontSize * pixelScale);
         var font = fonts.For(size, t.Bold);
         float spacing = size / 60f;
-        var lines = t.Wrap ? Wrap(font, t.Value, size, spacing, rect.Width) : t.Value.Split('\n').ToList();
+        var lines = Layout(t, font, size, spacing, rect.Width).Lines;
         float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
@@ -187,19 +200,44 @@ internal sealed class InterfaceRenderer
         float outline = MathF.Max(1f, size / 18f);
         var edge = OutlineColor with { A = (byte)(OutlineColor.A * color.A) };
         var shadow = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(70 * color.A));
-        foreach (var line in lines)
+        foreach (var (utf8, w) in lines)
         {
-            float w = RL.Raylib.MeasureTextEx(font, line, size, spacing).X;
             float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (outlined)
+            fixed (byte* text = utf8)
             {
-                RL.Raylib.DrawTextEx(font, line, pos + new Vector2(0f, outline * 2.2f), size, spacing, shadow);
-                foreach (var o in OutlineOffsets) RL.Raylib.DrawTextEx(font, line, pos + o * outline, size, spacing, edge);
+                if (outlined)
+                {
+                    RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + new Vector2(0f, outline * 2.2f), size, spacing, shadow);
+                    foreach (var o in OutlineOffsets) RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + o * outline, size, spacing, edge);
+                }
+                RL.Raylib.DrawTextEx(font, (sbyte*)text, pos, size, spacing, rl);
             }
-            RL.Raylib.DrawTextEx(font, line, pos, size, spacing, rl);
             y += lineHeight;
         }
+    }
+
+    private TextLayout Layout(Text t, RL.Font font, float size, float spacing, float width)
+    {
+        var layout = layouts.GetOrCreateValue(t);
+        bool wrap = t.Wrap;
+        if (layout.Value == t.Value && layout.Size == size && layout.Spacing == spacing && layout.Wrap == wrap && layout.Font.Texture.Id == font.Texture.Id
+            && (!wrap || layout.Width == width)) return layout;
+        layout.Value = t.Value;
+        layout.Size = size;
+        layout.Spacing = spacing;
+        layout.Width = width;
+        layout.Wrap = wrap;
+        layout.Font = font;
+        layout.Lines.Clear();
+        var lines = wrap ? Wrap(font, t.Value, size, spacing, width) : [.. t.Value.Split('\n')];
+        foreach (var line in lines)
+        {
+            var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+            System.Text.Encoding.UTF8.GetBytes(line, utf8);
+            layout.Lines.Add((utf8, RL.Raylib.MeasureTextEx(font, line, size, spacing).X));
+        }
+        return layout;
     }
 
     private static List<string> Wrap(RL.Font font, string text, float size, float spacing, float width)

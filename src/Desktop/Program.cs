@@ -27,6 +27,8 @@ public static class Program
             return 0;
         }
 
+        // The costly assets are made on worker threads while the window opens.
+        var preload = Preload.Start();
         var registry = GameScenes.CreateRegistry();
         var scene = options.Scene ?? registry.BuildIndices.FirstOrDefault().ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool byIndex = int.TryParse(scene, out int index);
@@ -100,6 +102,7 @@ public static class Program
         }
         using (app)
         {
+            if (!LoadingScreen.ShowWhile(preload)) return 0;
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
             StartupTimeline.SceneLoaded();

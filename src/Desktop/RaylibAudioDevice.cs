@@ -13,6 +13,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, RL.Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, (AudioClip Clip, RL.Sound Voice)> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<(AudioSource Source, RL.Sound Voice)> oneShots = new();
+    private readonly List<KeyValuePair<AudioSource, (AudioClip Clip, RL.Sound Voice)>> pumpScratch = new();
 
     public void Play(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
@@ -61,7 +62,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Restarts looping voices, drops finished one-shots and voices of destroyed sources.</summary>
     public void Pump()
     {
-        foreach (var (source, v) in voices.ToArray())
+        // A reused snapshot: the loop may drop voices, and a frame makes no garbage.
+        pumpScratch.Clear();
+        foreach (var pair in voices) pumpScratch.Add(pair);
+        foreach (var (source, v) in pumpScratch)
         {
             if (source.IsDestroyed)
             {

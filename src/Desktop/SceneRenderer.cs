@@ -22,11 +22,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<List<Matrix4x4>> spareLists = new();
     private readonly RL.Shader maskedSprite;
     private readonly int locWorldToMask, locMaskRect, locMaskCutoff, locMaskInside, locMaskTexture;
-    private readonly List<(float Order, float Distance, Action Draw)> transparent = new();
+    private readonly List<Transparent> transparent = new();
+    private readonly MeshShader[] litShaders;
+    private readonly List<Vector3> linePoints = new();
+    private readonly Vector3[] quadCorners = new Vector3[4];
+    private static readonly Comparison<Transparent> backToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+    private Light? mainLight;
+
+    // One blended thing to draw after the opaque ones, sorted back to front (no closure, so no garbage).
+    private readonly record struct Transparent(float Order, float Distance, object Item, Mesh? Mesh, Material? Material, Matrix4x4 Model);
     private readonly List<Renderer> renderers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
-    private readonly MeshShader[] litShaders;
     private readonly MeshShader depth;
     private readonly MeshShader depthInstanced;
     private readonly RL.RenderTexture2D shadowTarget;
@@ -76,11 +83,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Prepare(Engine engine)
     {
         DrawCalls = 0;
-        var light = Light.FindMain(engine);
-        lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
-        lightCol = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        ambient = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
-
         foreach (var (_, list) in opaque)
         {
             list.Clear();
@@ -90,18 +92,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         renderers.Clear();
         masks.Clear();
         particleSystems.Clear();
-        foreach (var scene in engine.Scenes.LoadedScenes)
-            foreach (var o in scene.AllObjects())
-            {
-                if (!o.ActiveInHierarchy) continue;
-                foreach (var c in o.Components)
-                    switch (c)
-                    {
-                        case Renderer r when r.IsVisible: renderers.Add(r); break;
-                        case ParticleSystem p when p.IsActiveAndEnabled && p.ParticleCount > 0: particleSystems.Add(p); break;
-                        case SpriteMask m when m.IsActiveAndEnabled && m.Sprite is not null: masks.Add(m); break;
-                    }
-            }
+        mainLight = null;
+        Gather(engine.Scenes.ActiveScene);
+        Gather(engine.Scenes.PersistentScene);
+
+        var light = mainLight;
+        lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
+        lightCol = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        ambient = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+
         foreach (var r in renderers)
             if (r is MeshRenderer { Mesh: { } mesh } mr)
             {
@@ -156,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Raylib.EndTextureMode();
     }
 
-    public void Draw(Engine engine, ViewSetup view)
+    public void Draw(ViewSetup view)
     {
         var bg = new Vector3(view.Background.R, view.Background.G, view.Background.B);
         var zenith = bg * new Vector3(0.62f, 0.78f, 0.95f);
@@ -189,29 +188,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     {
                         if (m is null || !m.Shader.IsTransparent) continue;
                         var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
-                        var (mm, mesh2, mat2) = (model, mesh, m);
-                        transparent.Add((r.SortingOrder, Depth(view, centre), () => DrawMesh(mesh2, mat2, mm)));
+                        transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, model));
                     }
                     break;
                 case SpriteRenderer sr when sr.Sprite is not null:
-                    transparent.Add((sr.SortingOrder, Depth(view, sr.Transform.Position), () => DrawSprite(sr)));
+                    transparent.Add(new(sr.SortingOrder, Depth(view, sr.Transform.Position), sr, null, null, default));
                     break;
                 case LineRenderer lr when lr.PositionCount >= 2:
-                    var pts = lr.WorldPositions();
-                    transparent.Add((lr.SortingOrder, Depth(view, (pts[0] + pts[^1]) / 2f), () => DrawLine(lr, view)));
+                    lr.GetWorldPositions(linePoints);
+                    transparent.Add(new(lr.SortingOrder, Depth(view, (linePoints[0] + linePoints[^1]) / 2f), lr, null, null, default));
                     break;
             }
         }
         DrawOpaque();
         foreach (var p in particleSystems)
-            transparent.Add((0, Depth(view, p.Transform.Position), () => DrawParticles(p, view)));
+            transparent.Add(new(0, Depth(view, p.Transform.Position), p, null, null, default));
 
         // Back to front: the farthest first; a higher sorting order draws later whatever its depth.
-        transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance));
+        transparent.Sort(backToFront);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
         RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
-        foreach (var t in transparent) t.Draw();
+        foreach (var t in transparent)
+        {
+            switch (t.Item)
+            {
+                case MeshRenderer: DrawMesh(t.Mesh!, t.Material!, t.Model); break;
+                case SpriteRenderer sr: DrawSprite(sr); break;
+                case LineRenderer lr: DrawLine(lr, view); break;
+                case ParticleSystem ps: DrawParticles(ps, view); break;
+            }
+        }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.EnableBackfaceCulling();
@@ -221,6 +228,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         RL.Rlgl.LoadIdentity();
         RL.Rlgl.DisableDepthTest();
+    }
+
+    // Depth first in hierarchy order over the active objects, as the scene lists them, without allocating.
+    private void Gather(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
+    }
+
+    private void Gather(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            switch (components[i])
+            {
+                case Renderer r when r.IsVisible: renderers.Add(r); break;
+                case ParticleSystem p when p.IsActiveAndEnabled && p.ParticleCount > 0: particleSystems.Add(p); break;
+                case SpriteMask m when m.IsActiveAndEnabled && m.Sprite is not null: masks.Add(m); break;
+                // The first active directional light lights the scene.
+                case Light l when mainLight is null && l.IsActiveAndEnabled && l.Type == LightType.Directional: mainLight = l; break;
+            }
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i).SceneObject);
     }
 
     private List<Matrix4x4> Bucket(Mesh mesh, Material m)
@@ -304,10 +335,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rm = Prepare(shader, m);
         if (shader == carPaint)
         {
-            rm.Maps[1].Texture = cache.Get(m.GetTexture("_MaskTex"), cache.Clear);
             var mask = m.GetTexture("_MaskTex");
-            rm.Maps[2].Texture = cache.Get(m.GetTexture("_DirtTex"), cache.White);
+            rm.Maps[1].Texture = cache.Get(mask, cache.Clear);
             shader.Set(shader.MaskTexel, mask is null ? Vector2.Zero : new Vector2(1f / mask.Width, 1f / mask.Height));
+            rm.Maps[2].Texture = cache.Get(m.GetTexture("_DirtTex"), cache.White);
             var dirt = m.HasProperty("_DirtColor") ? m.GetColor("_DirtColor") : new Color(0.42f, 0.33f, 0.22f);
             shader.Set(shader.DirtColor, dirt.ToVector4());
             shader.Set(shader.DirtScale, m.GetTextureScale("_DirtTex"));
@@ -321,7 +352,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSprite(SpriteRenderer sr)
     {
         var s = sr.Sprite!;
-        var corners = SpriteGeometry.Corners(sr.Transform, s);
+        var corners = quadCorners;
+        SpriteGeometry.Corners(sr.Transform, s, corners);
         var (uvMin, uvMax) = s.Uv;
         if (sr.FlipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
         if (sr.FlipY) (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
@@ -350,8 +382,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private SpriteMask? MaskFor(SpriteRenderer sr)
     {
         for (var t = sr.Transform.Parent; t is not null; t = t.Parent)
-            foreach (var m in masks)
-                if (m.Transform.Parent == t || m.Transform == t) return m;
+            for (int i = 0; i < masks.Count; i++)
+                if (masks[i].Transform.Parent == t || masks[i].Transform == t) return masks[i];
         return masks.Count > 0 ? masks[0] : null;
     }
 
@@ -392,8 +424,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawLine(LineRenderer lr, ViewSetup view)
     {
-        var pts = lr.WorldPositions();
-        int n = pts.Length;
+        lr.GetWorldPositions(linePoints);
+        var pts = linePoints;
+        int n = pts.Count;
         int segments = lr.Loop ? n : n - 1;
         var tint = lr.Material?.Color ?? Color.White;
         RL.Rlgl.DisableBackfaceCulling();

@@ -55,13 +55,17 @@ internal static class StartupTimeline
         if (now >= watchedUntil) Report(log);
     }
 
+    /// <summary>The line logged, once the first frame was seen.</summary>
+    public static string? Summary { get; private set; }
+
     /// <summary>Logs what was seen so far (at the end of a run shorter than the watch).</summary>
     public static void Report(DebugLog log)
     {
         if (reported || firstFrame < 0) return;
         reported = true;
         string At(double t) => t < 0 ? "never" : string.Create(CultureInfo.InvariantCulture, $"{t:0.000} s");
-        log.Log(string.Create(CultureInfo.InvariantCulture,
-            $"Start-up: window {At(window)}, scene loaded {At(loaded)}, first frame {At(firstFrame)}, first frame under 20 ms {At(firstQuick)}; after the first, {slowFrames} of {frames - 1} frames over 33 ms in the first {Math.Min(WatchSeconds, Now - firstFrame):0.0} s (worst {worst * 1000:0.0} ms)"));
+        Summary = string.Create(CultureInfo.InvariantCulture,
+            $"start-up: window {At(window)}, scene loaded {At(loaded)}, first frame {At(firstFrame)}, first frame under 20 ms {At(firstQuick)}; after the first, {slowFrames} of {frames - 1} frames over 33 ms in the first {Math.Min(WatchSeconds, Now - firstFrame):0.0} s (worst {worst * 1000:0.0} ms)");
+        log.Log(Summary);
     }
 }

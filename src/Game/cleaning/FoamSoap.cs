@@ -41,6 +41,9 @@ public sealed class FoamSoap : Behaviour
     private Tween? scaleTween;
     private bool stuck;
 
+    /// <summary>Outward normal of the surface the blob stuck to (zero until it sticks).</summary>
+    public System.Numerics.Vector3 SurfaceNormal { get; private set; }
+
     protected override void OnFirstFrame()
     {
         _bReadyTOBeKilled = true;
@@ -54,6 +57,16 @@ public sealed class FoamSoap : Behaviour
         // A blob sticks once; the surfaces it touches afterwards change nothing.
         if (stuck || !collision.SceneObject.CompareTag(WashableTag)) return;
         Debug.Log("washable");
+        if (collision.ContactCount > 0)
+        {
+            var contact = collision.GetContact(0);
+            var n = contact.Normal;
+            if (System.Numerics.Vector3.Dot(n, Transform.Position - contact.Point) < 0f) n = -n;
+            SurfaceNormal = n;
+            // The contact can be reported a step ahead, while the blob is still short of the paint:
+            // it settles on the surface itself (the contact point lies halfway across the gap).
+            Transform.Position = contact.Point - n * (contact.Separation * 0.5f);
+        }
         scaleTween?.Kill();
         _bReadyTOBeKilled = false;
         if (_rb != null) _rb.IsKinematic = true;

@@ -63,6 +63,7 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (on == IsSpraying) return;
         IsSpraying = on;
+        WashingStyle.isSoapDisolve = on;
         foreach (var ray in _nozzleRays)
             if (ray is not null && !ray.IsDestroyed) ray.Enabled = on;
         water?.SetActive(on);

@@ -190,8 +190,8 @@ public sealed partial class MainMenuController
         GameAnalytics.LogEvent(MenuEvents.LevelDesignEvents, MenuEvents.ButtonClick, "ModeSelection");
     }
 
-    // Level selection → main menu. The scenery comes back with the panel: without it the player
-    // would stand on the level selection's backdrop.
+    // Level selection → main menu. The scenery and the title come back with the panel: without
+    // them the player would stand on the level selection's backdrop under an empty sky.
     private IEnumerator WsToCS()
     {
         ToggleLSItems();
@@ -202,8 +202,21 @@ public sealed partial class MainMenuController
         DisableAnimator(true);
         Show(MMPanel, true);
         RestoreScenery();
+        BringBackMainMenuItems();
         isgunOpen = false;
         Fade();
+    }
+
+    // The play button's toggle took the title items out; back on the main menu they come in again
+    // (left out, the main menu would stay without its title for the rest of the visit).
+    private void BringBackMainMenuItems()
+    {
+        foreach (var item in MMItems)
+        {
+            if (item == null || item.GetComponent<PanelTween>() is not { } tween) continue;
+            if (!tween.IsOpen) item.CallLater(nameof(PlayUIAnim.PlayAnim), item.delay);
+            else if (!tween.IsAnimating && tween.Openness < 1f) tween.Open();
+        }
     }
 
     // Level selection → tool selection.

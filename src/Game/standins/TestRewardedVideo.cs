@@ -34,7 +34,8 @@ public sealed class TestRewardedVideo : Behaviour
         Backdrop("TestVideoShade", t, new Color(0.02f, 0.04f, 0.08f, 0.92f));
         var card = Image("TestVideoCard", t, Navy, Center, new Vector2(620, 300), radius: 36).SceneObject.Transform;
         Image("TestVideoScreen", card, Color.FromHex("#0E1F33"), TopCenter, new Vector2(560, 150), new Vector2(0, -28), radius: 20);
-        Image("TestVideoPlay", card, Yellow, TopCenter, new Vector2(90, 90), new Vector2(0, -58), radius: 45);
+        var play = Image("TestVideoPlay", card, Yellow, TopCenter, new Vector2(90, 90), new Vector2(0, -58), radius: 45).SceneObject.Transform;
+        Group("TestVideoPlayIcon", play, Center, new Vector2(44, 44), new Vector2(4, 0)).AddComponent(new Image { Sprite = Content.Menu.MenuIcons.Play, Color = Navy, RaycastTarget = false });
         Label("TestVideoTitle", card, Title, 34, Color.White, BottomCenter, new Vector2(580, 50), new Vector2(0, 62));
         var text = Label("TestVideoCountdown", card, "", 24, Sky, BottomCenter, new Vector2(580, 36), new Vector2(0, 24), bold: false);
         showing = o.AddComponent(new TestRewardedVideo { countdown = text, left = Seconds });

@@ -14,6 +14,9 @@ public sealed class InputState
     private readonly Engine engine;
     private readonly List<Event> pending = new();
     private readonly List<Event> deferred = new();
+    // Reused every frame, so sampling makes no garbage.
+    private readonly List<Event> batch = new();
+    private static readonly Predicate<TouchRecord> lifted = t => t.Lifted;
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> down = new();
     private readonly HashSet<Key> up = new();
@@ -135,7 +138,7 @@ public sealed class InputState
         up.Clear();
         Array.Clear(buttonDown);
         Array.Clear(buttonUp);
-        touches.RemoveAll(t => t.Lifted);
+        touches.RemoveAll(lifted);
         foreach (var t in touches)
         {
             t.LastFramePosition = t.Position;
@@ -145,14 +148,16 @@ public sealed class InputState
         scroll = pendingScroll;
         pendingScroll = 0f;
 
-        var batch = new List<Event>(deferred);
+        batch.Clear();
+        batch.AddRange(deferred);
         deferred.Clear();
         batch.AddRange(pending);
         pending.Clear();
         foreach (var e in batch) Apply(e);
 
         mouseDelta = mousePosition - mouseAtLastFrame;
-        var list = new Touch[touches.Count];
+        // The same array while the number of fingers stays (touches are values).
+        var list = frameTouches.Length == touches.Count ? frameTouches : new Touch[touches.Count];
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
@@ -198,13 +203,13 @@ public sealed class InputState
                 break;
             case Kind.TouchDown:
             {
-                if (touches.Any(t => t.Id == e.Id && !t.Lifted)) break;
+                if (LiveTouch(e.Id) is not null) break;
                 touches.Add(new TouchRecord { Id = e.Id, Position = e.Position, LastFramePosition = e.Position, Start = e.Position, Phase = TouchPhase.Began });
                 break;
             }
             case Kind.TouchMove:
             {
-                var t = touches.FirstOrDefault(x => x.Id == e.Id && !x.Lifted);
+                var t = LiveTouch(e.Id);
                 if (t is null) break;
                 if (t.Phase == TouchPhase.Began) t.LastFramePosition = e.Position;
                 t.Position = e.Position;
@@ -212,7 +217,7 @@ public sealed class InputState
             }
             case Kind.TouchUp:
             {
-                var t = touches.FirstOrDefault(x => x.Id == e.Id && !x.Lifted);
+                var t = LiveTouch(e.Id);
                 if (t is null) break;
                 if (t.Phase == TouchPhase.Began) deferred.Add(e);
                 else
@@ -223,5 +228,12 @@ public sealed class InputState
                 break;
             }
         }
+    }
+
+    private TouchRecord? LiveTouch(int id)
+    {
+        foreach (var t in touches)
+            if (t.Id == id && !t.Lifted) return t;
+        return null;
     }
 }

@@ -156,6 +156,15 @@ public sealed partial class PaintMask
         var targetv = Vector128.Create(target);
         ref byte av = ref MemoryMarshal.GetArrayDataReference(atlasValues);
         int hits = 0;
+        // A hard brush at full strength with no filter sets every texel it reaches to the target:
+        // those blocks of eight are written here, eight atlas values at a time, without gathering.
+        bool direct = wide && !keepD2 && (brush.BlendMode == PaintBlendMode.Replace || brush.Opacity >= 1f)
+            && triangle < 0 && !(brush.NormalFront > -1f && facing.LengthSquared() > 1e-12f);
+        var thresholdv = Vector128.Create(CleanThreshold);
+        int targetClean = target < CleanThreshold ? 1 : 0;
+        ref int texel = ref MemoryMarshal.GetArrayDataReference(atlas.TexelIndex);
+        ref byte tv = ref MemoryMarshal.GetArrayDataReference(values);
+        int changedDirect = 0, cleanedDirect = 0, low = int.MaxValue, high = -1;
         for (int z = z0; z <= z1; z++)
         {
             float dz = Gap(c.Z, origin.Z + z * cell, cell);
@@ -189,6 +198,28 @@ public sealed partial class PaintMask
                         inside &= ~Vector128.Equals(v8, targetv).ExtractMostSignificantBits() & 0xFFu;
                         if (k1 - k < 8) inside &= (1u << (k1 - k)) - 1u;
                         if (inside == 0) continue;
+                        if (direct)
+                        {
+                            // Lane i of the byte mask is 0xFF where the texel changes.
+                            var laneMask = Vector128.Create(0x8040201008040201UL, 0UL).AsByte();
+                            var chosen = Vector128.Equals(Vector128.BitwiseAnd(Vector128.Create((byte)inside), laneMask), laneMask);
+                            var written = Vector128.ConditionalSelect(chosen, targetv, v8);
+                            Unsafe.WriteUnaligned(ref Unsafe.Add(ref av, k), written.AsUInt64().ToScalar());
+                            uint wasClean = Vector128.LessThan(v8, thresholdv).ExtractMostSignificantBits() & inside;
+                            int count = BitOperations.PopCount(inside);
+                            changedDirect += count;
+                            cleanedDirect += count * targetClean - BitOperations.PopCount(wasClean);
+                            while (inside != 0)
+                            {
+                                int lane = BitOperations.TrailingZeroCount(inside);
+                                inside &= inside - 1u;
+                                int index = Unsafe.Add(ref texel, k + lane);
+                                Unsafe.Add(ref tv, index) = target;
+                                low = Math.Min(low, index);
+                                high = Math.Max(high, index);
+                            }
+                            continue;
+                        }
                         if (keepD2) (d2v * scale2).StoreUnsafe(ref hitD2[hits]);
                         if (inside == 0xFFu)
                         {
@@ -218,6 +249,12 @@ public sealed partial class PaintMask
                     }
                 }
             }
+        }
+        if (direct)
+        {
+            CleanedCount += cleanedDirect;
+            if (changedDirect > 0) MarkDirty(low, high);
+            return changedDirect;
         }
         return Apply(hits, brush, facing, triangle);
     }

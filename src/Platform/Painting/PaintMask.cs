@@ -26,6 +26,8 @@ public sealed partial class PaintMask
         // Padded by 8 so the brush can read eight values at a time.
         atlasValues = new byte[atlas.TexelCount + 8];
         CleanThreshold = cleanThreshold;
+        // The stamp buffers are made here, at load, big enough for the brushes the game uses.
+        EnsureHitCapacity(Math.Min(atlas.TexelCount, 1 << 17) + 8);
         Fill(initialValue);
     }
 

@@ -21,9 +21,12 @@ public sealed class PaintableTexture : Behaviour
     public Mesh? Mesh;
 
     /// <summary>Mask size in texels.</summary>
-    public int Width = 1024;
+    public int Width = DefaultSize;
 
-    public int Height = 1024;
+    public int Height = DefaultSize;
+
+    /// <summary>Mask width and height unless set (a start-up can bake this size's atlas ahead).</summary>
+    public const int DefaultSize = 1024;
 
     /// <summary>Name of the layer: the material texture it feeds and the name brushes target.</summary>
     public string Layer = "_MaskTex";

@@ -40,6 +40,12 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>
+    /// Builds the ray and overlap tree of <paramref name="mesh"/> now (thread-safe; colliders using
+    /// the mesh share it), so that a start-up can make it on a worker thread.
+    /// </summary>
+    public static void Prebuild(Mesh mesh) => MeshBvh.For(mesh);
+
     /// <summary>True (and the shape refreshed) when the mesh was edited since the collider last looked.</summary>
     internal bool CheckMeshChanged()
     {

@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
             world.RegisterContact(p.FirstId + (ulong)t, shape.ShapeId, p.Body!, body, pointA, pointB, normal);
             if (list is null && !touching.TryGetValue(key, out list))
             {
-                list = new List<ContactPoint>(2);
+                list = RentContactList();
                 touching[key] = list;
             }
             // The library's normal points from the mesh towards the body; ours towards the key's first.

@@ -52,6 +52,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         c.WorldIndex = colliders.Count;
         c.PoseStamp = long.MinValue;
         colliders.Add(c);
+        // A mesh's ray tree is made as the collider joins (at load), not by the first ray.
+        if (c is MeshCollider mc) _ = mc.Bvh;
         structureDirty = true;
         bindingsDirty = true;
     }
@@ -312,11 +314,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         if (tree is null || treeColliders.Length == 0) return;
         var nodes = tree.Nodes;
-        var stack = new Stack<int>();
-        stack.Push(0);
-        while (stack.Count > 0)
+        Span<int> stack = stackalloc int[64];
+        stack[0] = 0;
+        int sp = 1;
+        while (sp > 0)
         {
-            ref readonly var nd = ref nodes[stack.Pop()];
+            ref readonly var nd = ref nodes[stack[--sp]];
             if (!BoxesOverlap(nd.Min, nd.Max, min, max)) continue;
             if (nd.Count > 0)
             {
@@ -324,8 +327,16 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
                     if (BoxesOverlap(boxMins[k], boxMaxs[k], min, max)) result.Add(treeColliders[k]);
                 continue;
             }
-            stack.Push(nd.First);
-            stack.Push(nd.Right);
+            if (sp + 2 > stack.Length)
+            {
+                // Deeper than a tree of colliders gets: test the rest one by one.
+                result.Clear();
+                for (int k = 0; k < treeColliders.Length; k++)
+                    if (BoxesOverlap(boxMins[k], boxMaxs[k], min, max)) result.Add(treeColliders[k]);
+                return;
+            }
+            stack[sp++] = nd.First;
+            stack[sp++] = nd.Right;
         }
     }
 

@@ -41,6 +41,14 @@ public sealed class LineRenderer : Renderer
 
     public Vector3 GetPosition(int index) => positions[index];
 
+    /// <summary>Fills <paramref name="into"/> with the points in world space, without allocating.</summary>
+    public void GetWorldPositions(List<Vector3> into)
+    {
+        into.Clear();
+        var m = Transform.LocalToWorld;
+        foreach (var p in positions) into.Add(UseWorldSpace ? p : Vector3.Transform(p, m));
+    }
+
     /// <summary>The points in world space.</summary>
     public Vector3[] WorldPositions()
     {

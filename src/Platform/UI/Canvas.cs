@@ -49,15 +49,23 @@ public sealed class Canvas : Behaviour
     public List<Graphic> GetDrawList()
     {
         var list = new List<Graphic>();
-        if (IsActiveAndEnabled) Collect(SceneObject, list);
+        AddDrawList(list);
         return list;
+    }
+
+    /// <summary>Adds the draw list (see <see cref="GetDrawList"/>) to <paramref name="list"/>, without allocating.</summary>
+    public void AddDrawList(List<Graphic> list)
+    {
+        if (IsActiveAndEnabled) Collect(SceneObject, list);
     }
 
     private static void Collect(SceneObject o, List<Graphic> list)
     {
         if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
-            if (c is Graphic g && g.Enabled && !g.IsDestroyed) list.Add(g);
-        foreach (var child in o.Transform.Children) Collect(child.SceneObject, list);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed) list.Add(g);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, list);
     }
 }

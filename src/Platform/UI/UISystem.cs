@@ -17,6 +17,11 @@ public sealed class UISystem
     private readonly HashSet<int> seen = new();
     private int registrations;
     private readonly Dictionary<Canvas, int> registrationOrder = new();
+    // Scratch lists reused every frame, so routing makes no garbage.
+    private readonly List<Canvas> rootsScratch = new();
+    private readonly List<Graphic> hitScratch = new();
+    private readonly List<int> idsScratch = new();
+    private Comparison<Canvas>? drawOrder;
 
     internal UISystem(Engine engine)
     {
@@ -44,26 +49,46 @@ public sealed class UISystem
     /// <summary>Enabled root canvases on active objects, in draw order (lowest sort order first).</summary>
     public List<Canvas> RootCanvasesInDrawOrder()
     {
-        var list = canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot).ToList();
-        list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : registrationOrder[a].CompareTo(registrationOrder[b]));
+        var list = new List<Canvas>();
+        FillRootCanvases(list);
         return list;
+    }
+
+    private void FillRootCanvases(List<Canvas> list)
+    {
+        list.Clear();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled && c.IsRoot) list.Add(c);
+        drawOrder ??= (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : registrationOrder[a].CompareTo(registrationOrder[b]);
+        list.Sort(drawOrder);
     }
 
     /// <summary>Every graphic to draw this frame, first drawn first, over all canvases.</summary>
     public List<Graphic> DrawList()
     {
         var all = new List<Graphic>();
-        foreach (var c in RootCanvasesInDrawOrder()) all.AddRange(c.GetDrawList());
+        FillDrawList(all);
         return all;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with <see cref="DrawList()"/>, without allocating (for a renderer's every frame).</summary>
+    public void FillDrawList(List<Graphic> into)
+    {
+        into.Clear();
+        FillRootCanvases(rootsScratch);
+        foreach (var c in rootsScratch) c.AddDrawList(into);
     }
 
     /// <summary>The topmost element taking pointer events at a screen point, or null.</summary>
     public Graphic? HitTest(Vector2 screen)
     {
-        var roots = RootCanvasesInDrawOrder();
+        var roots = rootsScratch;
+        FillRootCanvases(roots);
+        var list = hitScratch;
         for (int i = roots.Count - 1; i >= 0; i--)
         {
-            var list = roots[i].GetDrawList();
+            list.Clear();
+            roots[i].AddDrawList(list);
             for (int k = list.Count - 1; k >= 0; k--)
             {
                 var g = list[k];
@@ -96,8 +121,9 @@ public sealed class UISystem
     {
         var input = engine.Input;
         seen.Clear();
-        foreach (var touch in input.Touches)
+        for (int i = 0; i < input.TouchCount; i++)
         {
+            var touch = input.GetTouch(i);
             seen.Add(touch.FingerId);
             RouteTouch(touch);
         }
@@ -106,7 +132,9 @@ public sealed class UISystem
             seen.Add(0);
             Hover(Pointer(0), input.MousePosition);
         }
-        foreach (var id in pointers.Keys.ToArray())
+        idsScratch.Clear();
+        idsScratch.AddRange(pointers.Keys);
+        foreach (var id in idsScratch)
         {
             if (seen.Contains(id)) continue;
             var p = pointers[id];
@@ -157,7 +185,7 @@ public sealed class UISystem
             var downTarget = FindHandler<IPointerDownHandler>(hit.SceneObject);
             p.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(hit.SceneObject) ?? hit.SceneObject;
             p.PointerDrag = FindHandler<IDragHandler>(hit.SceneObject);
-            if (downTarget is not null) Send<IPointerDownHandler>(downTarget, "OnPointerDown", h => h.OnPointerDown(p));
+            if (downTarget is not null) Send<IPointerDownHandler>(downTarget, "OnPointerDown", p, static (h, e) => h.OnPointerDown(e));
             return;
         }
 
@@ -168,9 +196,9 @@ public sealed class UISystem
             if (!p.Dragging && Vector2.Distance(p.PressPosition, p.Position) >= p.DragThreshold)
             {
                 p.Dragging = true;
-                Send<IBeginDragHandler>(drag, "OnBeginDrag", h => h.OnBeginDrag(p));
+                Send<IBeginDragHandler>(drag, "OnBeginDrag", p, static (h, e) => h.OnBeginDrag(e));
             }
-            if (p.Dragging && (p.Delta != Vector2.Zero || touch.Phase == TouchPhase.Moved)) Send<IDragHandler>(drag, "OnDrag", h => h.OnDrag(p));
+            if (p.Dragging && (p.Delta != Vector2.Zero || touch.Phase == TouchPhase.Moved)) Send<IDragHandler>(drag, "OnDrag", p, static (h, e) => h.OnDrag(e));
         }
 
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
@@ -179,13 +207,13 @@ public sealed class UISystem
             p.IsPressed = false;
             if (press is not null)
             {
-                Send<IPointerUpHandler>(press, "OnPointerUp", h => h.OnPointerUp(p));
+                Send<IPointerUpHandler>(press, "OnPointerUp", p, static (h, e) => h.OnPointerUp(e));
                 var hitNow = p.PointerCurrentRaycast;
                 var clickHere = hitNow is null ? null : FindHandler<IPointerClickHandler>(hitNow);
                 if (touch.Phase == TouchPhase.Ended && clickHere is not null && clickHere == FindHandler<IPointerClickHandler>(press))
-                    Send<IPointerClickHandler>(clickHere, "OnPointerClick", h => h.OnPointerClick(p));
+                    Send<IPointerClickHandler>(clickHere, "OnPointerClick", p, static (h, e) => h.OnPointerClick(e));
             }
-            if (p.Dragging && p.PointerDrag is { } d) Send<IEndDragHandler>(d, "OnEndDrag", h => h.OnEndDrag(p));
+            if (p.Dragging && p.PointerDrag is { } d) Send<IEndDragHandler>(d, "OnEndDrag", p, static (h, e) => h.OnEndDrag(e));
             p.Dragging = false;
             p.PointerPress = null;
             p.PointerDrag = null;
@@ -199,8 +227,8 @@ public sealed class UISystem
         if (p.PointerEnter == target) return;
         var old = p.PointerEnter;
         p.PointerEnter = target;
-        if (old is not null && !old.IsDestroyed) Send<IPointerExitHandler>(old, "OnPointerExit", h => h.OnPointerExit(p));
-        if (target is not null) Send<IPointerEnterHandler>(target, "OnPointerEnter", h => h.OnPointerEnter(p));
+        if (old is not null && !old.IsDestroyed) Send<IPointerExitHandler>(old, "OnPointerExit", p, static (h, e) => h.OnPointerExit(e));
+        if (target is not null) Send<IPointerEnterHandler>(target, "OnPointerEnter", p, static (h, e) => h.OnPointerEnter(e));
     }
 
     /// <summary>The object itself or its nearest ancestor with an active, enabled behaviour implementing <typeparamref name="T"/>.</summary>
@@ -208,15 +236,40 @@ public sealed class UISystem
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is T && c is Behaviour b && b.IsActiveAndEnabled) return t.SceneObject;
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is Behaviour b && b.IsActiveAndEnabled) return t.SceneObject;
         }
         return null;
     }
 
-    private void Send<T>(SceneObject target, string what, Action<T> call) where T : class
+    // Handlers are taken from a snapshot (a handler may add or remove components); the snapshot
+    // lists are pooled so that routing every frame makes no garbage.
+    private readonly Stack<List<Component>> spareSnapshots = new();
+
+    private void Send<T>(SceneObject target, string what, PointerEventData p, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var c in target.Components.ToArray())
-            if (c is T h && c is Behaviour b && b.IsActiveAndEnabled) engine.Guard(b, what, () => call(h));
+        var snapshot = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<Component>();
+        snapshot.AddRange(target.Components);
+        try
+        {
+            foreach (var c in snapshot)
+            {
+                if (c is not T h || c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+                try
+                {
+                    call(h, p);
+                }
+                catch (Exception e) when (!engine.RethrowExceptions)
+                {
+                    engine.ReportException(e, b, what);
+                }
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            spareSnapshots.Push(snapshot);
+        }
     }
 }

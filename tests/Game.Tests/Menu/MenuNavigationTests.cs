@@ -73,6 +73,11 @@ public class MenuNavigationTests : GameTest
         Assert.All(f.MM.LSItems, i => Assert.True(i!.IsOpen));
         Assert.False(MainMenuController.IsDirectLS);
 
+        // Back to the main menu: its title shows although it never came in before.
+        f.MM.BackToCS();
+        f.Sim.StepSeconds(2.5);
+        Assert.All(f.MM.MMItems, i => Assert.Equal(1f, i!.GetComponent<PanelTween>()!.Openness));
+
         var again = new MenuFixture();
         Assert.True(again.Active("MMPanel"));
         Assert.False(again.Active("LSPanel"));
@@ -95,9 +100,9 @@ public class MenuNavigationTests : GameTest
         Assert.True(f.MM.Scenes_objects.ActiveSelf && f.MM.water_part!.ActiveSelf && f.MM.tk_player.ActiveSelf);
         Assert.True(f.MM.tk_playerAnimator!.Enabled);
         Assert.False(f.MM.spritblack.ActiveSelf);
-        // The title items keep the state the play button's toggle left them in; the buttons slide back in.
-        Assert.All(f.MM.MMItems, i => Assert.False(i!.GetComponent<PanelTween>()!.IsOpen));
+        // The title items the play button took out come back, and the buttons slide back in.
         f.Sim.StepSeconds(2.5);
+        Assert.All(f.MM.MMItems, i => Assert.Equal(1f, i!.GetComponent<PanelTween>()!.Openness));
         var slides = f.MM.MMSlides!;
         Assert.Equal(slides.endValue_right[0], slides.right[0]!.AnchoredPosition);
     }

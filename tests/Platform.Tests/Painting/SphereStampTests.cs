@@ -49,8 +49,10 @@ public class SphereStampTests
         Assert.Equal(expected, t.Mask.CleanedCount);
     }
 
-    [Fact]
-    public void Random_stamps_on_a_closed_body_match_a_full_scan_and_keep_coverage_equal_to_a_recount()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Random_stamps_on_a_closed_body_match_a_full_scan_and_keep_coverage_equal_to_a_recount(bool uniformAndOftenHard)
     {
         var random = new GameRandom(7);
         var mesh = MeshBuilder.RoundedBox(new Vector3(2f, 1f, 1.2f), 0.3f, 4);
@@ -58,21 +60,28 @@ public class SphereStampTests
         var mask = new PaintMask(atlas);
         var oracle = new byte[128 * 128];
         Array.Fill(oracle, (byte)255);
-        var toWorld = Matrix4x4.CreateScale(1.5f, 0.8f, 1.1f) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);
+        // Uniform scale and hard, full-strength brushes take the stamp's eight-at-a-time write path.
+        var scale = uniformAndOftenHard ? Matrix4x4.CreateScale(1.3f) : Matrix4x4.CreateScale(1.5f, 0.8f, 1.1f);
+        var toWorld = scale * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);
         var modes = new[] { PaintBlendMode.Erase, PaintBlendMode.Paint, PaintBlendMode.Replace };
         for (int i = 0; i < 200; i++)
         {
+            bool hard = uniformAndOftenHard && i % 2 == 0;
             var brush = new BrushSettings
             {
                 Radius = random.Range(0.05f, 0.5f),
-                Opacity = random.Range(0.1f, 1f),
-                Hardness = random.Range(0f, 1f),
+                Opacity = hard ? 1f : random.Range(0.1f, 1f),
+                Hardness = hard ? 1f : random.Range(0f, 1f),
                 Value = random.Value(),
                 BlendMode = modes[random.Range(0, 3)],
             };
             var local = new Vector3(random.Range(-1.1f, 1.1f), random.Range(-0.6f, 0.6f), random.Range(-0.7f, 0.7f));
+            mask.ClearDirty();
+            var before = mask.Values.ToArray();
             mask.StampSphere(local, toWorld, brush);
             Scan(atlas, oracle, local, toWorld, brush);
+            for (int t = 0; t < before.Length; t++)
+                if (before[t] != mask.Values[t]) Assert.Contains(mask.DirtyRows, r => r.First <= t / 128 && t / 128 <= r.Last);
             if (i % 20 == 0) Assert.Equal(mask.RecountCleaned(), mask.CleanedCount);
         }
         Assert.Equal(oracle, mask.Values.ToArray());

@@ -25,7 +25,7 @@ public static class FoamBlobPrefab
     public static readonly Color FoamWhite = new(0.97f, 0.98f, 1f);
     public static readonly Color BubbleTint = new(0.86f, 0.93f, 1f, 0.75f);
 
-    private static readonly Lazy<Mesh> lumpy = new(() => Lumpy(1.15f));
+    private static readonly Lazy<Mesh> lumpy = new(() => Lumpy(0.95f));
     private static readonly Lazy<Mesh> bubble = new(() => MeshBuilder.Sphere(1f, 14, 10, "foam bubble"));
 
     /// <summary>Bubble places on the blob's surface (unit directions), so they bulge out of it.</summary>
@@ -49,7 +49,7 @@ public static class FoamBlobPrefab
         o.Transform.LocalScale = new Vector3(LaunchScale);
         var look = new SceneObject("FoamLook", o.Transform);
         MeshRenderer.Attach(look, lumpy.Value, foam);
-        var inner = new SceneObject("InnerBubbles", o.Transform);
+        var inner = new SceneObject("InnerBubbles", look.Transform);
         var spots = new SceneObject?[BubbleSpots.Length];
         for (int i = 0; i < BubbleSpots.Length; i++)
         {
@@ -62,7 +62,7 @@ public static class FoamBlobPrefab
         inner.SetActive(false);
         var collider = o.AddComponent(new SphereCollider { Radius = FlyingRadius });
         var body = o.AddComponent(new Rigidbody { Mass = 1f });
-        o.AddComponent(new FoamSoap
+        var soap = o.AddComponent(new FoamSoap
         {
             FadeTime = FadeTime,
             _rb = body,
@@ -70,6 +70,7 @@ public static class FoamBlobPrefab
             InerParentObject = inner,
             InnerBubbles = spots,
         });
+        look.AddComponent(new FoamLookSettle { soap = soap });
         return o;
     }
 

@@ -15,7 +15,7 @@ public static class FoamGunModel
     public static readonly Color Metal = Color.FromHex("#B8BEC6");
     public static readonly Color Rubber = Color.FromHex("#30343A");
 
-    public const float LanceLength = 0.42f;
+    public const float LanceLength = 0.3f;
 
     public const string KickBone = "GunKick";
 

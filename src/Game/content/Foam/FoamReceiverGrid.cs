@@ -16,10 +16,12 @@ public static class FoamReceiverGrid
     public const string CounterName = "FoamThreshouldCounter";
 
     /// <summary>Share of the receivers (percent) that counts as full coverage.</summary>
-    public const float PercentOfThreshold = 75f;
+    public const float PercentOfThreshold = 80f;
 
     /// <summary>Spacing of the receivers along a row, metres.</summary>
-    public const float Spacing = 0.3f;
+    public const float Spacing = 0.2f;
+
+    public const int GameplayRayIgnoredLayer = 8;
 
     /// <summary>Trigger radius of a receiver patch.</summary>
     public const float PatchRadius = 0.06f;
@@ -27,8 +29,12 @@ public static class FoamReceiverGrid
     /// <summary>Height of the axis the stations look at, metres above the car's origin.</summary>
     private const float AxisHeight = 0.7f;
 
-    /// <summary>Station directions around the cross-section, degrees from the right side (+X) up over the roof.</summary>
-    private static readonly float[] Stations = [-28f, -8f, 12f, 32f, 52f, 72f, 90f, 108f, 128f, 148f, 168f, 188f, 208f];
+    /// <summary>
+    /// Station directions around the cross-section, degrees from the right side (+X) up over the roof:
+    /// from the belt line up, the part of the body the view reaches within the gun's range (below it
+    /// the over-the-shoulder camera stands too far off).
+    /// </summary>
+    private static readonly float[] Stations = [9f, 22f, 35f, 48f, 61f, 74f, 90f, 106f, 119f, 132f, 145f, 158f, 171f];
 
     // Per body mesh (each car style has its own), projected once per run.
     private static readonly Dictionary<Mesh, (Vector3[] Points, Vector3[] Normals, bool[] Hit)> surfaces = new(ReferenceEqualityComparer.Instance);
@@ -41,6 +47,8 @@ public static class FoamReceiverGrid
     public static FoamThreshouldCounter Build(Transform car, UIController? ui)
     {
         var counterObject = new SceneObject(CounterName, car);
+        // On the layer gameplay rays ignore, so the patches never stand between a nozzle and the paint.
+        counterObject.Layer = GameplayRayIgnoredLayer;
         var counter = counterObject.AddComponent(new FoamThreshouldCounter
         {
             _uic = ui,
@@ -79,7 +87,7 @@ public static class FoamReceiverGrid
 
     private static SceneObject Receiver(Transform parent, Mesh patch)
     {
-        var o = new SceneObject("FoamReciever", parent);
+        var o = new SceneObject("FoamReciever", parent) { Layer = GameplayRayIgnoredLayer };
         o.AddComponent(new SphereCollider { Radius = PatchRadius, IsTrigger = true });
         MeshRenderer.Attach(o, patch, new Material(Shader.Find("Transparent")!, "foam receiver")).Enabled = false;
         o.AddComponent(new FoamRecievers { _fHintTime = 0.3f });

@@ -30,7 +30,7 @@ public static class FoamWiring
         probe.UseRayCast = true;
         var gun = rig.FoamMaking;
         var muzzle = gun.FoamStartPosition!;
-        muzzle.SceneObject.AddComponent(new FoamMuzzleAim { probe = probe });
+        muzzle.SceneObject.AddComponent(new FoamMuzzleAim { probe = probe, grip = gun.Transform });
         var bubbles = muzzle.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
 
         c.FireFoam.AddComponent(new FoamFireButton { foamMaking = gun, bubbles = bubbles });
@@ -51,7 +51,7 @@ public static class FoamWiring
 
     private static SceneObject CloserHint(Transform controls)
     {
-        var o = Image("hint_foam_closer", controls, Coral.WithAlpha(0.94f), TopCenter, new Vector2(560, 64), new Vector2(0, -190), radius: 32, active: false, outline: true).SceneObject;
+        var o = Image("hint_foam_closer", controls, Coral.WithAlpha(0.94f), Center, new Vector2(560, 64), new Vector2(0, -110), radius: 32, active: false, outline: true).SceneObject;
         Caption("hint_foam_closerText", o.Transform, CloserHintText, 28, Color.White);
         return o;
     }

@@ -6,11 +6,17 @@ namespace CarWash.Game.Content.Foam;
 /// <summary>Ray against a mesh's triangles in the mesh's own space, for laying things on a surface while building.</summary>
 internal static class MeshRay
 {
-    /// <summary>The nearest front or back face hit; the normal faces the ray's origin.</summary>
+    /// <summary>
+    /// The nearest hit on the outside of the surface (the side its vertex normals face); false when
+    /// the ray misses or first meets the surface from inside (through an open underside).
+    /// </summary>
     public static bool Nearest(Mesh mesh, Vector3 origin, Vector3 direction, out Vector3 point, out Vector3 normal)
     {
         float best = float.PositiveInfinity;
+        bool outside = false;
         point = normal = Vector3.Zero;
+        var normals = mesh.Normals;
+        var indices = mesh.Triangles;
         for (int i = 0; i < mesh.TriangleCount; i++)
         {
             var (a, b, c) = mesh.Triangle(i);
@@ -30,9 +36,11 @@ internal static class MeshRay
             if (t <= 0f || t >= best) continue;
             best = t;
             var n = Vector3.Normalize(Vector3.Cross(e1, e2));
-            normal = Vector3.Dot(n, direction) > 0f ? -n : n;
+            if (normals.Length == mesh.VertexCount && Vector3.Dot(n, normals[indices[3 * i]]) < 0f) n = -n;
+            outside = Vector3.Dot(n, direction) < 0f;
+            normal = n;
         }
-        if (float.IsPositiveInfinity(best)) return false;
+        if (float.IsPositiveInfinity(best) || !outside) return false;
         point = origin + direction * best;
         return true;
     }

@@ -83,12 +83,15 @@ internal static class MenuIcons
 
     public static Sprite Star => Get("star", p =>
     {
-        // Five points: the distance to the star's outline in polar form, softened.
-        float a = MathF.Atan2(p.X, p.Y);
-        float k = MathF.Tau / 5f;
-        float m = MathF.Abs(((a % k) + k) % k - k / 2f) / (k / 2f);
-        float r = 0.42f + 0.5f * MathF.Pow(1f - m, 1.6f);
-        return (p.Length() - r) * 0.8f;
+        // Five kites (centre, inner corner, point, inner corner), each convex.
+        float d = float.MaxValue;
+        for (int k = 0; k < 5; k++)
+        {
+            float a = MathF.PI / 2f + k * MathF.Tau / 5f, h = MathF.Tau / 10f;
+            Vector2 At(float angle, float r) => new(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+            d = Union(d, Convex(p, Vector2.Zero, At(a - h, 0.4f), At(a, 0.92f), At(a + h, 0.4f)));
+        }
+        return d - 0.04f;
     });
 
     public static Sprite Power => Get("power", p =>
@@ -141,7 +144,7 @@ internal static class MenuIcons
         Union(Ring(p, Vector2.Zero, 0.82f, 0.08f), Circle(p, new Vector2(-0.34f, 0.36f), 0.16f)));
 
     public static Sprite Drop => Get("drop", p =>
-        Union(Circle(p, new Vector2(0, -0.25f), 0.55f), Convex(p, new Vector2(-0.47f, -0.05f), new Vector2(0, 0.9f), new Vector2(0.47f, -0.05f))));
+        Union(Circle(p, new Vector2(0, -0.25f), 0.55f), Convex(p, new Vector2(0.47f, -0.05f), new Vector2(0, 0.9f), new Vector2(-0.47f, -0.05f))));
 
     public static Sprite Car => Get("car", p =>
     {

@@ -67,9 +67,8 @@ internal static partial class MenuInterface
             mm.rewardedPanelOpen();
         });
         IconButton("ToolBack", p, MenuIcons.ChevronLeft, Navy.WithAlpha(0.92f), TopLeft, 76, new Vector2(24, -18), mm.CloseToolPanel);
-        var name = NameCaption(p, mm, MenuTools.Names, tools: true);
-        RectTransform.Of(name.SceneObject).AnchoredPosition = new Vector2(0, 150);
-        Label("ToolHint", p, "Tap a tool on the shelf, or use the arrows", 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(0, -30), bold: false);
+        NameCaption(p, mm, MenuTools.Names, tools: true);
+        Label("ToolHint", p, "Tap a tool on the shelf, or use the arrows", 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
 
         var stats = StatsCard("ToolStats", p, "TOOL STATS", 4);
         mm.damagefillimg = StatRow("Damage", stats, "POWER", Coral, -70);
@@ -137,7 +136,7 @@ internal static partial class MenuInterface
     private static SceneObject PriceButton(string name, Transform p, int price, Action onClick)
     {
         string label = "BUY " + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var button = BigButton(name, p, label, Gold, BottomCenter, new Vector2(290, 90), new Vector2(60, 26), onClick, 34, MenuIcons.Coin, Navy);
+        var button = BigButton(name, p, label, Blue, BottomCenter, new Vector2(290, 90), new Vector2(60, 26), onClick, 34, MenuIcons.Coin, iconColor: Gold);
         var holder = button.SceneObject.Transform.Parent!.SceneObject;
         holder.SetActive(false);
         return holder;

@@ -54,9 +54,9 @@ internal static partial class MenuInterface
         var color = CardColors[(n - 1) % CardColors.Length];
         Image("LevelCardShadow", t, ShadowTint, Center, new Vector2(340, 330), new Vector2(0, -8), radius: 40);
         Image("LevelCardBack", t, Card, Center, new Vector2(340, 330), radius: 40);
-        Image("LevelCardTop", t, color, TopCenter, new Vector2(340, 200), new Vector2(0, -10), radius: 36);
-        Icon("LevelCardCar", t, MenuIcons.Car, Color.White, 150, new Vector2(0, 70));
-        Label("LevelCardNumber", t, "LEVEL " + number, 40, Ink, Center, new Vector2(320, 60), new Vector2(0, -62));
+        Image("LevelCardTop", t, color, TopCenter, new Vector2(340, 180), new Vector2(0, -10), radius: 36);
+        Icon("LevelCardCar", t, MenuIcons.Car, Color.White, 140, new Vector2(0, 80));
+        Label("LevelCardNumber", t, "LEVEL " + number, 40, Ink, Center, new Vector2(320, 56), new Vector2(0, -40));
         bool rewarded = n >= MainMenuController.FirstRewardedLevel;
         if (!rewarded)
         {
@@ -68,16 +68,16 @@ internal static partial class MenuInterface
             play.OnClick.Add(mm, nameof(MainMenuController.levelSelect));
             return card;
         }
-        Image("BonusTag", t, Coral, TopRight, new Vector2(120, 40), new Vector2(-14, -22), radius: 20);
-        Label("BonusText", t, "BONUS", 22, Color.White, TopRight, new Vector2(120, 40), new Vector2(-14, -22));
         Action load = n == MainMenuController.FirstRewardedLevel ? () => mm.LoadRewardedLevel(n) : () => mm.LoadRewarded(n);
         var open = Fill("level" + number + "open", t, active: false);
         BigButton("LevelPlay" + number, open.Transform, "PLAY", Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), load, 32, MenuIcons.Play);
         var closed = Fill("level" + number + "close", t);
-        Image("LockShade", closed.Transform, Night.WithAlpha(0.45f), TopCenter, new Vector2(340, 200), new Vector2(0, -10), radius: 36).RaycastTarget = false;
-        Image("LockDisc", closed.Transform, Navy, Center, new Vector2(110, 110), new Vector2(0, 70), radius: 55).RaycastTarget = false;
-        Icon("LockIcon", closed.Transform, MenuIcons.Lock, Gold, 70, new Vector2(0, 74));
+        Image("LockShade", closed.Transform, Night.WithAlpha(0.45f), TopCenter, new Vector2(340, 180), new Vector2(0, -10), radius: 36).RaycastTarget = false;
+        Image("LockDisc", closed.Transform, Navy, Center, new Vector2(110, 110), new Vector2(0, 80), radius: 55).RaycastTarget = false;
+        Icon("LockIcon", closed.Transform, MenuIcons.Lock, Gold, 70, new Vector2(0, 84));
         BigButton("LevelUnlock" + number, closed.Transform, "UNLOCK", Coral, BottomCenter, new Vector2(240, 70), new Vector2(0, 16), load, 30, MenuIcons.Video);
+        Image("BonusTag", t, Coral, TopRight, new Vector2(120, 40), new Vector2(-14, -22), radius: 20);
+        Label("BonusText", t, "BONUS", 22, Color.White, TopRight, new Vector2(120, 40), new Vector2(-14, -22));
         if (n == MainMenuController.FirstRewardedLevel)
         {
             mm.level9open = open;

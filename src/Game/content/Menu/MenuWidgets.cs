@@ -22,7 +22,7 @@ internal static class MenuWidgets
     }
 
     /// <summary>A large rounded button with a soft shadow under it, a caption and an optional icon on its left.</summary>
-    public static Button BigButton(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 size, Vector2 offset, Action onClick, float fontSize = 34f, Sprite? icon = null, Color? textColor = null)
+    public static Button BigButton(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 size, Vector2 offset, Action onClick, float fontSize = 34f, Sprite? icon = null, Color? textColor = null, Color? iconColor = null)
     {
         var holder = Group(name + "Holder", parent, anchor, size + new Vector2(0, 8), offset);
         Image(name + "Shadow", holder.Transform, ShadowTint, Center, size, new Vector2(0, -6), radius: MathF.Min(size.Y / 2f, 30f));
@@ -32,7 +32,7 @@ internal static class MenuWidgets
         if (icon is not null)
         {
             float s = size.Y * 0.56f;
-            Icon(name + "Icon", b, icon, textColor ?? Color.White, s, new Vector2(size.Y * 0.55f, 0), new Vector2(0, 0.5f)).SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+            Icon(name + "Icon", b, icon, iconColor ?? textColor ?? Color.White, s, new Vector2(size.Y * 0.55f, 0), new Vector2(0, 0.5f)).SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
             var text = Label(name + "Label", b, label, fontSize, textColor ?? Color.White, Center, new Vector2(size.X - size.Y, size.Y), new Vector2(size.Y * 0.3f, 0));
             text.RaycastTarget = false;
         }

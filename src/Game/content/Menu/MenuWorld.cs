@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarWash.Game.Menu;
-using CarWash.Game.StandIns;
 using CarWash.Platform;
 using static CarWash.Game.Content.Menu.MenuModels;
 
@@ -47,16 +46,12 @@ internal static class MenuWorld
         sun.AddComponent(new Light { Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f), AmbientColor = new Color(0.46f, 0.5f, 0.6f) });
 
         var scenery = Scenery(root);
-        var water = WaterArc(root);
-        var player = MenuCharacters.Figure(1, "tk_player", root, new Vector3(-1.75f, 0.08f, 2.1f));
-        player.Transform.LocalEulerAngles = new Vector3(0, 24f, 0);
-        var idle = player.Transform.GetChild(0).SceneObject.AddComponent<StandInIdleBob>();
-        MenuCharacters.Outfits(player);
+        var (player, animator, water) = Player(root);
 
         var backdrop = Backdrop(root);
         var (weaponRig, tools, locks) = ToolShelf(root);
         var (characterRig, characters) = CharacterStand(root);
-        return new Handles(camera, scenery, water, player, idle, backdrop, weaponRig, tools, locks, characterRig, characters);
+        return new Handles(camera, scenery, water, player, animator, backdrop, weaponRig, tools, locks, characterRig, characters);
     }
 
     private static SceneObject Scenery(Transform parent)
@@ -116,16 +111,25 @@ internal static class MenuWorld
         return o;
     }
 
-    /// <summary>The player's spray: a stream of droplets arcing from the player's hands onto the car.</summary>
-    private static SceneObject WaterArc(Transform parent)
+    /// <summary>
+    /// The player by the car, three-quarters to the camera, holding the washer with both hands and
+    /// spraying an arc of water at the car; a random outfit each time the menu shows him.
+    /// </summary>
+    private static (SceneObject Player, Behaviour Animator, SceneObject Water) Player(Transform parent)
     {
-        var o = Node("water_part", parent, new Vector3(-1.35f, 1.05f, 2.05f));
-        o.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.75f, 0.55f, -0.9f)));
-        o.AddComponent(new ParticleSystem
+        var spot = Node("PlayerSpot", parent, new Vector3(-1.7f, 0.08f, 2.1f));
+        spot.Transform.LocalRotation = MathUtil.Euler(0f, -112f, 0f);
+        var holder = Node("ToolHolder", spot.Transform, new Vector3(0.04f, 1.08f, -0.22f));
+        holder.Transform.LocalRotation = MathUtil.Euler(10f, 6f, 0f);
+        var washer = Characters.HeldTool.Washer("Washer", holder.Transform, Color.FromHex("#FFC93C"));
+        var (left, right) = Characters.HeldTool.AddGrips(washer.Transform);
+        var aim = Node("AimPoint", spot.Transform, new Vector3(0.3f, 0.7f, -3f));
+        var water = Node("water_part", washer.Transform, new Vector3(0, 0.02f, -0.84f));
+        water.AddComponent(new ParticleSystem
         {
             EmissionRate = 90f,
-            StartLifetime = 0.9f,
-            StartSpeed = 4.2f,
+            StartLifetime = 0.8f,
+            StartSpeed = 4.4f,
             StartSize = 0.07f,
             StartColor = new Color(0.82f, 0.94f, 1f, 0.95f),
             EndColor = new Color(0.82f, 0.94f, 1f, 0f),
@@ -133,7 +137,12 @@ internal static class MenuWorld
             ConeAngle = 5f,
             ShapeRadius = 0.02f,
         });
-        return o;
+        var (h, _) = Characters.PlayerCharacter.Build("tk_player", spot.Transform, Characters.CharacterLooks.Sam, left, right, aim.Transform);
+        // The washer and its water go with the player when the menu hides him.
+        holder.Transform.SetParent(h.Root.Transform, true);
+        aim.Transform.SetParent(h.Root.Transform, true);
+        h.Root.AddComponent(new SwapCharacters { _Animator = h.Animator });
+        return (h.Root, h.Animator, water);
     }
 
     /// <summary>The dark stage behind the selection panels, with a soft floor glow.</summary>
@@ -144,9 +153,6 @@ internal static class MenuWorld
         var t = o.Transform;
         Shape("StageWall", t, MeshBuilder.Box(new Vector3(40f, 24f, 0.1f)), Color.FromHex("#16304F"), new Vector3(0, 6f, -1.5f), unlit: true);
         Shape("StageFloor", t, MeshBuilder.Box(new Vector3(40f, 0.1f, 20f)), Color.FromHex("#1D3B60"), new Vector3(0, -0.05f, 4f), unlit: true);
-        Shape("StageGlow", t, MeshBuilder.Cylinder(1.3f, 0.04f, 40), Color.FromHex("#2C5A8C"), new Vector3(StandCentre.X, 0.02f, StandCentre.Z), unlit: true);
-        Shape("StageRing", t, MeshBuilder.Cylinder(1.0f, 0.06f, 40), Color.FromHex("#3FA7D6"), new Vector3(StandCentre.X, 0.03f, StandCentre.Z), unlit: true);
-        Shape("ShelfBoard", t, MeshBuilder.RoundedBox(new Vector3(6.6f, 0.08f, 0.7f), 0.03f, 2), Color.FromHex("#2C5A8C"), new Vector3(0, ShelfCentre.Y - 0.42f, ShelfCentre.Z - 0.1f));
         return o;
     }
 
@@ -168,6 +174,12 @@ internal static class MenuWorld
         var rig = Node("Weapons", stage.Transform, rest);
         rig.AddComponent(new PositionTween { From = rest, To = rest, Duration = 0.1f, Enabled = false });
         rig.SetActive(false);
+        // The shelf board lies along the rig's z like the tools, and slides with them.
+        Shape("ShelfBoard", rig.Transform, MeshBuilder.RoundedBox(new Vector3(0.7f, 0.08f, 6.6f), 0.03f, 2), Color.FromHex("#2C5A8C"), new Vector3(0.1f, -0.42f, 0), unlit: true);
+        // A round plate behind the chosen tool, facing the camera (the rig's x points away from it).
+        var highlight = Node("ShelfHighlight", rig.Transform, new Vector3(0.35f, -0.02f, 0));
+        Shape("HighlightGlow", highlight.Transform, MeshBuilder.Cylinder(0.46f, 0.02f, 40), Color.FromHex("#2F7DD1"), Vector3.Zero, new Vector3(0, 0, 90), unlit: true);
+        Shape("HighlightPlate", highlight.Transform, MeshBuilder.Cylinder(0.38f, 0.03f, 40), Color.FromHex("#FFC93C"), new Vector3(-0.01f, 0, 0), new Vector3(0, 0, 90), unlit: true);
         var tools = new SceneObject[MenuTools.Names.Length];
         var locks = new SceneObject[tools.Length];
         for (int i = 0; i < tools.Length; i++)
@@ -179,6 +191,7 @@ internal static class MenuWorld
             locks[i] = MenuTools.Padlock("Lock" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Transform, at + new Vector3(0, 0.5f, 0));
             locks[i].Transform.Rotation = Quaternion.Identity;
         }
+        highlight.AddComponent(new ShelfHighlight { Tools = tools });
         return (rig, tools, locks);
     }
 
@@ -191,9 +204,14 @@ internal static class MenuWorld
         var characters = new SceneObject[MenuCharacters.Names.Length];
         for (int i = 0; i < characters.Length; i++)
         {
-            characters[i] = MenuCharacters.Figure(i + 1, "Character" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Transform, Vector3.Zero);
-            characters[i].Transform.Rotation = MathUtil.Euler(0, -12f, 0);
-            characters[i].Transform.GetChild(0).SceneObject.AddComponent(new StandInIdleBob { Speed = 1.3f + 0.15f * i });
+            var look = Characters.CharacterLooks.All[i];
+            var h = Characters.HumanoidBuilder.Build("Character" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Transform, look, Characters.CharacterControllers.Walker);
+            characters[i] = h.Root;
+            // Facing the camera, turned a little towards the stats.
+            characters[i].Transform.Rotation = MathUtil.Euler(0, 168f, 0);
+            h.Root.AddComponent(new SwapCharacters { _Animator = h.Animator });
+            Shape("StageGlow", characters[i].Transform, MeshBuilder.Cylinder(1.2f, 0.03f, 40), Color.FromHex("#2C5A8C"), new Vector3(0, 0.0f, 0), unlit: true);
+            Shape("StageRing", characters[i].Transform, MeshBuilder.Cylinder(0.9f, 0.05f, 40), Color.FromHex("#3FA7D6"), new Vector3(0, 0.01f, 0), unlit: true);
             characters[i].SetActive(false);
         }
         return (rig, characters);
