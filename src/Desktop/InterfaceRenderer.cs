@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using CarWash.Game.Content.Widgets;
 using CarWash.Platform;
 using RL = Raylib_cs;
 
@@ -51,7 +52,10 @@ internal sealed unsafe class InterfaceRenderer
             if (rect.Width <= 0f || rect.Height <= 0f) continue;
             switch (g)
             {
-                case Image img: DrawImage(img, rect); break;
+                case Image img:
+                    if (img.SceneObject.GetComponent<DropShadow>() is { } shadow) DrawShadow(img, rect, shadow, g.PixelScale * scale);
+                    DrawImage(img, rect);
+                    break;
                 case Text t: DrawText(t, rect, g.PixelScale * scale); break;
             }
             Elements++;
@@ -95,6 +99,22 @@ internal sealed unsafe class InterfaceRenderer
             case ImageFillMethod.Radial360:
                 Pie(tex.Id, rect, uvMin, uvMax, color, f, img.FillOrigin, img.FillClockwise);
                 break;
+        }
+    }
+
+    // Three dark copies of the image's shape, each a little larger and fainter, below it.
+    private void DrawShadow(Image img, RectangleF rect, DropShadow shadow, float pixelScale)
+    {
+        float alpha = img.DrawColor.A * shadow.Opacity;
+        if (alpha <= 0.01f) return;
+        var tex = img.Sprite is null ? cache.White : cache.Get(img.Sprite.Texture, cache.White);
+        var (uvMin, uvMax) = img.Sprite?.Uv ?? (Vector2.Zero, Vector2.One);
+        float dx = shadow.Offset.X * pixelScale, dy = -shadow.Offset.Y * pixelScale;
+        for (int i = 1; i <= 3; i++)
+        {
+            float grow = shadow.Spread * pixelScale * i / 3f;
+            var r = new RectangleF(rect.X + dx - grow / 2f, rect.Y + dy - grow / 2f + grow / 3f, rect.Width + grow, rect.Height + grow);
+            Rect(tex.Id, r, uvMin, uvMax, new Platform.Color(0.05f, 0.08f, 0.16f, alpha / 3f));
         }
     }
 

@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shadow map size in texels, and half the side of the square (metres) around the bay it covers.</summary>
     public const int ShadowMapSize = 1024;
 
-    public const float ShadowHalfExtent = 10f;
+    public const float ShadowHalfExtent = 8f;
 
     private const float ShadowDepthRange = 60f;
     private const float ShadowBias = 0.0005f;

@@ -66,7 +66,7 @@ internal static class ShaderSources
 
     // The sun (with its shadow map), a sky-and-ground hemisphere for the ambient light, a
     // Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick fresnel term.
-    // The shadow map holds the depth seen from the sun packed into RGB; five taps soften its edge.
+    // The shadow map holds the depth seen from the sun packed into RGB; two blended 2×2 lookups soften its edge.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -78,6 +78,18 @@ internal static class ShaderSources
         uniform mat4 lightViewProjection;
         uniform vec4 shadowParams;
         float shadowDepth(vec2 uv) { return dot(texture(shadowMap, uv).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0)); }
+        // Four texels compared and blended by where the point falls between them, as hardware PCF does.
+        float shadowPcf(vec2 uv, float z, float texel)
+        {
+            vec2 g = uv / texel - 0.5;
+            vec2 f = fract(g);
+            vec2 base = (floor(g) + 0.5) * texel;
+            float a = step(z, shadowDepth(base));
+            float b = step(z, shadowDepth(base + vec2(texel, 0.0)));
+            float c = step(z, shadowDepth(base + vec2(0.0, texel)));
+            float d = step(z, shadowDepth(base + vec2(texel, texel)));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
         float sunVisibility(vec3 n, vec3 toLight)
         {
             if (shadowParams.x < 0.5) return 1.0;
@@ -88,13 +100,8 @@ internal static class ShaderSources
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float z = c.z - shadowParams.z;
-            float t = shadowParams.y * 1.6;
-            float lit = step(z, shadowDepth(c.xy));
-            lit += step(z, shadowDepth(c.xy + vec2(t, 0.3 * t)));
-            lit += step(z, shadowDepth(c.xy + vec2(-t, -0.3 * t)));
-            lit += step(z, shadowDepth(c.xy + vec2(-0.3 * t, t)));
-            lit += step(z, shadowDepth(c.xy + vec2(0.3 * t, -t)));
-            return lit / 5.0;
+            float t = shadowParams.y;
+            return 0.5 * (shadowPcf(c.xy + vec2(1.1 * t, 0.45 * t), z, t) + shadowPcf(c.xy - vec2(1.1 * t, 0.45 * t), z, t));
         }
         vec3 skyAt(vec3 d)
         {

@@ -46,6 +46,7 @@ public static class GameplayScene
         var parts = new GameplayParts(level, controllers, world, rig, washer, controls, stages,
             TutorialPrefab.Build(hud, ui), CompletionPanelPrefab.Build(hud, ui), PausePanelPrefab.Build(hud, ui),
             LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud));
+        HudIcons.Decorate(hud);
         GameplayWiring.Wire(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
         return parts;
