@@ -2,7 +2,7 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Content.Widgets;
 
-/// <summary>Puts the drawn icons on the gameplay interface's buttons and the coin, found by name under the HUD.</summary>
+/// <summary>Puts the drawn icons on the gameplay interface's buttons and the coin, found by name under the HUD, and the aim mark among the controls.</summary>
 public static class HudIcons
 {
     private static readonly (string Name, IconKind Kind, IconPlacement Placement)[] Buttons =
@@ -18,6 +18,13 @@ public static class HudIcons
 
     public static void Decorate(Transform hud)
     {
+        if (FindDeep(hud, "Controls") is { } controls)
+        {
+            var tools = new[] { "FireFoam", "WashNow" }.Select(n => FindDeep(controls, n)?.SceneObject).OfType<SceneObject>().ToArray();
+            // First among the controls, so the buttons draw over it and take the pointer first.
+            var reticle = Reticle.Build(controls, tools);
+            reticle.Transform.SetSiblingIndex(0);
+        }
         foreach (var (name, kind, placement) in Buttons)
             if (FindDeep(hud, name)?.SceneObject.GetComponent<Button>() is { } button) WidgetKit.Icon(button, kind, placement);
         if (FindDeep(hud, "Coin")?.SceneObject.GetComponent<Image>() is { } coin)
