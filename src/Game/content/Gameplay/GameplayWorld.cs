@@ -86,7 +86,7 @@ internal static class GameplayWorld
             Shape("ConeBase", bay, MeshBuilder.Box(new Vector3(0.45f, 0.05f, 0.45f)), Color.FromHex("#30343A"), new Vector3(x, 0.05f, z));
         }
         Trees(bay, scenery);
-        Sky(bay);
+        Sky(parent);
     }
 
     private static SceneObject Merged(string name, Transform parent, MeshMerge parts, Vector3 position)
@@ -142,18 +142,20 @@ internal static class GameplayWorld
         icon.AddComponent(new SpriteRenderer { Sprite = sprite, Color = CanopyBlue });
     }
 
-    /// <summary>Low walls either side of the entrance, with a light coping.</summary>
+    /// <summary>Low walls either side of the entrance, with a light coping; each piece on its own, so its bounds are its own.</summary>
     private static void LowWalls(Transform bay)
     {
-        var m = new MeshMerge();
         foreach (float side in new[] { -1f, 1f })
         {
-            m.Add(MeshBuilder.Box(new Vector3(3.2f, 0.5f, 0.3f)), Color.FromHex("#D9DEE3"), new Vector3(side * 6.2f, 0.25f, 0f));
-            m.Add(MeshBuilder.RoundedBox(new Vector3(3.3f, 0.08f, 0.38f), 0.03f, 1), Color.FromHex("#F4F6F8"), new Vector3(side * 6.2f, 0.54f, 0f));
-            m.Add(MeshBuilder.Box(new Vector3(0.3f, 0.5f, 4f)), Color.FromHex("#D9DEE3"), new Vector3(side * 7.85f, 0.25f, -2f));
-            m.Add(MeshBuilder.RoundedBox(new Vector3(0.38f, 0.08f, 4.1f), 0.03f, 1), Color.FromHex("#F4F6F8"), new Vector3(side * 7.85f, 0.54f, -2f));
+            var front = new MeshMerge()
+                .Add(MeshBuilder.Box(new Vector3(3.2f, 0.5f, 0.3f)), Color.FromHex("#D9DEE3"), new Vector3(0f, 0.25f, 0f))
+                .Add(MeshBuilder.RoundedBox(new Vector3(3.3f, 0.08f, 0.38f), 0.03f, 1), Color.FromHex("#F4F6F8"), new Vector3(0f, 0.54f, 0f));
+            Merged("LowWall", bay, front, new Vector3(side * 6.2f, 0f, 6.4f));
+            var flank = new MeshMerge()
+                .Add(MeshBuilder.Box(new Vector3(0.3f, 0.5f, 4f)), Color.FromHex("#D9DEE3"), new Vector3(0f, 0.25f, 0f))
+                .Add(MeshBuilder.RoundedBox(new Vector3(0.38f, 0.08f, 4.1f), 0.03f, 1), Color.FromHex("#F4F6F8"), new Vector3(0f, 0.54f, 0f));
+            Merged("LowWall", bay, flank, new Vector3(side * 7.85f, 0f, 4.4f));
         }
-        Merged("LowWalls", bay, m, new Vector3(0f, 0f, 6.4f));
     }
 
     /// <summary>Wooden benches where bystanders sit and watch, outside the bay.</summary>
@@ -183,41 +185,45 @@ internal static class GameplayWorld
         }
     }
 
-    /// <summary>The level's trees (a trunk under a clustered crown in two greens) with bushes at their feet, baked into one mesh.</summary>
+    /// <summary>The level's trees, each a trunk with a branch under a clustered crown in two greens ("TreeTop"), with bushes at their feet.</summary>
     private static void Trees(Transform bay, Scenery scenery)
     {
         var random = new GameRandom(11);
         var bark = Color.FromHex("#7A5236");
         var leaves = new[] { Color.FromHex("#4E9A4A"), Color.FromHex("#5DAE52"), Color.FromHex("#3F8540") };
-        var m = new MeshMerge();
         foreach (var (x, z, s) in scenery.Trees)
         {
             var at = new Vector3(x, 0f, z);
-            m.Add(MeshBuilder.Cylinder(0.18f * s, 1.9f * s, 10), bark, at + new Vector3(0, 0.95f * s, 0));
-            m.Add(MeshBuilder.Cylinder(0.07f * s, 0.9f * s, 8), bark, at + new Vector3(0.25f * s, 1.8f * s, 0), new Vector3(0, 0, -35f));
+            var trunk = new MeshMerge()
+                .Add(MeshBuilder.Cylinder(0.18f * s, 1.9f * s, 10), bark, new Vector3(0, 0.95f * s, 0))
+                .Add(MeshBuilder.Cylinder(0.07f * s, 0.9f * s, 8), bark, new Vector3(0.25f * s, 1.8f * s, 0), new Vector3(0, 0, -35f));
+            Merged("TreeTrunk", bay, trunk, at);
+            var crown = new MeshMerge();
             for (int i = 0; i < 6; i++)
             {
                 float a = i * 1.047f + random.Value();
                 float r = i == 0 ? 0f : 0.55f * s;
                 float size = (i == 0 ? 1.0f : 0.72f + 0.2f * random.Value()) * s;
-                var c = new Vector3(MathF.Cos(a) * r, 2.4f * s + (i == 0 ? 0.35f * s : random.Value() * 0.5f * s), MathF.Sin(a) * r);
-                m.Add(MeshBuilder.Sphere(size, 14, 10), leaves[i % leaves.Length], at + c);
+                var c = new Vector3(MathF.Cos(a) * r, (i == 0 ? 0.35f * s : random.Value() * 0.5f * s), MathF.Sin(a) * r);
+                crown.Add(MeshBuilder.Sphere(size, 14, 10), leaves[i % leaves.Length], c);
             }
+            Merged("TreeTop", bay, crown, at + new Vector3(0f, 2.4f * s, 0f));
+            var bushes = new MeshMerge();
             for (int i = 0; i < 3; i++)
             {
                 float a = random.Value() * 6.28f;
-                var b = at + new Vector3(MathF.Cos(a) * 1.1f * s, 0.25f, MathF.Sin(a) * 1.1f * s);
-                m.Add(MeshBuilder.Sphere(0.38f, 10, 8), leaves[(i + 1) % leaves.Length], b);
-                m.Add(MeshBuilder.Sphere(0.3f, 10, 8), leaves[i % leaves.Length], b + new Vector3(0.3f, -0.02f, 0.12f));
+                var b = new Vector3(MathF.Cos(a) * 1.1f * s, 0.25f, MathF.Sin(a) * 1.1f * s);
+                bushes.Add(MeshBuilder.Sphere(0.38f, 10, 8), leaves[(i + 1) % leaves.Length], b);
+                bushes.Add(MeshBuilder.Sphere(0.3f, 10, 8), leaves[i % leaves.Length], b + new Vector3(0.3f, -0.02f, 0.12f));
             }
+            Merged("Bushes", bay, bushes, at);
         }
-        Merged("Trees", bay, m, Vector3.Zero);
     }
 
     /// <summary>A sky dome from a pale horizon to a deeper blue overhead, with soft clouds; unlit and far away.</summary>
-    private static void Sky(Transform bay)
+    private static void Sky(Transform parent)
     {
-        var sky = new SceneObject("Sky", bay);
+        var sky = new SceneObject("Sky", parent);
         MeshRenderer.Attach(sky, BayTextures.SkyDome(150f, Color.FromHex("#D6F0FC"), Color.FromHex("#5BB4EA"), Color.FromHex("#A9C79A")),
             new Material(Shader.Find("Unlit")!, "sky") { Color = Color.White });
         var random = new GameRandom(5);
@@ -233,7 +239,7 @@ internal static class GameplayWorld
                 m.Add(puff, i % 2 == 0 ? Color.White : Color.FromHex("#F1F7FB"), centre + Vector3.Transform(o, MathUtil.Euler(0f, -a * 57.3f + 90f, 0f)));
             }
         }
-        var clouds = new SceneObject("Clouds", bay);
+        var clouds = new SceneObject("Clouds", parent);
         MeshRenderer.Attach(clouds, m.ToMesh("clouds"), new Material(Shader.Find("Unlit")!, "clouds") { Color = Color.White });
         clouds.Transform.LocalScale = new Vector3(1f, 0.45f, 1f);
     }

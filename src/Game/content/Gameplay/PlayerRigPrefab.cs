@@ -18,12 +18,8 @@ public static class PlayerRigPrefab
 
     public const float EyeHeight = 1.55f;
 
-    /// <summary>
-    /// The main camera's place on the view pivot: over the player's right shoulder, behind and far
-    /// enough to the side that the figure stands in the lower left of the view and the aim point
-    /// (the view's centre, where the nozzle's ray runs) stays clear.
-    /// </summary>
-    public static readonly Vector3 CameraOffset = new(0.9f, 0.4f, 2.6f);
+    /// <summary>The main camera's place on the view pivot: over the player's right shoulder, behind.</summary>
+    public static readonly Vector3 CameraOffset = new(0.55f, 0.35f, 2.3f);
 
     /// <summary>Where the rig starts (ground) and how its view is turned (degrees).</summary>
     public static readonly Vector3 RigStart = new(1.2f, 0.08f, 3.3f);
