@@ -17,6 +17,9 @@ public static class WashProbe
     {
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
         var total = Stopwatch.StartNew();
+        Preload.Start().Wait();
+        double preloaded = total.Elapsed.TotalMilliseconds;
+        total.Restart();
         var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore());
         sim.Load("gameplay-autoplay");
         double loaded = total.Elapsed.TotalMilliseconds;
@@ -46,8 +49,12 @@ public static class WashProbe
             allocs.On = false;
             foreach (var (type, n) in allocs.Types.OrderByDescending(t => t.Value)) Console.WriteLine($"  {n,4} × ~100 KB of {type}");
         }
+        // What one physics step of this scene costs, for comparison with the frame.
+        clock.Restart();
+        for (int i = 0; i < 100; i++) sim.Engine.Physics.Step(0.02f);
+        double step = clock.Elapsed.TotalMilliseconds / 100;
         var sorted = ms.Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"load {loaded:0.0} ms, first frame {first:0.0} ms; {frames} washing frames: mean {ms.Average():0.000} ms, p99 {sorted[(int)(frames * 0.99)]:0.000} ms, worst {sorted[^1]:0.000} ms; allocated {bytes.Average():0.0} B/frame (max {bytes.Max()}); mask upload {sent / (double)frames:0} B/frame; cleaned {dirt.CleanedShare:P1}"));
+            $"preload {preloaded:0.0} ms, then load {loaded:0.0} ms, first frame {first:0.0} ms; {frames} washing frames: mean {ms.Average():0.000} ms, p99 {sorted[(int)(frames * 0.99)]:0.000} ms, worst {sorted[^1]:0.000} ms; allocated {bytes.Average():0.0} B/frame (max {bytes.Max()}); mask upload {sent / (double)frames:0} B/frame; cleaned {dirt.CleanedShare:P1}; a physics step {step:0.000} ms"));
     }
 }

@@ -10,7 +10,8 @@ internal static class DesktopProcess
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static Result Run(IEnumerable<string> args, TimeSpan? limit = null, bool withoutDisplay = false, IDictionary<string, string>? environment = null, string? workingDirectory = null)
+    /// <summary>Runs the desktop; a cancelled <paramref name="cancel"/> (a test that failed meanwhile) ends it at once, so it cannot take later tests' input.</summary>
+    public static Result Run(IEnumerable<string> args, TimeSpan? limit = null, bool withoutDisplay = false, IDictionary<string, string>? environment = null, string? workingDirectory = null, CancellationToken cancel = default)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "CarWash.Desktop.dll");
         Assert.True(File.Exists(dll), $"the desktop executable is missing next to the tests: {dll}");
@@ -33,10 +34,20 @@ internal static class DesktopProcess
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
         var wait = limit ?? TimeSpan.FromSeconds(120);
-        if (!p.WaitForExit(wait))
+        var clock = Stopwatch.StartNew();
+        while (!p.WaitForExit(100))
         {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the desktop did not exit within {wait.TotalSeconds:0} s (args: {string.Join(' ', args)})");
+            if (cancel.IsCancellationRequested)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+                return new Result(-1, output.Result, errors.Result);
+            }
+            if (clock.Elapsed > wait)
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail($"the desktop did not exit within {wait.TotalSeconds:0} s (args: {string.Join(' ', args)})");
+            }
         }
         p.WaitForExit();
         return new Result(p.ExitCode, output.Result, errors.Result);

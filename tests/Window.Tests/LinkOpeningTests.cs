@@ -13,7 +13,8 @@ public class LinkOpeningTests
         Directory.CreateDirectory(dir);
         var opener = Path.Combine(dir, "opener");
         var record = Path.Combine(dir, "args");
-        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s|' \"$@\" > '{record}'\n");
+        // Written aside and renamed, so the test never reads a half-written record.
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s|' \"$@\" > '{record}.tmp' && mv '{record}.tmp' '{record}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var log = new DebugLog();
         var app = new DesktopAppServices(log, dir, offline: false, opener);

@@ -5,7 +5,7 @@ namespace CarWash.Game.Content;
 
 /// <summary>
 /// Makes the game's costly assets on worker threads (the car body with its ray tree and dirt atlas,
-/// every synthesized sound) so a start-up can overlap them with opening the window. Each asset is
+/// every synthesized sound, the characters' animation controllers) so a start-up can overlap them with opening the window. Each asset is
 /// built once per process and is the same whichever thread builds it; a scene that asks for one
 /// still being made waits for it.
 /// </summary>
@@ -29,6 +29,11 @@ public static class Preload
                 // The music alone takes about as long as the rest together.
                 Task.Run(() => _ = GameSounds.MusicClip),
                 Task.Run(() => _ = GameSounds.AmbienceClip),
+                Task.Run(() =>
+                {
+                    _ = Characters.CharacterControllers.Player;
+                    _ = Characters.CharacterControllers.Walker;
+                }),
                 Task.Run(() =>
                 {
                     foreach (var clip in new Func<AudioClip>[]

@@ -75,6 +75,7 @@ public sealed partial class UIController : Behaviour
     protected override void OnFrame()
     {
         if (duplicate) return;
+        DrawLine();
         if (Input.GetKeyDown(Key.Escape)) TogglePauseByKey();
         UpdateCoinCountUp();
         UpdateLoadingBar();
@@ -160,6 +161,6 @@ public sealed partial class UIController : Behaviour
     private void ShowOnlyStage(int i)
     {
         foreach (var level in Levels) level?.SetActive(false);
-        Levels[i]?.SetActive(true);
+        if (i >= 0 && i < Levels.Length) Levels[i]?.SetActive(true);
     }
 }

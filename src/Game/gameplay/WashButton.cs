@@ -1,12 +1,11 @@
 using CarWash.Game.Cleaning;
-using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Gameplay;
 
 /// <summary>
-/// The pressure washer's WASH control: while a finger holds it the nozzle ray painters run, the
-/// water visuals show and the spray sound plays. Only the finger that went down on it lets go;
+/// The pressure washer's hold control: press and release go to the washer's <c>WashNow</c> (or
+/// <c>polish_WashNow</c> for the polish control). Only the finger that went down on it lets go;
 /// the spray also stops when the control is hidden or switched off. On the desktop, holding
 /// <see cref="HoldKey"/> sprays too, so the mouse stays free to turn the view.
 /// </summary>
@@ -15,11 +14,10 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
     private int pointerId = -1;
     private bool keyHeld;
 
-    /// <summary>The nozzles switched on while held.</summary>
-    public RayPainter?[] _nozzleRays = [];
+    public WashingStyle? washer;
 
-    /// <summary>The water jet and splash, shown while held.</summary>
-    public SceneObject? water;
+    /// <summary>Drives the washer's polish variant instead of the water.</summary>
+    public bool Polish;
 
     /// <summary>Key that sprays while held, as the finger on the control does; <see cref="Key.None"/> for none.</summary>
     public Key HoldKey = Key.Space;
@@ -63,11 +61,8 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (on == IsSpraying) return;
         IsSpraying = on;
-        WashingStyle.isSoapDisolve = on;
-        foreach (var ray in _nozzleRays)
-            if (ray is not null && !ray.IsDestroyed) ray.Enabled = on;
-        water?.SetActive(on);
-        if (on) SoundManager._instance?.Play_water_spray_sound();
-        else SoundManager._instance?.Stop_water_spray_sound();
+        if (washer == null) return;
+        if (Polish) washer.polish_WashNow(on);
+        else washer.WashNow(on);
     }
 }

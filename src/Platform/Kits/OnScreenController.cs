@@ -13,8 +13,9 @@ public sealed class OnScreenController : Behaviour, IPointerDownHandler, IDragHa
     private int pointerId = -1;
     private Vector2 origin;
     private Vector2 touchDirection;
-    private long pressedFrame = -1;
-    private long releasedFrame = -1;
+    // "Never": the input reports frame −1 until it is first sampled.
+    private long pressedFrame = long.MinValue;
+    private long releasedFrame = long.MinValue;
     private Vector2 knobRest;
 
     /// <summary>Canvas units from the press point to full deflection.</summary>

@@ -12,8 +12,9 @@ namespace CarWash.Platform;
 public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerEnterHandler
 {
     private int pointerId = -1;
-    private long pressedFrame = -1;
-    private long releasedFrame = -1;
+    // "Never": the input reports frame −1 until it is first sampled.
+    private long pressedFrame = long.MinValue;
+    private long releasedFrame = long.MinValue;
 
     /// <summary>Multiplies the turn speeds; a slider sets it.</summary>
     public float Senstivity = 1f;
@@ -39,7 +40,7 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public float Pitch;
 
     private Vector2 frameDelta;
-    private long deltaFrame = -1;
+    private long deltaFrame = long.MinValue;
 
     /// <summary>This frame's drag in pixels (x right, y up), zero when not dragged this frame.</summary>
     public Vector2 FrameDelta => deltaFrame == Engine.Input.SampledFrame ? frameDelta : Vector2.Zero;

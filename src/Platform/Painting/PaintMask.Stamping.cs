@@ -164,7 +164,9 @@ public sealed partial class PaintMask
         int targetClean = target < CleanThreshold ? 1 : 0;
         ref int texel = ref MemoryMarshal.GetArrayDataReference(atlas.TexelIndex);
         ref byte tv = ref MemoryMarshal.GetArrayDataReference(values);
-        int changedDirect = 0, cleanedDirect = 0, low = int.MaxValue, high = -1;
+        int changedDirect = 0, cleanedDirect = 0;
+        var run = new RowRun(rowBits, dirtyRows);
+        ref ushort rowOf = ref MemoryMarshal.GetArrayDataReference(atlas.TexelY);
         for (int z = z0; z <= z1; z++)
         {
             float dz = Gap(c.Z, origin.Z + z * cell, cell);
@@ -213,10 +215,8 @@ public sealed partial class PaintMask
                             {
                                 int lane = BitOperations.TrailingZeroCount(inside);
                                 inside &= inside - 1u;
-                                int index = Unsafe.Add(ref texel, k + lane);
-                                Unsafe.Add(ref tv, index) = target;
-                                low = Math.Min(low, index);
-                                high = Math.Max(high, index);
+                                Unsafe.Add(ref tv, Unsafe.Add(ref texel, k + lane)) = target;
+                                run.Touch(Unsafe.Add(ref rowOf, k + lane));
                             }
                             continue;
                         }
@@ -253,7 +253,7 @@ public sealed partial class PaintMask
         if (direct)
         {
             CleanedCount += cleanedDirect;
-            if (changedDirect > 0) MarkDirty(low, high);
+            run.Flush();
             return changedDirect;
         }
         return Apply(hits, brush, facing, triangle);
@@ -294,7 +294,8 @@ public sealed partial class PaintMask
         bool hard = brush.Hardness >= 1f, replace = brush.BlendMode == PaintBlendMode.Replace;
         var settings = brush;
         int changed = 0, cleanedDelta = 0;
-        int low = int.MaxValue, high = -1;
+        var run = new RowRun(rowBits, dirtyRows);
+        ref ushort rowOf = ref MemoryMarshal.GetArrayDataReference(atlas.TexelY);
         for (int h = 0; h < hits; h++)
         {
             int k = Unsafe.Add(ref hitK, h);
@@ -318,13 +319,48 @@ public sealed partial class PaintMask
             int index = Unsafe.Add(ref texel, k);
             Unsafe.Add(ref values, index) = (byte)nv;
             cleanedDelta += (nv < threshold ? 1 : 0) - (old < threshold ? 1 : 0);
-            low = Math.Min(low, index);
-            high = Math.Max(high, index);
+            run.Touch(Unsafe.Add(ref rowOf, k));
             changed++;
         }
         CleanedCount += cleanedDelta;
-        if (changed > 0) MarkDirty(low, high);
+        run.Flush();
         return changed;
+    }
+
+    /// <summary>
+    /// The rows a stamp changes, as one bit a row (no branch per texel), handed to the dirty ranges
+    /// as runs when the stamp ends: a stamp over two parts of the atlas marks two bands, not
+    /// everything between them.
+    /// </summary>
+    private readonly struct RowRun(ulong[] bits, RowRanges into)
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Touch(int row) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bits), row >> 6) |= 1UL << row;
+
+        public void Flush()
+        {
+            // No run open yet: last + 2 lies below row 0.
+            int first = 0, last = -3;
+            for (int w = 0; w < bits.Length; w++)
+            {
+                ulong word = bits[w];
+                if (word == 0) continue;
+                bits[w] = 0;
+                while (word != 0)
+                {
+                    int row = (w << 6) + BitOperations.TrailingZeroCount(word);
+                    word &= word - 1;
+                    if (row <= last + 2)
+                    {
+                        last = row;
+                        continue;
+                    }
+                    if (last >= first) into.Add(first, last);
+                    first = last = row;
+                }
+            }
+            if (last >= first) into.Add(first, last);
+        }
     }
 
     /// <summary>Distance from <paramref name="v"/> to the interval [a, a + size] on one axis.</summary>

@@ -16,6 +16,8 @@ public sealed partial class PaintMask
     private readonly byte[] atlasValues;
     // Row ranges changed since ClearDirty, merged as they come.
     private readonly RowRanges dirtyRows = new();
+    // A stamp's changed rows, one bit a row, cleared as they are handed to dirtyRows.
+    private readonly ulong[] rowBits;
 
     public PaintMask(PositionAtlas atlas, byte initialValue = 255, byte cleanThreshold = 128)
     {
@@ -23,6 +25,7 @@ public sealed partial class PaintMask
         Width = atlas.Width;
         Height = atlas.Height;
         values = new byte[Width * Height];
+        rowBits = new ulong[(Height + 63) / 64];
         // Padded by 8 so the brush can read eight values at a time.
         atlasValues = new byte[atlas.TexelCount + 8];
         CleanThreshold = cleanThreshold;

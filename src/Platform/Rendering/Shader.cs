@@ -4,7 +4,7 @@ namespace CarWash.Platform;
 /// A shader by name; the backend draws each one its own way. Known: "Standard" (lit),
 /// "Unlit", "Transparent" (lit, blended, drawn back to front), "Unlit/Transparent",
 /// "CarPaintMask" (lit paint "_MainTex" under a dirt layer: "_DirtColor" × "_DirtTex" where
-/// the mask "_MaskTex" is white), "Sprites/Default", "Particles/Standard".
+/// the mask "_MaskTex" is white), "Sprites/Default", "Particles/Standard", "Lines/Colored" (vertex-coloured lines).
 /// </summary>
 public sealed class Shader
 {
@@ -17,6 +17,7 @@ public sealed class Shader
         ["CarPaintMask"] = new("CarPaintMask", lit: true, transparent: false),
         ["Sprites/Default"] = new("Sprites/Default", lit: false, transparent: true),
         ["Particles/Standard"] = new("Particles/Standard", lit: false, transparent: true),
+        ["Lines/Colored"] = new("Lines/Colored", lit: false, transparent: true),
     };
 
     private Shader(string name, bool lit, bool transparent)

@@ -41,7 +41,7 @@ public class LevelFlowTests : GameTest
         Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
         Assert.Equal("500", f.Coins);
         Assert.Equal(["LevelCompleted 0"], f.Events.Names);
-        Assert.DoesNotContain(f.Sim.ErrorTexts, e => e != "On Soap Done Worked");
+        Assert.DoesNotContain(f.Sim.ErrorTexts, e => e != "On Soap Done Worked" && !e.EndsWith(" switched to polish", StringComparison.Ordinal));
 
         Click(f, "NextButton");
         f.Sim.Step();

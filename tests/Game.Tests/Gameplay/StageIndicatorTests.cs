@@ -161,6 +161,7 @@ public class StageIndicatorTests : GameTest
     {
         var f = Start();
         f.Sound.Play_polish_sound();
+        f.GM._stageRay!.Enabled = true;
         f.UI.cutScneCarWashMode();
         f.Sim.StepSeconds(Fade);
         Assert.False(f.Active("Player"));

@@ -25,7 +25,7 @@ public class WashingStageTests : GameTest
 
     private static Image Gauge(GameplayFixture f) => f.Sim.Find("PieFill").GetComponent<Image>()!;
 
-    private static RayPainter Nozzle(GameplayFixture f) => f.Sim.Find("Nozzle").GetComponent<RayPainter>()!;
+    private static RayPainter Nozzle(GameplayFixture f) => f.Sim.Find("Nozzle3").GetComponent<RayPainter>()!;
 
     private static bool Spraying(GameplayFixture f) => f.Sound._as_water_spray_sound!.IsPlaying;
 
@@ -58,7 +58,7 @@ public class WashingStageTests : GameTest
         input.TouchDown(3, CentreOf(f, "WashNow"));
         f.Sim.Step();
         Assert.True(Nozzle(f).Enabled);
-        Assert.True(f.Active("WaterJet"));
+        Assert.True(f.Active("WaterCenter"));
         Assert.True(Spraying(f));
         Assert.Equal(1, f.Plays("as_water_spray_sound"));
         Assert.Equal(90f, f.UI.touchCamera!.Yaw);
@@ -73,7 +73,7 @@ public class WashingStageTests : GameTest
         float share = dirt.CleanedShare;
         Assert.True(share > 0.015f, $"only {share:P2} washed");
         Assert.Equal(share, Gauge(f).FillAmount);
-        var jet = f.Sim.Find("WaterJet").GetComponent<WaterJet>()!;
+        var jet = f.Sim.Find("WaterCenterJet3").GetComponent<WaterJet>()!;
         Assert.False(jet.Hits); // at −10° the jet passes over the roof
         FaceRightSide(f, -30f);
         f.Sim.Step();
@@ -84,7 +84,7 @@ public class WashingStageTests : GameTest
         input.TouchUp(3);
         f.Sim.Step();
         Assert.False(Nozzle(f).Enabled);
-        Assert.False(f.Active("WaterJet"));
+        Assert.False(f.Active("WaterCenter"));
         Assert.False(Spraying(f));
         int cleaned = dirt.Mask.CleanedCount;
         for (float pitch = -40f; pitch <= 0f; pitch += 2f)
@@ -119,7 +119,7 @@ public class WashingStageTests : GameTest
         f.Sim.Step();
         Assert.False(Nozzle(f).Enabled);
         Assert.False(Spraying(f));
-        Assert.False(f.Active("WaterJet"));
+        Assert.False(f.Active("WaterCenter"));
     }
 
     /// <summary>Cleans atlas texels until the cleaned share reaches <paramref name="share"/>.</summary>
@@ -224,20 +224,4 @@ public class WashingStageTests : GameTest
     }
 
     private const float CarBodyMeshHalfWidth = Content.CarBodyMesh.Width / 2f;
-
-    [Fact]
-    public void The_autoplay_washes_the_car_by_holding_WASH_and_plays_on_to_the_end()
-    {
-        var sim = NewSimulation();
-        var f = new GameplayFixture(sim);
-        sim.Load("gameplay-autoplay");
-        bool washed = sim.StepUntil(() => sim.Find("Stage_Sponge").ActiveSelf, maxSeconds: 40);
-        Assert.True(washed, $"{Dirt(f).CleanedShare:P1} at {sim.Time.Time}: " + string.Join("\n", sim.LogTexts));
-        var autoplay = sim.FindFirst<GameplayAutoplay>();
-        Assert.True(autoplay.WashSeconds < autoplay.WashLimit, "the autoplay fell back to DONE");
-        Assert.True(Dirt(f).CleanedShare > StageObjectsPrefab.WashThreshold / 100f);
-        Assert.True(sim.StepUntil(() => sim.Find("LevelCompletePanel").ActiveSelf, maxSeconds: 15));
-        Assert.Equal(1f, Dirt(f).CleanedShare); // the scrub stand-in finishes the job
-        Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));
-    }
 }

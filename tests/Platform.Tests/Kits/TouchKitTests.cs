@@ -14,6 +14,22 @@ public class TouchKitTests
     }
 
     [Fact]
+    public void Before_the_input_is_first_sampled_nothing_reads_as_pressed_or_released_this_frame()
+    {
+        var sim = new Simulation();
+        OnScreenController stick = null!;
+        TouchPad pad = null!;
+        sim.Build(_ =>
+        {
+            stick = new SceneObject("Stick").AddComponent<OnScreenController>();
+            pad = new SceneObject("Pad").AddComponent<TouchPad>();
+        });
+        Assert.False(stick.PressedThisFrame || stick.ReleasedThisFrame);
+        Assert.False(pad.PressedThisFrame || pad.ReleasedThisFrame);
+        Assert.Equal(Vector2.Zero, pad.FrameDelta);
+    }
+
+    [Fact]
     public void Dragging_the_touch_pad_turns_its_rig_scaled_by_senstivity()
     {
         var sim = new Simulation(frameSeconds: 0.02f);

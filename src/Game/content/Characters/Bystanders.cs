@@ -7,11 +7,15 @@ namespace CarWash.Game.Content.Characters;
 /// <summary>
 /// Bystanders who walk loops around the wash bay (a <see cref="FollowList"/> each, in loop mode) and
 /// stop at watch points named "WaitHere" to watch the car. Waypoints are small trigger spheres
-/// tagged "target"; a watch point's first child is the point looked at.
+/// tagged "target"; a watch point's first child is the point looked at. Walkers and waypoints sit
+/// on <see cref="RayIgnoredLayer"/>, so the game's spray and foam rays pass them by.
 /// </summary>
 public static class Bystanders
 {
     public const string Name = "bystanders";
+
+    /// <summary>The layer gameplay rays ignore.</summary>
+    public const int RayIgnoredLayer = 8;
 
     /// <summary>The clip's stride: metres walked per second at animator speed 1.</summary>
     public const float StrideSpeed = 1.4f;
@@ -40,7 +44,7 @@ public static class Bystanders
         for (int k = 0; k < route.Waypoints.Length; k++)
         {
             bool watch = Array.IndexOf(route.WatchPoints, k) >= 0;
-            var wp = new SceneObject(watch ? "WaitHere" : $"Waypoint{k}", manager.Transform) { Tag = "target" };
+            var wp = new SceneObject(watch ? "WaitHere" : $"Waypoint{k}", manager.Transform) { Tag = "target", Layer = RayIgnoredLayer };
             wp.Transform.LocalPosition = route.Waypoints[k] + new Vector3(0, 0.6f, 0);
             wp.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
             if (watch)
@@ -52,6 +56,7 @@ public static class Bystanders
 
         var h = HumanoidBuilder.Build($"Bystander{index}", parent, route.Look, CharacterControllers.Walker);
         var body = h.Root;
+        body.Layer = RayIgnoredLayer;
         body.Transform.LocalPosition = route.Start;
         body.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         body.AddComponent(new SphereCollider { Radius = 0.3f, Center = new Vector3(0, 0.6f, 0) });

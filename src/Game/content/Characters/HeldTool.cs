@@ -9,14 +9,18 @@ namespace CarWash.Game.Content.Characters;
 /// </summary>
 public static class HeldTool
 {
-    /// <summary>Adds "GripRight" and "GripLeft" under <paramref name="tool"/> for a body <paramref name="length"/> long whose grip sits <paramref name="gripBack"/> behind its centre.</summary>
-    public static (Transform Left, Transform Right) AddGrips(Transform tool, float length = 0.38f, float gripBack = 0.1f)
+    /// <summary>
+    /// Adds "GripRight" and "GripLeft" under <paramref name="tool"/> for a body <paramref name="length"/>
+    /// long whose grip sits <paramref name="gripBack"/> behind its centre; the left hand holds
+    /// <paramref name="leftForward"/> ahead of the centre (default: a quarter of the length).
+    /// </summary>
+    public static (Transform Left, Transform Right) AddGrips(Transform tool, float length = 0.38f, float gripBack = 0.1f, float? leftForward = null)
     {
         var right = new SceneObject("GripRight", tool).Transform;
         right.LocalPosition = new Vector3(0.012f, -0.07f, gripBack + 0.01f);
         right.LocalRotation = MathUtil.Euler(-12f, 0f, 0f);
         var left = new SceneObject("GripLeft", tool).Transform;
-        left.LocalPosition = new Vector3(-0.09f, -0.075f, -length * 0.26f);
+        left.LocalPosition = new Vector3(-0.1f, -0.08f, -(leftForward ?? length * 0.26f));
         left.LocalRotation = MathUtil.Euler(0f, 0f, 80f);
         return (left, right);
     }

@@ -7,11 +7,11 @@ namespace CarWash.Game.Content.Characters;
 /// <summary>
 /// The player's character: the humanoid on the player controller (holding), with an
 /// <see cref="IK_Snap1"/> that puts both hands on the held tool's grips and turns the head toward
-/// the aim point.
+/// the aim point. Hand targets left null are set later (see <see cref="HeldToolHands"/>).
 /// </summary>
 public static class PlayerCharacter
 {
-    public static (Humanoid Character, IK_Snap1 Rig) Build(string name, Transform? parent, CharacterLook look, Transform leftGrip, Transform rightGrip, Transform? lookAt, SceneObject? waterParticles = null)
+    public static (Humanoid Character, IK_Snap1 Rig) Build(string name, Transform? parent, CharacterLook look, Transform? leftGrip, Transform? rightGrip, Transform? lookAt, SceneObject? waterParticles = null)
     {
         var h = HumanoidBuilder.Build(name, parent, look, CharacterControllers.Player);
         h.Animator.SetBool("hold", true);

@@ -11,6 +11,7 @@ public sealed record BayWorld(
     CoverageCounter Coverage,
     ColorChangeShaderEmission Highlight,
     SceneObject TaskCamera,
+    SceneObject TaskViewpoint,
     SceneObject CutsceneCamera,
     SceneObject CutScene,
     SceneObject Father,

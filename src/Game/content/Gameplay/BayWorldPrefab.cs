@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Levels;
 using CarWash.Platform;
 
@@ -16,16 +17,25 @@ public static class BayWorldPrefab
 
     public static readonly Vector3 TaskCameraPosition = new(5.2f, 3.1f, 2.4f);
 
+    public static readonly Vector3 TaskViewpoint = new(2.4f, 2.2f, -2.9f);
+
     /// <summary>The cut-scene camera: in front of the car on the right, inside the canopy, looking past the car's nose at the guests.</summary>
     public static readonly Vector3 CutsceneCameraPosition = new(2.6f, 1.9f, -4.7f);
 
     public static readonly Vector3 CutsceneCameraTarget = new(-0.9f, 0.4f, -1.45f);
+
+    /// <summary>What watching bystanders look at: the middle of the car.</summary>
+    public static readonly Vector3 CarCentre = new(0f, 0.8f, 0f);
 
     public static BayWorld Build(Transform? parent, LevelDescription level)
     {
         var root = new SceneObject("World", parent);
         var w = root.Transform;
         var taskCamera = GameplayWorld.Camera("TaskCamera", w, TaskCameraPosition, new Vector3(0, 0.8f, 0), depth: 1, active: false);
+        // The task introduction flies the task camera here, over the bonnet, and back.
+        var taskViewpoint = new SceneObject("task_Pos", w);
+        taskViewpoint.Transform.Position = TaskViewpoint;
+        taskViewpoint.Transform.LookAt(new Vector3(0, 0.7f, 0));
         var cutsceneCamera = GameplayWorld.Camera("CutsceneCamera", w, CutsceneCameraPosition, CutsceneCameraTarget, depth: 2, active: false);
         cutsceneCamera.AddComponent(new CutsceneDolly { Target = CutsceneCameraTarget });
         GameplayWorld.Lighting(w);
@@ -45,9 +55,11 @@ public static class BayWorldPrefab
             guest.AddComponent(new Cheer { LeftArm = guest.Transform.Find("LeftArm"), RightArm = guest.Transform.Find("RightArm"), Phase = phase += 0.35f });
         }
         father.SetActive(false);
+        // Bystanders walk loops around the bay and stop now and then to watch the car.
+        Bystanders.Build(w, Bystanders.BayRoutes(CarCentre), CarCentre);
         Confetti(cutScene.Transform);
 
-        return new BayWorld(root, car, dirt, coverage, highlight, taskCamera, cutsceneCamera, cutScene, father,
+        return new BayWorld(root, car, dirt, coverage, highlight, taskCamera, taskViewpoint, cutsceneCamera, cutScene, father,
             FoamBlobs: new SceneObject("FoamBlobs", w), RayCasting: new SceneObject("RayCasting", w));
     }
 

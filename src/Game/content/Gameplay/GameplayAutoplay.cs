@@ -6,55 +6,60 @@ using CarWash.Platform;
 namespace CarWash.Game.Content.Gameplay;
 
 /// <summary>
-/// Plays a level on a fixed timeline (real seconds from start); for demos and screenshots. It
-/// presses the stage buttons; at <see cref="FoamStep"/> it holds FOAM and walks the player close
-/// around the car with the view sweeping over it until the tank is full (or
-/// <see cref="FoamLimit"/> seconds have passed); at <see cref="WashStep"/> it holds WASH and walks the player
-/// around the car with the view sweeping up and down until washing ends (or, after
-/// <see cref="WashLimit"/> seconds, presses the washing stage's DONE); later steps move back by
-/// the time the washing took.
+/// Plays a level the way a player would, for demos, screenshots and the end-to-end test: it taps
+/// through the tutorial, then in each cleaning stage it holds the stage's control (FOAM, WASH,
+/// POLISH) and walks around the car with the stick while dragging the view up and down over the
+/// touch pad. Washing uses the wide fan (chosen through the medium one, so all five brushes
+/// paint); the sponge stage starts the sponge when it is offered and polishes until the cut-scene
+/// begins. Every input goes in as touches (<see cref="AutoplayHands"/>). Later timeline steps move
+/// back by the time a stage took.
 /// </summary>
 public sealed class GameplayAutoplay : Behaviour
 {
-    public const string WashStep = "WashNow";
     public const string FoamStep = "FireFoam";
+    public const string WashStep = "WashNow";
+    public const string PolishStep = "Polish";
 
     public (float At, string Button)[] Timeline =
     [
         (1.8f, "TutorialNext1"), (2.7f, "TutorialNext2"), (3.6f, "TutorialDone"),
-        (4.5f, FoamStep), (5.3f, "FoamFillingCompleteButton"), (6.6f, WashStep), (8.1f, "SpongeDone"),
+        (4.5f, FoamStep), (5.3f, "FoamFillingCompleteButton"), (6.6f, WashStep), (7.6f, PolishStep),
     ];
 
-    /// <summary>Real seconds of foaming before giving up (the tank-full button then stays hidden).</summary>
-    public float FoamLimit = 90f;
+    /// <summary>Real seconds a cleaning stage may take before the autoplay gives up on it.</summary>
+    public float StageLimit = 60f, FoamLimit = 90f;
 
-    /// <summary>Distance kept from the car's sides while foaming: the foam gun reaches 4.1 from the camera.</summary>
-    public float FoamMargin = 0.5f;
-
-    /// <summary>Seconds for one walk around the car while foaming, and for one sweep of the view down and up.</summary>
-    public float FoamLapSeconds = 24f, FoamSweepSeconds = 24f / 11.5f;
-
-    /// <summary>Seconds the foaming took (0 until it ends).</summary>
-    public float FoamSeconds { get; private set; }
-
-    /// <summary>Real seconds of washing before the DONE shortcut is pressed.</summary>
-    public float WashLimit = 30f;
+    /// <summary>Distance kept from the car's sides while foaming (the gun reaches 4.1 from the camera), seconds per lap and per view sweep.</summary>
+    public float FoamMargin = 0.5f, FoamLapSeconds = 24f, FoamSweepSeconds = 24f / 11.5f;
 
     /// <summary>Seconds for one walk around the car.</summary>
-    public float LapSeconds = 8f;
+    public float LapSeconds = 12f;
 
-    /// <summary>Seconds for one sweep of the view down and up again: a lap holds 30.5 sweeps, so the next lap's strokes fall between this lap's.</summary>
-    public float SweepSeconds = 8f / 30.5f;
+    /// <summary>Seconds for one sweep of the view down and up again; a lap holds a half-odd number of them, so the next lap's strokes fall between this lap's.</summary>
+    public float SweepSeconds = 12f / 30.5f;
 
-    /// <summary>Distance kept from the car's sides while walking, metres.</summary>
-    public float Margin = 1.4f;
+    /// <summary>Distance kept from the car's sides while washing, and while polishing, metres.</summary>
+    public float WashMargin = 1.0f, PolishMargin = 0.5f;
 
     public float PitchHigh = -8f, PitchLow = -60f;
 
-    /// <summary>Seconds the washing took (0 until it ends).</summary>
+    /// <summary>The view's sweep while polishing at the car's side: pitch range, yaw either side of facing the car, seconds per pitch sweep.</summary>
+    public float StationPitchHigh = -25f, StationPitchLow = -52f, StationYawSweep = 12f, StationSweepSeconds = 1.2f;
+
+    /// <summary>Seconds the foaming, the washing and the polishing took (0 until they end).</summary>
+    public float FoamSeconds { get; private set; }
+
     public float WashSeconds { get; private set; }
 
-    protected override void OnFirstFrame() => StartSequence(Play());
+    public float PolishSeconds { get; private set; }
+
+    private AutoplayHands hands = null!;
+
+    protected override void OnFirstFrame()
+    {
+        hands = new AutoplayHands(Engine);
+        StartSequence(Play());
+    }
 
     private IEnumerator Play()
     {
@@ -63,66 +68,132 @@ public sealed class GameplayAutoplay : Behaviour
         {
             yield return new WaitRealSeconds(at + lag - now);
             now = at + lag;
+            float start = Engine.Time.UnscaledTime;
             if (name == FoamStep)
             {
-                float start = Engine.Time.UnscaledTime;
-                var foam = Engine.Scenes.Find(FoamStep)?.GetComponent<Cleaning.FoamFireButton>();
-                var full = GameManager.Instance?._goFoamFillingCompleteButton;
-                if (foam is null || !foam.SceneObject.ActiveInHierarchy || full is null)
-                {
-                    Debug.Log("Autoplay: 'FireFoam' is not there to hold");
-                    continue;
-                }
-                foam.Hold(true);
-                while (!full.ActiveSelf && Engine.Time.UnscaledTime - start < FoamLimit)
-                {
-                    WalkAround(Engine.Time.UnscaledTime - start, FoamMargin, FoamLapSeconds, FoamSweepSeconds, PitchHigh, PitchLow);
-                    yield return null;
-                }
-                foam.Hold(false);
+                yield return Foam();
                 FoamSeconds = Engine.Time.UnscaledTime - start;
-                lag = Engine.Time.UnscaledTime - now;
-                now += lag;
-                continue;
             }
-            if (name == WashStep)
+            else if (name == WashStep)
             {
-                float start = Engine.Time.UnscaledTime;
-                var wash = Engine.Scenes.Find(WashStep)?.GetComponent<WashButton>();
-                var sponge = Engine.Scenes.Find("Stage_Sponge", includeInactive: true);
-                if (wash is null || !wash.SceneObject.ActiveInHierarchy || sponge is null)
-                {
-                    Debug.Log("Autoplay: 'WashNow' is not there to hold");
-                    continue;
-                }
-                wash.WashNow(true);
-                while (!sponge.ActiveSelf && Engine.Time.UnscaledTime - start < WashLimit)
-                {
-                    WalkAround(Engine.Time.UnscaledTime - start, Margin, LapSeconds, SweepSeconds, PitchHigh, PitchLow);
-                    yield return null;
-                }
-                wash.WashNow(false);
+                yield return Wash();
                 WashSeconds = Engine.Time.UnscaledTime - start;
-                if (!sponge.ActiveSelf) Press("WashDone");
-                lag = Engine.Time.UnscaledTime - now;
-                now += lag;
+            }
+            else if (name == PolishStep)
+            {
+                yield return Polish();
+                PolishSeconds = Engine.Time.UnscaledTime - start;
+            }
+            else
+            {
+                Tap(name);
                 continue;
             }
-            Press(name);
+            lag += Engine.Time.UnscaledTime - start;
+            now = Engine.Time.UnscaledTime - start + now;
         }
     }
 
-    private void Press(string name)
+    /// <summary>Holds FOAM and laps the car until the tank is full.</summary>
+    private IEnumerator Foam()
     {
-        var button = Engine.Scenes.Find(name)?.GetComponent<Button>();
-        if (button is null || !button.Click()) Debug.Log($"Autoplay: '{name}' is not there to press");
+        var full = Engine.Scenes.Find("FoamFillingCompleteButton", includeInactive: true);
+        if (!hands.Press(FoamStep) || full is null)
+        {
+            Debug.Log("Autoplay: 'FireFoam' is not there to hold");
+            yield break;
+        }
+        float start = Engine.Time.UnscaledTime;
+        while (!full.ActiveInHierarchy && Engine.Time.UnscaledTime - start < FoamLimit)
+        {
+            Lap(Engine.Time.UnscaledTime - start, FoamMargin, FoamLapSeconds, FoamSweepSeconds);
+            yield return null;
+        }
+        hands.LetGo();
+        if (!full.ActiveInHierarchy) Debug.Log("Autoplay: foaming did not end");
+    }
+
+    /// <summary>Chooses the wide fan, holds WASH and laps the car until the sponge stage opens.</summary>
+    private IEnumerator Wash()
+    {
+        var sponge = Engine.Scenes.Find("Stage_Sponge", includeInactive: true);
+        // The medium fan first, so the wide fan paints with all five brushes.
+        yield return TapAndWait("MidSpread");
+        yield return TapAndWait("WideSpread");
+        if (!hands.Press(WashStep) || sponge is null)
+        {
+            Debug.Log("Autoplay: 'WashNow' is not there to hold");
+            yield break;
+        }
+        float start = Engine.Time.UnscaledTime;
+        while (!sponge.ActiveSelf && Engine.Time.UnscaledTime - start < StageLimit)
+        {
+            Lap(Engine.Time.UnscaledTime - start, WashMargin, LapSeconds, SweepSeconds);
+            yield return null;
+        }
+        hands.LetGo();
+        if (!sponge.ActiveSelf) Debug.Log("Autoplay: washing did not end");
     }
 
     /// <summary>
-    /// Places the player on a rounded walk around the car, facing the car's centre line, with the
-    /// view's pitch going down and up on a triangle wave.
+    /// Walks up to the car's right side, starts the sponge when it is offered, then holds POLISH
+    /// there, sweeping the view over the side, while the sponge goes round, until the cut-scene.
     /// </summary>
-    private void WalkAround(float t, float margin, float lapSeconds, float sweepSeconds, float pitchHigh, float pitchLow)
+    private IEnumerator Polish()
+    {
+        var controls = UIController.Instance?.controls;
+        var scrub = Engine.Scenes.Find("StartSponge", includeInactive: true);
+        var sponge = Engine.Scenes.FindAll<Cleaning.Sponge>().FirstOrDefault();
+        float start = Engine.Time.UnscaledTime;
+        while (scrub is not null && !scrub.ActiveInHierarchy && Engine.Time.UnscaledTime - start < 10f)
+        {
+            Station(0f);
+            yield return null;
+        }
+        hands.LetGo();
+        if (!hands.Press(PolishStep))
+        {
+            Debug.Log("Autoplay: 'Polish' is not there to hold");
+            yield break;
+        }
+        start = Engine.Time.UnscaledTime;
+        while (controls is not null && controls.ActiveSelf && Engine.Time.UnscaledTime - start < StageLimit)
+        {
+            // The sponge stops whenever the view strays too far; start it again when it is offered.
+            if (sponge is not null && !sponge._bCleaning && scrub is not null && scrub.ActiveInHierarchy)
+                Engine.Scenes.Find("StartSponge")?.GetComponent<Button>()?.Click();
+            Station(Engine.Time.UnscaledTime - start);
+            yield return null;
+        }
+        hands.LetGo();
+        if (controls is not null && controls.ActiveSelf) Debug.Log("Autoplay: polishing did not end");
+    }
+
+    private void Tap(string name)
+    {
+        var button = Engine.Scenes.Find(name)?.GetComponent<Button>();
+        if (button is null || !button.SceneObject.ActiveInHierarchy || !button.Click()) Debug.Log($"Autoplay: '{name}' is not there to press");
+    }
+
+    /// <summary>A tap as a finger would make it: down on the control, up on it the next frame.</summary>
+    private IEnumerator TapAndWait(string name)
+    {
+        if (!hands.Press(name))
+        {
+            Debug.Log($"Autoplay: '{name}' is not there to press");
+            yield break;
+        }
+        yield return null;
+        hands.Lift();
+        yield return null;
+    }
+
+    /// <summary>
+    /// Steers towards the place on a rounded walk around the car for time <paramref name="t"/>,
+    /// the view turning to face the car's centre line and its pitch going down and up on a
+    /// triangle wave.
+    /// </summary>
+    private void Lap(float t, float margin, float lapSeconds, float sweepSeconds)
     {
         var rig = Engine.Scenes.Find("PlayerRig");
         var pad = UIController.Instance?.touchCamera;
@@ -130,28 +201,44 @@ public sealed class GameplayAutoplay : Behaviour
         float hx = CarBodyMesh.Width / 2f + margin, hz = CarBodyMesh.Length / 2f + margin;
         float perimeter = 4f * (hx + hz);
         float s = (t / lapSeconds % 1f) * perimeter;
-        // Anticlockwise seen from above, from the rear right corner.
+        // Anticlockwise seen from above, from the middle of the right side.
+        s = (s + hz) % perimeter;
         Vector2 p;
         if (s < 2f * hz) p = new Vector2(hx, hz - s);
         else if ((s -= 2f * hz) < 2f * hx) p = new Vector2(hx - s, -hz);
         else if ((s -= 2f * hx) < 2f * hz) p = new Vector2(-hx, -hz + s);
         else p = new Vector2(-hx + (s - 2f * hz), hz);
-        var walker = rig.GetComponent<ViewWalker>();
-        var ground = new Vector3(p.X, rig.Transform.Position.Y, p.Y);
-        rig.Transform.Position = walker?.Place(ground) ?? ground;
 
-        var look = new Vector2(0f, Math.Clamp(p.Y, -CarBodyMesh.Length / 2f + 0.5f, CarBodyMesh.Length / 2f - 0.5f)) - p;
+        var at = new Vector2(rig.Transform.Position.X, rig.Transform.Position.Z);
+        var towards = p - at;
+        float distance = towards.Length();
+        hands.Walk(distance < 0.05f ? Vector2.Zero : towards / distance * MathF.Min(1f, distance / 0.4f), pad.Yaw);
+
+        var look = new Vector2(0f, Math.Clamp(at.Y, -CarBodyMesh.Length / 2f + 0.5f, CarBodyMesh.Length / 2f - 0.5f)) - at;
         float phase = t / sweepSeconds % 1f;
         float wave = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
-        pad.Yaw = MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI;
-        pad.Pitch = pitchHigh + (pitchLow - pitchHigh) * wave;
-        pad.Turn(Vector2.Zero);
+        hands.Look(pad, MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI, PitchHigh + (PitchLow - PitchHigh) * wave);
+    }
+
+    /// <summary>Stands beside the middle of the car's right side, the view sweeping left and right and up and down over it.</summary>
+    private void Station(float t)
+    {
+        var rig = Engine.Scenes.Find("PlayerRig");
+        var pad = UIController.Instance?.touchCamera;
+        if (rig is null || pad is null) return;
+        var at = new Vector2(rig.Transform.Position.X, rig.Transform.Position.Z);
+        var towards = new Vector2(CarBodyMesh.Width / 2f + PolishMargin, 0f) - at;
+        float distance = towards.Length();
+        hands.Walk(distance < 0.05f ? Vector2.Zero : towards / distance * MathF.Min(1f, distance / 0.4f), pad.Yaw);
+        float phase = t / StationSweepSeconds % 1f;
+        float wave = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
+        hands.Look(pad, 90f + StationYawSweep * MathF.Sin(t * 2f * MathF.PI / (StationSweepSeconds * 3.5f)), StationPitchHigh + (StationPitchLow - StationPitchHigh) * wave);
     }
 
     [Scene("gameplay-autoplay")]
     public static void Build(Engine e)
     {
-        GameplayScene.Compose(Levels.LevelDescription.Standard, standIns: true);
+        GameplayScene.Compose(Levels.LevelDescription.Standard);
         new SceneObject("Autoplay").AddComponent<GameplayAutoplay>();
     }
 }

@@ -1,4 +1,5 @@
 using CarWash.Game.Content.Levels;
+using CarWash.Game.Content.Washer;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
@@ -16,4 +17,5 @@ public sealed record GameplayParts(
     CompletionPanel Completion,
     PausePanel Pause,
     LoadingScreen Loading,
-    Image Fade);
+    Image Fade,
+    WasherHud WasherHud);

@@ -14,12 +14,17 @@ public static class GameplayPrefabs
     [
         new(BayWorldPrefab.Name, p => BayWorldPrefab.Build(p, LevelDescription.Standard).Root),
         new(PlayerRigPrefab.Name, p => PlayerRigPrefab.Build(p).Rig),
+        Characters.Bystanders.Prefab(BayWorldPrefab.CarCentre),
         new(WasherPrefab.Name, p =>
         {
-            var rig = PlayerRigPrefab.Build(p);
+            // The wide fan spraying at the car from the start place.
+            var world = BayWorldPrefab.Build(p, LevelDescription.Standard);
+            var rig = PlayerRigPrefab.Build(world.Root.Transform);
             rig.WaterGun.SetActive(true);
-            WasherPrefab.Build(rig.Rig.Transform, rig).Water.SetActive(true);
-            return rig.Rig;
+            var washer = WasherPrefab.Build(world, rig);
+            washer.Style.WideSpread();
+            washer.Nozzles.WaterWideHorizontal.SetActive(true);
+            return world.Root;
         }),
         new(HudControlsPrefab.Name, p =>
         {

@@ -1,6 +1,7 @@
 using CarWash.Game.Ads;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Content.Sounds;
+using CarWash.Game.Content.Washer;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
@@ -35,7 +36,7 @@ public static class GameplayScene
         new SceneObject("Ambience").AddComponent<EnableDisableTriggers>()._onEnableEvents.Add(sound, nameof(SoundManager.Play_ambience));
         var world = BayWorldPrefab.Build(null, level);
         var rig = PlayerRigPrefab.Build(world.Root.Transform);
-        var washer = WasherPrefab.Build(world.Root.Transform, rig);
+        var washer = WasherPrefab.Build(world, rig);
         var controllers = new GameplayControllers(
             new SceneObject("GameManager").AddComponent<GameManager>(),
             new SceneObject("UIController").AddComponent<UIController>());
@@ -43,9 +44,11 @@ public static class GameplayScene
         var hud = WidgetKit.Canvas("HUD").Transform;
         var controls = HudControlsPrefab.Build(hud, ui);
         var stages = StageObjectsPrefab.Build(hud, controls.Controls.Transform, world.Root.Transform, level);
+        var sponge = washer.Sponge;
+        var washerHud = WasherHudPrefab.Build(controls.Controls.Transform, controls.WashNow, washer.Style, sponge.Polisher, sponge.Sponge, sponge.StageRay);
         var parts = new GameplayParts(level, controllers, world, rig, washer, controls, stages,
             TutorialPrefab.Build(hud, ui), CompletionPanelPrefab.Build(hud, ui), PausePanelPrefab.Build(hud, ui),
-            LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud));
+            LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud), washerHud);
         HudIcons.Decorate(hud);
         GameplayWiring.Wire(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);

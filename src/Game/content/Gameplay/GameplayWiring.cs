@@ -1,4 +1,6 @@
+using CarWash.Game.Content.Washer;
 using CarWash.Game.Gameplay;
+using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
 
@@ -18,11 +20,10 @@ public static class GameplayWiring
         c.TouchPad.Rig = rig.Pivot;
         rig.Walker.Stick = c.Stick;
         rig.Walker.Pad = c.TouchPad;
-        c.WashButton._nozzleRays = [washer.NozzleRay];
-        c.WashButton.water = washer.Water;
+        c.WashButton.washer = washer.Style;
+        rig.Bob._tc = c.Stick;
         world.Coverage.Image = c.Pie;
-        washer.Style.horizontal_line = c.HorizontalLine;
-        washer.Style.verticle_line = c.VerticalLine;
+        WireSponge(p);
         foreach (var hint in TutorialPrefab.StageHints(p.Tutorial))
             (hint.Foaming, hint.Washing, hint.Sponge) = (p.Stages.Foaming, p.Stages.Washing, p.Stages.Sponge);
         WireStages(p);
@@ -52,6 +53,30 @@ public static class GameplayWiring
         }, "switch the watcher off");
     }
 
+    /// <summary>
+    /// The task introduction; the sponge is offered near the car; polishing the last of the dirt off
+    /// ends the stage with the cut-scene, once.
+    /// </summary>
+    private static void WireSponge(GameplayParts p)
+    {
+        var (sponge, ui, c) = (p.Washer.Sponge, p.Controllers.UI, p.Controls);
+        // A returning player's level opens with the task introduction: the task camera flies over the car and back.
+        var intro = c.TurnAndLook.GetComponent<EnableDisableTriggers>()!._onEnableEvents;
+        intro.Add(p.World.TaskCamera, nameof(SceneObject.SetActive), true);
+        intro.Add(c.TaskBanner, nameof(SceneObject.SetActive), true);
+        intro.Add(ui, nameof(UIController.rotationCamera));
+        sponge.Triggers.SpongeSystem = p.Rig.SpongeSystem;
+        sponge.Triggers.StartSponge = p.WasherHud.StartSponge;
+        if (p.Stages.PolishWatcher is not { } watcher) return;
+        watcher._ColorPerCentage = p.Controls.Pie;
+        watcher._ColorComplete.Add(ui, nameof(UIController.cutScneCarWashMode));
+        watcher._ColorComplete.Add(() =>
+        {
+            watcher.CancelAllCalls();
+            watcher.Enabled = false;
+        }, "switch the watcher off");
+    }
+
     private static void WireGameManager(GameplayParts p)
     {
         var (gm, c, stages) = (p.Controllers.GM, p.Controls, p.Stages);
@@ -62,7 +87,7 @@ public static class GameplayWiring
         gm.surfobject = p.World.FoamBlobs;
         gm.rayCasting = p.World.RayCasting;
         gm._goWashNow = c.WashNow;
-        gm._goSoapPaint = stages.SoapPaint;
+        gm._goSoapPaint = p.Washer.Sponge.SoapPaint;
         gm._goFilledPie = c.FilledPie;
         gm._goTouchController = c.TouchController;
         gm._goTurnAndLookTouchPad = c.TurnAndLook;
@@ -76,10 +101,10 @@ public static class GameplayWiring
         gm._goLevelNoText = c.LevelNo;
         gm._goPanelAssemble = c.PanelAssemble;
         gm._goSpongeSystem = p.Rig.SpongeSystem;
-        gm._goSpongeWorking = stages.SpongeWorking;
-        gm._goSpongeDistanceCollider = stages.SpongeDistance;
-        gm._goSoapTrigger = stages.SoapTrigger;
-        gm._stageRay = stages.StageRay;
+        gm._goSpongeWorking = p.Washer.Sponge.Working;
+        gm._goSpongeDistanceCollider = p.Washer.Sponge.DistanceCollider;
+        gm._goSoapTrigger = p.Washer.Sponge.Trigger;
+        gm._stageRay = p.Washer.Sponge.StageRay;
         gm._goPlayer = p.Rig.Player;
         gm._goSprayGun = p.Rig.FoamGun;
     }
@@ -124,5 +149,11 @@ public static class GameplayWiring
         ui.gunIdle = p.Rig.GunIdle;
         ui._imgFoamFillAmont = c.FoamFill;
         ui.touchCamera = c.TouchPad;
+        ui.ui_hint_paint = p.WasherHud.PaintHint;
+        ui.task_Pos = p.World.TaskViewpoint;
+        ui._startPoint = p.Washer.Nozzles.Pump;
+        ui._EndPoint = p.Rig.ToolHolder.Transform;
+        ui.lineSize = WasherNozzlesPrefab.HoseWidth;
+        ui.q = WasherNozzlesPrefab.HoseShade;
     }
 }

@@ -19,8 +19,6 @@ public sealed record HudControls(
     Image FoamFill,
     SceneObject FilledPie,
     Image Pie,
-    SceneObject HorizontalLine,
-    SceneObject VerticalLine,
     SceneObject Restart,
     SceneObject FillComplete,
     SceneObject LevelNo,

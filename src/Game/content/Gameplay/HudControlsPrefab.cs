@@ -60,9 +60,6 @@ public static class HudControlsPrefab
         pie.FillAmount = 0f;
         Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
 
-        var horizontalLine = Button("horizontal_line", c, "H", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 40), onClick: null, 26, active: false, round: true).SceneObject;
-        var verticalLine = Button("verticle_line", c, "V", Navy.WithAlpha(0.85f), BottomRight, new Vector2(70, 70), new Vector2(-210, 125), onClick: null, 26, active: false, round: true).SceneObject;
-
         var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(120, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
         Button("PauseButton", c, "II", Yellow, TopRight, new Vector2(64, 64), new Vector2(-24, -24), () => ui.OnPause(true), 30, Navy, round: true);
 
@@ -79,7 +76,7 @@ public static class HudControlsPrefab
         var assembleScreen = Fill("AssembleScreen", hud, active: false);
 
         return new HudControls(controls, turnAndLook, touchPad, touchController, stick, slider, fireFoam, washNow, washButton,
-            sensitivity, foamGauge, foamFill, filledPie, pie, horizontalLine, verticalLine, restart, fillComplete,
+            sensitivity, foamGauge, foamFill, filledPie, pie, restart, fillComplete,
             levelNo, levelText, taskBanner, panelAssemble, assembleScreen);
     }
 

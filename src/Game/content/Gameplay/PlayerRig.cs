@@ -19,4 +19,6 @@ public sealed record PlayerRig(
     Transform WaterTip,
     SceneObject SpongeSystem,
     SceneObject GunMove,
-    SceneObject GunIdle);
+    SceneObject GunIdle,
+    IK_Snap1 Ik,
+    IdleAni Bob);

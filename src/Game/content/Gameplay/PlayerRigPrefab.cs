@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
@@ -38,23 +39,35 @@ public static class PlayerRigPrefab
         mainCamera.Transform.LocalRotation = Quaternion.Identity;
         var boom = mainCamera.AddComponent(new CameraBoom { Offset = CameraOffset, MinZ = -5.3f, MaxY = 4.3f, Posts = GameplayWorld.BoomObstacles() });
 
-        var player = GameplayWorld.Figure("Player", rig.Transform, Vector3.Zero, Color.FromHex("#FFB13B"));
+        // The player: a jointed character holding the shown tool with both hands and looking where the view aims.
+        var aim = new SceneObject("AimPoint", pivot.Transform);
+        aim.Transform.LocalPosition = new Vector3(CameraOffset.X, 0f, -6f);
+        var (character, ik) = PlayerCharacter.Build("Player", rig.Transform, CharacterLooks.Sam, null, null, aim.Transform);
+        var player = character.Root;
+        // The chest turns and leans toward the tool on the right, so the left hand reaches it too.
+        (ik.MoveSpine, ik.spnie, ik.SpineRot) = (true, HumanBone.Spine, MathUtil.Euler(3f, -25f, -8f));
         var walker = rig.AddComponent(new ViewWalker
         {
             Body = player.Transform,
             KeepOutHalfSize = new Vector2(CarBodyMesh.Width / 2f + 0.45f, CarBodyMesh.Length / 2f + 0.45f),
         });
         var toolHolder = new SceneObject("ToolHolder", player.Transform);
-        toolHolder.Transform.LocalPosition = new Vector3(0.32f, 1.15f, -0.35f);
+        toolHolder.Transform.LocalPosition = ToolHolderPosition;
         var foam = FoamGunModel.Build(toolHolder.Transform, FoamBlobPrefab.Create());
         var (foamGun, foamMaking) = (foam.Gun, foam.Making);
+        HeldTool.AddGrips(foamGun.Transform.Find(FoamGunModel.KickBone)!, length: 0.34f, gripBack: 0.09f, leftForward: -0.03f);
         // The water gun waits lowered in its own holder and swings up into the held pose when it comes out.
         var waterHolder = new SceneObject("WaterGunHolder", toolHolder.Transform);
         waterHolder.Transform.LocalEulerAngles = new Vector3(65, -20, 0);
         var waterGun = GameplayWorld.Tool("WaterGun", waterHolder.Transform, Color.FromHex("#FFC93C"), 0.6f);
+        HeldTool.AddGrips(waterGun.Transform, leftForward: -0.03f);
         var waterTip = new SceneObject("WaterTip", waterGun.Transform);
         waterTip.Transform.LocalPosition = new Vector3(0, 0.02f, -0.8f);
         waterGun.SetActive(false);
+        player.AddComponent(new HeldToolHands { Rig = ik, Tools = [foamGun, waterGun], RestLeft = HandRest(player, -1), RestRight = HandRest(player, 1) });
+        player.AddComponent(new WalkingAnimation { Animator = character.Animator });
+        // Bobs while the stick is held (the stick is wired with the HUD).
+        var bob = player.AddComponent(new IdleAni { _trPlayer = player.Transform, LowerLimit = RigStart.Y, UpperLimit = RigStart.Y + 0.035f, _fAnimationTime = 0.16f });
         var spongeSystem = new SceneObject("SpongeSystem", player.Transform);
         spongeSystem.SetActive(false);
         var gunMove = new SceneObject("gunMove", player.Transform);
@@ -63,6 +76,17 @@ public static class PlayerRigPrefab
         var gunIdle = new SceneObject("gunIdle", player.Transform);
         gunIdle.Transform.LocalEulerAngles = new Vector3(4, -3, 0);
         return new PlayerRig(rig, walker, pivot.Transform, mainCamera, boom, player, toolHolder, foamGun, foamMaking,
-            waterGun, waterTip.Transform, spongeSystem, gunMove, gunIdle);
+            waterGun, waterTip.Transform, spongeSystem, gunMove, gunIdle, ik, bob);
+    }
+
+    /// <summary>Where the held tools sit on the player: in front and to the right, where the view sees them over the shoulder.</summary>
+    public static readonly Vector3 ToolHolderPosition = new(0.32f, 1.15f, -0.35f);
+
+    /// <summary>Where a free hand rests: by the hip, a little forward (side −1 left, +1 right).</summary>
+    private static Transform HandRest(SceneObject player, int side)
+    {
+        var rest = new SceneObject(side < 0 ? "HandRestLeft" : "HandRestRight", player.Transform).Transform;
+        rest.LocalPosition = new Vector3(side * 0.27f, 0.88f, -0.06f);
+        return rest;
     }
 }

@@ -7,7 +7,7 @@ namespace CarWash.Game.Content.Gameplay;
 /// <summary>
 /// Handles on the stage objects: one per stage the level has, in play order (the controller's
 /// <c>Levels</c>), each with the task line shown among the controls while it is current; the wash
-/// watcher; and the sponge stage's world objects.
+/// watcher and the polish watcher, which ends the sponge stage.
 /// </summary>
 public sealed record StageObjects(
     SceneObject[] Levels,
@@ -15,11 +15,7 @@ public sealed record StageObjects(
     SceneObject? Washing,
     SceneObject? Sponge,
     ColorCounter_f? WashWatcher,
-    SceneObject SpongeWorking,
-    SceneObject SpongeDistance,
-    SceneObject SoapTrigger,
-    SceneObject SoapPaint,
-    RayPainter StageRay)
+    ColorCounter_f? PolishWatcher)
 {
     /// <summary>Runs the stage's enter and leave actions (its <c>OpenLevel_*</c> goes first).</summary>
     public static EnableDisableTriggers Triggers(SceneObject stage) => stage.GetComponent<EnableDisableTriggers>()!;

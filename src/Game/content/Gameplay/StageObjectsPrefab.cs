@@ -21,6 +21,9 @@ public static class StageObjectsPrefab
     /// <summary>Percent of the body cleaned that ends washing (the reachable body tops out near 97.5 %).</summary>
     public const float WashThreshold = 90f;
 
+    /// <summary>Percent of the body cleaned that ends the sponge and polish stage.</summary>
+    public const float PolishThreshold = 96f;
+
     public static StageObjects Build(Transform hud, Transform controls, Transform world, LevelDescription level)
     {
         var levels = Fill("Levels", hud).Transform;
@@ -44,19 +47,8 @@ public static class StageObjectsPrefab
         var watcher = washing is null ? null
             : new SceneObject("WashCounter", washing.Transform).AddComponent(new ColorCounter_f { ThresholdColorAmountPercent = WashThreshold });
 
-        var spongeWorking = Inactive("SpongeWorking", world);
-        var spongeDistance = Inactive("SpongeDistanceCollider", world);
-        var soapTrigger = Inactive("SoapTrigger", world);
-        var soapPaint = Inactive("SoapPaint", world);
-        // The sponge stage's painter; it casts nothing until the sponge rig gives it its ray.
-        var stageRay = soapPaint.AddComponent(new RayPainter { Interval = -1f });
-        return new StageObjects([.. order], foaming, washing, sponge, watcher, spongeWorking, spongeDistance, soapTrigger, soapPaint, stageRay);
-    }
-
-    private static SceneObject Inactive(string name, Transform parent)
-    {
-        var o = new SceneObject(name, parent);
-        o.SetActive(false);
-        return o;
+        var polishWatcher = sponge is null ? null
+            : new SceneObject("PolishCounter", sponge.Transform).AddComponent(new ColorCounter_f { ThresholdColorAmountPercent = PolishThreshold });
+        return new StageObjects([.. order], foaming, washing, sponge, watcher, polishWatcher);
     }
 }

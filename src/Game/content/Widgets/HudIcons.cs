@@ -9,6 +9,8 @@ public static class HudIcons
     [
         ("FireFoam", IconKind.Foam, IconPlacement.Above),
         ("WashNow", IconKind.Spray, IconPlacement.Above),
+        ("StartSponge", IconKind.Sponge, IconPlacement.Above),
+        ("Polish", IconKind.Sponge, IconPlacement.Above),
         ("PauseButton", IconKind.Pause, IconPlacement.Alone),
         ("RestartButton", IconKind.Retry, IconPlacement.Left),
         ("PauseRestartButton", IconKind.Retry, IconPlacement.Left),
