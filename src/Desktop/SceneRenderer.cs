@@ -422,6 +422,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.SetTexture(0);
     }
 
+    // See-through lines (water) are drawn as a stream: soft edges and a bright core across their
+    // width; solid ones (hoses) stay crisp.
     private void DrawLine(LineRenderer lr, ViewSetup view)
     {
         lr.GetWorldPositions(linePoints);
@@ -429,9 +431,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int n = pts.Count;
         int segments = lr.Loop ? n : n - 1;
         var tint = lr.Material?.Color ?? Color.White;
+        bool stream = (lr.EndColor * tint).A < 0.9f;
         RL.Rlgl.DisableBackfaceCulling();
         RL.Rlgl.Begin(RL.DrawMode.Quads);
-        RL.Rlgl.SetTexture(cache.White.Id);
+        RL.Rlgl.SetTexture(stream ? cache.Stream.Id : cache.White.Id);
         for (int i = 0; i < segments; i++)
         {
             var a = pts[i];
@@ -442,10 +445,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (along.LengthSquared() < 1e-12f) continue;
             var side = Vector3.Cross(along, view.Position - (a + b) / 2f);
             side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : view.Right;
-            Vertex(a - side * wa / 2f, ca * tint);
-            Vertex(b - side * wb / 2f, cb * tint);
-            Vertex(b + side * wb / 2f, cb * tint);
-            Vertex(a + side * wa / 2f, ca * tint);
+            Vertex(a - side * wa / 2f, ca * tint, 0f);
+            Vertex(b - side * wb / 2f, cb * tint, 0f);
+            Vertex(b + side * wb / 2f, cb * tint, 1f);
+            Vertex(a + side * wa / 2f, ca * tint, 1f);
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
@@ -454,11 +457,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void Vertex(Vector3 p, Color c)
+    private static void Vertex(Vector3 p, Color c, float across)
     {
         var (r, g, b, a) = c.ToBytes();
         RL.Rlgl.Color4ub(r, g, b, a);
-        RL.Rlgl.TexCoord2f(0.5f, 0.5f);
+        RL.Rlgl.TexCoord2f(across, 0.5f);
         RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 

@@ -246,8 +246,8 @@ internal static class ShaderSources
             float grain = 0.65 * coarse + 0.35 * fine;
             float low = 1.0 - smoothstep(0.3, 0.95, fragLocal.y);
             float roof = smoothstep(0.55, 0.9, n.y) * smoothstep(0.95, 1.25, fragLocal.y);
-            vec3 mud = dirt.rgb * (0.72 + 0.5 * grain);
-            mud = mix(mud, mud * vec3(0.5, 0.46, 0.42), max(low, well * 0.8));
+            vec3 mud = dirt.rgb * (0.8 + 0.45 * grain);
+            mud = mix(mud, mud * vec3(0.74, 0.7, 0.66), max(low, well * 0.8));
             vec3 dust = mix(dirt.rgb, vec3(0.78, 0.72, 0.62), 0.55) * (0.9 + 0.2 * fine);
             vec3 grime = mix(mud, dust, roof);
             // Thin dirt shows as spots; thick dirt covers.

@@ -54,8 +54,8 @@ public class LookWindowTests
         var lit = Shot(dir, "shadows", shadows: true);
         var flat = Shot(dir, "no-shadows", shadows: false);
 
-        // The sun is low from +x: the clean car's shadow lies on the pad at its near side's foot.
-        var shaded = new Vector3(ShadeCheckScene.CleanX, 0f, 1.2f);
+        // The sun is low from the right and in front: the clean car's shadow lies on the pad in the gap between the cars.
+        var shaded = new Vector3(0.2f, 0f, 0f);
         var open = new Vector3(0f, 0f, 3.2f);
         double shadedLit = Brightness(lit, shaded), openLit = Brightness(lit, open);
         double shadedFlat = Brightness(flat, shaded), openFlat = Brightness(flat, open);
@@ -67,8 +67,8 @@ public class LookWindowTests
         // The same door on both cars, lit alike: the washed one is much brighter than the muddy one.
         foreach (var image in new[] { lit, flat })
         {
-            double dirty = Brightness(image, new Vector3(ShadeCheckScene.DirtyX, 0.62f, 0.92f));
-            double clean = Brightness(image, new Vector3(ShadeCheckScene.CleanX, 0.62f, 0.92f));
+            double dirty = Brightness(image, new Vector3(ShadeCheckScene.DirtyX, 0.7f, 0.92f));
+            double clean = Brightness(image, new Vector3(ShadeCheckScene.CleanX, 0.7f, 0.92f));
             Assert.True(clean > dirty + 40, $"the washed door ({clean:0}) should be clearly brighter than the dirty one ({dirty:0})");
         }
         Directory.Delete(dir, recursive: true);

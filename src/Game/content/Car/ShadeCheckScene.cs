@@ -14,7 +14,7 @@ public static class ShadeCheckScene
     public const float FieldOfView = 50f;
 
     /// <summary>Where the two cars stand (x); both are turned so their length runs along x.</summary>
-    public const float DirtyX = -2.5f, CleanX = 2.5f;
+    public const float DirtyX = -2.8f, CleanX = 2.8f;
 
     public static readonly Color Paint = Color.FromHex("#F2B705");
 

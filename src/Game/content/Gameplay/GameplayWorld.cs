@@ -38,9 +38,9 @@ internal static class GameplayWorld
     public static void Lighting(Transform? parent)
     {
         var sun = new SceneObject("Sun", parent);
-        // An afternoon sun from the right of the bay, low enough that the canopy's shadow falls beside
-        // the pad and the car's own shadow lies on it.
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-1.35f, -1f, 0.3f)));
+        // An afternoon sun from the front right of the bay (behind the player's first view), low
+        // enough that the canopy's shadow falls beside the car and the car's own shadow lies on the pad.
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-1.2f, -1f, -0.6f)));
         sun.AddComponent(new Light { Intensity = 0.95f, Color = new Color(1f, 0.95f, 0.86f), AmbientColor = new Color(0.4f, 0.43f, 0.5f) });
     }
 
