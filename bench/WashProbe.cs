@@ -26,9 +26,10 @@ public static class WashProbe
         var clock = Stopwatch.StartNew();
         sim.Step();
         double first = clock.Elapsed.TotalMilliseconds;
-        // Washing starts 6.6 s in; start measuring a little after the first spray.
-        while (sim.Time.UnscaledTime < 7.0f) sim.Step();
+        // Measure from the first texel the water cleans (after the tutorial and the foaming).
         var dirt = sim.FindFirst<PaintableTexture>();
+        while (dirt.Mask!.CleanedCount == 0 && sim.Time.UnscaledTime < 120f) sim.Step();
+        double washAt = sim.Time.UnscaledTime;
         var uploads = new MaskUploadCounter(dirt);
         var ms = new double[frames];
         var bytes = new long[frames];
@@ -55,6 +56,6 @@ public static class WashProbe
         double step = clock.Elapsed.TotalMilliseconds / 100;
         var sorted = ms.Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"preload {preloaded:0.0} ms, then load {loaded:0.0} ms, first frame {first:0.0} ms; {frames} washing frames: mean {ms.Average():0.000} ms, p99 {sorted[(int)(frames * 0.99)]:0.000} ms, worst {sorted[^1]:0.000} ms; allocated {bytes.Average():0.0} B/frame (max {bytes.Max()}); mask upload {sent / (double)frames:0} B/frame; cleaned {dirt.CleanedShare:P1}; a physics step {step:0.000} ms"));
+            $"preload {preloaded:0.0} ms, then load {loaded:0.0} ms, first frame {first:0.0} ms; {frames} washing frames from {washAt:0.0} s: mean {ms.Average():0.000} ms, p99 {sorted[(int)(frames * 0.99)]:0.000} ms, worst {sorted[^1]:0.000} ms; allocated {bytes.Average():0.0} B/frame (max {bytes.Max()}); mask upload {sent / (double)frames:0} B/frame; cleaned {dirt.CleanedShare:P1}; a physics step {step:0.000} ms"));
     }
 }

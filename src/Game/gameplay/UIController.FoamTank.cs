@@ -33,6 +33,9 @@ public sealed partial class UIController
 
     private void TankFull()
     {
+        // Blobs still in flight when the tank filled go on counting; once the player has moved on,
+        // their late steps must not bring the tank-full button back into the next stage.
+        if (foamMaking != null && foamMaking.isDone) return;
         bubblePArticle?.SetActive(false);
         foamMaking?.OpenFoamFiring(false);
         if (GameManager.Instance?.camerMain?.GetComponent<Animator>() is { } cameraAnimator) cameraAnimator.Enabled = true;

@@ -67,6 +67,15 @@ public sealed partial class UIController
         });
     }
 
+    /// <summary>The drag movers of the assembly stage (none in levels without one).</summary>
+    public Move?[] _move = [];
+
+    /// <summary>The assembly speed buttons: every mover drags faster (true) or slower.</summary>
+    public void IncreaseAssembleSpeed(bool b)
+    {
+        foreach (var mover in _move) mover?.SpeedIncreaseDecrease(b);
+    }
+
     /// <summary>Punches the tools in hand along <see cref="weaponsPos"/>; they end where they started.</summary>
     public void WeaponChange() =>
         toolsInhand?.Transform.PunchPosition(weaponsPos, timechange, vibrato: 10, elasticity: 1f);

@@ -56,10 +56,17 @@ public sealed partial class UIController
         camera.TweenPosition(place.Position, TaskFlightTime).SetRealTime();
     }
 
-    /// <summary>The first step of every frame: the line between the two points, in this frame's width for the next draw.</summary>
+    /// <summary>
+    /// The first step of every frame: the line between the two points, in this frame's width for the
+    /// next draw. While an end is hidden (the player in the cut-scene) the line is hidden too, rather
+    /// than left hanging in the air.
+    /// </summary>
     private void DrawLine()
     {
         if (_startPoint is null || _EndPoint is null) return;
+        bool shown = _startPoint.SceneObject.ActiveInHierarchy && _EndPoint.SceneObject.ActiveInHierarchy;
+        if (lineDrawer.lineRenderer != null) lineDrawer.lineRenderer.SceneObject.SetActive(shown);
+        if (!shown) return;
         var color = new Color(q, q, 1f, 1f);
         lineDrawer.DrawLineInGameView(_startPoint.Position, _EndPoint.Position, color);
         lineDrawer.lineSize = lineSize;

@@ -88,9 +88,23 @@ internal sealed class AabbTree
 
     public static AabbTree Build(ReadOnlySpan<Vector3> mins, ReadOnlySpan<Vector3> maxs)
     {
+        var tree = new AabbTree();
+        tree.Rebuild(mins, maxs);
+        return tree;
+    }
+
+    private Vector3[] centroids = [];
+    private readonly Stack<(int Node, int First, int Count)> pending = new();
+
+    /// <summary>Builds the tree again over new boxes, reusing its storage when it is big enough (no garbage for a world whose colliders come and go).</summary>
+    public void Rebuild(ReadOnlySpan<Vector3> mins, ReadOnlySpan<Vector3> maxs)
+    {
+        var tree = this;
         int n = mins.Length;
-        var tree = new AabbTree { Order = new int[n], Nodes = new Node[Math.Max(1, 2 * n)] };
-        var centroids = new Vector3[n];
+        if (Order.Length < n) Order = new int[Math.Max(n, Order.Length * 2)];
+        if (Nodes.Length < Math.Max(1, 2 * n)) Nodes = new Node[Math.Max(1, 2 * n)];
+        if (this.centroids.Length < n) this.centroids = new Vector3[n];
+        var centroids = this.centroids;
         for (int i = 0; i < n; i++)
         {
             tree.Order[i] = i;
@@ -100,9 +114,10 @@ internal sealed class AabbTree
         if (n == 0)
         {
             tree.Nodes[0] = new Node { Min = Vector3.Zero, Max = Vector3.Zero, First = 0, Count = 0 };
-            return tree;
+            return;
         }
-        var stack = new Stack<(int Node, int First, int Count)>();
+        var stack = pending;
+        stack.Clear();
         stack.Push((0, 0, n));
         while (stack.Count > 0)
         {
@@ -137,7 +152,6 @@ internal sealed class AabbTree
             stack.Push((left + 1, split, first + count - split));
             stack.Push((left, first, split - first));
         }
-        return tree;
     }
 
     // An item covering much of the node (a car among small props) gets a leaf of its own near the

@@ -14,7 +14,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly List<Rigidbody> bodies = new();
 
     private AabbTree? tree;
+    // The tree's colliders and boxes in leaf order; the arrays keep their size as colliders come and go.
     private Collider[] treeColliders = [];
+    private int treeCount;
+    private Vector3[] scratchMins = [];
+    private Vector3[] scratchMaxs = [];
     private Vector3[] boxMins = [];
     private Vector3[] boxMaxs = [];
     private System.Runtime.Intrinsics.Vector128<float>[] packedMins = [];
@@ -132,25 +136,32 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         structureDirty = false;
         int n = colliders.Count;
-        var mins = new Vector3[n];
-        var maxs = new Vector3[n];
+        if (treeColliders.Length < n)
+        {
+            int size = Math.Max(n, treeColliders.Length * 2);
+            treeColliders = new Collider[size];
+            scratchMins = new Vector3[size];
+            scratchMaxs = new Vector3[size];
+            boxMins = new Vector3[size];
+            boxMaxs = new Vector3[size];
+            packedMins = new System.Runtime.Intrinsics.Vector128<float>[size];
+            packedMaxs = new System.Runtime.Intrinsics.Vector128<float>[size];
+        }
         for (int i = 0; i < n; i++)
         {
-            mins[i] = colliders[i].WorldMin;
-            maxs[i] = colliders[i].WorldMax;
+            scratchMins[i] = colliders[i].WorldMin;
+            scratchMaxs[i] = colliders[i].WorldMax;
         }
-        tree = AabbTree.Build(mins, maxs);
-        treeColliders = new Collider[n];
-        boxMins = new Vector3[n];
-        boxMaxs = new Vector3[n];
-        packedMins = new System.Runtime.Intrinsics.Vector128<float>[n];
-        packedMaxs = new System.Runtime.Intrinsics.Vector128<float>[n];
+        tree ??= new AabbTree();
+        tree.Rebuild(scratchMins.AsSpan(0, n), scratchMaxs.AsSpan(0, n));
         for (int k = 0; k < n; k++)
         {
-            var c = colliders[tree.Order[k]];
-            treeColliders[k] = c;
+            treeColliders[k] = colliders[tree.Order[k]];
             tree.Order[k] = k;
         }
+        // Let go of colliders that left.
+        Array.Clear(treeColliders, n, treeCount > n ? treeCount - n : 0);
+        treeCount = n;
         CopyBoxes();
     }
 
@@ -162,12 +173,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             return;
         }
         CopyBoxes();
-        tree.Refit(boxMins, boxMaxs);
+        tree.Refit(boxMins.AsSpan(0, treeCount), boxMaxs.AsSpan(0, treeCount));
     }
 
     private void CopyBoxes()
     {
-        for (int k = 0; k < treeColliders.Length; k++)
+        for (int k = 0; k < treeCount; k++)
         {
             boxMins[k] = treeColliders[k].WorldMin;
             boxMaxs[k] = treeColliders[k].WorldMax;
@@ -186,7 +197,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         float len = direction.Length();
         if (!(len > 0f) || !(maxDistance >= 0f)) return false;
         EnsureSynced();
-        if (tree is null || treeColliders.Length == 0) return false;
+        if (tree is null || treeCount == 0) return false;
         var dir = direction / len;
         var inv = AabbTree.PackInverse(AabbTree.SafeInverse(dir));
         var o = AabbTree.PackOrigin(origin);
@@ -258,8 +269,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         hit = default;
         float best = maxDistance;
         bool found = false;
-        foreach (var c in treeColliders)
+        for (int k = 0; k < treeCount; k++)
         {
+            var c = treeColliders[k];
             if (!Accepts(c, layerMask)) continue;
             if (c.Raycast(origin, dir, best, QueriesHitBackfaces, out var h))
             {
@@ -281,7 +293,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         var inv = AabbTree.PackInverse(AabbTree.SafeInverse(dir));
         var o = AabbTree.PackOrigin(origin);
         var hits = new List<RaycastHit>();
-        for (int k = 0; k < treeColliders.Length; k++)
+        for (int k = 0; k < treeCount; k++)
         {
             if (AabbTree.RayBox(packedMins[k], packedMaxs[k], o, inv, maxDistance) == float.PositiveInfinity) continue;
             var c = treeColliders[k];
@@ -312,7 +324,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Colliders whose world box overlaps [min, max].</summary>
     internal void QueryBox(Vector3 min, Vector3 max, List<Collider> result)
     {
-        if (tree is null || treeColliders.Length == 0) return;
+        if (tree is null || treeCount == 0) return;
         var nodes = tree.Nodes;
         Span<int> stack = stackalloc int[64];
         stack[0] = 0;
@@ -331,7 +343,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             {
                 // Deeper than a tree of colliders gets: test the rest one by one.
                 result.Clear();
-                for (int k = 0; k < treeColliders.Length; k++)
+                for (int k = 0; k < treeCount; k++)
                     if (BoxesOverlap(boxMins[k], boxMaxs[k], min, max)) result.Add(treeColliders[k]);
                 return;
             }

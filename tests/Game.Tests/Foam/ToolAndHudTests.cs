@@ -84,6 +84,22 @@ public class ToolAndHudTests : GameTest
     }
 
     [Fact]
+    public void A_late_count_after_foaming_ended_does_not_bring_the_tank_full_button_back()
+    {
+        var hud = new Hud();
+        hud.UI.UpdateFoamSlider(0.86f);
+        hud.Sim.StepSeconds(1.2);
+        hud.UI.UpdateFoamSlider(0.9f);
+        hud.Sim.StepSeconds(0.4);
+        Assert.True(hud.UI._goFillCompleteButton!.ActiveSelf);
+        // The player takes the button; the count that came in just before it still has its step pending.
+        hud.UI._goFillCompleteButton.SetActive(false);
+        hud.Gun.isDone = true;
+        hud.Sim.StepSeconds(1.5);
+        Assert.False(hud.UI._goFillCompleteButton.ActiveSelf);
+    }
+
+    [Fact]
     public void The_slider_fades_on_the_third_countdown_after_opening_and_hides_a_second_and_a_half_later()
     {
         var hud = new Hud();
@@ -165,6 +181,26 @@ public class ToolAndHudTests : GameTest
         Assert.NotEqual(start, hands.LocalPosition);
         hud.Sim.StepSeconds(hud.UI.timechange);
         Assert.Equal(start, hands.LocalPosition);
+    }
+
+    [Fact]
+    public void The_assembly_speed_buttons_change_every_movers_drag_factor()
+    {
+        var hud = new Hud();
+        Move a = null!, b = null!;
+        hud.Sim.Build(_ =>
+        {
+            a = new SceneObject("PartA").AddComponent(new Move { anotherFactor = 1f });
+            b = new SceneObject("PartB").AddComponent(new Move { anotherFactor = 0.5f });
+        });
+        hud.UI._move = [a, b];
+        hud.UI.IncreaseAssembleSpeed(true);
+        hud.UI.IncreaseAssembleSpeed(true);
+        Assert.Equal(1.2f, a.anotherFactor, 4);
+        Assert.Equal(0.7f, b.anotherFactor, 4);
+        hud.UI.IncreaseAssembleSpeed(false);
+        Assert.Equal(1.1f, a.anotherFactor, 4);
+        Assert.Equal(0.6f, b.anotherFactor, 4);
     }
 
     private static void AssertRotation(Quaternion expected, Quaternion actual) =>

@@ -113,6 +113,8 @@ public class StageActivationTests : GameTest
             foreach (var field in owner.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
                 if (field.Name == nameof(UIController.currentWeapon)) continue;
+                // Drag movers exist only in levels with an assembly stage.
+                if (field.Name == nameof(UIController._move)) continue;
                 var v = field.GetValue(target);
                 bool missing = v is null || (v is Array a && (a.Length == 0 || a.Cast<object?>().Any(x => x is null)));
                 if (missing && (field.FieldType.IsClass || field.FieldType.IsArray)) unset.Add(owner.Name + "." + field.Name);

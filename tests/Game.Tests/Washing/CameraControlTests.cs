@@ -198,7 +198,7 @@ public class CameraControlTests : GameTest
     }
 
     [Fact]
-    public void The_line_drawer_makes_one_line_object_first_drawn_at_the_default_width_then_at_the_set_width()
+    public void The_line_drawer_makes_one_line_object_first_drawn_at_the_default_width_then_at_the_set_width_and_hides_it_with_an_end()
     {
         var (sim, ui, _) = TaskCameras();
         ui._startPoint = new SceneObject("A").Transform;
@@ -214,6 +214,15 @@ public class CameraControlTests : GameTest
         Assert.Equal(new Vector3(1, 2, 3), line.GetPosition(1));
         sim.Step(2);
         Assert.Equal(0.05f, line.EndWidth);
+        Assert.Single(sim.Engine.Scenes.FindAll<LineRenderer>());
+
+        // An end hidden hides the line; shown again, the same line comes back.
+        ui._EndPoint.SceneObject.SetActive(false);
+        sim.Step();
+        Assert.False(line.SceneObject.ActiveSelf);
+        ui._EndPoint.SceneObject.SetActive(true);
+        sim.Step();
+        Assert.True(line.SceneObject.ActiveSelf);
         Assert.Single(sim.Engine.Scenes.FindAll<LineRenderer>());
     }
 

@@ -14,7 +14,7 @@ public static class FoamBlobPrefab
     public const string Name = "FoamBlob";
 
     /// <summary>Uniform scale of a blob as it leaves the gun (it shrinks from here while flying).</summary>
-    public const float LaunchScale = 0.3f;
+    public const float LaunchScale = 0.2f;
 
     /// <summary>Collider radius in the blob's own scale while flying (the stuck blob's is 1).</summary>
     public const float FlyingRadius = 0.25f;

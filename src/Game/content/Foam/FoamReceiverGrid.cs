@@ -16,7 +16,7 @@ public static class FoamReceiverGrid
     public const string CounterName = "FoamThreshouldCounter";
 
     /// <summary>Share of the receivers (percent) that counts as full coverage.</summary>
-    public const float PercentOfThreshold = 80f;
+    public const float PercentOfThreshold = 66f;
 
     /// <summary>Spacing of the receivers along a row, metres.</summary>
     public const float Spacing = 0.2f;

@@ -27,7 +27,7 @@ public sealed class GameplayAutoplay : Behaviour
     ];
 
     /// <summary>Real seconds a cleaning stage may take before the autoplay gives up on it.</summary>
-    public float StageLimit = 60f, FoamLimit = 90f;
+    public float StageLimit = 60f, FoamLimit = 240f;
 
     /// <summary>Distance kept from the car's sides while foaming (the gun reaches 4.1 from the camera), seconds per lap and per view sweep.</summary>
     public float FoamMargin = 0.5f, FoamLapSeconds = 24f, FoamSweepSeconds = 24f / 11.5f;
