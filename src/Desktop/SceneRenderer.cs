@@ -39,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RL.RenderTexture2D shadowTarget;
     private Matrix4x4 lightViewProjection;
     private bool shadowsOn;
+    private long shadowFrame;
+    private Vector3 lastShadowLight;
     private Vector3 lightDir, lightCol, ambient;
 
     /// <summary>Shadow map size in texels, and half the side of the square (metres) around the bay it covers.</summary>
@@ -48,6 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const float ShadowDepthRange = 60f;
     private const float ShadowBias = 0.0005f;
+
+    /// <summary>Meshes smaller than this (metres, largest side) cast no shadow.</summary>
+    private const float MinShadowCaster = 0.3f;
 
     public SceneRenderer(GpuCache cache)
     {
@@ -109,8 +114,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (m is not null && !m.Shader.IsTransparent) Bucket(mesh, m).Add(model);
             }
 
+        bool wasOn = shadowsOn;
         shadowsOn = light is not null && engine.Prefs.GetInt(Game.Shell.PrefKeys.Graphics, 1) != 0;
-        if (shadowsOn) DrawShadowMap();
+        // Redrawn every other frame: what casts moves slowly, and the pass costs as much as the scene's own draws.
+        if (shadowsOn && (!wasOn || lightDir != lastShadowLight || ++shadowFrame % 2 == 0))
+        {
+            lastShadowLight = lightDir;
+            DrawShadowMap();
+        }
     }
 
     // Lit opaque meshes seen from the sun into the shadow map, both faces (bodies may be open underneath).
@@ -136,6 +147,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var ((mesh, m), models) in opaque)
         {
             if (!m.Shader.IsLit || mesh.TriangleCount == 0) continue;
+            // Small pieces (hands, nozzles, foam patches) cast shadows nobody sees; each would cost a draw.
+            var extent = mesh.Bounds.Max - mesh.Bounds.Min;
+            if (MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) < MinShadowCaster) continue;
             var gpu = cache.Get(mesh);
             if (models.Count >= InstancingThreshold)
             {
@@ -143,8 +157,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
                 fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, depthInstanced.Material, p, models.Count);
             }
-            else foreach (var model in models) RL.Raylib.DrawMesh(gpu, depth.Material, Matrix4x4.Transpose(model));
-            DrawCalls++;
+            else
+                foreach (var model in models)
+                {
+                    // Only what stands within the shadowed square (trees far off cast nothing on the pad).
+                    var at = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
+                    if (MathF.Abs(at.X) > ShadowHalfExtent + 2f || MathF.Abs(at.Z) > ShadowHalfExtent + 2f) continue;
+                    RL.Raylib.DrawMesh(gpu, depth.Material, Matrix4x4.Transpose(model));
+                    DrawCalls++;
+                }
+            if (models.Count >= InstancingThreshold) DrawCalls++;
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
