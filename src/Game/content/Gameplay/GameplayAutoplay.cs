@@ -19,6 +19,12 @@ public sealed class GameplayAutoplay : Behaviour
     public const string FoamStep = "FireFoam";
     public const string WashStep = "WashNow";
     public const string PolishStep = "Polish";
+    public const string AssembleStep = "Assemble";
+
+    /// <summary>Presses of the assembly speed button before dragging, and the largest finger move per frame, pixels.</summary>
+    public int SpeedPresses = 6;
+
+    public float DragPerFrame = 24f;
 
     public (float At, string Button)[] Timeline =
     [
@@ -78,6 +84,10 @@ public sealed class GameplayAutoplay : Behaviour
             {
                 yield return Wash();
                 WashSeconds = Engine.Time.UnscaledTime - start;
+            }
+            else if (name == AssembleStep)
+            {
+                yield return Assemble();
             }
             else if (name == PolishStep)
             {
@@ -235,10 +245,66 @@ public sealed class GameplayAutoplay : Behaviour
         hands.Look(pad, 90f + StationYawSweep * MathF.Sin(t * 2f * MathF.PI / (StationSweepSeconds * 3.5f)), StationPitchHigh + (StationPitchLow - StationPitchHigh) * wave);
     }
 
-    [Scene("gameplay-autoplay")]
-    public static void Build(Engine e)
+    /// <summary>
+    /// Puts the parts back on the car: a few presses of the drag speed button, then for each loose
+    /// part a finger down on it, moved until the part stands on its place, and lifted; then waits
+    /// for the first wash stage to show.
+    /// </summary>
+    private IEnumerator Assemble()
     {
-        GameplayScene.Compose(Levels.LevelDescription.Standard);
-        new SceneObject("Autoplay").AddComponent<GameplayAutoplay>();
+        for (int i = 0; i < SpeedPresses; i++) yield return TapAndWait("AssembleFaster");
+        var foaming = Engine.Scenes.Find("Stage_Foaming", includeInactive: true);
+        foreach (var place in Engine.Scenes.FindAll<Cleaning.AssembledItem>().ToList())
+        {
+            if (place.IsFilled || place._goTarget is not { } part || Camera.MainOf(Engine) is not { } cam) continue;
+            var move = part.GetComponent<Move>();
+            var at = cam.WorldToScreenPoint(part.Transform.Position);
+            var finger = new Vector2(at.X, at.Y);
+            Engine.Input.TouchDown(AutoplayHands.ButtonFinger, finger);
+            yield return null;
+            float start = Engine.Time.UnscaledTime;
+            while (!place.IsFilled && move is not null && Engine.Time.UnscaledTime - start < 10f)
+            {
+                // Move maps a pixel right to +x and a pixel down to +z, by its drag factor.
+                var gap = place.Transform.Position - part.Transform.Position;
+                float k = move.speedModifier * move.anotherFactor;
+                var drag = new Vector2(gap.X, gap.Z) / MathF.Max(k, 1e-4f);
+                if (drag.Length() > DragPerFrame) drag = Vector2.Normalize(drag) * DragPerFrame;
+                finger += drag;
+                Engine.Input.TouchMove(AutoplayHands.ButtonFinger, finger);
+                yield return null;
+            }
+            hands.Lift();
+            yield return null;
+            if (!place.IsFilled) Debug.Log($"Autoplay: '{part.Name}' did not reach its place");
+        }
+        float wait = Engine.Time.UnscaledTime;
+        while (foaming is not null && !foaming.ActiveSelf && Engine.Time.UnscaledTime - wait < 5f) yield return null;
+        if (foaming is null || !foaming.ActiveSelf) Debug.Log("Autoplay: assembling did not end");
+        yield return new WaitRealSeconds(0.6f);
+    }
+
+    /// <summary>The autoplay's timeline for a level: its opening stage first, when it has one.</summary>
+    public static (float At, string Button)[] TimelineFor(Levels.LevelDescription level)
+    {
+        var steps = new GameplayAutoplay().Timeline.ToList();
+        int foam = steps.FindIndex(s => s.Button == FoamStep);
+        if (level.Has(Levels.StageSet.Assembling)) steps.Insert(foam, (4.2f, AssembleStep));
+        return [.. steps];
+    }
+
+    [Scene("gameplay-autoplay")]
+    public static void Build(Engine e) => Play(Levels.LevelDescription.Standard);
+
+    [Scene("gameplay-autoplay-9")]
+    public static void Build9(Engine e) => Play(Levels.LevelDescription.Rewarded9);
+
+    [Scene("gameplay-autoplay-10")]
+    public static void Build10(Engine e) => Play(Levels.LevelDescription.Rewarded10);
+
+    private static void Play(Levels.LevelDescription level)
+    {
+        GameplayScene.Compose(level);
+        new SceneObject("Autoplay").AddComponent(new GameplayAutoplay { Timeline = TimelineFor(level) });
     }
 }
