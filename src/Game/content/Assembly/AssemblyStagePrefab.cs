@@ -17,9 +17,12 @@ namespace CarWash.Game.Content.Assembly;
 /// </summary>
 public static class AssemblyStagePrefab
 {
-    public static readonly Vector3 CameraPosition = new(0f, 7.6f, 6.4f);
+    public static readonly Vector3 CameraPosition = new(0f, 4.1f, 4.9f);
 
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -0.2f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.1f);
+
+    /// <summary>Wide enough to take in the car and the parts around it from under the canopy.</summary>
+    public const float CameraFieldOfView = 70f;
 
     private static readonly Color Tyre = Color.FromHex("#1E2024"), Hub = Color.FromHex("#B8BEC6"), Chrome = Color.FromHex("#D9DEE4");
 
@@ -39,7 +42,7 @@ public static class AssemblyStagePrefab
             new("LooseWheelRearRight", new(2.5f, 0.13f, 2.1f), new(0.8f, 0.36f, 1.4f), WheelPlace),
             new("LooseWheelFrontLeft", new(-2.5f, 0.13f, -1.3f), new(-0.8f, 0.36f, -1.4f), WheelPlace),
             new("LooseWheelFrontRight", new(2.5f, 0.13f, -1.3f), new(0.8f, 0.36f, -1.4f), WheelPlace),
-            new("LooseBumperRear", new(1.3f, 0.1f, 3.5f), new(0f, 0.42f, bumperZ), new(1.7f, 2.4f, 0.6f)),
+            new("LooseBumperRear", new(1.4f, 0.1f, 3.2f), new(0f, 0.42f, bumperZ), new(1.7f, 2.4f, 0.6f)),
             new("LooseBumperFront", new(-1.3f, 0.1f, -3.3f), new(0f, 0.42f, -bumperZ), new(1.7f, 2.4f, 0.6f)),
             new("LooseMirrorLeft", new(-2.5f, 0.07f, 0.45f), new(-0.99f, 1.0f, -0.5f), new(0.5f, 2.4f, 0.5f)),
             new("LooseMirrorRight", new(2.5f, 0.07f, 0.45f), new(0.99f, 1.0f, -0.5f), new(0.5f, 2.4f, 0.5f)),
@@ -47,13 +50,17 @@ public static class AssemblyStagePrefab
 
         var cameraObject = GameplayWorld.Camera("AssemblyCamera", world.Root.Transform, CameraPosition, CameraTarget, depth: 3, active: false);
         cameraObject.Tag = "MainCamera";
+        cameraObject.GetComponent<Camera>()!.FieldOfView = CameraFieldOfView;
         var counter = cameraObject.AddComponent(new AssembledCamera { _UIC = ui, _iObjectsToBeAssemble = slots.Length });
 
         var panel = p.Controls.PanelAssemble.Transform;
+        // A pill behind the panel's title, so it reads over the bright bay.
+        var banner = Image("AssembleBanner", panel, Navy.WithAlpha(0.88f), TopCenter, new Vector2(620, 64), new Vector2(0, -38), radius: 32, outline: true);
+        banner.SceneObject.Transform.SetSiblingIndex(0);
         var speed = Image("AssembleSpeed", panel, Navy.WithAlpha(0.88f), BottomLeft, new Vector2(300, 96), new Vector2(24, 24), radius: 30, outline: true).SceneObject.Transform;
         Label("AssembleSpeedCaption", speed, "DRAG SPEED", 20, Color.White, TopCenter, new Vector2(280, 28), new Vector2(0, -4));
         var speedText = Label("AssembleSpeedText", speed, "0.2", 34, Yellow, BottomCenter, new Vector2(100, 50), new Vector2(0, 8));
-        Button("AssembleSlower", speed, "−", Coral, BottomLeft, new Vector2(64, 64), new Vector2(14, 14), () => ui.IncreaseAssembleSpeed(false), 40, round: true);
+        Button("AssembleSlower", speed, "-", Coral, BottomLeft, new Vector2(64, 64), new Vector2(14, 14), () => ui.IncreaseAssembleSpeed(false), 40, round: true);
         Button("AssembleFaster", speed, "+", Green, BottomRight, new Vector2(64, 64), new Vector2(-14, 14), () => ui.IncreaseAssembleSpeed(true), 40, round: true);
         var count = Image("AssembleCount", panel, Color.White.WithAlpha(0.92f), TopRight, new Vector2(200, 64), new Vector2(-120, -100), radius: 32, outline: true).SceneObject;
         var countText = Caption("AssembleCountText", count.Transform, $"0 / {slots.Length}", 32, Ink);
@@ -71,7 +78,9 @@ public static class AssemblyStagePrefab
             var placeObject = new SceneObject("Place" + slot.Name[5..], car);
             placeObject.Transform.LocalPosition = slot.Mounted with { Y = slot.PlaceSize.Y / 2f };
             placeObject.AddComponent(new BoxCollider { Size = slot.PlaceSize, IsTrigger = true });
-            var hint = Disc("Hint" + slot.Name[5..], car, slot.Mounted with { Y = 0.015f }, 0.42f, Color.White);
+            // The hint spot lies just outside the body, where the camera above can see it.
+            var outward = kind == PartKind.Bumper ? new Vector3(0f, 0f, MathF.Sign(slot.Mounted.Z) * 0.45f) : new Vector3(MathF.Sign(slot.Mounted.X) * 0.5f, 0f, 0f);
+            var hint = Disc("Hint" + slot.Name[5..], car, (slot.Mounted + outward) with { Y = 0.015f }, 0.3f, Sky);
             var marker = new SceneObject("Marker" + slot.Name[5..], car);
             marker.Transform.LocalPosition = slot.Mounted with { Y = 0f };
             Disc("MarkerRing", marker.Transform, new Vector3(0f, 0.02f, 0f), 0.55f, Green);
@@ -92,6 +101,13 @@ public static class AssemblyStagePrefab
         var rigCamera = p.Rig.MainCamera.GetComponent<Camera>()!;
         var triggers = screen.AddComponent<EnableDisableTriggers>();
         triggers._onEnableEvents.Add(gm.OpenLevel_Assemble, nameof(gm.OpenLevel_Assemble));
+        // The tutorial's hints are about the wash; they wait for it.
+        var hints = p.Tutorial.CameraMove.Transform.Parent?.SceneObject;
+        if (hints is not null)
+        {
+            triggers._onEnableEvents.Add(hints, nameof(SceneObject.SetActive), false);
+            triggers._onDisableEvents.Add(hints, nameof(SceneObject.SetActive), true);
+        }
         triggers._onEnableEvents.Add(() =>
         {
             rigCamera.Enabled = false;

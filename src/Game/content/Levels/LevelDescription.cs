@@ -10,6 +10,9 @@ namespace CarWash.Game.Content.Levels;
 /// <param name="DirtThickness">How thick the thinnest dirt lies (0..1 alpha); the thickest is always 1.</param>
 public sealed record LevelDescription(string Name, Color CarPaint, Color DirtColor, ulong DirtSeed, float DirtThickness, StageSet Stages, Scenery Scenery)
 {
+    /// <summary>Pennants and balloons about the bay.</summary>
+    public bool PartyBay { get; init; }
+
     public bool Has(StageSet stage) => (Stages & stage) == stage;
 
     /// <summary>Whether the level opens with a stage before the wash (so no wash stage starts current).</summary>
@@ -22,7 +25,7 @@ public sealed record LevelDescription(string Name, Color CarPaint, Color DirtCol
     /// The first rewarded level (scene 9): a purple show car delivered in pieces (wheels, bumpers and
     /// mirrors beside it) to a bay dressed for a party, under heavier, darker mud.
     /// </summary>
-    public static readonly LevelDescription Rewarded9 = new("gameplay-9", Color.FromHex("#7A3FC8"), new Color(0.33f, 0.26f, 0.18f), 19, 0.68f, StageSet.Standard | StageSet.Assembling, Scenery.Grove);
+    public static readonly LevelDescription Rewarded9 = new("gameplay-9", Color.FromHex("#7A3FC8"), new Color(0.33f, 0.26f, 0.18f), 19, 0.68f, StageSet.Standard | StageSet.Assembling, Scenery.Grove) { PartyBay = true };
 
     /// <summary>
     /// The second rewarded level (scene 10): a yellow road-trip car that fills up at the pump and has

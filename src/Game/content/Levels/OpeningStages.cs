@@ -3,11 +3,12 @@ using CarWash.Game.Content.Gameplay;
 
 namespace CarWash.Game.Content.Levels;
 
-/// <summary>Builds the stage a level opens with, before the wash (none for a normal level).</summary>
+/// <summary>Builds the stage a level opens with, before the wash (none for a normal level), and the level's extra dressing.</summary>
 public static class OpeningStages
 {
     public static void Build(GameplayParts p)
     {
+        if (p.Level.PartyBay) PartyDressing.Build(p.World.Root.Transform);
         if (p.Level.Has(StageSet.Assembling)) AssemblyStagePrefab.Build(p);
     }
 }
