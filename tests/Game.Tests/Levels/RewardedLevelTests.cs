@@ -2,6 +2,7 @@ using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
+using static CarWash.Game.Content.Fuel.ServiceStationPrefab;
 
 namespace CarWash.Game.Tests.Levels;
 
@@ -38,5 +39,21 @@ public class RewardedLevelTests : GameTest
         Assert.All(places, p => Assert.True(p.IsFilled && p._goAssembledOn!.ActiveSelf, p.Name));
         Assert.Equal(8, sim.FindFirst<AssembledCamera>()._iAssembledObjects);
         Assert.Null(sim.TryFind("LooseWheelFrontLeft"));
+    }
+
+    [Fact]
+    public void Scene_10_fills_up_wipes_the_windscreen_then_washes_to_the_completion_panel_by_touch_alone()
+    {
+        var sim = NewSimulation();
+        string[] marks = ["ServiceCamera", "TankFull", "FuelDriveOn", "WipeLayout", "WipeCheer", "Stage_Foaming", "Stage_Washing", "Stage_Sponge", "CutsceneCamera", "LevelCompletePanel"];
+        var order = PlayThrough(sim, "gameplay-autoplay-10", marks);
+        Assert.Equal(marks, order);
+        var pump = sim.FindFirst<lr_Interface>();
+        Assert.Equal(6, pump.PumpCount);
+        Assert.Equal(NeedleStart - 90f, pump.RotationAngles.Z, 3);
+        var wipe = sim.FindFirst<TexturePainting>();
+        Assert.True(wipe.isDone);
+        Assert.True(wipe.coloredPixels >= wipe.targetPixels);
+        Assert.False(TexturePainting._bCanUseTexturePainting);
     }
 }

@@ -19,6 +19,7 @@ public abstract class GameTest
         MainMenuController.IsDirectLS = false;
         MainThreadDispatcher.Clear();
         Game.Cleaning.WashingStyle.isSoapDisolve = false;
+        Game.Cleaning.TexturePainting._bCanUseTexturePainting = false;
         StandIns.DevMode.Enabled = false;
     }
 

@@ -20,6 +20,8 @@ public sealed class GameplayAutoplay : Behaviour
     public const string WashStep = "WashNow";
     public const string PolishStep = "Polish";
     public const string AssembleStep = "Assemble";
+    public const string FuelStep = "Fuel";
+    public const string WipeStep = "Wipe";
 
     /// <summary>Presses of the assembly speed button before dragging, and the largest finger move per frame, pixels.</summary>
     public int SpeedPresses = 6;
@@ -88,6 +90,14 @@ public sealed class GameplayAutoplay : Behaviour
             else if (name == AssembleStep)
             {
                 yield return Assemble();
+            }
+            else if (name == FuelStep)
+            {
+                yield return Fuel();
+            }
+            else if (name == WipeStep)
+            {
+                yield return Wipe();
             }
             else if (name == PolishStep)
             {
@@ -284,12 +294,85 @@ public sealed class GameplayAutoplay : Behaviour
         yield return new WaitRealSeconds(0.6f);
     }
 
+    /// <summary>Taps the pump's button whenever it takes a tap until the tank is full, then DRIVE ON.</summary>
+    private IEnumerator Fuel()
+    {
+        var station = Engine.Scenes.FindAll<Cleaning.lr_Interface>().FirstOrDefault();
+        var pump = Engine.Scenes.Find("PumpButton");
+        var area = pump?.GetComponent<CircleCollider2D>();
+        float start = Engine.Time.UnscaledTime;
+        while (station is not null && area is not null && station.PumpCount < Content.Fuel.FuelCount.PumpsToFill && Engine.Time.UnscaledTime - start < 30f)
+        {
+            if (area.IsActiveAndEnabled && Camera.MainOf(Engine) is { } cam)
+            {
+                var at = cam.WorldToScreenPoint(area.Transform.Position);
+                Engine.Input.TouchDown(AutoplayHands.ButtonFinger, new Vector2(at.X, at.Y));
+                yield return null;
+                hands.Lift();
+            }
+            yield return null;
+        }
+        start = Engine.Time.UnscaledTime;
+        while (hands.CentreOf("FuelDriveOn") is null && Engine.Time.UnscaledTime - start < 5f) yield return null;
+        yield return new WaitRealSeconds(0.5f);
+        yield return TapAndWait("FuelDriveOn");
+    }
+
+    /// <summary>Wipes the windscreen row by row, top to bottom, with the finger down, until it is clean; then waits for the wash.</summary>
+    private IEnumerator Wipe()
+    {
+        var painting = Engine.Scenes.FindAll<Cleaning.TexturePainting>().FirstOrDefault();
+        var glass = painting?.GetComponent<Collider2D>();
+        var foaming = Engine.Scenes.Find("Stage_Foaming", includeInactive: true);
+        if (painting is null || glass is null || Camera.MainOf(Engine) is not { } cam)
+        {
+            Debug.Log("Autoplay: there is no windscreen to wipe");
+            yield break;
+        }
+        var b = glass.Bounds;
+        const float inset = 0.3f, rowStep = 0.9f, step = 0.3f;
+        var route = new List<Vector2>();
+        int row = 0;
+        for (float y = b.Max.Y - inset; y > b.Min.Y; y -= rowStep, row++)
+        {
+            float from = row % 2 == 0 ? b.Min.X + inset : b.Max.X - inset, to = row % 2 == 0 ? b.Max.X - inset : b.Min.X + inset;
+            route.Add(new Vector2(from, MathF.Max(y, b.Min.Y + inset)));
+            route.Add(new Vector2(to, MathF.Max(y, b.Min.Y + inset)));
+        }
+        Vector2 Screen(Vector2 world)
+        {
+            var p = cam.WorldToScreenPoint(new Vector3(world, glass.Transform.Position.Z));
+            return new Vector2(p.X, p.Y);
+        }
+        var at = route[0];
+        Engine.Input.TouchDown(AutoplayHands.ButtonFinger, Screen(at));
+        yield return null;
+        float start = Engine.Time.UnscaledTime;
+        for (int i = 1; !painting.isDone && Engine.Time.UnscaledTime - start < 20f; i = i % route.Count + 1)
+        {
+            var target = route[i % route.Count];
+            while (!painting.isDone && Vector2.Distance(at, target) > 1e-3f)
+            {
+                var d = target - at;
+                at += d.Length() > step ? Vector2.Normalize(d) * step : d;
+                Engine.Input.TouchMove(AutoplayHands.ButtonFinger, Screen(at));
+                yield return null;
+            }
+        }
+        hands.Lift();
+        float wait = Engine.Time.UnscaledTime;
+        while (foaming is not null && !foaming.ActiveSelf && Engine.Time.UnscaledTime - wait < 6f) yield return null;
+        if (foaming is null || !foaming.ActiveSelf) Debug.Log("Autoplay: the windscreen wipe did not end");
+        yield return new WaitRealSeconds(0.6f);
+    }
+
     /// <summary>The autoplay's timeline for a level: its opening stage first, when it has one.</summary>
     public static (float At, string Button)[] TimelineFor(Levels.LevelDescription level)
     {
         var steps = new GameplayAutoplay().Timeline.ToList();
         int foam = steps.FindIndex(s => s.Button == FoamStep);
         if (level.Has(Levels.StageSet.Assembling)) steps.Insert(foam, (4.2f, AssembleStep));
+        if (level.Has(Levels.StageSet.FuelStation)) steps.InsertRange(foam, [(4.2f, FuelStep), (4.3f, WipeStep)]);
         return [.. steps];
     }
 
