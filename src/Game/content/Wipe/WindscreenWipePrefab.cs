@@ -20,6 +20,9 @@ public static class WindscreenWipePrefab
 
     public const float MaskPixelsPerUnit = 20f;
 
+    /// <summary>Pixels per unit of the sprite the eraser makes over its mask texture.</summary>
+    public const float EraserPixelsPerUnit = 100f;
+
     /// <summary>Brush radius, mask pixels (a squeegee about 1.2 units wide).</summary>
     public const int BrushRadius = 12;
 
@@ -52,13 +55,17 @@ public static class WindscreenWipePrefab
             wiper.LocalEulerAngles = new Vector3(0f, 0f, 12f);
         }
 
+        // The eraser rebuilds its mask sprite at 100 pixels to the unit: the mask object is scaled
+        // up to bring the coarser mask texture over the whole glass (its collider scales with it).
         var maskObject = new SceneObject("WindscreenMask", l);
         maskObject.Transform.LocalPosition = new Vector3(GlassCentre, 0f);
+        float scale = EraserPixelsPerUnit / MaskPixelsPerUnit;
+        maskObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var blank = new Texture2D(w, h, "windscreen mask");
         blank.Fill(new Color(0f, 0f, 0f, 0f));
         blank.Apply();
-        maskObject.AddComponent(new SpriteMask { Sprite = Platform.Sprite.Create(blank, new RectangleF(0, 0, w, h), new Vector2(0.5f, 0.5f), MaskPixelsPerUnit) });
-        maskObject.AddComponent(new BoxCollider2D { Size = GlassSize });
+        maskObject.AddComponent(new SpriteMask { Sprite = Platform.Sprite.Create(blank, new RectangleF(0, 0, w, h), new Vector2(0.5f, 0.5f), EraserPixelsPerUnit) });
+        maskObject.AddComponent(new BoxCollider2D { Size = GlassSize / scale });
 
         var squeegee = new SceneObject("Squeegee", l);
         squeegee.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
