@@ -20,7 +20,7 @@ public class RewardedLevelTests : GameTest
                     order.Add(m);
             return order.Contains("LevelCompletePanel");
         }, maxSeconds: 260);
-        Assert.True(done, $"reached {string.Join(" → ", order)} at {sim.Time.Time:F0} s: " + string.Join("\n", sim.LogTexts.TakeLast(15)));
+        Assert.True(done, $"reached {string.Join(" → ", order)} at {sim.Time.Time:F0} s: " + string.Join("\n", sim.LogTexts.Where(t => !t.StartsWith("IdleAni", StringComparison.Ordinal)).TakeLast(15)));
         sim.StepSeconds(4);
         Assert.Equal(500, sim.Prefs.GetInt("EarnedCoins"));
         Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));

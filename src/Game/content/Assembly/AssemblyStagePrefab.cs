@@ -101,13 +101,7 @@ public static class AssemblyStagePrefab
         var rigCamera = p.Rig.MainCamera.GetComponent<Camera>()!;
         var triggers = screen.AddComponent<EnableDisableTriggers>();
         triggers._onEnableEvents.Add(gm.OpenLevel_Assemble, nameof(gm.OpenLevel_Assemble));
-        // The tutorial's hints are about the wash; they wait for it.
-        var hints = p.Tutorial.CameraMove.Transform.Parent?.SceneObject;
-        if (hints is not null)
-        {
-            triggers._onEnableEvents.Add(hints, nameof(SceneObject.SetActive), false);
-            triggers._onDisableEvents.Add(hints, nameof(SceneObject.SetActive), true);
-        }
+        Levels.OpeningStages.QuietHints(p, triggers);
         triggers._onEnableEvents.Add(() =>
         {
             rigCamera.Enabled = false;

@@ -134,13 +134,12 @@ public static class ServiceStationPrefab
 
         // The opening screen: the wash's controls and the player wait, this camera looks instead.
         var rigCamera = p.Rig.MainCamera.GetComponent<Camera>()!;
-        var hints = p.Tutorial.CameraMove.Transform.Parent?.SceneObject;
         var triggers = c.AssembleScreen.AddComponent<EnableDisableTriggers>();
         triggers._onEnableEvents.Add(gm.OpenLevel_Assemble, nameof(gm.OpenLevel_Assemble));
+        Levels.OpeningStages.QuietHints(p, triggers);
         triggers._onEnableEvents.Add(() =>
         {
             c.PanelAssemble.SetActive(false);
-            hints?.SetActive(false);
             rigCamera.Enabled = false;
             camera.SetActive(true);
         }, "look at the forecourt");
@@ -148,7 +147,6 @@ public static class ServiceStationPrefab
         {
             camera.SetActive(false);
             rigCamera.Enabled = true;
-            hints?.SetActive(true);
             root.SetActive(false);
             TexturePainting._bCanUseTexturePainting = false;
         }, "back to the bay");
