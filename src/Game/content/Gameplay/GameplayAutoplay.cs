@@ -11,8 +11,11 @@ namespace CarWash.Game.Content.Gameplay;
 /// POLISH) and walks around the car with the stick while dragging the view up and down over the
 /// touch pad. Washing uses the wide fan (chosen through the medium one, so all five brushes
 /// paint); the sponge stage starts the sponge when it is offered and polishes until the cut-scene
-/// begins. Every input goes in as touches (<see cref="AutoplayHands"/>). Later timeline steps move
-/// back by the time a stage took.
+/// begins. A level's opening stage comes first: it drags the loose parts onto the car (after a few
+/// presses of the drag speed button), or taps the fuel pump six times, drives on and wipes the
+/// windscreen row by row. Every input goes in as touches (<see cref="AutoplayHands"/>). Later
+/// timeline steps move back by the time a stage took. <c>gameplay-autoplay-9</c> and <c>-10</c>
+/// play the rewarded levels.
 /// </summary>
 public sealed class GameplayAutoplay : Behaviour
 {
