@@ -20,6 +20,7 @@ public abstract class GameTest
         MainThreadDispatcher.Clear();
         Ads.AdStatics.Reset();
         Game.Cleaning.WashingStyle.isSoapDisolve = false;
+        Game.Cleaning.TexturePainting._bCanUseTexturePainting = false;
         StandIns.DevMode.Enabled = false;
     }
 

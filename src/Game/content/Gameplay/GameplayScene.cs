@@ -51,6 +51,7 @@ public static class GameplayScene
             LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud), washerHud);
         HudIcons.Decorate(hud);
         GameplayWiring.Wire(parts);
+        OpeningStages.Build(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
         if (DevMode.Enabled) DevTools.Add(parts, hud);
         return parts;
