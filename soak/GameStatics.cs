@@ -6,7 +6,7 @@ using CarWash.Platform;
 
 namespace CarWash.Soak;
 
-/// <summary>The game's class-wide state, as a freshly started game has it (the game's tests start from it too).</summary>
+/// <summary>The game's class-wide state, as a freshly started game has it (the same list as the game tests' GameTest and AdStatics).</summary>
 public static class GameStatics
 {
     public static void Reset(bool dev = false)
@@ -27,6 +27,7 @@ public static class GameStatics
         LumenAdsInitializer.LumenInitialized = false;
         MakeObjectSingleton.instance = null;
         Game.Cleaning.WashingStyle.isSoapDisolve = false;
+        Game.Cleaning.TexturePainting._bCanUseTexturePainting = false;
         Game.StandIns.DevMode.Enabled = dev;
     }
 }

@@ -7,7 +7,8 @@ namespace CarWash.Soak;
 /// <summary>
 /// Plays one level of a gameplay scene through input alone, as a player with a mouse and keyboard would
 /// (clicks on the controls, Space held to spray, a drag to turn the view), and records it. Developer
-/// mode gives the DONE controls that end a stage early, so the recording stays short.
+/// mode gives the DONE controls that end a stage early, so the recording stays short. A scene that
+/// opens with a stage those controls do not skip is recorded over a stretch of its opening stage.
 /// </summary>
 public static class LevelScript
 {
@@ -54,6 +55,27 @@ public static class LevelScript
 
         Wait(0.5);
         SprayAndLook(3);
+        // A scene that opens with another stage (assembling, the fuel station) gets a stretch of
+        // drags and taps over it instead of a whole level.
+        if (!sim.StepUntil(() => sim.TryFind("FoamDone")?.ActiveInHierarchy == true, 3))
+        {
+            for (int k = 0; k < 6; k++)
+            {
+                var from = new Vector2(300 + 120 * k, 560);
+                input.TouchDown(2, from);
+                sim.Step();
+                for (int i = 1; i <= 30; i++)
+                {
+                    input.TouchMove(2, from + new Vector2(10 * i - 150, -8 * i));
+                    sim.Step();
+                }
+                input.TouchUp(2);
+                sim.Step(20);
+            }
+            SprayAndLook(2);
+            Wait(1);
+            return Finish();
+        }
         Click("FoamDone");
         Click("FoamFillingCompleteButton");
         Wait(2);
@@ -63,8 +85,13 @@ public static class LevelScript
         Click("SpongeDone");
         if (!sim.StepUntil(() => sim.Prefs.GetInt("EarnedCoins") == 500, 20)) throw new InvalidOperationException($"scene {scene}: the level did not pay out");
         Wait(1);
-        var recording = recorder.Finish();
-        recording.Settings["hash"] = StateHash.Text(StateHash.Of(sim.Engine, events.Events));
-        return recording;
+        return Finish();
+
+        InputRecording Finish()
+        {
+            var recording = recorder.Finish();
+            recording.Settings["hash"] = StateHash.Text(StateHash.Of(sim.Engine, events.Events));
+            return recording;
+        }
     }
 }

@@ -17,6 +17,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly GpuCache cache;
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
+    private readonly FontSet fonts;
     private readonly RaylibAudioDevice? audio;
     private readonly List<ScreenshotPlan> plannedShots;
     private readonly DesktopInput input;
@@ -60,7 +61,9 @@ internal sealed class DesktopApp : IDisposable
 
         cache = new GpuCache();
         scene = new SceneRenderer(cache);
-        ui = new InterfaceRenderer(cache);
+        fonts = new FontSet();
+        if (!fonts.Loaded) engine.Log.Warn("The interface font is missing from the build: texts use the window library's font");
+        ui = new InterfaceRenderer(cache, fonts);
         input = new DesktopInput(engine);
 
         audio = OpenAudio(options.Mute, engine.Log);
@@ -207,6 +210,9 @@ internal sealed class DesktopApp : IDisposable
     {
         cache.BeginFrame();
         int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        phaseClock.Restart();
+        scene.Prepare(engine);
+        sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f);
         phaseClock.Restart();
@@ -227,7 +233,7 @@ internal sealed class DesktopApp : IDisposable
         var view = MainView(w, h);
         RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
         phaseClock.Restart();
-        scene.Draw(engine, view);
+        scene.Draw(view);
         RL.Rlgl.DrawRenderBatchActive();
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         phaseClock.Restart();
@@ -282,6 +288,7 @@ internal sealed class DesktopApp : IDisposable
         audio?.Dispose();
         if (audio is not null) RL.Raylib.CloseAudioDevice();
         scene.Dispose();
+        fonts.Dispose();
         cache.Dispose();
         RL.Raylib.CloseWindow();
     }

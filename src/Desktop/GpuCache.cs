@@ -30,6 +30,30 @@ internal sealed unsafe class GpuCache : IDisposable
         SoftDot = RL.Raylib.LoadTextureFromImage(glow);
         RL.Raylib.UnloadImage(glow);
         RL.Raylib.SetTextureFilter(SoftDot, RL.TextureFilter.Bilinear);
+        Stream = MakeStream();
+    }
+
+    /// <summary>Across a stream of water (u 0..1): clear at the edges, a bright core off the middle.</summary>
+    public RL.Texture2D Stream { get; }
+
+    private static RL.Texture2D MakeStream()
+    {
+        const int w = 64, h = 2;
+        var image = RL.Raylib.GenImageColor(w, h, RL.Color.White);
+        for (int x = 0; x < w; x++)
+        {
+            float u = (x + 0.5f) / w;
+            float body = MathF.Pow(MathF.Sin(MathF.PI * u), 0.8f);
+            float core = MathF.Exp(-MathF.Pow((u - 0.4f) / 0.09f, 2f));
+            byte shade = (byte)(200 + 55 * core);
+            var c = new RL.Color(shade, shade, (byte)255, (byte)(255 * Math.Clamp(body * 0.8f + core * 0.4f, 0f, 1f)));
+            for (int y = 0; y < h; y++) RL.Raylib.ImageDrawPixel(ref image, x, y, c);
+        }
+        var tex = RL.Raylib.LoadTextureFromImage(image);
+        RL.Raylib.UnloadImage(image);
+        RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureWrap(tex, RL.TextureWrap.Clamp);
+        return tex;
     }
 
     public RL.Texture2D White { get; }
@@ -206,5 +230,6 @@ internal sealed unsafe class GpuCache : IDisposable
         RL.Raylib.UnloadTexture(White);
         RL.Raylib.UnloadTexture(Clear);
         RL.Raylib.UnloadTexture(SoftDot);
+        RL.Raylib.UnloadTexture(Stream);
     }
 }

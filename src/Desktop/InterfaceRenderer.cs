@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using CarWash.Game.Content.Widgets;
 using CarWash.Platform;
 using RL = Raylib_cs;
 
@@ -7,13 +8,13 @@ namespace CarWash.Desktop;
 
 /// <summary>
 /// Draws the canvases over the 3D view: images (plain, sprite, horizontal / vertical / radial fill),
-/// texts in Raylib's default font with wrapping and alignment. Buttons and sliders are images and
-/// texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
+/// texts in our rounded font with wrapping and alignment; light texts get a dark outline and a soft
+/// drop shadow so they read over the 3D view. Buttons and sliders are images and texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
 /// </summary>
 internal sealed unsafe class InterfaceRenderer
 {
     private readonly GpuCache cache;
-    private readonly RL.Font font;
+    private readonly FontSet fonts;
     private readonly List<Graphic> drawList = new();
     // Each text's lines, laid out once per value, size and width (with their UTF-8 bytes for Raylib),
     // so a frame that shows the same texts makes no garbage.
@@ -24,14 +25,14 @@ internal sealed unsafe class InterfaceRenderer
         public string? Value;
         public float Size, Spacing, Width;
         public bool Wrap;
+        public RL.Font Font;
         public readonly List<(byte[] Utf8, float Width)> Lines = new();
     }
 
-    public InterfaceRenderer(GpuCache cache)
+    public InterfaceRenderer(GpuCache cache, FontSet fonts)
     {
         this.cache = cache;
-        font = RL.Raylib.GetFontDefault();
-        RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
+        this.fonts = fonts;
     }
 
     public int Elements { get; private set; }
@@ -51,7 +52,10 @@ internal sealed unsafe class InterfaceRenderer
             if (rect.Width <= 0f || rect.Height <= 0f) continue;
             switch (g)
             {
-                case Image img: DrawImage(img, rect); break;
+                case Image img:
+                    if (img.SceneObject.GetComponent<DropShadow>() is { } shadow) DrawShadow(img, rect, shadow, g.PixelScale * scale);
+                    DrawImage(img, rect);
+                    break;
                 case Text t: DrawText(t, rect, g.PixelScale * scale); break;
             }
             Elements++;
@@ -95,6 +99,22 @@ internal sealed unsafe class InterfaceRenderer
             case ImageFillMethod.Radial360:
                 Pie(tex.Id, rect, uvMin, uvMax, color, f, img.FillOrigin, img.FillClockwise);
                 break;
+        }
+    }
+
+    // Three dark copies of the image's shape, each a little larger and fainter, below it.
+    private void DrawShadow(Image img, RectangleF rect, DropShadow shadow, float pixelScale)
+    {
+        float alpha = img.DrawColor.A * shadow.Opacity;
+        if (alpha <= 0.01f) return;
+        var tex = img.Sprite is null ? cache.White : cache.Get(img.Sprite.Texture, cache.White);
+        var (uvMin, uvMax) = img.Sprite?.Uv ?? (Vector2.Zero, Vector2.One);
+        float dx = shadow.Offset.X * pixelScale, dy = -shadow.Offset.Y * pixelScale;
+        for (int i = 1; i <= 3; i++)
+        {
+            float grow = shadow.Spread * pixelScale * i / 3f;
+            var r = new RectangleF(rect.X + dx - grow / 2f, rect.Y + dy - grow / 2f + grow / 3f, rect.Width + grow, rect.Height + grow);
+            Rect(tex.Id, r, uvMin, uvMax, new Platform.Color(0.05f, 0.08f, 0.16f, alpha / 3f));
         }
     }
 
@@ -173,44 +193,64 @@ internal sealed unsafe class InterfaceRenderer
         RL.Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    private static readonly RL.Color OutlineColor = new(22, 38, 64, 255);
+
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    ];
+
     private void DrawText(Text t, RectangleF rect, float pixelScale)
     {
         if (string.IsNullOrEmpty(t.Value)) return;
         var color = t.DrawColor;
         if (color.A <= 0f) return;
         float size = MathF.Max(1f, t.FontSize * pixelScale);
-        float spacing = size / 10f;
-        var lines = Layout(t, size, spacing, rect.Width).Lines;
-        float lineHeight = size * 1.15f;
+        var font = fonts.For(size, t.Bold);
+        float spacing = size / 60f;
+        var lines = Layout(t, font, size, spacing, rect.Width).Lines;
+        float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
         float y = row switch { 0 => rect.Top, 1 => rect.Top + (rect.Height - blockHeight) / 2f, _ => rect.Bottom - blockHeight };
         var rl = SceneRenderer.ToRl(color);
+        // Light type sits on coloured buttons or straight on the 3D view: an outline keeps it readable.
+        bool outlined = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B > 0.6f;
+        float outline = MathF.Max(1f, size / 18f);
+        var edge = OutlineColor with { A = (byte)(OutlineColor.A * color.A) };
+        var shadow = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(70 * color.A));
         foreach (var (utf8, w) in lines)
         {
             float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
             fixed (byte* text = utf8)
             {
+                if (outlined)
+                {
+                    RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + new Vector2(0f, outline * 2.2f), size, spacing, shadow);
+                    foreach (var o in OutlineOffsets) RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + o * outline, size, spacing, edge);
+                }
                 RL.Raylib.DrawTextEx(font, (sbyte*)text, pos, size, spacing, rl);
-                if (t.Bold) RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + new Vector2(MathF.Max(1f, size / 24f), 0f), size, spacing, rl);
             }
             y += lineHeight;
         }
     }
 
-    private TextLayout Layout(Text t, float size, float spacing, float width)
+    private TextLayout Layout(Text t, RL.Font font, float size, float spacing, float width)
     {
         var layout = layouts.GetOrCreateValue(t);
         bool wrap = t.Wrap;
-        if (layout.Value == t.Value && layout.Size == size && layout.Spacing == spacing && layout.Wrap == wrap && (!wrap || layout.Width == width)) return layout;
+        if (layout.Value == t.Value && layout.Size == size && layout.Spacing == spacing && layout.Wrap == wrap && layout.Font.Texture.Id == font.Texture.Id
+            && (!wrap || layout.Width == width)) return layout;
         layout.Value = t.Value;
         layout.Size = size;
         layout.Spacing = spacing;
         layout.Width = width;
         layout.Wrap = wrap;
+        layout.Font = font;
         layout.Lines.Clear();
-        var lines = wrap ? Wrap(t.Value, size, spacing, width) : [.. t.Value.Split('\n')];
+        var lines = wrap ? Wrap(font, t.Value, size, spacing, width) : [.. t.Value.Split('\n')];
         foreach (var line in lines)
         {
             var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
@@ -220,7 +260,7 @@ internal sealed unsafe class InterfaceRenderer
         return layout;
     }
 
-    private List<string> Wrap(string text, float size, float spacing, float width)
+    private static List<string> Wrap(RL.Font font, string text, float size, float spacing, float width)
     {
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))

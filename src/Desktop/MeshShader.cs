@@ -13,6 +13,8 @@ internal sealed unsafe class MeshShader : IDisposable
         Shader.Locs[(int)RL.ShaderLocationIndex.MapAlbedo] = RL.Raylib.GetShaderLocation(Shader, "texture0");
         Shader.Locs[(int)RL.ShaderLocationIndex.MapMetalness] = RL.Raylib.GetShaderLocation(Shader, "texture1");
         Shader.Locs[(int)RL.ShaderLocationIndex.MapNormal] = RL.Raylib.GetShaderLocation(Shader, "texture2");
+        // The sun's shadow map rides in the roughness slot (texture unit 3).
+        Shader.Locs[(int)RL.ShaderLocationIndex.MapRoughness] = RL.Raylib.GetShaderLocation(Shader, "shadowMap");
         // Raylib's instanced draw takes the per-instance matrix attribute from the model-matrix slot.
         int instance = RL.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         if (instance >= 0) Shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = instance;
@@ -26,6 +28,11 @@ internal sealed unsafe class MeshShader : IDisposable
         LightColor = Loc("lightColor");
         Ambient = Loc("ambientColor");
         ViewPosition = Loc("viewPosition");
+        SkyZenith = Loc("skyZenith");
+        SkyHorizon = Loc("skyHorizon");
+        LightViewProjection = Loc("lightViewProjection");
+        ShadowParams = Loc("shadowParams");
+        MaskTexel = Loc("maskTexel");
     }
 
     public RL.Shader Shader { get; }
@@ -48,6 +55,19 @@ internal sealed unsafe class MeshShader : IDisposable
 
     private int ViewPosition { get; }
 
+    private int SkyZenith { get; }
+
+    private int SkyHorizon { get; }
+
+    private int LightViewProjection { get; }
+
+    private int ShadowParams { get; }
+
+    public int MaskTexel { get; }
+
+    /// <summary>Whether the shader samples the shadow map (and so wants it bound).</summary>
+    public bool Shadowed => LightViewProjection >= 0;
+
     private int Loc(string name) => RL.Raylib.GetShaderLocation(Shader, name);
 
     public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 eye)
@@ -56,6 +76,15 @@ internal sealed unsafe class MeshShader : IDisposable
         Set(LightColor, color);
         Set(Ambient, ambient);
         Set(ViewPosition, eye);
+    }
+
+    /// <summary>The sky's colours (for reflections) and the sun's shadow: its world → clip matrix (row-vector form), whether it is on, its texel size and depth bias.</summary>
+    public void SetSkyAndShadow(Vector3 zenith, Vector3 horizon, Matrix4x4 lightViewProjection, bool on, float texel, float bias)
+    {
+        Set(SkyZenith, zenith);
+        Set(SkyHorizon, horizon);
+        if (LightViewProjection >= 0) RL.Raylib.SetShaderValueMatrix(Shader, LightViewProjection, Matrix4x4.Transpose(lightViewProjection));
+        Set(ShadowParams, new Vector4(on ? 1f : 0f, texel, bias, 0f));
     }
 
     public void Set(int loc, Vector2 v)

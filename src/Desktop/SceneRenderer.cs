@@ -5,8 +5,10 @@ using RL = Raylib_cs;
 namespace CarWash.Desktop;
 
 /// <summary>
-/// Draws the 3D scene: opaque meshes lit by the main directional light and ambient light, then
-/// transparent meshes, sprites, lines and particles from back to front.
+/// Draws the 3D scene: opaque meshes lit by the main directional light (with a shadow map seen
+/// from it, unless the player chose low quality) and a sky hemisphere, then transparent meshes,
+/// sprites, lines and particles from back to front. <see cref="Prepare"/> runs once a frame
+/// before any <see cref="Draw"/> (a screenshot draws the frame a second time).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -32,6 +34,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Renderer> renderers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
+    private readonly MeshShader depth;
+    private readonly MeshShader depthInstanced;
+    private readonly RL.RenderTexture2D shadowTarget;
+    private Matrix4x4 lightViewProjection;
+    private bool shadowsOn;
+    private long shadowFrame;
+    private Vector3 lastShadowLight;
+    private Vector3 lightDir, lightCol, ambient;
+
+    /// <summary>Shadow map size in texels, and half the side of the square (metres) around the bay it covers.</summary>
+    public const int ShadowMapSize = 1024;
+
+    public const float ShadowHalfExtent = 8f;
+
+    private const float ShadowDepthRange = 60f;
+    private const float ShadowBias = 0.0005f;
+
+    /// <summary>Meshes smaller than this (metres, largest side) cast no shadow.</summary>
+    private const float MinShadowCaster = 0.3f;
 
     public SceneRenderer(GpuCache cache)
     {
@@ -42,6 +63,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         litShaders = [lit, carPaint, litInstanced];
+        depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
+        depthInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.DepthFragment);
+        shadowTarget = RL.Raylib.LoadRenderTexture(ShadowMapSize, ShadowMapSize);
+        RL.Raylib.SetTextureFilter(shadowTarget.Texture, RL.TextureFilter.Point);
+        RL.Raylib.SetTextureWrap(shadowTarget.Texture, RL.TextureWrap.Clamp);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
         locWorldToMask = RL.Raylib.GetShaderLocation(maskedSprite, "worldToMask");
         locMaskRect = RL.Raylib.GetShaderLocation(maskedSprite, "maskRect");
@@ -52,9 +78,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public void Draw(Engine engine, ViewSetup view)
+    /// <summary>Whether the last <see cref="Prepare"/> drew the sun's shadow map.</summary>
+    public bool ShadowsDrawn => shadowsOn;
+
+    /// <summary>
+    /// Gathers what the frame draws and renders the sun's shadow map; call once a frame, outside
+    /// any render target (it binds its own).
+    /// </summary>
+    public void Prepare(Engine engine)
     {
         DrawCalls = 0;
+        foreach (var (_, list) in opaque)
+        {
+            list.Clear();
+            spareLists.Add(list);
+        }
+        opaque.Clear();
         renderers.Clear();
         masks.Clear();
         particleSystems.Clear();
@@ -63,10 +102,91 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Gather(engine.Scenes.PersistentScene);
 
         var light = mainLight;
-        var dir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
-        var col = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        var amb = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
-        foreach (var s in litShaders) s.SetLighting(dir, col, amb, view.Position);
+        lightDir = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f));
+        lightCol = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        ambient = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+
+        foreach (var r in renderers)
+            if (r is MeshRenderer { Mesh: { } mesh } mr)
+            {
+                var model = mr.Transform.LocalToWorld;
+                foreach (var m in mr.Materials)
+                    if (m is not null && !m.Shader.IsTransparent) Bucket(mesh, m).Add(model);
+            }
+
+        bool wasOn = shadowsOn;
+        shadowsOn = light is not null && engine.Prefs.GetInt(Game.Shell.PrefKeys.Graphics, 1) != 0;
+        // Redrawn every other frame: what casts moves slowly, and the pass costs as much as the scene's own draws.
+        if (shadowsOn && (!wasOn || lightDir != lastShadowLight || ++shadowFrame % 2 == 0))
+        {
+            lastShadowLight = lightDir;
+            DrawShadowMap();
+        }
+    }
+
+    // Lit opaque meshes seen from the sun into the shadow map, both faces (bodies may be open underneath).
+    private void DrawShadowMap()
+    {
+        var centre = Vector3.Zero;
+        var up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightView = Matrix4x4.CreateLookAt(centre - lightDir * (ShadowDepthRange / 2f), centre, up);
+        var lightProjection = ViewSetup.Orthographic(2f * ShadowHalfExtent, 2f * ShadowHalfExtent, 0.5f, ShadowDepthRange);
+        lightViewProjection = lightView * lightProjection;
+
+        RL.Raylib.BeginTextureMode(shadowTarget);
+        RL.Raylib.ClearBackground(RL.Color.White);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
+        foreach (var ((mesh, m), models) in opaque)
+        {
+            if (!m.Shader.IsLit || mesh.TriangleCount == 0) continue;
+            // Small pieces (hands, nozzles, foam patches) cast shadows nobody sees; each would cost a draw.
+            var extent = mesh.Bounds.Max - mesh.Bounds.Min;
+            if (MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) < MinShadowCaster) continue;
+            var gpu = cache.Get(mesh);
+            if (models.Count >= InstancingThreshold)
+            {
+                if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
+                for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
+                fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, depthInstanced.Material, p, models.Count);
+            }
+            else
+                foreach (var model in models)
+                {
+                    // Only what stands within the shadowed square (trees far off cast nothing on the pad).
+                    var at = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
+                    if (MathF.Abs(at.X) > ShadowHalfExtent + 2f || MathF.Abs(at.Z) > ShadowHalfExtent + 2f) continue;
+                    RL.Raylib.DrawMesh(gpu, depth.Material, Matrix4x4.Transpose(model));
+                    DrawCalls++;
+                }
+            if (models.Count >= InstancingThreshold) DrawCalls++;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Raylib.EndTextureMode();
+    }
+
+    public void Draw(ViewSetup view)
+    {
+        var bg = new Vector3(view.Background.R, view.Background.G, view.Background.B);
+        var zenith = bg * new Vector3(0.62f, 0.78f, 0.95f);
+        var horizon = Vector3.Lerp(bg, Vector3.One, 0.45f);
+        foreach (var s in litShaders)
+        {
+            s.SetLighting(lightDir, lightCol, ambient, view.Position);
+            s.SetSkyAndShadow(zenith, horizon, lightViewProjection, shadowsOn, 1f / ShadowMapSize, ShadowBias);
+        }
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -88,13 +208,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var model = mr.Transform.LocalToWorld;
                     foreach (var m in mr.Materials)
                     {
-                        if (m is null) continue;
-                        if (m.Shader.IsTransparent)
-                        {
-                            var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
-                            transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, model));
-                        }
-                        else Bucket(mesh, m).Add(model);
+                        if (m is null || !m.Shader.IsTransparent) continue;
+                        var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
+                        transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, model));
                     }
                     break;
                 case SpriteRenderer sr when sr.Sprite is not null:
@@ -178,13 +294,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var ((mesh, m), models) in opaque)
         {
-            if (models.Count >= InstancingThreshold && m.Shader.Name != "CarPaintMask") DrawInstanced(mesh, m, models);
+            if (IsCarPaint(m)) continue;
+            if (models.Count >= InstancingThreshold) DrawInstanced(mesh, m, models);
             else foreach (var model in models) DrawMesh(mesh, m, model);
-            models.Clear();
-            spareLists.Add(models);
         }
-        opaque.Clear();
+        // Car bodies last, blended, since their windows are see-through: the inside (back faces)
+        // first, then the outside over it.
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        foreach (int cull in CullOrder)
+        {
+            RL.Rlgl.SetCullFace(cull);
+            foreach (var ((mesh, m), models) in opaque)
+                if (IsCarPaint(m))
+                    foreach (var model in models) DrawMesh(mesh, m, model);
+            RL.Rlgl.DrawRenderBatchActive();
+        }
+        RL.Rlgl.SetCullFace(CullBack);
     }
+
+    private const int CullFront = 0, CullBack = 1;
+
+    private static readonly int[] CullOrder = [CullFront, CullBack];
+
+    private static bool IsCarPaint(Material m) => m.Shader.Name == "CarPaintMask";
 
     private Matrix4x4[] instanceBuffer = [];
 
@@ -204,6 +337,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var rm = shader.Material;
         rm.Maps[0].Texture = cache.Get(m.MainTexture, cache.White);
+        if (shader.Shadowed) rm.Maps[3].Texture = shadowsOn ? shadowTarget.Texture : cache.White;
         rm.Maps[0].Color = ToRl(m.Color);
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
@@ -223,7 +357,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rm = Prepare(shader, m);
         if (shader == carPaint)
         {
-            rm.Maps[1].Texture = cache.Get(m.GetTexture("_MaskTex"), cache.Clear);
+            var mask = m.GetTexture("_MaskTex");
+            rm.Maps[1].Texture = cache.Get(mask, cache.Clear);
+            shader.Set(shader.MaskTexel, mask is null ? Vector2.Zero : new Vector2(1f / mask.Width, 1f / mask.Height));
             rm.Maps[2].Texture = cache.Get(m.GetTexture("_DirtTex"), cache.White);
             var dirt = m.HasProperty("_DirtColor") ? m.GetColor("_DirtColor") : new Color(0.42f, 0.33f, 0.22f);
             shader.Set(shader.DirtColor, dirt.ToVector4());
@@ -308,6 +444,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.SetTexture(0);
     }
 
+    // See-through lines (water) are drawn as a stream: soft edges and a bright core across their
+    // width; solid ones (hoses) stay crisp.
     private void DrawLine(LineRenderer lr, ViewSetup view)
     {
         lr.GetWorldPositions(linePoints);
@@ -315,9 +453,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int n = pts.Count;
         int segments = lr.Loop ? n : n - 1;
         var tint = lr.Material?.Color ?? Color.White;
+        bool stream = (lr.EndColor * tint).A < 0.9f;
         RL.Rlgl.DisableBackfaceCulling();
         RL.Rlgl.Begin(RL.DrawMode.Quads);
-        RL.Rlgl.SetTexture(cache.White.Id);
+        RL.Rlgl.SetTexture(stream ? cache.Stream.Id : cache.White.Id);
         for (int i = 0; i < segments; i++)
         {
             var a = pts[i];
@@ -328,10 +467,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (along.LengthSquared() < 1e-12f) continue;
             var side = Vector3.Cross(along, view.Position - (a + b) / 2f);
             side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : view.Right;
-            Vertex(a - side * wa / 2f, ca * tint);
-            Vertex(b - side * wb / 2f, cb * tint);
-            Vertex(b + side * wb / 2f, cb * tint);
-            Vertex(a + side * wa / 2f, ca * tint);
+            Vertex(a - side * wa / 2f, ca * tint, 0f);
+            Vertex(b - side * wb / 2f, cb * tint, 0f);
+            Vertex(b + side * wb / 2f, cb * tint, 1f);
+            Vertex(a + side * wa / 2f, ca * tint, 1f);
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
@@ -340,11 +479,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void Vertex(Vector3 p, Color c)
+    private static void Vertex(Vector3 p, Color c, float across)
     {
         var (r, g, b, a) = c.ToBytes();
         RL.Rlgl.Color4ub(r, g, b, a);
-        RL.Rlgl.TexCoord2f(0.5f, 0.5f);
+        RL.Rlgl.TexCoord2f(across, 0.5f);
         RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
@@ -392,6 +531,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         carPaint.Dispose();
         litInstanced.Dispose();
         unlitInstanced.Dispose();
+        depth.Dispose();
+        depthInstanced.Dispose();
+        RL.Raylib.UnloadRenderTexture(shadowTarget);
         RL.Raylib.UnloadShader(maskedSprite);
     }
 }

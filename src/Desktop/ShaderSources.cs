@@ -17,11 +17,13 @@ internal static class ShaderSources
         out vec2 fragUvRaw;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec3 fragLocal;
         out vec4 fragColor;
         void main()
         {
             fragUvRaw = vertexTexCoord;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragLocal = vertexPosition;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragColor = vertexColor;
@@ -44,11 +46,13 @@ internal static class ShaderSources
         out vec2 fragUvRaw;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec3 fragLocal;
         out vec4 fragColor;
         void main()
         {
             fragUvRaw = vertexTexCoord;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragLocal = vertexPosition;
             // The cofactor matrix is the inverse transpose up to a scale, which normalising removes.
             mat3 m = mat3(instanceTransform);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
@@ -60,22 +64,73 @@ internal static class ShaderSources
         }
         """;
 
+    // The sun (with its shadow map), a sky-and-ground hemisphere for the ambient light, a
+    // Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick fresnel term.
+    // The shadow map holds the depth seen from the sun packed into RGB; two blended 2×2 lookups soften its edge.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        vec3 shade(vec3 albedo, vec3 normal, float shininess)
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform vec4 shadowParams;
+        float shadowDepth(vec2 uv) { return dot(texture(shadowMap, uv).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0)); }
+        // Four texels compared and blended by where the point falls between them, as hardware PCF does.
+        float shadowPcf(vec2 uv, float z, float texel)
         {
-            vec3 n = normalize(normal);
+            vec2 g = uv / texel - 0.5;
+            vec2 f = fract(g);
+            vec2 base = (floor(g) + 0.5) * texel;
+            float a = step(z, shadowDepth(base));
+            float b = step(z, shadowDepth(base + vec2(texel, 0.0)));
+            float c = step(z, shadowDepth(base + vec2(0.0, texel)));
+            float d = step(z, shadowDepth(base + vec2(texel, texel)));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+        float sunVisibility(vec3 n, vec3 toLight)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            // Looked up a little off the surface (more so where the sun grazes it), so no surface shadows itself.
+            float grazing = 1.0 - abs(dot(n, toLight));
+            vec3 q = fragPosition + n * (0.015 + 0.05 * grazing);
+            vec4 p = lightViewProjection * vec4(q, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float z = c.z - shadowParams.z;
+            float t = shadowParams.y;
+            return 0.5 * (shadowPcf(c.xy + vec2(1.1 * t, 0.45 * t), z, t) + shadowPcf(c.xy - vec2(1.1 * t, 0.45 * t), z, t));
+        }
+        vec3 skyAt(vec3 d)
+        {
+            float up = d.y;
+            vec3 sky = mix(skyHorizon, skyZenith, smoothstep(0.0, 0.6, up));
+            vec3 ground = skyHorizon * vec3(0.55, 0.58, 0.55);
+            return up >= 0.0 ? sky : mix(skyHorizon * 0.8, ground, smoothstep(0.0, 0.25, -up));
+        }
+        vec3 shadeFull(vec3 albedo, vec3 n, float shininess, float gloss)
+        {
             if (!gl_FrontFacing) n = -n;
             vec3 toLight = -normalize(lightDirection);
-            float diffuse = max(dot(n, toLight), 0.0);
+            float sun = sunVisibility(n, toLight);
+            float diffuse = max(dot(n, toLight), 0.0) * sun;
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toEye);
-            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 48.0) * shininess : 0.0;
-            return albedo * (ambientColor + lightColor * diffuse) + lightColor * specular;
+            float power = mix(24.0, 160.0, gloss);
+            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), power) * shininess * (0.5 + power / 64.0) : 0.0;
+            vec3 hemisphere = mix(ambientColor * vec3(0.85, 0.8, 0.72), ambientColor * vec3(1.0, 1.06, 1.2), n.y * 0.5 + 0.5);
+            vec3 colour = albedo * (hemisphere + lightColor * diffuse) + lightColor * specular;
+            if (gloss > 0.0)
+            {
+                float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
+                vec3 reflected = skyAt(reflect(-toEye, n)) * (0.55 + 0.45 * sun);
+                colour = mix(colour, reflected, clamp(fresnel * gloss, 0.0, 1.0) * 0.85);
+            }
+            return colour;
         }
+        vec3 shade(vec3 albedo, vec3 normal, float shininess) { return shadeFull(albedo, normalize(normal), shininess, 0.0); }
         """;
 
     public const string LitFragment = """
@@ -113,14 +168,30 @@ internal static class ShaderSources
         }
         """;
 
+    // Depth seen from the sun, packed into RGB (8 bits each) for the shadow map.
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 enc = fract(gl_FragCoord.z * vec3(1.0, 255.0, 65025.0));
+            enc -= enc.yzz * vec3(1.0 / 255.0, 1.0 / 255.0, 0.0);
+            finalColor = vec4(enc, 1.0);
+        }
+        """;
+
     // Paint (_MainTex × _Color) under a dirt layer (_DirtTex × _DirtColor). The mask (_MaskTex, on the
     // mesh's own UVs) holds dirt where red × alpha is high, so erasing to black or to clear both clean.
+    // The dirt is drawn as mud: noise in colour and height, darker low down, pale dust on top, raised
+    // over the paint (its height bends the normal), with a dark wet rim on the clean side of its edge.
+    // Clean paint is glossy.
     public const string CarPaintFragment = """
         #version 330
         in vec2 fragUv;
         in vec2 fragUvRaw;
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec3 fragLocal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -129,18 +200,81 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform vec4 dirtColor;
         uniform vec2 dirtScale;
+        uniform vec2 maskTexel;
         out vec4 finalColor;
         """ + Lighting + """
 
+        float hash3(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        float noise3(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash3(i), hash3(i + vec3(1, 0, 0)), f.x), mix(hash3(i + vec3(0, 1, 0)), hash3(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash3(i + vec3(0, 0, 1)), hash3(i + vec3(1, 0, 1)), f.x), mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+        float dirtAt(vec2 uv, float thickness)
+        {
+            vec4 m = texture(texture1, uv);
+            return clamp(m.r * m.a * thickness, 0.0, 1.0);
+        }
         void main()
         {
-            vec4 paint = texture(texture0, fragUv) * colDiffuse * fragColor;
-            vec4 mask = texture(texture1, fragUvRaw);
+            vec4 paint = texture(texture0, fragUv) * colDiffuse;
             vec4 dirt = texture(texture2, fragUvRaw * dirtScale) * dirtColor;
-            float amount = clamp(mask.r * mask.a * dirt.a, 0.0, 1.0);
-            vec3 albedo = mix(paint.rgb, dirt.rgb, amount);
-            float shininess = mix(0.6, 0.02, amount);
-            finalColor = vec4(shade(albedo, fragNormal, shininess) + emission, paint.a);
+            float amount = dirtAt(fragUvRaw, dirt.a);
+            vec3 n = normalize(fragNormal);
+
+            // The body's marks (vertex colours, signed distances): glass, door seams, wheel wells.
+            vec4 marks = fragColor;
+            float wg = max(fwidth(marks.r), 0.002);
+            float glass = smoothstep(-wg, wg, 0.5 - marks.r);
+            float seamAt = abs(marks.g - 0.5);
+            float ws = max(fwidth(marks.g), 0.001);
+            float seam = step(0.5, marks.b) * (1.0 - smoothstep(0.0045, 0.0045 + ws, seamAt));
+            float wa = max(fwidth(marks.a), 0.002);
+            float well = 1.0 - smoothstep(-wa, wa, marks.a - 0.5);
+            float lip = (1.0 - well) * (1.0 - smoothstep(0.0, 0.12, marks.a - 0.5));
+
+            float coarse = noise3(fragLocal * 3.1);
+            float fine = noise3(fragLocal * 17.0);
+            float grain = 0.65 * coarse + 0.35 * fine;
+            float low = 1.0 - smoothstep(0.3, 0.95, fragLocal.y);
+            float roof = smoothstep(0.55, 0.9, n.y) * smoothstep(0.95, 1.25, fragLocal.y);
+            vec3 mud = dirt.rgb * (0.8 + 0.45 * grain);
+            mud = mix(mud, mud * vec3(0.74, 0.7, 0.66), max(low, well * 0.8));
+            vec3 dust = mix(dirt.rgb, vec3(0.78, 0.72, 0.62), 0.55) * (0.9 + 0.2 * fine);
+            vec3 grime = mix(mud, dust, roof);
+            // Thin dirt shows as spots; thick dirt covers.
+            float cover = smoothstep(0.0, 0.55, amount) * mix(0.75 + 0.25 * fine, 1.0, smoothstep(0.4, 0.9, amount));
+
+            // Raised: the dirt's height (with its grain) bends the normal through screen-space derivatives.
+            float height = cover * (0.006 + 0.004 * grain);
+            vec3 dpdx = dFdx(fragPosition), dpdy = dFdy(fragPosition);
+            float dhdx = dFdx(height), dhdy = dFdy(height);
+            vec3 r1 = cross(dpdy, n), r2 = cross(n, dpdx);
+            float det = dot(dpdx, r1);
+            vec3 bent = abs(det) > 1e-12 ? normalize(abs(det) * n - sign(det) * (dhdx * r1 + dhdy * r2)) : n;
+
+            // Wet rim: clean paint next to dirt, found by looking a few texels around.
+            vec2 t = maskTexel * 2.0;
+            float near = max(max(dirtAt(fragUvRaw + vec2(t.x, 0.0), 1.0), dirtAt(fragUvRaw - vec2(t.x, 0.0), 1.0)),
+                             max(dirtAt(fragUvRaw + vec2(0.0, t.y), 1.0), dirtAt(fragUvRaw - vec2(0.0, t.y), 1.0)));
+            float wet = clamp(near * 1.6, 0.0, 1.0) * (1.0 - cover);
+
+            vec3 body = paint.rgb * (1.0 - 0.6 * seam) * (1.0 + 0.12 * lip);
+            body = mix(body, vec3(0.05, 0.05, 0.055), well);
+            vec3 clean = mix(body, vec3(0.05, 0.07, 0.09), glass) * (1.0 - 0.35 * wet);
+            vec3 albedo = mix(clean, grime, cover);
+            float gloss = (1.0 - cover) * mix(0.85 + 0.15 * wet, 1.0, glass) * (1.0 - 0.8 * well);
+            float shininess = mix(mix(0.9, 1.2, glass), 0.03, cover) * (1.0 - well);
+            float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
+            finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, alpha);
         }
         """;
 

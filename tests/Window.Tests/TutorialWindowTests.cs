@@ -9,8 +9,9 @@ namespace CarWash.Window.Tests;
 [Collection(WindowCollection.Name)]
 public class TutorialWindowTests
 {
-    // At 640×360 (half the canvas's 1280×720): a blank spot of the card below its typed line, and the page buttons.
-    private const int CardX = 530, CardY = 200;
+    // At 640×360 (half the canvas's 1280×720): blank spots in the card's corners and below its typed line
+    // (all white only while the card is up; the bay's pale floor can be white at any one of them), and the page buttons.
+    private static readonly (int X, int Y)[] CardSpots = [(150, 95), (530, 200), (107, 262), (400, 272)];
     private const string ButtonX = "480", ButtonY = "248";
 
     [Fact]
@@ -40,15 +41,17 @@ public class TutorialWindowTests
         var r = await run;
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.True(Tutorial(prefs), "the tutorial was not remembered as done: " + File.ReadAllText(prefs));
-        Assert.True(IsCardWhite(PngImage.Load(first)[CardX, CardY]), $"no tutorial card on the first play: {PngImage.Load(first)[CardX, CardY]}");
+        Assert.True(CardShown(PngImage.Load(first)), "no tutorial card on the first play");
 
         r = DesktopProcess.Run(["--scene", "2", "--frames", "330", "--size", "640x360", "--mute", "--ads", "never", "--data-dir", data, "--screenshot", $"4:{second}"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
-        Assert.False(IsCardWhite(PngImage.Load(second)[CardX, CardY]), "the tutorial card showed again on the second play");
+        Assert.False(CardShown(PngImage.Load(second)), "the tutorial card showed again on the second play");
         Directory.Delete(dir, recursive: true);
     }
 
     private static bool IsCardWhite((byte R, byte G, byte B, byte A) p) => p.R > 245 && p.G > 245 && p.B > 245;
+
+    private static bool CardShown(PngImage png) => CardSpots.All(s => IsCardWhite(png[s.X, s.Y]));
 
     private static bool Tutorial(string prefs)
     {

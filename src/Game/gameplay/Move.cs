@@ -19,19 +19,17 @@ public sealed class Move : Behaviour
     public Touch touch;
 
     /// <summary>World units per screen pixel.</summary>
-    public float speedModifier;
+    public float speedModifier = 0.01f;
 
     /// <summary>The adjustable drag factor.</summary>
-    public float anotherFactor;
+    public float anotherFactor = 0.2f;
 
     /// <summary>Shows the current <see cref="anotherFactor"/>.</summary>
     public Text? _txt;
 
-    protected override void OnFirstFrame()
-    {
-        speedModifier = 0.01f;
-        anotherFactor = 0.2f;
-    }
+    // The starting values are set where the fields are declared, not on the first frame: a mover
+    // that starts disabled (a loose part waiting to be held) would otherwise lose the speed button
+    // presses made before it was first held.
 
     protected override void OnFrame()
     {

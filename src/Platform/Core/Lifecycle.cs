@@ -277,8 +277,10 @@ internal sealed class Lifecycle
         frameList.RemoveAll(b => b.IsDestroyed);
         afterFrameList.RemoveAll(b => b.IsDestroyed);
         pauseQuitList.RemoveAll(b => b.IsDestroyed);
-        // A component enabled in the frame its scene was left never starts; it must not hold that scene.
+        // A component enabled in the frame its scene was left never starts, and an object destroyed
+        // with its scene needs no delayed destroy: neither may hold that scene.
         startQueue.RemoveAll(b => b.IsDestroyed);
+        delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
     }
 
     private void Invoke(Behaviour b, Callback cb)

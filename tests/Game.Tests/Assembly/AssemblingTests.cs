@@ -126,4 +126,37 @@ public class AssemblingTests : GameTest
         Assert.Null(b.Sim.TryFind("Hint2"));
         Assert.Equal(1, Finished(b.Sim));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Only_the_last_of_n_arrivals_ends_assembling(int parts)
+    {
+        var b = Build(parts);
+        for (int i = 0; i < parts; i++)
+        {
+            b.Slots[i].Part.Transform.Position = b.Slots[i].Place.Transform.Position;
+            b.Sim.Step(2);
+            Assert.Equal(i == parts - 1 ? 1 : 0, Finished(b.Sim));
+        }
+    }
+
+    [Fact]
+    public void Speed_presses_made_before_a_part_is_first_held_still_count_when_it_is_dragged()
+    {
+        var b = Build(1);
+        var (part, _, _) = b.Slots[0];
+        var ui = b.Sim.FindFirst<UIController>();
+        ui._move = [part.GetComponent<Move>()];
+        for (int i = 0; i < 3; i++) ui.IncreaseAssembleSpeed(true);
+        float x = part.Transform.Position.X;
+        var at = Screen(b, part.Transform.Position);
+        b.Sim.Engine.Input.TouchDown(0, at);
+        b.Sim.Step();
+        b.Sim.Engine.Input.TouchMove(0, at + new Vector2(100, 0));
+        b.Sim.Step();
+        // 100 px at 0.01 × (0.2 + 3 × 0.1).
+        Assert.Equal(x + 0.5f, part.Transform.Position.X, 3);
+    }
 }

@@ -6,25 +6,33 @@ namespace CarWash.Game.Tests.Cleaning;
 
 public class CarBodyMeshTests
 {
+    public static TheoryData<string> Styles() => [.. CarStyle.All.Select(s => s.Name)];
+
+    private static CarStyle Style(string name) => CarStyle.Find(name) ?? throw new ArgumentException(name);
+
     [Theory]
     [InlineData(1, 2_000, 6_000)]
     [InlineData(2, 8_000, 16_000)]
     [InlineData(3, 16_000, 30_000)]
     public void The_body_is_car_sized_with_a_tessellation_that_follows_the_detail(int detail, int minTriangles, int maxTriangles)
     {
-        var mesh = CarBodyMesh.Create(detail);
-        Assert.InRange(mesh.TriangleCount, minTriangles, maxTriangles);
-        var (min, max) = mesh.Bounds;
-        Assert.Equal(CarBodyMesh.Length, max.Z - min.Z, 2);
-        Assert.Equal(CarBodyMesh.Width, max.X - min.X, 2);
-        Assert.Equal(CarBodyMesh.Height, max.Y, 2);
-        Assert.InRange(min.Y, 0.2f, 0.3f);
+        foreach (var style in CarStyle.All)
+        {
+            var mesh = CarBodyMesh.Create(style, detail);
+            Assert.InRange(mesh.TriangleCount, minTriangles, maxTriangles);
+            var (min, max) = mesh.Bounds;
+            Assert.Equal(CarBodyMesh.Length, max.Z - min.Z, 2);
+            Assert.Equal(CarBodyMesh.Width, max.X - min.X, 2);
+            Assert.Equal(style.RoofHeight, max.Y, 2);
+            Assert.InRange(min.Y, 0.2f, 0.45f);
+        }
     }
 
-    [Fact]
-    public void Normals_point_outwards_and_triangles_face_their_normals()
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Normals_point_outwards_and_triangles_face_their_normals(string name)
     {
-        var mesh = CarBodyMesh.Create();
+        var mesh = CarBodyMesh.For(Style(name));
         var centre = new Vector3(0f, 0.75f, 0f);
         int outward = 0;
         for (int t = 0; t < mesh.TriangleCount; t++)
@@ -32,20 +40,21 @@ public class CarBodyMeshTests
             var (a, b, c) = mesh.Triangle(t);
             var face = Vector3.Cross(b - a, c - a);
             int ia = mesh.Triangles[t * 3];
-            Assert.True(Vector3.Dot(face, mesh.Normals[ia]) > 0f, $"triangle {t} winds against its normal");
+            Assert.True(Vector3.Dot(face, mesh.Normals[ia]) > 0f, $"{name}: triangle {t} winds against its normal");
             if (Vector3.Dot(face, (a + b + c) / 3f - centre) > 0f) outward++;
         }
-        Assert.True(outward > mesh.TriangleCount * 0.98, $"{outward} of {mesh.TriangleCount} face outwards");
+        Assert.True(outward > mesh.TriangleCount * 0.97, $"{name}: {outward} of {mesh.TriangleCount} face outwards");
     }
 
-    [Fact]
-    public void The_uv_atlas_has_no_overlaps_and_uses_most_of_the_texture()
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void The_uv_atlas_has_no_overlaps_and_uses_most_of_the_texture(string name)
     {
-        var mesh = CarBodyMesh.Create();
+        var mesh = CarBodyMesh.For(Style(name));
         const int n = 512;
         var hits = new int[n * n];
         var uv = mesh.Uvs;
-        Assert.All(uv, p => Assert.True(p.X is > 0f and < 1f && p.Y is > 0f and < 1f, $"uv {p} outside the texture"));
+        Assert.All(uv, p => Assert.True(p.X is > 0f and < 1f && p.Y is > 0f and < 1f, $"{name}: uv {p} outside the texture"));
         for (int t = 0; t < mesh.TriangleCount; t++)
         {
             var a = uv[mesh.Triangles[t * 3]] * n;
@@ -62,9 +71,82 @@ public class CarBodyMeshTests
         }
         Assert.Equal(0, hits.Count(h => h > 1));
         float used = hits.Count(h => h > 0) / (float)(n * n);
-        Assert.True(used > 0.55f, $"the atlas uses {used:P0} of the texture");
+        Assert.True(used > 0.55f, $"{name}: the atlas uses {used:P0} of the texture");
         var atlas = PositionAtlas.Bake(mesh, 256, 256);
-        Assert.InRange(atlas.SurfaceArea, 12f, 24f);
+        Assert.InRange(atlas.SurfaceArea, 12f, 28f);
+    }
+
+    /// <summary>
+    /// A thorough wash from outside: rays at the body from all round its length (straight in and
+    /// slanted towards either end, for faces that look along the car) and from in front and behind,
+    /// each erasing a 0.25 m sphere where it lands, as the washer's nozzle does.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void A_full_sweep_from_outside_reaches_nearly_all_of_the_dirt(string name)
+    {
+        var style = Style(name);
+        var mesh = CarBodyMesh.For(style);
+        var atlas = PositionAtlas.For(mesh, 256, 256);
+        var mask = new PaintMask(atlas);
+        var brush = new BrushSettings { Radius = 0.25f };
+        void Spray(Vector3 from, Vector3 direction)
+        {
+            direction = Vector3.Normalize(direction);
+            if (Content.Foam.MeshRay.Nearest(mesh, from, direction, out var hit, out _)) mask.StampSphere(hit, Matrix4x4.Identity, brush);
+        }
+        float half = CarStyle.Length / 2f;
+        for (float z = -half - 0.3f; z <= half + 0.3f; z += 0.1f)
+            for (float a = -40f; a <= 220f; a += 10f)
+                foreach (float slant in new[] { -0.7f, 0f, 0.7f })
+                {
+                    float r = a * MathF.PI / 180f;
+                    var inwards = -new Vector3(MathF.Cos(r), MathF.Sin(r), 0f);
+                    Spray(new Vector3(0f, 0.9f, z) - inwards * 4f, inwards + new Vector3(0f, 0f, slant));
+                }
+        for (float x = -1f; x <= 1f; x += 0.1f)
+            for (float y = 0.2f; y <= style.RoofHeight + 0.2f; y += 0.1f)
+                foreach (float end in new[] { -1f, 1f })
+                    foreach (float tilt in new[] { -0.6f, 0f })
+                        Spray(new Vector3(x, y, end * (half + 3f)), new Vector3(0f, tilt, -end));
+        Assert.Equal(mask.RecountCleaned(), mask.CleanedCount);
+        Assert.True(mask.CleanedShare >= 0.97f, $"{name}: a full sweep reaches only {mask.CleanedShare:P1} of the dirt");
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Every_style_has_glass_door_seams_and_wheel_wells_marked_and_nothing_else_is(string name)
+    {
+        var style = Style(name);
+        var mesh = CarBodyMesh.For(style);
+        Assert.Equal(mesh.VertexCount, mesh.Colors.Length);
+        int glass = 0, seams = 0, wells = 0;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var c = mesh.Colors[i];
+            var p = mesh.Positions[i];
+            if (c.R < 0.5f)
+            {
+                glass++;
+                Assert.True(p.Y > style.BeltLine, $"{name}: glass below the belt line at {p}");
+            }
+            if (c.A < 0.5f)
+            {
+                wells++;
+                Assert.True(p.Y < style.WheelRadius * 2.2f, $"{name}: a wheel well high on the body at {p}");
+            }
+        }
+        // A seam runs through a door triangle where its signed distance changes sign.
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var cs = mesh.Triangles.AsSpan(t * 3, 3).ToArray().Select(i => mesh.Colors[i]).ToArray();
+            if (cs.All(c => c.B > 0.5f) && cs.Min(c => c.G) < 0.5f && cs.Max(c => c.G) > 0.5f) seams++;
+        }
+        Assert.True(glass > 50, $"{name}: {glass} glass vertices");
+        Assert.True(seams > 10, $"{name}: {seams} door triangles on seams");
+        Assert.True(wells > 20, $"{name}: {wells} vertices in wheel wells");
+        // A plain mesh's white marks nothing, so other bodies drawn with the car paint stay paint.
+        Assert.Equal(Color.White, CarBodyMarks.Unmarked);
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -27,8 +27,9 @@ public class SceneCompositionTests : GameTest
         Assert.Equal(level.CarPaint, sim.Find("CarBody").GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.Equal(level.DirtColor, sim.Find("CarBody").GetComponent<MeshRenderer>()!.Material!.GetColor("_DirtColor"));
         Assert.Equal(["Stage_Foaming", "Stage_Washing", "Stage_Sponge"], UIController.Instance!.Levels.Select(l => l!.Name));
-        Assert.True(sim.Find("Stage_Foaming").ActiveSelf);
-        Assert.True(sim.Find("FireFoam").ActiveSelf);
+        // A level that opens with another stage (assembling, the fuel station) starts foaming when that ends.
+        Assert.Equal(!level.HasOpeningStage, sim.Find("Stage_Foaming").ActiveSelf);
+        Assert.Equal(!level.HasOpeningStage, sim.Find("FireFoam").ActiveSelf);
         Assert.Equal(level.Scenery.Trees.Length, sim.Find("WashBay").Transform.Children.Count(t => t.SceneObject.Name == "TreeTop"));
     }
 

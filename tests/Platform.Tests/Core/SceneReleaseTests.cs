@@ -18,6 +18,7 @@ public class SceneReleaseTests
             CallRepeating(nameof(Never), 50f, 50f);
             StartSequence(Wait());
             Transform.TweenPosition(new Vector3(5, 0, 0), 100f);
+            SceneObject.Destroy(SceneObject, 100f);
         }
 
         protected internal override void OnFrame()
@@ -52,7 +53,7 @@ public class SceneReleaseTests
     }
 
     [Fact]
-    public void The_old_scene_is_unreachable_right_after_the_load_with_calls_sequences_tweens_contacts_and_starts_pending()
+    public void The_old_scene_is_unreachable_right_after_the_load_with_calls_sequences_tweens_contacts_starts_and_destroys_pending()
     {
         var registry = new SceneRegistry()
             .Add(0, "busy", _ =>

@@ -4,40 +4,57 @@ using CarWash.Platform;
 namespace CarWash.Game.Content;
 
 /// <summary>
-/// The paintable car body: a rounded slab whose sides follow the car's side outline (bonnet,
-/// windscreen, roof, rear window, boot), narrowing towards the bumpers and above the belt line.
-/// Open underneath. Origin on the ground under the body's centre, Y up, front towards −Z;
-/// about <see cref="Length"/> × <see cref="Width"/> × <see cref="Height"/> metres.
+/// The paintable car body of a <see cref="CarStyle"/>: a rounded slab whose sides follow the
+/// style's side outline (bonnet, windscreen, roof, rear window, boot), narrowing towards the
+/// bumpers and above the belt line. Open underneath. Origin on the ground under the body's centre,
+/// Y up, front towards −Z; <see cref="Length"/> × <see cref="Width"/> metres, as tall as the style.
 /// The UV atlas has five charts (right side, left side, top, front, back), unfolded at true
 /// length and packed without overlap at one texel density, so dirt painted over it looks even.
+/// Vertex colours tell the paint shader where the glass, door seams and wheel arches are (see
+/// <see cref="CarBodyMarks"/>); the dirt and its atlas cover all of it alike.
 /// </summary>
 public static class CarBodyMesh
 {
-    public const float Length = CarProfile.Length;
-    public const float Width = CarProfile.Width;
-    public const float Height = CarProfile.RoofHeight;
+    public const float Length = CarStyle.Length;
+    public const float Width = CarStyle.Width;
 
-    private static readonly Lazy<Mesh> shared = new(() => Create());
+    /// <summary>Roof height of the default (saloon) body.</summary>
+    public static float Height => CarStyle.Saloon.RoofHeight;
+
+    private static readonly Dictionary<CarStyle, Mesh> shared = new();
+
+    /// <summary>The default (saloon) body; see <see cref="For"/>.</summary>
+    public static Mesh Shared => For(CarStyle.Saloon);
 
     /// <summary>
-    /// One body at the default detail for every car, so its position atlas is baked once per run.
-    /// Treat it as read-only.
+    /// One body per style at the default detail for every car of that style, so its position atlas
+    /// is baked once per run. Treat it as read-only.
     /// </summary>
-    public static Mesh Shared => shared.Value;
+    public static Mesh For(CarStyle style)
+    {
+        lock (shared)
+        {
+            if (!shared.TryGetValue(style, out var mesh)) shared[style] = mesh = Create(style);
+            return mesh;
+        }
+    }
 
-    /// <summary>Height of the roof line (the body's top along its centre) at <paramref name="z"/> (front at −Z).</summary>
-    public static float RoofLineAt(float z) => CarProfile.TopAt(-z);
+    /// <summary>Height of the saloon's roof line (the body's top along its centre) at <paramref name="z"/> (front at −Z).</summary>
+    public static float RoofLineAt(float z) => CarStyle.Saloon.TopAt(-z);
 
-    private const float HalfX = CarProfile.Width / 2f;
+    private const float HalfX = CarStyle.Width / 2f;
     private const float HalfY = 0.6f;
-    private const float HalfZ = CarProfile.Length / 2f;
+    private const float HalfZ = CarStyle.Length / 2f;
     private const float Rounding = 0.28f;
+
+    /// <summary>The saloon body at a detail; see <see cref="Create(CarStyle, int)"/>.</summary>
+    public static Mesh Create(int detail = 2) => Create(CarStyle.Saloon, detail);
 
     /// <summary>
     /// Builds the body. <paramref name="detail"/> 1..4 sets the tessellation: 1 ≈ 3,400 triangles,
     /// 2 ≈ 12,000 (default), 3 ≈ 26,000.
     /// </summary>
-    public static Mesh Create(int detail = 2)
+    public static Mesh Create(CarStyle style, int detail = 2)
     {
         detail = Math.Clamp(detail, 1, 4);
         int rounding = 2 + 2 * detail;
@@ -56,6 +73,7 @@ public static class CarBodyMesh
         };
 
         var positions = new List<Vector3>();
+        var marks = new List<Color>();
         var triangles = new List<int>();
         var charts = new List<Vector2[]>();
         var chartStart = new List<int>();
@@ -65,7 +83,11 @@ public static class CarBodyMesh
             int cols = f.ColCoords.Length, rows = f.RowCoords.Length;
             for (int j = 0; j < rows; j++)
                 for (int i = 0; i < cols; i++)
-                    positions.Add(Deform(RoundedBoxPoint(f.Normal * Extent(f.Normal) + f.ColAxis * f.ColCoords[i] + f.RowAxis * f.RowCoords[j])));
+                {
+                    var p = Deform(style, RoundedBoxPoint(f.Normal * Extent(f.Normal) + f.ColAxis * f.ColCoords[i] + f.RowAxis * f.RowCoords[j]));
+                    positions.Add(p);
+                    marks.Add(CarBodyMarks.At(style, f.Name, p));
+                }
             bool flip = Vector3.Dot(Vector3.Cross(f.ColAxis, f.RowAxis), f.Normal) < 0f;
             for (int j = 0; j < rows - 1; j++)
                 for (int i = 0; i < cols - 1; i++)
@@ -88,6 +110,7 @@ public static class CarBodyMesh
             Positions = pos,
             Normals = WeldedNormals(pos, tris),
             Uvs = uvs,
+            Colors = marks.ToArray(),
             Triangles = tris,
         };
     }
@@ -125,13 +148,13 @@ public static class CarBodyMesh
     }
 
     /// <summary>Bends the base rounded box into the car: heights follow the outline, widths the plan and glasshouse.</summary>
-    private static Vector3 Deform(Vector3 p)
+    private static Vector3 Deform(CarStyle style, Vector3 p)
     {
         float u = -p.Z;
         float t = (p.Y + HalfY) / (2f * HalfY);
-        float bottom = CarProfile.BottomAt(u);
-        float y = bottom + t * (CarProfile.TopAt(u) - bottom);
-        return new Vector3(p.X * CarProfile.WidthScale(u, y), y, p.Z);
+        float bottom = style.BottomAt(u);
+        float y = bottom + t * (style.TopAt(u) - bottom);
+        return new Vector3(p.X * style.WidthScale(u, y), y, p.Z);
     }
 
     /// <summary>

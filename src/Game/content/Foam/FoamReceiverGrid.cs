@@ -36,7 +36,8 @@ public static class FoamReceiverGrid
     /// </summary>
     private static readonly float[] Stations = [9f, 22f, 35f, 48f, 61f, 74f, 90f, 106f, 119f, 132f, 145f, 158f, 171f];
 
-    private static readonly Lazy<(Vector3[] Points, Vector3[] Normals, bool[] Hit)> surface = new(ProjectGrid);
+    // Per body mesh (each car style has its own), projected once per run.
+    private static readonly Dictionary<Mesh, (Vector3[] Points, Vector3[] Normals, bool[] Hit)> surfaces = new(ReferenceEqualityComparer.Instance);
 
     private static int PerRow => (int)MathF.Floor((CarBodyMesh.Length + 0.2f) / Spacing);
 
@@ -56,7 +57,7 @@ public static class FoamReceiverGrid
             _fDistance = car.TransformDirection(new Vector3(0f, 0f, Spacing)),
         });
         var patch = MeshBuilder.Sphere(PatchRadius, 10, 6, "foam receiver");
-        var (points, normals, hits) = surface.Value;
+        var (points, normals, hits) = Surface(car.SceneObject.GetComponent<MeshCollider>()?.Mesh ?? CarBodyMesh.Shared);
         var all = new List<SceneObject>();
         for (int s = 0; s < Stations.Length; s++)
         {
@@ -102,10 +103,18 @@ public static class FoamReceiverGrid
     /// <summary>A point well outside the body on the station's line at length <paramref name="z"/>.</summary>
     private static Vector3 StationOrigin(int station, float z) => new Vector3(0f, AxisHeight, z) + Direction(station) * 3f;
 
-    /// <summary>Where each station's line meets the body, in the body's own space (once per run).</summary>
-    private static (Vector3[], Vector3[], bool[]) ProjectGrid()
+    private static (Vector3[] Points, Vector3[] Normals, bool[] Hit) Surface(Mesh mesh)
     {
-        var mesh = CarBodyMesh.Shared;
+        lock (surfaces)
+        {
+            if (!surfaces.TryGetValue(mesh, out var s)) surfaces[mesh] = s = ProjectGrid(mesh);
+            return s;
+        }
+    }
+
+    /// <summary>Where each station's line meets the body, in the body's own space.</summary>
+    private static (Vector3[], Vector3[], bool[]) ProjectGrid(Mesh mesh)
+    {
         int n = Stations.Length * PerRow;
         var points = new Vector3[n];
         var normals = new Vector3[n];

@@ -11,14 +11,25 @@ namespace CarWash.Game.Content.Gameplay;
 /// POLISH) and walks around the car with the stick while dragging the view up and down over the
 /// touch pad. Washing uses the wide fan (chosen through the medium one, so all five brushes
 /// paint); the sponge stage starts the sponge when it is offered and polishes until the cut-scene
-/// begins. Every input goes in as touches (<see cref="AutoplayHands"/>). Later timeline steps move
-/// back by the time a stage took.
+/// begins. A level's opening stage comes first: it drags the loose parts onto the car (after a few
+/// presses of the drag speed button), or taps the fuel pump six times, drives on and wipes the
+/// windscreen row by row. Every input goes in as touches (<see cref="AutoplayHands"/>). Later
+/// timeline steps move back by the time a stage took. <c>gameplay-autoplay-9</c> and <c>-10</c>
+/// play the rewarded levels.
 /// </summary>
 public sealed class GameplayAutoplay : Behaviour
 {
     public const string FoamStep = "FireFoam";
     public const string WashStep = "WashNow";
     public const string PolishStep = "Polish";
+    public const string AssembleStep = "Assemble";
+    public const string FuelStep = "Fuel";
+    public const string WipeStep = "Wipe";
+
+    /// <summary>Presses of the assembly speed button before dragging, and the largest finger move per frame, pixels.</summary>
+    public int SpeedPresses = 6;
+
+    public float DragPerFrame = 24f;
 
     public (float At, string Button)[] Timeline =
     [
@@ -79,6 +90,18 @@ public sealed class GameplayAutoplay : Behaviour
             {
                 yield return Wash();
                 WashSeconds = Engine.Time.UnscaledTime - start;
+            }
+            else if (name == AssembleStep)
+            {
+                yield return Assemble();
+            }
+            else if (name == FuelStep)
+            {
+                yield return Fuel();
+            }
+            else if (name == WipeStep)
+            {
+                yield return Wipe();
             }
             else if (name == PolishStep)
             {
@@ -236,10 +259,139 @@ public sealed class GameplayAutoplay : Behaviour
         hands.Look(pad, 90f + StationYawSweep * MathF.Sin(t * 2f * MathF.PI / (StationSweepSeconds * 3.5f)), StationPitchHigh + (StationPitchLow - StationPitchHigh) * wave);
     }
 
-    [Scene("gameplay-autoplay")]
-    public static void Build(Engine e)
+    /// <summary>
+    /// Puts the parts back on the car: a few presses of the drag speed button, then for each loose
+    /// part a finger down on it, moved until the part stands on its place, and lifted; then waits
+    /// for the first wash stage to show.
+    /// </summary>
+    private IEnumerator Assemble()
     {
-        GameplayScene.Compose(Levels.LevelDescription.Standard);
-        new SceneObject("Autoplay").AddComponent<GameplayAutoplay>();
+        for (int i = 0; i < SpeedPresses; i++) yield return TapAndWait("AssembleFaster");
+        var foaming = Engine.Scenes.Find("Stage_Foaming", includeInactive: true);
+        foreach (var place in Engine.Scenes.FindAll<Cleaning.AssembledItem>().ToList())
+        {
+            if (place.IsFilled || place._goTarget is not { } part || Camera.MainOf(Engine) is not { } cam) continue;
+            var move = part.GetComponent<Move>();
+            var at = cam.WorldToScreenPoint(part.Transform.Position);
+            var finger = new Vector2(at.X, at.Y);
+            Engine.Input.TouchDown(AutoplayHands.ButtonFinger, finger);
+            yield return null;
+            float start = Engine.Time.UnscaledTime;
+            while (!place.IsFilled && move is not null && Engine.Time.UnscaledTime - start < 10f)
+            {
+                // Move maps a pixel right to +x and a pixel down to +z, by its drag factor.
+                var gap = place.Transform.Position - part.Transform.Position;
+                float k = move.speedModifier * move.anotherFactor;
+                var drag = new Vector2(gap.X, gap.Z) / MathF.Max(k, 1e-4f);
+                if (drag.Length() > DragPerFrame) drag = Vector2.Normalize(drag) * DragPerFrame;
+                finger += drag;
+                Engine.Input.TouchMove(AutoplayHands.ButtonFinger, finger);
+                yield return null;
+            }
+            hands.Lift();
+            yield return null;
+            if (!place.IsFilled) Debug.Log($"Autoplay: '{part.Name}' did not reach its place");
+        }
+        float wait = Engine.Time.UnscaledTime;
+        while (foaming is not null && !foaming.ActiveSelf && Engine.Time.UnscaledTime - wait < 5f) yield return null;
+        if (foaming is null || !foaming.ActiveSelf) Debug.Log("Autoplay: assembling did not end");
+        yield return new WaitRealSeconds(0.6f);
+    }
+
+    /// <summary>Taps the pump's button whenever it takes a tap until the tank is full, then DRIVE ON.</summary>
+    private IEnumerator Fuel()
+    {
+        var station = Engine.Scenes.FindAll<Cleaning.lr_Interface>().FirstOrDefault();
+        var pump = Engine.Scenes.Find("PumpButton");
+        var area = pump?.GetComponent<CircleCollider2D>();
+        float start = Engine.Time.UnscaledTime;
+        while (station is not null && area is not null && station.PumpCount < Content.Fuel.FuelCount.PumpsToFill && Engine.Time.UnscaledTime - start < 30f)
+        {
+            if (area.IsActiveAndEnabled && Camera.MainOf(Engine) is { } cam)
+            {
+                var at = cam.WorldToScreenPoint(area.Transform.Position);
+                Engine.Input.TouchDown(AutoplayHands.ButtonFinger, new Vector2(at.X, at.Y));
+                yield return null;
+                hands.Lift();
+            }
+            yield return null;
+        }
+        start = Engine.Time.UnscaledTime;
+        while (hands.CentreOf("FuelDriveOn") is null && Engine.Time.UnscaledTime - start < 5f) yield return null;
+        yield return new WaitRealSeconds(0.5f);
+        yield return TapAndWait("FuelDriveOn");
+    }
+
+    /// <summary>Wipes the windscreen row by row, top to bottom, with the finger down, until it is clean; then waits for the wash.</summary>
+    private IEnumerator Wipe()
+    {
+        var painting = Engine.Scenes.FindAll<Cleaning.TexturePainting>().FirstOrDefault();
+        var glass = painting?.GetComponent<Collider2D>();
+        var foaming = Engine.Scenes.Find("Stage_Foaming", includeInactive: true);
+        if (painting is null || glass is null || Camera.MainOf(Engine) is not { } cam)
+        {
+            Debug.Log("Autoplay: there is no windscreen to wipe");
+            yield break;
+        }
+        var b = glass.Bounds;
+        const float inset = 0.3f, rowStep = 0.9f, step = 0.3f;
+        var route = new List<Vector2>();
+        int row = 0;
+        for (float y = b.Max.Y - inset; y > b.Min.Y; y -= rowStep, row++)
+        {
+            float from = row % 2 == 0 ? b.Min.X + inset : b.Max.X - inset, to = row % 2 == 0 ? b.Max.X - inset : b.Min.X + inset;
+            route.Add(new Vector2(from, MathF.Max(y, b.Min.Y + inset)));
+            route.Add(new Vector2(to, MathF.Max(y, b.Min.Y + inset)));
+        }
+        Vector2 Screen(Vector2 world)
+        {
+            var p = cam.WorldToScreenPoint(new Vector3(world, glass.Transform.Position.Z));
+            return new Vector2(p.X, p.Y);
+        }
+        var at = route[0];
+        Engine.Input.TouchDown(AutoplayHands.ButtonFinger, Screen(at));
+        yield return null;
+        float start = Engine.Time.UnscaledTime;
+        for (int i = 1; !painting.isDone && Engine.Time.UnscaledTime - start < 20f; i = i % route.Count + 1)
+        {
+            var target = route[i % route.Count];
+            while (!painting.isDone && Vector2.Distance(at, target) > 1e-3f)
+            {
+                var d = target - at;
+                at += d.Length() > step ? Vector2.Normalize(d) * step : d;
+                Engine.Input.TouchMove(AutoplayHands.ButtonFinger, Screen(at));
+                yield return null;
+            }
+        }
+        hands.Lift();
+        float wait = Engine.Time.UnscaledTime;
+        while (foaming is not null && !foaming.ActiveSelf && Engine.Time.UnscaledTime - wait < 6f) yield return null;
+        if (foaming is null || !foaming.ActiveSelf) Debug.Log("Autoplay: the windscreen wipe did not end");
+        yield return new WaitRealSeconds(0.6f);
+    }
+
+    /// <summary>The autoplay's timeline for a level: its opening stage first, when it has one.</summary>
+    public static (float At, string Button)[] TimelineFor(Levels.LevelDescription level)
+    {
+        var steps = new GameplayAutoplay().Timeline.ToList();
+        int foam = steps.FindIndex(s => s.Button == FoamStep);
+        if (level.Has(Levels.StageSet.Assembling)) steps.Insert(foam, (4.2f, AssembleStep));
+        if (level.Has(Levels.StageSet.FuelStation)) steps.InsertRange(foam, [(4.2f, FuelStep), (4.3f, WipeStep)]);
+        return [.. steps];
+    }
+
+    [Scene("gameplay-autoplay")]
+    public static void Build(Engine e) => Play(Levels.LevelDescription.Standard);
+
+    [Scene("gameplay-autoplay-9")]
+    public static void Build9(Engine e) => Play(Levels.LevelDescription.Rewarded9);
+
+    [Scene("gameplay-autoplay-10")]
+    public static void Build10(Engine e) => Play(Levels.LevelDescription.Rewarded10);
+
+    private static void Play(Levels.LevelDescription level)
+    {
+        GameplayScene.Compose(level);
+        new SceneObject("Autoplay").AddComponent(new GameplayAutoplay { Timeline = TimelineFor(level) });
     }
 }

@@ -19,7 +19,7 @@ namespace CarWash.Game.Content.Gameplay;
 public static class GameplayScene
 {
     [Scene("gameplay", 2)]
-    public static void Build(Engine e) => Compose(LevelDescription.Standard);
+    public static void Build(Engine e) => Compose(LevelDescription.Standard.ForLevel(e.Prefs.GetInt(Shell.PrefKeys.LevelsUnlocked, 1)));
 
     [Scene("gameplay-9", 9)]
     public static void BuildRewarded9(Engine e) => Compose(LevelDescription.Rewarded9);
@@ -49,7 +49,9 @@ public static class GameplayScene
         var parts = new GameplayParts(level, controllers, world, rig, washer, controls, stages,
             TutorialPrefab.Build(hud, ui), CompletionPanelPrefab.Build(hud, ui), PausePanelPrefab.Build(hud, ui),
             LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud), washerHud);
+        HudIcons.Decorate(hud);
         GameplayWiring.Wire(parts);
+        OpeningStages.Build(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
         if (DevMode.Enabled) DevTools.Add(parts, hud);
         return parts;

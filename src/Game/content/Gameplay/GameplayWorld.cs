@@ -38,20 +38,29 @@ internal static class GameplayWorld
     public static void Lighting(Transform? parent)
     {
         var sun = new SceneObject("Sun", parent);
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f)));
-        sun.AddComponent(new Light { Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f), AmbientColor = new Color(0.42f, 0.46f, 0.55f) });
+        // An afternoon sun from the front right of the bay (behind the player's first view), low
+        // enough that the canopy's shadow falls beside the car and the car's own shadow lies on the pad.
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-1.2f, -1f, -0.6f)));
+        sun.AddComponent(new Light { Intensity = 0.95f, Color = new Color(1f, 0.95f, 0.86f), AmbientColor = new Color(0.4f, 0.43f, 0.5f) });
     }
 
-    /// <summary>Ground, the bay's concrete pad with lane stripes and a drain, the canopy on four posts, and a few props.</summary>
+    /// <summary>
+    /// Ground, the bay's tiled concrete pad with lane stripes and a drain grate, the canopy on four
+    /// posts, the back wall with a hose reel and a sign, low walls at the entrance, benches, the
+    /// props, the level's trees with bushes, and the sky.
+    /// </summary>
     public static void Bay(Transform parent, Scenery scenery)
     {
         var bay = new SceneObject("WashBay", parent).Transform;
         Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), scenery.Ground, Vector3.Zero);
-        Shape("Apron", bay, MeshBuilder.Box(new Vector3(16f, 0.04f, 22f)), Color.FromHex("#8A9097"), new Vector3(0, 0.02f, 2f));
-        Shape("Pad", bay, MeshBuilder.Box(new Vector3(7f, 0.06f, 9f)), Concrete, new Vector3(0, 0.05f, 0));
+        Shape("Apron", bay, MeshBuilder.Box(new Vector3(16f, 0.04f, 22f)), Color.FromHex("#8E949B"), new Vector3(0, 0.02f, 2f));
+        var pad = Shape("Pad", bay, MeshBuilder.Box(new Vector3(7f, 0.06f, 9f)), Color.White, new Vector3(0, 0.05f, 0));
+        var padMaterial = pad.GetComponent<MeshRenderer>()!.Material!;
+        padMaterial.MainTexture = BayTextures.Tiles();
+        padMaterial.MainTextureScale = new Vector2(7f / BayTextures.TileMetres, 9f / BayTextures.TileMetres);
         foreach (float x in new[] { -3.3f, 3.3f })
             Shape("LaneStripe", bay, MeshBuilder.Box(new Vector3(0.15f, 0.02f, 9f)), Stripe, new Vector3(x, 0.09f, 0));
-        Shape("Drain", bay, MeshBuilder.Box(new Vector3(3.2f, 0.02f, 0.35f)), Color.FromHex("#3C4148"), new Vector3(0, 0.09f, 0));
+        Drain(bay);
 
         foreach (var (x, z) in PostSpots)
             Shape("Post", bay, MeshBuilder.Cylinder(PostRadius, 4.5f, 16), Color.FromHex("#E9EEF3"), new Vector3(x, 2.25f, z));
@@ -61,6 +70,11 @@ internal static class GameplayWorld
         Shape("FasciaStripe", bay, MeshBuilder.Box(new Vector3(8.32f, 0.1f, 0.14f)), Stripe, new Vector3(0, 4.3f, 5.06f));
         Shape("BackWall", bay, MeshBuilder.Box(new Vector3(8f, 3f, 0.2f)), Color.FromHex("#9CC7EE"), new Vector3(0, 1.5f, -5.6f));
         Shape("WallBand", bay, MeshBuilder.Box(new Vector3(8f, 0.3f, 0.22f)), CanopyBlue, new Vector3(0, 2.2f, -5.58f));
+        HoseReel(bay, new Vector3(2.6f, 1.3f, -5.42f));
+        Sign(bay, new Vector3(-1.6f, 1.35f, -5.48f));
+        Sign(bay, new Vector3(0f, 4.5f, 5.13f), facing: 180f, size: 0.36f);
+        LowWalls(bay);
+        Benches(bay);
 
         Shape("WaterTank", bay, MeshBuilder.Cylinder(0.6f, 1.6f, 24), Color.FromHex("#3FA7D6"), new Vector3(TankSpot.X, 0.8f, TankSpot.Y));
         Shape("WaterTankLid", bay, MeshBuilder.Cylinder(0.62f, 0.08f, 24), Color.FromHex("#E9EEF3"), new Vector3(TankSpot.X, 1.64f, TankSpot.Y));
@@ -71,17 +85,170 @@ internal static class GameplayWorld
             Shape("Cone", bay, MeshBuilder.Cylinder(0.18f, 0.5f, 12), Color.FromHex("#FF7A2F"), new Vector3(x, 0.3f, z));
             Shape("ConeBase", bay, MeshBuilder.Box(new Vector3(0.45f, 0.05f, 0.45f)), Color.FromHex("#30343A"), new Vector3(x, 0.05f, z));
         }
-        foreach (var (x, z, s) in scenery.Trees)
+        Trees(bay, scenery);
+        Sky(parent);
+    }
+
+    private static SceneObject Merged(string name, Transform parent, MeshMerge parts, Vector3 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        MeshRenderer.Attach(o, parts.ToMesh(name), Lit(Color.White, name));
+        return o;
+    }
+
+    /// <summary>A dark grate across the pad's middle with light bars over its slots.</summary>
+    private static void Drain(Transform bay)
+    {
+        var m = new MeshMerge().Add(MeshBuilder.Box(new Vector3(3.2f, 0.02f, 0.4f)), Color.FromHex("#8C939B"), Vector3.Zero)
+            .Add(MeshBuilder.Box(new Vector3(3.05f, 0.022f, 0.28f)), Color.FromHex("#2C3137"), Vector3.Zero);
+        for (int i = 0; i < 18; i++)
+            m.Add(MeshBuilder.Box(new Vector3(0.05f, 0.026f, 0.28f)), Color.FromHex("#6E767F"), new Vector3(-1.45f + i * 0.17f, 0f, 0f));
+        Merged("Drain", bay, m, new Vector3(0, 0.09f, 0));
+    }
+
+    /// <summary>A wall-mounted reel with the hose coiled round it.</summary>
+    private static void HoseReel(Transform bay, Vector3 at)
+    {
+        var x90 = new Vector3(90f, 0f, 0f);
+        var m = new MeshMerge()
+            .Add(MeshBuilder.Box(new Vector3(0.5f, 0.6f, 0.06f)), Color.FromHex("#E9EEF3"), new Vector3(0, 0, -0.1f))
+            .Add(MeshBuilder.Cylinder(0.34f, 0.05f, 28), Color.FromHex("#FFC93C"), new Vector3(0, 0, 0.02f), x90)
+            .Add(MeshBuilder.Cylinder(0.34f, 0.05f, 28), Color.FromHex("#FFC93C"), new Vector3(0, 0, 0.3f), x90)
+            .Add(MeshBuilder.Cylinder(0.26f, 0.26f, 28), Color.FromHex("#2F7DD1"), new Vector3(0, 0, 0.16f), x90)
+            .Add(MeshBuilder.Cylinder(0.07f, 0.36f, 12), Color.FromHex("#30343A"), new Vector3(0, 0, 0.16f), x90);
+        // The hose's free end hanging down to the ground.
+        m.Add(MeshBuilder.Cylinder(0.035f, 1.15f, 10), Color.FromHex("#2F7DD1"), new Vector3(0.26f, -0.62f, 0.22f));
+        m.Add(MeshBuilder.RoundedBox(new Vector3(0.1f, 0.16f, 0.1f), 0.03f, 1), Color.FromHex("#30343A"), new Vector3(0.26f, -1.22f, 0.22f));
+        Merged("HoseReel", bay, m, at);
+    }
+
+    /// <summary>A round sign: a blue board with a white disc carrying the spray icon.</summary>
+    private static void Sign(Transform bay, Vector3 at, float facing = 0f, float size = 0.45f)
+    {
+        var sign = new SceneObject("Sign", bay);
+        sign.Transform.LocalPosition = at;
+        sign.Transform.LocalEulerAngles = new Vector3(0f, facing, 0f);
+        var x90 = new Vector3(90f, 0f, 0f);
+        var m = new MeshMerge()
+            .Add(MeshBuilder.Cylinder(size, 0.05f, 32), CanopyBlue, Vector3.Zero, x90)
+            .Add(MeshBuilder.Cylinder(size * 0.8f, 0.06f, 32), Color.White, new Vector3(0, 0, 0.005f), x90)
+            .Add(MeshBuilder.Cylinder(size * 1.06f, 0.04f, 32), Stripe, new Vector3(0, 0, -0.01f), x90);
+        MeshRenderer.Attach(sign, m.ToMesh("sign"), Lit(Color.White, "sign"));
+        var icon = new SceneObject("SignIcon", sign.Transform);
+        icon.Transform.LocalPosition = new Vector3(0, 0, 0.04f);
+        var sprite = Icons.Get(IconKind.Spray);
+        icon.Transform.LocalScale = new Vector3(size * 1.3f / sprite.Size.X, size * 1.3f / sprite.Size.Y, 1f);
+        icon.AddComponent(new SpriteRenderer { Sprite = sprite, Color = CanopyBlue });
+    }
+
+    /// <summary>Low walls either side of the entrance, with a light coping; each piece on its own, so its bounds are its own.</summary>
+    private static void LowWalls(Transform bay)
+    {
+        foreach (float side in new[] { -1f, 1f })
         {
-            Shape("TreeTrunk", bay, MeshBuilder.Cylinder(0.18f * s, 1.6f * s, 10), Color.FromHex("#7A5236"), new Vector3(x, 0.8f * s, z));
-            Shape("TreeTop", bay, MeshBuilder.Sphere(1.1f * s, 16, 12), Color.FromHex("#4E9A4A"), new Vector3(x, 2.1f * s, z));
+            var front = new MeshMerge()
+                .Add(MeshBuilder.Box(new Vector3(3.2f, 0.5f, 0.3f)), Color.FromHex("#D9DEE3"), new Vector3(0f, 0.25f, 0f))
+                .Add(MeshBuilder.RoundedBox(new Vector3(3.3f, 0.08f, 0.38f), 0.03f, 1), Color.FromHex("#F4F6F8"), new Vector3(0f, 0.54f, 0f));
+            Merged("LowWall", bay, front, new Vector3(side * 6.2f, 0f, 6.4f));
+            var flank = new MeshMerge()
+                .Add(MeshBuilder.Box(new Vector3(0.3f, 0.5f, 4f)), Color.FromHex("#D9DEE3"), new Vector3(0f, 0.25f, 0f))
+                .Add(MeshBuilder.RoundedBox(new Vector3(0.38f, 0.08f, 4.1f), 0.03f, 1), Color.FromHex("#F4F6F8"), new Vector3(0f, 0.54f, 0f));
+            Merged("LowWall", bay, flank, new Vector3(side * 7.85f, 0f, 4.4f));
         }
     }
 
+    /// <summary>Wooden benches where bystanders sit and watch, outside the bay.</summary>
+    private static void Benches(Transform bay)
+    {
+        var wood = Color.FromHex("#B07A4A");
+        var iron = Color.FromHex("#3A3F46");
+        var m = new MeshMerge();
+        for (int i = 0; i < 3; i++)
+            m.Add(MeshBuilder.RoundedBox(new Vector3(1.8f, 0.05f, 0.13f), 0.02f, 1), wood, new Vector3(0f, 0.46f, -0.16f + i * 0.16f));
+        for (int i = 0; i < 2; i++)
+            m.Add(MeshBuilder.RoundedBox(new Vector3(1.8f, 0.12f, 0.04f), 0.02f, 1), wood, new Vector3(0f, 0.66f + i * 0.16f, 0.27f), new Vector3(-12f, 0f, 0f));
+        foreach (float x in new[] { -0.75f, 0.75f })
+        {
+            m.Add(MeshBuilder.Box(new Vector3(0.06f, 0.44f, 0.06f)), iron, new Vector3(x, 0.22f, -0.18f));
+            m.Add(MeshBuilder.Box(new Vector3(0.06f, 0.9f, 0.06f)), iron, new Vector3(x, 0.45f, 0.26f));
+            m.Add(MeshBuilder.Box(new Vector3(0.06f, 0.05f, 0.5f)), iron, new Vector3(x, 0.44f, 0.04f));
+        }
+        var mesh = m.ToMesh("bench");
+        var material = Lit(Color.White, "bench");
+        foreach (var (x, z, yaw) in new[] { (-6.4f, 1.5f, 90f), (6.6f, -1.2f, -90f), (-3.0f, 9.2f, 180f) })
+        {
+            var bench = new SceneObject("Bench", bay);
+            bench.Transform.LocalPosition = new Vector3(x, 0f, z);
+            bench.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+            MeshRenderer.Attach(bench, mesh, material);
+        }
+    }
+
+    /// <summary>The level's trees, each a trunk with a branch under a clustered crown in two greens ("TreeTop"), with bushes at their feet.</summary>
+    private static void Trees(Transform bay, Scenery scenery)
+    {
+        var random = new GameRandom(11);
+        var bark = Color.FromHex("#7A5236");
+        var leaves = new[] { Color.FromHex("#4E9A4A"), Color.FromHex("#5DAE52"), Color.FromHex("#3F8540") };
+        foreach (var (x, z, s) in scenery.Trees)
+        {
+            var at = new Vector3(x, 0f, z);
+            var trunk = new MeshMerge()
+                .Add(MeshBuilder.Cylinder(0.18f * s, 1.9f * s, 10), bark, new Vector3(0, 0.95f * s, 0))
+                .Add(MeshBuilder.Cylinder(0.07f * s, 0.9f * s, 8), bark, new Vector3(0.25f * s, 1.8f * s, 0), new Vector3(0, 0, -35f));
+            Merged("TreeTrunk", bay, trunk, at);
+            var crown = new MeshMerge();
+            for (int i = 0; i < 6; i++)
+            {
+                float a = i * 1.047f + random.Value();
+                float r = i == 0 ? 0f : 0.55f * s;
+                float size = (i == 0 ? 1.0f : 0.72f + 0.2f * random.Value()) * s;
+                var c = new Vector3(MathF.Cos(a) * r, (i == 0 ? 0.35f * s : random.Value() * 0.5f * s), MathF.Sin(a) * r);
+                crown.Add(MeshBuilder.Sphere(size, 14, 10), leaves[i % leaves.Length], c);
+            }
+            Merged("TreeTop", bay, crown, at + new Vector3(0f, 2.4f * s, 0f));
+            var bushes = new MeshMerge();
+            for (int i = 0; i < 3; i++)
+            {
+                float a = random.Value() * 6.28f;
+                var b = new Vector3(MathF.Cos(a) * 1.1f * s, 0.25f, MathF.Sin(a) * 1.1f * s);
+                bushes.Add(MeshBuilder.Sphere(0.38f, 10, 8), leaves[(i + 1) % leaves.Length], b);
+                bushes.Add(MeshBuilder.Sphere(0.3f, 10, 8), leaves[i % leaves.Length], b + new Vector3(0.3f, -0.02f, 0.12f));
+            }
+            Merged("Bushes", bay, bushes, at);
+        }
+    }
+
+    /// <summary>A sky dome from a pale horizon to a deeper blue overhead, with soft clouds; unlit and far away.</summary>
+    private static void Sky(Transform parent)
+    {
+        var sky = new SceneObject("Sky", parent);
+        MeshRenderer.Attach(sky, BayTextures.SkyDome(150f, Color.FromHex("#D6F0FC"), Color.FromHex("#5BB4EA"), Color.FromHex("#A9C79A")),
+            new Material(Shader.Find("Unlit")!, "sky") { Color = Color.White });
+        var random = new GameRandom(5);
+        var m = new MeshMerge();
+        for (int c = 0; c < 9; c++)
+        {
+            float a = c * 0.7f + random.Value() * 0.4f;
+            var centre = new Vector3(MathF.Cos(a) * 95f, 32f + random.Value() * 18f, MathF.Sin(a) * 95f);
+            for (int i = 0; i < 5; i++)
+            {
+                var o = new Vector3((i - 2) * 4.2f + random.Value() * 2f, (i == 2 ? 2f : 0f) + random.Value() * 1.5f, random.Value() * 3f);
+                var puff = MeshBuilder.Sphere(4f + random.Value() * 3f, 12, 8);
+                m.Add(puff, i % 2 == 0 ? Color.White : Color.FromHex("#F1F7FB"), centre + Vector3.Transform(o, MathUtil.Euler(0f, -a * 57.3f + 90f, 0f)));
+            }
+        }
+        var clouds = new SceneObject("Clouds", parent);
+        MeshRenderer.Attach(clouds, m.ToMesh("clouds"), new Material(Shader.Find("Unlit")!, "clouds") { Color = Color.White });
+        clouds.Transform.LocalScale = new Vector3(1f, 0.45f, 1f);
+    }
+
     /// <summary>
-    /// The car on the pad: the red body under a dirt layer that the washer erases (a paintable mask
-    /// over the shared body mesh, hit by rays through its mesh collider), wheels and lights. The
-    /// blotches come from a dirt texture, so the whole mask starts dirty and the gauge starts at 0.
+    /// The car on the pad: the level's body style in its paint under a dirt layer that the washer
+    /// erases (a paintable mask over the style's shared body mesh, hit by rays through its mesh
+    /// collider), dressed with wheels, bumpers, mirrors, lights and the rest. The blotches come from
+    /// a dirt texture, so the whole mask starts dirty and the gauge starts at 0.
     /// </summary>
     public static SceneObject Car(Transform parent, LevelDescription level, out PaintableTexture dirt)
     {
@@ -90,20 +257,12 @@ internal static class GameplayWorld
         var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = level.CarPaint };
         paint.SetTexture("_DirtTex", DirtBlotches(256, level.DirtSeed, level.DirtThickness));
         paint.SetColor("_DirtColor", level.DirtColor);
+        var mesh = CarBodyMesh.For(level.Car);
         var body = new SceneObject("CarBody", car.Transform) { Tag = "Washable" };
-        MeshRenderer.Attach(body, CarBodyMesh.Shared, paint);
-        body.AddComponent(new MeshCollider { Mesh = CarBodyMesh.Shared });
-        dirt = body.AddComponent(new PaintableTexture { Mesh = CarBodyMesh.Shared, Layer = "_MaskTex" });
-        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
-        {
-            var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
-            Shape("Hub", wheel.Transform, MeshBuilder.Cylinder(0.18f, 0.28f, 16), Color.FromHex("#B8BEC6"), Vector3.Zero);
-        }
-        foreach (float x in new[] { -0.6f, 0.6f })
-        {
-            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.7f, -CarBodyMesh.Length / 2f + 0.02f));
-            Shape("TailLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.11f, 0.05f)), Color.FromHex("#B3141B"), new Vector3(x, 0.8f, CarBodyMesh.Length / 2f - 0.02f));
-        }
+        MeshRenderer.Attach(body, mesh, paint);
+        body.AddComponent(new MeshCollider { Mesh = mesh });
+        dirt = body.AddComponent(new PaintableTexture { Mesh = mesh, Layer = "_MaskTex" });
+        CarModel.Dress(car.Transform, level.Car, level.CarPaint);
         return car;
     }
 

@@ -3,6 +3,8 @@ using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
@@ -23,9 +25,16 @@ public static class PlayerRigPrefab
     public static readonly Vector3 CameraOffset = new(0.55f, 0.35f, 2.3f);
 
     /// <summary>Where the rig starts (ground) and how its view is turned (degrees).</summary>
-    public static readonly Vector3 RigStart = new(1.2f, 0.08f, 3.3f);
+    public static readonly Vector3 RigStart = new(1.2f, 0.08f, 2.9f);
 
-    public const float StartYaw = 20f, StartPitch = -14f;
+    public const float StartYaw = 35f, StartPitch = -30f;
+
+    /// <summary>The character last shown in the menu when the player owns it; otherwise the player's own first one.</summary>
+    public static CharacterLook ChosenLook()
+    {
+        int n = Prefs.Current.GetInt(PrefKeys.SelectedCharacter, 1);
+        return n >= 1 && n <= CharacterLooks.All.Count && MainMenuController.OwnsCharacter(n) ? CharacterLooks.All[n - 1] : CharacterLooks.Sam;
+    }
 
     public static PlayerRig Build(Transform? parent)
     {
@@ -42,7 +51,7 @@ public static class PlayerRigPrefab
         // The player: a jointed character holding the shown tool with both hands and looking where the view aims.
         var aim = new SceneObject("AimPoint", pivot.Transform);
         aim.Transform.LocalPosition = new Vector3(CameraOffset.X, 0f, -6f);
-        var (character, ik) = PlayerCharacter.Build("Player", rig.Transform, CharacterLooks.Sam, null, null, aim.Transform);
+        var (character, ik) = PlayerCharacter.Build("Player", rig.Transform, ChosenLook(), null, null, aim.Transform);
         var player = character.Root;
         // The chest turns and leans toward the tool on the right, so the left hand reaches it too.
         (ik.MoveSpine, ik.spnie, ik.SpineRot) = (true, HumanBone.Spine, MathUtil.Euler(3f, -25f, -8f));

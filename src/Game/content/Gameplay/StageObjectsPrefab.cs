@@ -11,7 +11,8 @@ namespace CarWash.Game.Content.Gameplay;
 
 /// <summary>
 /// The stage objects of the level's stages, in play order: foaming (Level 1), washing (Level 2),
-/// sponge and polish (Level 3). The first one starts current. A stage's task line sits among the
+/// sponge and polish (Level 3). The first one starts current, unless the level opens with another
+/// stage (assembling, the fuel station), which makes it current when it ends. A stage's task line sits among the
 /// controls (so it hides with them) and shows while the stage is current: each stage object runs its
 /// enter and leave actions and switches its task line with it. Washing ends when the
 /// watcher sees the cleaned share pass <see cref="WashThreshold"/>.
@@ -33,7 +34,7 @@ public static class StageObjectsPrefab
         SceneObject? Add(StageSet stage, string name, string task)
         {
             if (!level.Has(stage)) return null;
-            var o = Fill(name, levels, active: order.Count == 0);
+            var o = Fill(name, levels, active: order.Count == 0 && !level.HasOpeningStage);
             var triggers = o.AddComponent<EnableDisableTriggers>();
             var group = Fill(name + "Controls", controls, active: o.ActiveSelf);
             var banner = Image(name + "Task", group.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28, outline: true);

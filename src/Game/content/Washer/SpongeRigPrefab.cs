@@ -141,7 +141,7 @@ public static class SpongeRigPrefab
 
     /// <summary>A point just off the body's <paramref name="side"/> (+1 right, −1 left) at length z and height y.</summary>
     private static Vector3 Side(float side, float z, float y) =>
-        new(side * (CarBodyMesh.Width / 2f * CarProfile.WidthScale(-z, y) + RideHeight), y, z);
+        new(side * (CarBodyMesh.Width / 2f * CarStyle.Saloon.WidthScale(-z, y) + RideHeight), y, z);
 
     /// <summary>The polish controller and its five nozzles, polishing within reach while POLISH is held.</summary>
     private static (SceneObject, WashingStyle, RayPainter[]) PolishRig(Transform world, Transform pivot, Vector3 centre)

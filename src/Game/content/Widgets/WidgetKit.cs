@@ -51,7 +51,12 @@ public static class WidgetKit
         var o = Group(name, parent, anchor, size, offset, active);
         var img = o.AddComponent(new Image { Color = color });
         if (radius > 0f) img.Sprite = WidgetSprites.RoundedRect(size, radius);
-        if (outline) Outline(img, size, radius);
+        if (outline)
+        {
+            Outline(img, size, radius);
+            // Solid controls stand off the view on a soft shadow; see-through ones would show it through.
+            if (color.A > 0.8f) o.AddComponent<DropShadow>();
+        }
         return img;
     }
 
@@ -107,6 +112,42 @@ public static class WidgetKit
         img.SceneObject.AddComponent(new UI_button_Scale { from = Vector3.One, to = PressedScale });
         Caption(name + "Label", img.SceneObject.Transform, label, fontSize, textColor ?? Color.White);
         return button;
+    }
+
+    /// <summary>
+    /// Puts an icon on a button made by <see cref="Button"/>: alone in place of its caption, above
+    /// it (round buttons) or to its left (wide ones). The icon is tinted like the caption.
+    /// </summary>
+    public static Image Icon(Button button, IconKind kind, IconPlacement placement)
+    {
+        var face = RectTransform.Of(button.SceneObject);
+        var size = face.SizeDelta;
+        var caption = button.SceneObject.Transform.Find(button.SceneObject.Name + "Label")?.SceneObject.GetComponent<Text>();
+        var tint = kind == IconKind.Coin ? Color.White : caption?.Color ?? Color.White;
+        float h = size.Y;
+        var (iconSize, offset) = placement switch
+        {
+            IconPlacement.Alone => (h * 0.62f, Vector2.Zero),
+            IconPlacement.Above => (h * 0.42f, new Vector2(0f, h * 0.14f)),
+            _ => (h * 0.62f, new Vector2(-size.X / 2f + h * 0.5f, 0f)),
+        };
+        var icon = Image(button.SceneObject.Name + "Icon", button.SceneObject.Transform, tint, Center, new Vector2(iconSize, iconSize), offset);
+        icon.Sprite = Icons.Get(kind);
+        icon.RaycastTarget = false;
+        if (caption is not null)
+        {
+            var rt = RectTransform.Of(caption.SceneObject);
+            switch (placement)
+            {
+                case IconPlacement.Alone: caption.SceneObject.SetActive(false); break;
+                case IconPlacement.Above:
+                    rt.Place(BottomCenter, new Vector2(size.X, h * 0.34f), new Vector2(0f, h * 0.16f));
+                    caption.FontSize *= 0.72f;
+                    break;
+                default: rt.Place(Center, new Vector2(size.X - h * 0.7f, h), new Vector2(h * 0.32f, 0f)); break;
+            }
+        }
+        return icon;
     }
 
     /// <summary>A button's scale while it is held down.</summary>

@@ -1,0 +1,76 @@
+using System.Numerics;
+using CarWash.Game.Content;
+
+namespace CarWash.Window.Tests;
+
+/// <summary>The light as the player sees it: the sun's shadow on the pad, and washed paint against dirt (the shade-check scene).</summary>
+[Collection(WindowCollection.Name)]
+public class LookWindowTests
+{
+    private const int W = 640, H = 360;
+
+    private static PngImage Shot(string dir, string name, bool shadows)
+    {
+        var data = Path.Combine(dir, name);
+        Directory.CreateDirectory(data);
+        // The menu's quality choice: 0 is low (no shadows).
+        File.WriteAllText(Path.Combine(data, "prefs.json"), $"{{ \"Graphics\": {(shadows ? 1 : 0)} }}");
+        var shot = Path.Combine(dir, name + ".png");
+        var r = DesktopProcess.Run(["--scene", "shade-check", "--frames", "40", "--size", $"{W}x{H}", "--data-dir", data, "--screenshot", $"0.4:{shot}"]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>Where a world point lands in the picture (pixels, y down).</summary>
+    private static (int X, int Y) Project(Vector3 p)
+    {
+        var view = Matrix4x4.CreateLookAt(ShadeCheckScene.CameraPosition, ShadeCheckScene.CameraTarget, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(ShadeCheckScene.FieldOfView * MathF.PI / 180f, W / (float)H, 0.1f, 100f);
+        var clip = Vector4.Transform(new Vector4(p, 1f), view * projection);
+        return ((int)((clip.X / clip.W * 0.5f + 0.5f) * W), (int)((0.5f - clip.Y / clip.W * 0.5f) * H));
+    }
+
+    /// <summary>Mean brightness (0..255) of the 7×7 pixels round a world point.</summary>
+    private static double Brightness(PngImage image, Vector3 p)
+    {
+        var (cx, cy) = Project(p);
+        double sum = 0;
+        int n = 0;
+        for (int y = cy - 3; y <= cy + 3; y++)
+            for (int x = cx - 3; x <= cx + 3; x++)
+            {
+                var c = image[Math.Clamp(x, 0, W - 1), Math.Clamp(y, 0, H - 1)];
+                sum += 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
+                n++;
+            }
+        return sum / n;
+    }
+
+    [Fact]
+    public void The_sun_shadow_darkens_the_pad_beside_the_car_and_a_washed_panel_outshines_a_dirty_one()
+    {
+        Assert.True(DesktopProcess.HasDisplay, "the window tests need a display: run them under xvfb-run (xvfb-run -a dotnet test ...)");
+        var dir = Path.Combine(Path.GetTempPath(), "cw-window-tests", Guid.NewGuid().ToString("N"));
+        var lit = Shot(dir, "shadows", shadows: true);
+        var flat = Shot(dir, "no-shadows", shadows: false);
+
+        // The sun is low from the right and in front: the clean car's shadow lies on the pad in the gap between the cars.
+        var shaded = new Vector3(0.2f, 0f, 0f);
+        var open = new Vector3(0f, 0f, 3.2f);
+        double shadedLit = Brightness(lit, shaded), openLit = Brightness(lit, open);
+        double shadedFlat = Brightness(flat, shaded), openFlat = Brightness(flat, open);
+        Assert.True(shadedLit < openLit - 35, $"the pad in the car's shadow ({shadedLit:0}) should be clearly darker than the open pad ({openLit:0})");
+        Assert.True(shadedLit < shadedFlat - 35, $"with shadows the pad by the car ({shadedLit:0}) should be darker than without ({shadedFlat:0})");
+        Assert.True(Math.Abs(openLit - openFlat) < 8, $"the open pad should look the same with ({openLit:0}) and without shadows ({openFlat:0})");
+        Assert.True(Math.Abs(shadedFlat - openFlat) < 12, $"without shadows the pad by the car ({shadedFlat:0}) should match the open pad ({openFlat:0})");
+
+        // The same door on both cars, lit alike: the washed one is much brighter than the muddy one.
+        foreach (var image in new[] { lit, flat })
+        {
+            double dirty = Brightness(image, new Vector3(ShadeCheckScene.DirtyX, 0.7f, 0.92f));
+            double clean = Brightness(image, new Vector3(ShadeCheckScene.CleanX, 0.7f, 0.92f));
+            Assert.True(clean > dirty + 40, $"the washed door ({clean:0}) should be clearly brighter than the dirty one ({dirty:0})");
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+}
