@@ -16,18 +16,18 @@ namespace CarWash.Soak;
 public sealed class AutoplaySoak
 {
     public sealed record Result(int Levels, int Exceptions, IReadOnlyList<string> FirstExceptions, LiveCounts Baseline,
-        IReadOnlyList<string> CountMismatches, IReadOnlyList<string> CoinMismatches, long MemoryAtLevel10, long MemoryAtEnd,
+        IReadOnlyList<string> Stuck, IReadOnlyList<string> CountMismatches, IReadOnlyList<string> CoinMismatches, long MemoryAtLevel10, long MemoryAtEnd,
         IReadOnlyList<long> Memory, TimeSpan Took, long Frames)
     {
         /// <summary>Managed memory growth from level 10 to the last, as a share of the level-10 figure (0 before level 10).</summary>
         public double Growth => MemoryAtLevel10 == 0 ? 0 : (MemoryAtEnd - MemoryAtLevel10) / (double)MemoryAtLevel10;
 
-        public bool Passed => Exceptions == 0 && CountMismatches.Count == 0 && CoinMismatches.Count == 0 && (Levels < 20 || Growth < 0.01);
+        public bool Passed => Exceptions == 0 && Stuck.Count == 0 && CountMismatches.Count == 0 && CoinMismatches.Count == 0 && (Levels < 20 || Growth < 0.01);
 
         public override string ToString() =>
-            $"autoplay soak: {Levels} levels in {Took.TotalSeconds:0.0} s ({Frames} frames), {Exceptions} exceptions, " +
+            $"autoplay soak: {Levels} levels in {Took.TotalSeconds:0.0} s ({Frames} frames), {Levels - Stuck.Count} completed, {Exceptions} exceptions, " +
             $"live after each load {(CountMismatches.Count == 0 ? "always" : "not always")} {Baseline.Objects} objects and {Baseline.Components} components, " +
-            $"coins {(CoinMismatches.Count == 0 ? "exactly 500 a level" : "wrong " + CoinMismatches.Count + " times")}, " +
+            $"coins {(CoinMismatches.Count == 0 ? "exactly 500 a completed level" : "wrong " + CoinMismatches.Count + " times")}, " +
             $"managed memory {MemoryAtLevel10 / 1048576.0:0.00} MB at level 10 and {MemoryAtEnd / 1048576.0:0.00} MB at level {Levels} ({Growth:+0.00%;-0.00%})";
     }
 
@@ -50,6 +50,7 @@ public sealed class AutoplaySoak
         var countMismatches = new List<string>();
         var coinMismatches = new List<string>();
         var memory = new List<long>();
+        var stuck = new List<string>();
         long memory10 = 0;
 
         // As a player's evening begins: the menu, level selection, level 1.
@@ -62,15 +63,22 @@ public sealed class AutoplaySoak
         for (int level = 1; level <= levels; level++)
         {
             sim.Build(_ => new SceneObject("Autoplay").AddComponent<GameplayAutoplay>());
-            int want = 500 * level;
-            if (!sim.StepUntil(() => sim.Prefs.GetInt("EarnedCoins") >= want, LevelLimitSeconds))
-                throw new InvalidOperationException($"level {level} did not complete within {LevelLimitSeconds} s; last lines:\n" + string.Join("\n", sim.LogTexts.TakeLast(15)));
+            int want = 500 * (level - stuck.Count);
+            bool done = sim.StepUntil(() => sim.Prefs.GetInt("EarnedCoins") >= want, LevelLimitSeconds);
+            if (!done)
+            {
+                // Noted, and played again from the HUD's RETRY, so one stuck level does not end the evening.
+                stuck.Add($"level {level} did not complete within {LevelLimitSeconds} s: " +
+                    (sim.LogTexts.LastOrDefault(t => t.StartsWith("Autoplay:", StringComparison.Ordinal)) ?? sim.LogTexts.LastOrDefault() ?? ""));
+                want -= 500;
+            }
             sim.StepSeconds(0.5);
             int coins = sim.Prefs.GetInt("EarnedCoins");
             if (coins != want) coinMismatches.Add($"level {level}: {coins} coins, not {want}");
 
             // On to the next level, which is where what this one left behind shows.
-            if (level % 10 == 0) ThroughTheMenu(sim);
+            if (!done) Click(sim, "RestartButton");
+            else if (level % 10 == 0) ThroughTheMenu(sim);
             else Click(sim, "NextButton");
             if (!sim.StepUntil(() => sim.Engine.Scenes.ActiveScene.BuildIndex == 2 && !sim.Engine.Scenes.IsLoadPending, 10))
                 throw new InvalidOperationException($"level {level + 1} did not load");
@@ -83,7 +91,7 @@ public sealed class AutoplaySoak
             if (level == 10) memory10 = bytes;
             Progress?.Invoke($"level {level}: {coins} coins, {exceptions.Count} exceptions, then {counts.Objects} objects, {bytes / 1048576.0:0.00} MB, {clock.Elapsed.TotalSeconds:0} s");
         }
-        return new Result(levels, exceptions.Count, exceptions.First, baseline, countMismatches, coinMismatches,
+        return new Result(levels, exceptions.Count, exceptions.First, baseline, stuck, countMismatches, coinMismatches,
             memory10, memory.Count > 0 ? memory[^1] : 0, memory, clock.Elapsed, sim.Time.FrameCount);
     }
 

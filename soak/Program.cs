@@ -13,7 +13,7 @@ public static class Program
         if (what is "autoplay" or "all")
         {
             var r = new AutoplaySoak { Progress = Console.WriteLine }.Run(what == "all" ? 200 : N(200));
-            Report(r.ToString(), r.Passed, r.FirstExceptions.Concat(r.CountMismatches).Concat(r.CoinMismatches));
+            Report(r.ToString(), r.Passed, r.FirstExceptions.Concat(r.Stuck).Concat(r.CountMismatches).Concat(r.CoinMismatches));
             ok &= r.Passed;
         }
         if (what is "reload" or "all")

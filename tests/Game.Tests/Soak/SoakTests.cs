@@ -9,7 +9,7 @@ public class SoakTests
     public void Eleven_levels_in_a_row_through_the_menu_once_leave_nothing_behind_and_pay_500_each()
     {
         var r = new AutoplaySoak().Run(11);
-        Assert.True(r.Passed, r + "\n" + string.Join("\n", r.FirstExceptions.Concat(r.CountMismatches).Concat(r.CoinMismatches)));
+        Assert.True(r.Passed, r + "\n" + string.Join("\n", r.FirstExceptions.Concat(r.Stuck).Concat(r.CountMismatches).Concat(r.CoinMismatches)));
         Assert.Equal(0, r.Exceptions);
     }
 
