@@ -50,6 +50,7 @@ public static class GameplayScene
             TutorialPrefab.Build(hud, ui), CompletionPanelPrefab.Build(hud, ui), PausePanelPrefab.Build(hud, ui),
             LoadingScreenPrefab.Build(hud), HudControlsPrefab.Fade(hud), washerHud);
         GameplayWiring.Wire(parts);
+        Comfort.ExtrasWiring.Wire(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
         return parts;
     }
