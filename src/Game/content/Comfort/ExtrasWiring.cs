@@ -5,7 +5,7 @@ using CarWash.Platform;
 namespace CarWash.Game.Content.Comfort;
 
 /// <summary>
-/// The gameplay scene's helpers beyond the wash itself: the part list of the washing stage. Built
+/// The gameplay scene's helpers beyond the wash itself: the part list of the washing stage and dirt vision. Built
 /// after the main wiring, from the parts it composed.
 /// </summary>
 public static class ExtrasWiring
@@ -20,6 +20,7 @@ public static class ExtrasWiring
             triggers._onEnableEvents.Add(ticks.SceneObject, nameof(SceneObject.SetActive), true);
             triggers._onDisableEvents.Add(ticks.SceneObject, nameof(SceneObject.SetActive), false);
         }
-        return new Extras(ticks);
+        var vision = DirtVisionPrefab.Build(controls, p.World.Dirt.GetComponent<Renderer>()!.Materials[0]);
+        return new Extras(ticks, vision);
     }
 }
