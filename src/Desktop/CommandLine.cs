@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using CarWash.Platform;
 
 namespace CarWash.Desktop;
 
@@ -22,8 +23,11 @@ internal static partial class CommandLine
           --size WxH             window size in pixels, from 160x120 to 7680x4320 (default 1280x720)
           --fullscreen           start in fullscreen (F11 toggles it while running)
           --mute                 no sound: the sound device is not opened
-          --offline              act as if there were no network
-          --dev                  developer mode: DONE buttons that skip a stage
+          --offline              act as if there were no network (implies --ads off)
+          --ads PROFILE          simulated ad networks: always, never, flaky, slow or off
+                                 (default always)
+          --dev                  developer mode: DONE buttons that skip a stage, and the
+                                 developer tools (K saves a numbered screenshot in screenshots/)
           --frames N             exit after N frames (exit code 0)
           --screenshot S:FILE[@K]
                                  save a PNG after S seconds of game time; @K renders it at
@@ -71,6 +75,7 @@ internal static partial class CommandLine
                 case "--fullscreen": Flag(arg, inline); o.Fullscreen = true; break;
                 case "--mute": Flag(arg, inline); o.Mute = true; break;
                 case "--offline": Flag(arg, inline); o.Offline = true; break;
+                case "--ads": o.Ads = ParseAds(Value()); break;
                 case "--dev": Flag(arg, inline); o.Dev = true; break;
                 case "--uncapped": Flag(arg, inline); o.Uncapped = true; break;
                 case "--msaa": Flag(arg, inline); o.Msaa = true; break;
@@ -103,6 +108,9 @@ internal static partial class CommandLine
 
     private static ulong ParseSeed(string v) =>
         ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new CommandLineException($"--seed '{v}' is not a whole number ≥ 0");
+
+    private static string ParseAds(string v) =>
+        AdProfile.TryGet(v, out var profile) ? profile.Name : throw new CommandLineException($"--ads '{v}' is not one of {AdProfile.Names}");
 
     private static (int, int) ParseSize(string v)
     {

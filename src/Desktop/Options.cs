@@ -18,6 +18,9 @@ internal sealed class Options
 
     public bool Offline { get; set; }
 
+    /// <summary>How the simulated ad networks behave (--ads); --offline turns them off.</summary>
+    public string Ads { get; set; } = "always";
+
     /// <summary>Shows the stand-in controls that skip a stage.</summary>
     public bool Dev { get; set; }
 

@@ -89,6 +89,10 @@ public static class Program
         if (analyticsSink is not null) Analytics.For(engine).AddSink(analyticsSink);
         var services = new DesktopAppServices(log, Path.Combine(dataDir, "screenshots"), options.Offline);
         engine.App = services;
+        AdProfile.TryGet(options.Offline ? AdProfile.Off.Name : options.Ads, out var adProfile);
+        AdNetworks.For(engine).Profile = adProfile;
+        AdNetworks.For(engine).WaitForCallbacks = false;
+        log.Log($"Ad networks: {adProfile}");
 
         DesktopApp app;
         try
@@ -102,6 +106,7 @@ public static class Program
         }
         using (app)
         {
+            app.OverlayDrawers.Add(new AdOverlay(engine).Draw);
             if (!LoadingScreen.ShowWhile(preload)) return 0;
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);

@@ -22,10 +22,10 @@ public class MenuWindowTests
         var dir = Path.Combine(Path.GetTempPath(), "cw-window-tests", Guid.NewGuid().ToString("N"));
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
-        // The tutorial is done, so nothing covers the stage controls.
+        // The tutorial is done and no ad fills, so nothing covers the controls.
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Tutorial\": 1, \"EarnedCoins\": 40}");
         using var stop = new CancellationTokenSource();
-        var run = Task.Run(() => DesktopProcess.Run(["--scene", "menu", "--dev", "--mute", "--size", "1280x720", "--frames", "100000", "--data-dir", data], TimeSpan.FromMinutes(4), cancel: stop.Token));
+        var run = Task.Run(() => DesktopProcess.Run(["--scene", "menu", "--dev", "--ads", "never", "--mute", "--size", "1280x720", "--frames", "100000", "--data-dir", data], TimeSpan.FromMinutes(4), cancel: stop.Token));
         try
         {
             var log = Path.Combine(data, "log.txt");

@@ -15,7 +15,7 @@ public class PauseKeyWindowTests
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{"Tutorial": 1}""");
-        var run = Task.Run(() => DesktopProcess.Run(["--scene", "2", "--frames", "600", "--size", "640x360", "--mute", "--data-dir", data]));
+        var run = Task.Run(() => DesktopProcess.Run(["--scene", "2", "--frames", "600", "--size", "640x360", "--mute", "--ads", "never", "--data-dir", data]));
 
         var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
         var analytics = Path.Combine(data, "analytics.jsonl");

@@ -1,9 +1,9 @@
 namespace CarWash.Game.Ads;
 
-/// <summary>The menu's analytics events: one string parameter, "ButtonClick", naming the control.</summary>
+/// <summary>The menu's analytics events: one string parameter, "ButtonClick", naming the control. The names are the catalogue's (<see cref="GameAnalytics"/>).</summary>
 public static class MenuEvents
 {
-    public const string MainMenuEvents = "MainMenuEvents";
-    public const string LevelDesignEvents = "LevelDesignEvents";
-    public const string ButtonClick = "ButtonClick";
+    public const string MainMenuEvents = GameAnalytics.MainMenuEvents;
+    public const string LevelDesignEvents = GameAnalytics.LevelDesignEvents;
+    public const string ButtonClick = GameAnalytics.ButtonClick;
 }

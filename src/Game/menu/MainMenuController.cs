@@ -62,7 +62,7 @@ public sealed partial class MainMenuController : Behaviour
 
     private static SoundManager? Sound => SoundManager._instance;
 
-    private static Prefs Store => Engine.Current.Prefs;
+    private static Prefs Store => Prefs.Current;
 
     protected override void OnFirstFrame()
     {

@@ -5,7 +5,7 @@ namespace CarWash.Game.Shell;
 /// <summary>Accessors of the settings keys. The getters compare with exactly 1: 0, 2 or −1 read as off.</summary>
 public sealed class PlayerUtilityStore
 {
-    private static Prefs Prefs => Engine.Current.Prefs;
+    private static Prefs Prefs => Prefs.Current;
 
     public static void SetSoundToggle(int iOnOff) => Prefs.SetInt(ConstantsF.SOUND_ONOFF, iOnOff);
 

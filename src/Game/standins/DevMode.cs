@@ -2,7 +2,7 @@ namespace CarWash.Game.StandIns;
 
 /// <summary>
 /// Set by the desktop's <c>--dev</c> flag: scenes then show the stand-in controls that skip a stage
-/// (the DONE buttons). Never set in a player's game.
+/// (the DONE buttons) and the developer tools (screenshots on K and the rest). Never set in a player's game.
 /// </summary>
 public static class DevMode
 {

@@ -15,6 +15,11 @@ public sealed class Analytics
     /// <summary>The channel of <paramref name="engine"/> (the same as <see cref="Engine.Analytics"/>).</summary>
     public static Analytics For(Engine engine) => engine.Analytics;
 
+    /// <summary>The channel of the calling thread's engine, for static game code.</summary>
+#pragma warning disable RS0030 // the facade over the current engine
+    public static Analytics Current => Engine.Current.Analytics;
+#pragma warning restore RS0030
+
     public IReadOnlyList<IAnalyticsSink> Sinks => sinks;
 
     public void AddSink(IAnalyticsSink sink) => sinks.Add(sink);

@@ -157,33 +157,70 @@ public sealed class SceneManager
     }
 
     /// <summary>First component of type <typeparamref name="T"/> on an active object of a loaded scene.</summary>
-    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    public T? FindFirst<T>(bool includeInactive = false) where T : class =>
+        FindFirstIn<T>(ActiveScene, includeInactive) ?? FindFirstIn<T>(PersistentScene, includeInactive);
+
+    // The finds walk the hierarchy depth first, as AllObjects does, but without an iterator or a
+    // stack, so game code may call them every frame without making garbage.
+    private static T? FindFirstIn<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var o in scene.AllObjects())
-            {
-                if (!includeInactive && !o.ActiveInHierarchy) continue;
-                var c = o.GetComponent<T>();
-                if (c is not null) return c;
-            }
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (FindFirstIn<T>(roots[i], includeInactive) is { } c) return c;
+        return null;
+    }
+
+    private static T? FindFirstIn<T>(SceneObject o, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !o.ActiveInHierarchy) return null;
+        if (o.GetComponent<T>() is { } c) return c;
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindFirstIn<T>(t.GetChild(i).SceneObject, includeInactive) is { } found) return found;
         return null;
     }
 
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
+        // Only the result list is made: the walk adds components as it finds them.
         var list = new List<T>();
-        foreach (var scene in LoadedScenes)
-            foreach (var o in scene.AllObjects())
-                if (includeInactive || o.ActiveInHierarchy) list.AddRange(o.GetComponents<T>());
+        foreach (var scene in (ReadOnlySpan<Scene>)[ActiveScene, PersistentScene])
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) CollectIn(roots[i], includeInactive, list);
+        }
         return list;
     }
 
-    /// <summary>First active object with this name in a loaded scene.</summary>
-    public SceneObject? Find(string name, bool includeInactive = false)
+    private static void CollectIn<T>(SceneObject o, bool includeInactive, List<T> into) where T : class
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var o in scene.AllObjects())
-                if (o.Name == name && (includeInactive || o.ActiveInHierarchy)) return o;
+        if (!includeInactive && !o.ActiveInHierarchy) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T c && !components[i].IsDestroyed) into.Add(c);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectIn(t.GetChild(i).SceneObject, includeInactive, into);
+    }
+
+    /// <summary>First active object with this name in a loaded scene.</summary>
+    public SceneObject? Find(string name, bool includeInactive = false) =>
+        FindIn(ActiveScene, name, includeInactive) ?? FindIn(PersistentScene, name, includeInactive);
+
+    private static SceneObject? FindIn(Scene scene, string name, bool includeInactive)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (FindIn(roots[i], name, includeInactive) is { } o) return o;
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name, bool includeInactive)
+    {
+        if (!includeInactive && !o.ActiveInHierarchy) return null;
+        if (o.Name == name) return o;
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindIn(t.GetChild(i).SceneObject, name, includeInactive) is { } found) return found;
         return null;
     }
 

@@ -156,6 +156,14 @@ public sealed partial class PhysicsWorld
             }
             if (c is MeshCollider mc && mc.CheckMeshChanged()) c.SimShapeVersion = -1;
             if (ReferenceEquals(c.SimBody, body) && c.SimShapeVersion == c.ShapeVersion && NearlyEqual(c.SimRelative, relative)) continue;
+            // A sphere that only grew or shrank (a foam blob melting) keeps its shape, resized.
+            if (ReferenceEquals(c.SimBody, body) && c.SimShapeVersion == c.ShapeVersion && c is SphereCollider sc && c.SimShapes.Count == 1 && sc.TryResize(c.SimShapes[0], relative))
+            {
+                c.SimRelative = relative;
+                if (rb is null) jworld!.DynamicTree.Update(c.SimShapes[0]);
+                else rb.SettingsChanged = true;
+                continue;
+            }
             if (!ReferenceEquals(c.SimBody, body)) DetachShapes(c);
             RemoveShapes(c);
             c.SimBody = body;

@@ -87,12 +87,27 @@ public sealed class SphereCollider : Collider
 
     internal override void CreateShapes(in Matrix4x4 relative, List<Jitter2.Collision.Shapes.RigidBodyShape> into)
     {
+        var (c, r) = InBody(relative);
+        var sphere = new Jitter2.Collision.Shapes.SphereShape(r);
+        into.Add(c.LengthSquared() < 1e-12f ? sphere : new Jitter2.Collision.Shapes.TransformedShape(sphere, SupportShapes.J(c)));
+    }
+
+    /// <summary>Centre and radius of the sphere in its body's space.</summary>
+    private (Vector3 Centre, float Radius) InBody(in Matrix4x4 relative)
+    {
         var c = Vector3.Transform(Center, relative);
         float sx = new Vector3(relative.M11, relative.M12, relative.M13).Length();
         float sy = new Vector3(relative.M21, relative.M22, relative.M23).Length();
         float sz = new Vector3(relative.M31, relative.M32, relative.M33).Length();
-        float r = MathF.Max(1e-4f, radius * MathF.Max(sx, MathF.Max(sy, sz)));
-        var sphere = new Jitter2.Collision.Shapes.SphereShape(r);
-        into.Add(c.LengthSquared() < 1e-12f ? sphere : new Jitter2.Collision.Shapes.TransformedShape(sphere, SupportShapes.J(c)));
+        return (c, MathF.Max(1e-4f, radius * MathF.Max(sx, MathF.Max(sy, sz))));
+    }
+
+    /// <summary>Gives a centred sphere shape made by <see cref="CreateShapes"/> the radius for <paramref name="relative"/>; false when it must be made anew.</summary>
+    internal bool TryResize(Jitter2.Collision.Shapes.RigidBodyShape shape, in Matrix4x4 relative)
+    {
+        var (c, r) = InBody(relative);
+        if (shape is not Jitter2.Collision.Shapes.SphereShape sphere || c.LengthSquared() >= 1e-12f) return false;
+        sphere.Radius = r;
+        return true;
     }
 }

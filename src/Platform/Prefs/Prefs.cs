@@ -8,6 +8,11 @@ public sealed class Prefs
 {
     public Prefs(IPrefsStore store) => Store = store;
 
+    /// <summary>The preferences of the calling thread's engine, for static game code (components use their <c>Engine.Prefs</c>).</summary>
+#pragma warning disable RS0030 // the facade over the current engine
+    public static Prefs Current => Engine.Current.Prefs;
+#pragma warning restore RS0030
+
     public IPrefsStore Store { get; }
 
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>

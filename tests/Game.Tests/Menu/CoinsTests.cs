@@ -20,9 +20,9 @@ public class CoinsTests : GameTest
         var offer = f.MM.rewardedPanel!.Transform.GetChild(0).SceneObject.GetComponent<PanelTween>()!;
         f.MM.WatchVideo();
         f.Sim.Step();
-        Assert.NotNull(f.Sim.TryFind("TestRewardedVideo"));
+        Assert.Equal(AdKind.Rewarded, f.AdScreen.Current?.Kind);
         Assert.Equal(50, f.Sim.Prefs.GetInt("EarnedCoins"));
-        f.Sim.StepSeconds(Game.StandIns.TestRewardedVideo.Seconds + 0.2);
+        f.Sim.StepSeconds(MenuFixture.VideoSeconds + 0.2);
         Assert.Equal(150, f.Sim.Prefs.GetInt("EarnedCoins"));
         Assert.Equal("150", f.MM.coinsMaintext!.Value);
         Assert.Equal(1, offer.ToggleCount);
@@ -30,7 +30,7 @@ public class CoinsTests : GameTest
         f.WatchTestVideo();
         Assert.Equal(250, f.Sim.Prefs.GetInt("EarnedCoins"));
         Assert.Equal(2, offer.ToggleCount);
-        Assert.Null(f.Sim.TryFind("TestRewardedVideo"));
+        Assert.Null(f.AdScreen.Current);
     }
 
     [Fact]
@@ -45,14 +45,14 @@ public class CoinsTests : GameTest
     }
 
     [Fact]
-    public void A_second_request_while_the_test_video_shows_pays_once()
+    public void A_second_request_while_the_video_shows_pays_once()
     {
         var f = new MenuFixture();
         f.MM.WatchVideo();
         f.MM.WatchVideo();
         f.Sim.Step();
         f.MM.WatchVideo();
-        f.Sim.StepSeconds(Game.StandIns.TestRewardedVideo.Seconds + 1);
+        f.Sim.StepSeconds(MenuFixture.VideoSeconds + 1);
         Assert.Equal(100, f.Sim.Prefs.GetInt("EarnedCoins"));
     }
 

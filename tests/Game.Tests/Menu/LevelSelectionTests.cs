@@ -125,7 +125,7 @@ public class LevelSelectionTests : GameTest
         f.Sim.StepSeconds(0.2);
         f.MM.WatchVideoForLevel();
         Assert.False(f.MM.RewardedVideo!.ActiveSelf);
-        f.Sim.StepSeconds(Game.StandIns.TestRewardedVideo.Seconds + 0.5);
+        f.Sim.StepSeconds(MenuFixture.VideoSeconds + 0.5);
         Assert.Equal(1, f.Sim.Prefs.GetInt(key));
         Assert.Equal(0, f.Sim.Prefs.GetInt(level == 9 ? "RewardedVideo" : "RewardVideo"));
         Assert.True(f.Sim.Find(openLook).ActiveSelf);

@@ -1,6 +1,6 @@
 using CarWash.Game.Content;
 using CarWash.Game.Menu;
-using CarWash.Game.StandIns;
+using CarWash.Game.Ads;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -20,9 +20,20 @@ public sealed class MenuFixture
         Sim.Engine.AudioDevice = Audio;
         Events = new MemoryAnalyticsSink();
         Analytics.For(Sim.Engine).AddSink(Events);
+        AdNetworks.For(Sim.Engine).Profile = TestAds;
         Sim.Load(1);
         if (start) StartMenu();
     }
+
+    public const float VideoSeconds = 3f;
+
+    /// <summary>Ads that load at once and close by themselves; a rewarded video plays <see cref="VideoSeconds"/> and is watched to its end.</summary>
+    public static readonly AdProfile TestAds = new()
+    {
+        Name = "menu-tests", LoadLatency = 0f, AutoCloseAfter = 0f, InterstitialCloseDelay = 0f, RewardedVideoLength = VideoSeconds, RewardedSkipDelay = 1f,
+    };
+
+    public AdScreen AdScreen => AdNetworks.For(Sim.Engine).Screen;
 
     public Simulation Sim { get; }
 
@@ -34,11 +45,12 @@ public sealed class MenuFixture
 
     public HeadlessAppServices App => (HeadlessAppServices)Sim.Engine.App;
 
-    /// <summary>Steps until the start-up has opened the menu and the controller ran its start.</summary>
+    /// <summary>Steps until the start-up has opened the menu, the controller ran its start and the ads have loaded.</summary>
     public void StartMenu()
     {
         Assert.True(Sim.StepUntil(() => Sim.Find("Mainmenu").ActiveSelf, 3));
         Sim.Step(2);
+        Assert.True(Sim.StepUntil(() => AdsController.Instance!.allAdsLoaded() && AdScreen.Current is null, 3));
     }
 
     public int Scene => Sim.Engine.Scenes.ActiveScene.BuildIndex;
@@ -64,10 +76,10 @@ public sealed class MenuFixture
         Assert.True(MM.WSPanel!.ActiveSelf);
     }
 
-    /// <summary>Waits out the test video and its reward.</summary>
+    /// <summary>Watches a rewarded video to its end and waits for its reward.</summary>
     public void WatchTestVideo()
     {
         MM.WatchVideo();
-        Sim.StepSeconds(TestRewardedVideo.Seconds + 0.2);
+        Sim.StepSeconds(VideoSeconds + 0.2);
     }
 }

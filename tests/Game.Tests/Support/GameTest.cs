@@ -18,6 +18,7 @@ public abstract class GameTest
         MainMenuController.currentLevel = 0;
         MainMenuController.IsDirectLS = false;
         MainThreadDispatcher.Clear();
+        Ads.AdStatics.Reset();
         Game.Cleaning.WashingStyle.isSoapDisolve = false;
         StandIns.DevMode.Enabled = false;
     }

@@ -595,4 +595,31 @@ public class SimulationTests
         sim.StepSeconds(1);
         Assert.True(ball.Transform.Position.Y < -3f, $"ball at {ball.Transform.Position}");
     }
+
+    [Fact]
+    public void A_static_sphere_that_shrinks_lets_what_rests_on_it_sink_with_it()
+    {
+        var sim = NewSim();
+        SceneObject dome = null!, ball = null!;
+        sim.Build(_ =>
+        {
+            dome = new SceneObject("Dome");
+            dome.AddComponent(new SphereCollider { Radius = 1f });
+            ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(0, 2f, 0);
+            ball.AddComponent(new SphereCollider { Radius = 0.25f });
+            ball.AddComponent(new Rigidbody());
+        });
+        sim.StepSeconds(1);
+        Assert.Equal(1.25f, ball.Transform.Position.Y, 0.03f);
+
+        // Melting over half a second, as foam does.
+        for (int i = 1; i <= 25; i++)
+        {
+            dome.Transform.LocalScale = new Vector3(1f - 0.5f * i / 25f);
+            sim.Step();
+        }
+        sim.StepSeconds(0.5);
+        Assert.Equal(0.75f, ball.Transform.Position.Y, 0.03f);
+    }
 }

@@ -22,8 +22,9 @@ public sealed class GameplayAutoplay : Behaviour
 
     public (float At, string Button)[] Timeline =
     [
-        (1.8f, "TutorialNext1"), (2.7f, "TutorialNext2"), (3.6f, "TutorialDone"),
-        (4.5f, FoamStep), (5.3f, "FoamFillingCompleteButton"), (6.6f, WashStep), (7.6f, PolishStep),
+        // Each tutorial page's button shows once its line is typed.
+        (4.0f, "TutorialNext1"), (7.4f, "TutorialNext2"), (10.6f, "TutorialDone"),
+        (11.5f, FoamStep), (12.3f, "FoamFillingCompleteButton"), (13.6f, WashStep), (14.6f, PolishStep),
     ];
 
     /// <summary>Real seconds a cleaning stage may take before the autoplay gives up on it.</summary>

@@ -52,15 +52,10 @@ public static class GameplayScene
         GameplayWiring.Wire(parts);
         Comfort.ExtrasWiring.Wire(parts);
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
+        if (DevMode.Enabled) DevTools.Add(parts, hud);
         return parts;
     }
 
     /// <summary>The ad controller normally comes from the start-up scene; started on its own, this scene brings one.</summary>
-    private static void EnsureAdsController()
-    {
-        if (AdsController.Instance != null) return;
-        var o = new SceneObject("AdsController");
-        o.AddComponent<AdsController>();
-        new SceneObject("ThreadDispatcher", o.Transform).AddComponent<MainThreadDispatcher>();
-    }
+    private static void EnsureAdsController() => Splash.AdsRig.EnsureBuilt();
 }

@@ -36,9 +36,9 @@ public static class GameplayWiring
     private static void WireStages(GameplayParts p)
     {
         var (gm, ui, stages) = (p.Controllers.GM, p.Controllers.UI, p.Stages);
-        if (stages.Foaming is { } foaming) StageObjects.Triggers(foaming)._onEnableEvents.Add(gm.OpenLevel_Foaming, nameof(gm.OpenLevel_Foaming));
-        if (stages.Washing is { } washing) StageObjects.Triggers(washing)._onEnableEvents.Add(gm.OpenLevel_Washing, nameof(gm.OpenLevel_Washing));
-        if (stages.Sponge is { } sponge) StageObjects.Triggers(sponge)._onEnableEvents.Add(gm.OpenLevel_Spong, nameof(gm.OpenLevel_Spong));
+        if (stages.Foaming is { } foaming) StageObjects.Triggers(foaming)._onEnableEvents.Add(gm, nameof(GameManager.OpenLevel_Foaming));
+        if (stages.Washing is { } washing) StageObjects.Triggers(washing)._onEnableEvents.Add(gm, nameof(GameManager.OpenLevel_Washing));
+        if (stages.Sponge is { } sponge) StageObjects.Triggers(sponge)._onEnableEvents.Add(gm, nameof(GameManager.OpenLevel_Spong));
         if (stages.WashWatcher is not { } watcher) return;
         watcher._ColorPerCentage = p.Controls.Pie;
         watcher._ColorComplete.Add(ui, nameof(UIController.paintintDone));

@@ -5,7 +5,7 @@ using static CarWash.Game.Content.Widgets.WidgetKit;
 
 namespace CarWash.Game.Content.Gameplay;
 
-/// <summary>The loading screen: a navy backdrop, its caption and a filling bar.</summary>
+/// <summary>The loading screen: a navy backdrop, its caption and a filling bar with a marker at its filling end.</summary>
 public static class LoadingScreenPrefab
 {
     public const string Name = "loading-screen";
@@ -19,6 +19,7 @@ public static class LoadingScreenPrefab
         var bar = Image("LoadingBar", loading.Transform, Yellow, Center, new Vector2(600, 24), new Vector2(0, -30), radius: 12);
         bar.Type = ImageType.Filled;
         bar.FillAmount = 0f;
+        FillBarMarker.Add(bar);
         return new LoadingScreen(loading, bar);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Widgets.WidgetKit;
@@ -11,7 +12,8 @@ namespace CarWash.Game.Content.Gameplay;
 /// <summary>
 /// The stage objects of the level's stages, in play order: foaming (Level 1), washing (Level 2),
 /// sponge and polish (Level 3). The first one starts current. A stage's task line sits among the
-/// controls (so it hides with them) and shows while the stage is current. Washing ends when the
+/// controls (so it hides with them) and shows while the stage is current: each stage object runs its
+/// enter and leave actions and switches its task line with it. Washing ends when the
 /// watcher sees the cleaned share pass <see cref="WashThreshold"/>.
 /// </summary>
 public static class StageObjectsPrefab
@@ -36,8 +38,13 @@ public static class StageObjectsPrefab
             var group = Fill(name + "Controls", controls, active: o.ActiveSelf);
             var banner = Image(name + "Task", group.Transform, Color.White.WithAlpha(0.92f), TopCenter, new Vector2(440, 56), new Vector2(0, -28), radius: 28, outline: true);
             Caption(name + "TaskText", banner.SceneObject.Transform, task, 28, Ink);
-            triggers._onEnableEvents.Add(group, nameof(SceneObject.SetActive), true);
-            triggers._onDisableEvents.Add(group, nameof(SceneObject.SetActive), false);
+            // The task line comes and goes with its stage, and gives a little pop as it comes.
+            o.AddComponent(new SetActivationOnEnableDisable { _EnableObjects_OnEnable = [group], _DisableObjects_OnDisable = [group] });
+            banner.SceneObject.AddComponent(new TracksScaleAnimation
+            {
+                _animationType = TracksScaleAnimation.AnimationType.TwoWay, _bPlayOnEnable = true, AnimationTime = 0.2f,
+                _myStartScale = Vector3.One, _myEndScale = new Vector3(1.12f, 1.12f, 1f), from = Quaternion.Identity, to = Quaternion.Identity,
+            });
             order.Add(o);
             return o;
         }

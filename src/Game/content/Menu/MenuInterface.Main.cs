@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Menu;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 using static CarWash.Game.Content.Widgets.WidgetKit;
 using static CarWash.Game.Content.Widgets.Palette;
@@ -24,7 +25,7 @@ internal static partial class MenuInterface
         Image("TitleGloss", tt, Color.White.WithAlpha(0.16f), TopCenter, new Vector2(490, 48), new Vector2(0, -20), radius: 20);
         Label("TitleText", tt, "CAR WASH", 76, Color.White, Center, new Vector2(520, 110), new Vector2(0, 2));
         foreach (var (x, y, s) in new[] { (-262f, 40f, 56f), (-236f, -40f, 34f), (258f, 44f, 44f), (276f, -26f, 28f) })
-            Icon("TitleBubble", tt, MenuIcons.Bubble, Sky, s, new Vector2(x, y));
+            Icon("TitleBubble", tt, MenuIcons.Bubble, Sky, s, new Vector2(x, y)).SceneObject.AddComponent(Breathe(1.15f, 0.6f + s / 100f));
         var tagline = Item("Tagline", p, TopCenter, new Vector2(300, 50), new Vector2(-40, -160));
         Image("TaglineBack", tagline.SceneObject.Transform, Gold, Center, new Vector2(300, 50), radius: 25);
         Caption("TaglineText", tagline.SceneObject.Transform, "Make it shine!", 28, Navy);
@@ -33,6 +34,7 @@ internal static partial class MenuInterface
         // Sliding groups. End positions are where they are built; start positions are off screen.
         var slides = panel.AddComponent<ui_animate>();
         var play = BigButton("PlayButton", p, "PLAY", Green, new Vector2(1, 0.5f), new Vector2(330, 110), new Vector2(-70, 40), mm.PlayButton, 50, MenuIcons.Play);
+        play.SceneObject.Transform.Parent!.SceneObject.AddComponent(Breathe(1.05f, 0.7f));
         var characters = BigButton("CharactersButton", p, "CHARACTERS", Purple, new Vector2(1, 0.5f), new Vector2(330, 80), new Vector2(-70, -80), mm.CharactersButton, 30);
         slides.right = [Holder(play), Holder(characters)];
         slides.endValue_right = [.. slides.right.Select(r => r!.AnchoredPosition)];
@@ -63,6 +65,13 @@ internal static partial class MenuInterface
         tween.Duration = 0.45f;
         return tween.SceneObject.AddComponent(new PlayUIAnim { delay = delay });
     }
+
+    /// <summary>An endless gentle swell of an element's size while it is shown.</summary>
+    private static TracksScaleAnimation Breathe(float scale, float seconds) => new()
+    {
+        _animationType = TracksScaleAnimation.AnimationType.Loop, _bPlayOnEnable = true, AnimationTime = seconds,
+        _myStartScale = Vector3.One, _myEndScale = new Vector3(scale, scale, 1f), from = Quaternion.Identity, to = Quaternion.Identity,
+    };
 
     private static RectTransform Holder(Button b) => RectTransform.Of(b.SceneObject.Transform.Parent!.SceneObject);
 

@@ -18,7 +18,7 @@ internal static partial class MenuInterface
         var sound = BigButton("SoundButton", s, "", Navy, Center, new Vector2(230, 74), new Vector2(120, 60), mm.SoundOnOff, 28, MenuIcons.Speaker);
         var on = Label("SoundOn", sound.SceneObject.Transform, "ON", 30, Green, Center, new Vector2(120, 60), new Vector2(30, 0));
         var off = Label("SoundOff", sound.SceneObject.Transform, "OFF", 30, Coral, Center, new Vector2(120, 60), new Vector2(30, 0));
-        bool soundOn = Engine.Current.Prefs.GetInt(ConstantsF.SOUND_ONOFF, 1) == 1;
+        bool soundOn = Prefs.Current.GetInt(ConstantsF.SOUND_ONOFF, 1) == 1;
         on.SceneObject.SetActive(soundOn);
         off.SceneObject.SetActive(!soundOn);
         RowLabel("QualityLabel", s, "QUALITY", -40);

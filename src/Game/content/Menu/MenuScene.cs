@@ -75,15 +75,9 @@ public static class MenuScene
         Label("StartUpTitle", t, "CAR WASH", 80, Color.White, Center, new Vector2(560, 120), new Vector2(0, 32));
         Image("StartUpTagBack", t, Gold, Center, new Vector2(300, 50), new Vector2(0, -66), radius: 25);
         Label("StartUpTag", t, "Make it shine!", 28, Navy, Center, new Vector2(300, 50), new Vector2(0, -66));
-        o.AddComponent(new MenuStartUp { Mainmenu = mainmenu });
+        o.AddComponent(new loading { Mainmenu = mainmenu });
     }
 
-    /// <summary>The ad controller normally comes from the start-up scene; started on its own, this scene brings one.</summary>
-    private static void EnsureAdsController()
-    {
-        if (AdsController.Instance != null) return;
-        var o = new SceneObject("AdsController");
-        o.AddComponent<AdsController>();
-        new SceneObject("ThreadDispatcher", o.Transform).AddComponent<MainThreadDispatcher>();
-    }
+    /// <summary>The ad objects normally come from the start-up scene; started on its own, this scene brings them.</summary>
+    private static void EnsureAdsController() => Splash.AdsRig.EnsureBuilt();
 }

@@ -52,11 +52,21 @@ public static class GameSounds
     }
 
     /// <summary>A tiny key tap.</summary>
+    /// <summary>
+    /// A run of soft key clicks at an uneven pace, about as long as a typed tutorial line takes
+    /// (the typewriter plays it once as it starts), thinning out at the end.
+    /// </summary>
     public static float[] Typing()
     {
-        var b = new float[Samples(0.05f)];
-        AddNoiseBurst(b, Seeded(2), 0f, 1f, 0.001f, 0.006f, 5000f, 1200f);
-        AddTone(b, 0f, 2200f, 0.25f, 0.001f, 0.008f);
+        const float length = 2.1f;
+        var b = new float[Samples(length)];
+        var random = Seeded(2);
+        for (float t = 0.25f; t < length - 0.05f; t += random.Range(0.045f, 0.08f))
+        {
+            float amp = (t > length - 0.4f ? 0.55f : 1f) * random.Range(0.7f, 1f);
+            AddNoiseBurst(b, random, t, amp, 0.001f, 0.006f, 5000f, 1200f);
+            AddTone(b, t, random.Range(1900f, 2500f), 0.25f * amp, 0.001f, 0.008f);
+        }
         return Normalize(b, 0.5f);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Widgets;
@@ -96,15 +97,20 @@ public static class WidgetKit
     /// <summary>
     /// A rounded, outlined button with a caption; <paramref name="onClick"/> runs on a click (null
     /// for a control whose listeners are wired later, or that acts on press and release itself).
+    /// It shrinks a little while pressed.
     /// </summary>
     public static Button Button(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 size, Vector2 offset, Action? onClick, float fontSize = 30f, Color? textColor = null, bool active = true, bool round = false)
     {
         var img = Image(name, parent, color, anchor, size, offset, round ? size.X / 2f : MathF.Min(size.Y / 2f, 22f), active, outline: true);
         var button = img.SceneObject.AddComponent(new Button { TargetGraphic = img });
         if (onClick is not null) button.OnClick.Add(onClick, name);
+        img.SceneObject.AddComponent(new UI_button_Scale { from = Vector3.One, to = PressedScale });
         Caption(name + "Label", img.SceneObject.Transform, label, fontSize, textColor ?? Color.White);
         return button;
     }
+
+    /// <summary>A button's scale while it is held down.</summary>
+    public static readonly Vector3 PressedScale = new(0.92f, 0.92f, 1f);
 
     /// <summary>An element of a panel that opens and closes with a panel tween.</summary>
     public static PanelTween Item(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)

@@ -1,0 +1,35 @@
+namespace CarWash.Game.Ads;
+
+/// <summary>
+/// Ad unit ids, placements and links the ad components are given when their scene is built. They
+/// name ad slots and pages, nothing secret; change them here (or on the components) for a release.
+/// </summary>
+public static class AdSettings
+{
+    public static IReadOnlyList<string> InterstitialIds { get; set; } = ["vista/interstitial-a", "vista/interstitial-b", "vista/interstitial-c"];
+
+    public static IReadOnlyList<string> BannerIds { get; set; } = ["vista/banner-a", "vista/banner-b", "vista/banner-c"];
+
+    public static IReadOnlyList<string> BigBannerIds { get; set; } = ["vista/big-banner-a", "vista/big-banner-b", "vista/big-banner-c"];
+
+    public static IReadOnlyList<string> RewardedIds { get; set; } = ["vista/rewarded-a", "vista/rewarded-b", "vista/rewarded-c"];
+
+    public static IReadOnlyList<string> AppOpenIds { get; set; } = ["vista/app-open-a", "vista/app-open-b", "vista/app-open-c"];
+
+    public static string RewardedInterstitialId { get; set; } = "vista/rewarded-interstitial";
+
+    /// <summary>The device that receives test ads during development (32 hexadecimal digits).</summary>
+    public static string TestDeviceHash { get; set; } = "3F9A0C51D27B4E86A1C0E7F2B5D49A63";
+
+    /// <summary>Targeting keyword sent with every primary-network request.</summary>
+    public const string RequestKeyword = "ehrik-hbyxw-biutps";
+
+    public static string LumenAndroidGameId { get; set; } = "5517320";
+
+    public static string LumenIosGameId { get; set; } = "5517321";
+
+    public static bool LumenTestMode { get; set; } = true;
+
+    /// <summary>The privacy policy page the consent dialog links to.</summary>
+    public static string PrivacyPolicy { get; set; } = "https://carwash.example.com/privacy-policy";
+}

@@ -1,0 +1,133 @@
+using CarWash.Game.Shell;
+using CarWash.Platform;
+
+namespace CarWash.Game.Ads;
+
+/// <summary>
+/// The app-open ad: shown as soon as the first one of the run has loaded, and again whenever the
+/// application comes back to the foreground. One instance lives for the whole run.
+/// </summary>
+public sealed class AppOpenAdManager : Behaviour
+{
+    private const string DebugTag = "[AppOpenAd] ";
+
+    /// <summary>App-open ad unit ids, tried in order after load failures.</summary>
+    public List<string> AppOpenID = new();
+
+    public static AppOpenAdManager? instance;
+
+    public static AppOpenAdManager? Instance => instance;
+
+    public IVistaFullScreenAd? ad;
+
+    public bool isShowingAd;
+
+    /// <summary>The first ad that loads in the run is shown at once.</summary>
+    public bool firstRunOnly = true;
+
+    public int appOpenIndex;
+
+    /// <summary>Resume handling is active.</summary>
+    public static bool _bShowOpenAppNow;
+
+    public bool IsAdAvailable => ad != null;
+
+    private IVistaSdk Sdk => AdNetworks.For(Engine).Vista;
+
+    protected override void OnFirstFrame()
+    {
+        if (instance != null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        instance = this;
+        SceneObject.KeepAcrossLoads();
+        LoadAd();
+        _bShowOpenAppNow = true;
+    }
+
+    public void LoadAd()
+    {
+        if (AppOpenID.Count == 0)
+        {
+            Debugger("No app-open ad unit id is set; nothing to load");
+            return;
+        }
+        appOpenIndex = Math.Clamp(appOpenIndex, 0, AppOpenID.Count - 1);
+        var request = new VistaAdRequest();
+        request.Extras["npa"] = Engine.Prefs.GetInt(PrefKeys.ConsentValue, 0) == 2 ? "0" : "1";
+        var sdk = Sdk;
+        sdk.LoadAppOpen(AppOpenID[appOpenIndex], VistaOrientation.Portrait, request, (loaded, error) => sdk.RaiseOnMainThread(() =>
+        {
+            if (this == null) return;
+            if (loaded is null)
+            {
+                Debugger("Failed to load the ad. (reason: " + error + ")");
+                if (appOpenIndex < AppOpenID.Count - 1)
+                {
+                    appOpenIndex++;
+                    LoadAd();
+                }
+                return;
+            }
+            Debugger("AdLoaded Successfully");
+            ad = loaded;
+            if (firstRunOnly)
+            {
+                firstRunOnly = false;
+                ShowAdIfAvailable();
+            }
+        }));
+    }
+
+    public void ShowAdIfAvailable()
+    {
+        if (ad is not { } shown || isShowingAd)
+        {
+            Debugger("IsAdAvailable: " + IsAdAvailable);
+            return;
+        }
+        Debugger("Functions Registered");
+        var sdk = Sdk;
+        shown.OnAdClosed += () => sdk.RaiseOnMainThread(() =>
+        {
+            Debugger("Closed app open ad");
+            ad = null;
+            isShowingAd = false;
+            LoadAd();
+        });
+        shown.OnAdFailedToShow += message => sdk.RaiseOnMainThread(() =>
+        {
+            Debugger("Failed to present the ad (reason: " + message + ")");
+            ad = null;
+            LoadAd();
+        });
+        shown.OnAdOpening += () => sdk.RaiseOnMainThread(() =>
+        {
+            Debugger("Displayed app open ad");
+            isShowingAd = true;
+        });
+        shown.OnAdImpressionRecorded += () => sdk.RaiseOnMainThread(() => Debugger("Recorded ad impression"));
+        shown.OnAdPaid += (currency, value) => sdk.RaiseOnMainThread(() =>
+            Debugger("Received paid event. (currency: " + currency + ", value: " + value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Debugger("Show Ad Successfully Called");
+        shown.Show();
+    }
+
+    /// <summary>Turns resume handling on after 3 seconds.</summary>
+    public void Abc() => CallLater(nameof(Lateee), 3f);
+
+    public void Lateee() => _bShowOpenAppNow = true;
+
+    public void Debugger(string message) => Debug.Log(DebugTag + message);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        Debug.Log("_bShowOpenAppNow : " + _bShowOpenAppNow);
+        if (paused || !_bShowOpenAppNow) return;
+        LoadAd();
+        ShowAdIfAvailable();
+        Debug.Log("OPENNNNNNNNNN");
+    }
+}

@@ -1,0 +1,96 @@
+using System.Collections;
+using CarWash.Platform;
+
+namespace CarWash.Game.Ads;
+
+/// <summary>Loads and shows the secondary network's interstitial placement, with delayed retries after errors.</summary>
+public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadListener, ILumenShowListener
+{
+    public string _androidAdUnitId = "Interstitial_Android";
+    public string _iOsAdUnitId = "Interstitial_iOS";
+    public string _adUnitId = "";
+
+    /// <summary>A placement reported ready and no error came since.</summary>
+    public bool lumenInterstitialAvaliable;
+
+    /// <summary>Delayed retries allowed after errors.</summary>
+    public int MaxIntersitialFail;
+
+    public int InterstitialFailCount;
+
+    private ILumenSdk Sdk => AdNetworks.For(Engine).Lumen;
+
+    protected override void OnWake() => _adUnitId = _androidAdUnitId;
+
+    protected override void OnFirstFrame() => InterstitialFailCount = MaxIntersitialFail;
+
+    public void LoadAd()
+    {
+        Debug.Log("Loading Ad: " + _adUnitId);
+        var sdk = Sdk;
+        sdk.Load(_adUnitId, this);
+        sdk.AddListener(this);
+    }
+
+    public void ShowAd()
+    {
+        Debug.Log("Showing Ad: " + _adUnitId);
+        var sdk = Sdk;
+        if (sdk.IsReady(_adUnitId)) sdk.Show(_adUnitId, this);
+        else sdk.Load(_adUnitId);
+    }
+
+    // The SDK calls these on its own thread; each hands over to the main thread.
+    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(Loaded);
+
+    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(Loaded);
+
+    public void OnLumenAdsDidError(string message) => MainThreadDispatcher.Enqueue(() => Errored(message));
+
+    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(() =>
+    {
+        if (placementId == _adUnitId) Debug.Log("Lumen Ad Of :" + placementId + " has Started Showing");
+    });
+
+    public void OnLumenAdsDidFinish(string placementId, LumenShowResult result) => MainThreadDispatcher.Enqueue(() => Finished(placementId, result));
+
+    public void OnLumenAdsShowStart(string adUnitId) => MainThreadDispatcher.Enqueue(() => Debug.Log("OnLumenAdsShowStart"));
+
+    public void OnLumenAdsShowClick(string adUnitId) => MainThreadDispatcher.Enqueue(() => Debug.Log("OnLumenAdsShowClick"));
+
+    private void Loaded()
+    {
+        Debug.Log("Lumen Interstitial Loaded");
+        lumenInterstitialAvaliable = true;
+        InterstitialFailCount = MaxIntersitialFail;
+    }
+
+    private void Errored(string message)
+    {
+        Debug.Log("Error loading Interstitial Ad Unit: Error = " + message);
+        lumenInterstitialAvaliable = false;
+        if (this == null || !SceneObject.ActiveInHierarchy) return;
+        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && InterstitialFailCount >= 1) StartSequence(Retry());
+    }
+
+    private IEnumerator Retry()
+    {
+        yield return new WaitSeconds(2f);
+        if (lumenInterstitialAvaliable) yield break;
+        InterstitialFailCount--;
+        LoadAd();
+    }
+
+    private void Finished(string placementId, LumenShowResult result)
+    {
+        Debug.Log("Lumen Interstitial Ad" + result + "ID : " + placementId);
+        if (placementId != _adUnitId) return;
+        Debug.Log(result switch
+        {
+            LumenShowResult.Failed => "Lumen Interstitial Ad Failed",
+            LumenShowResult.Skipped => "Lumen Interstitial Ad SKIPPED",
+            _ => "Lumen Interstitial Ad Finished",
+        });
+        LoadAd();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using CarWash.Platform;
+
+namespace CarWash.Game.Ads;
+
+/// <summary>
+/// Loads and shows the secondary network's rewarded placement and reports a finished video to the
+/// controller. Only a video this adapter put on screen pays, and it pays once.
+/// </summary>
+public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListener, ILumenShowListener
+{
+    public string _androidAdUnitId = "Rewarded_Android";
+    public string _iOsAdUnitId = "Rewarded_iOS";
+    public string _adUnitId = "";
+
+    public bool LumenRewardedAvaliable;
+
+    public int MaxRewardedFail;
+
+    public int RewardedFailCount;
+
+    // Set when this adapter asks the SDK to show its video; a finish pays only while it is set.
+    private bool awaitingFinish;
+
+    private ILumenSdk Sdk => AdNetworks.For(Engine).Lumen;
+
+    protected override void OnWake() => _adUnitId = _androidAdUnitId;
+
+    protected override void OnFirstFrame() => RewardedFailCount = MaxRewardedFail;
+
+    public void LoadAd()
+    {
+        Debug.Log("Loading Ad: " + _adUnitId);
+        var sdk = Sdk;
+        sdk.Load(_adUnitId, this);
+        sdk.AddListener(this);
+    }
+
+    public void ShowAd()
+    {
+        var sdk = Sdk;
+        if (sdk.IsReady(_adUnitId))
+        {
+            awaitingFinish = true;
+            sdk.Show(_adUnitId, this);
+        }
+        else sdk.Load(_adUnitId);
+    }
+
+    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(() => Loaded("Ad Loaded: " + adUnitId));
+
+    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(() => Loaded("Lumen Ad Loaded: " + placementId));
+
+    public void OnLumenAdsDidError(string message) => MainThreadDispatcher.Enqueue(() => Errored(message));
+
+    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(() =>
+    {
+        if (placementId == _adUnitId) Debug.Log("Lumen Ad Of :" + placementId + " has Started Showing");
+    });
+
+    public void OnLumenAdsDidFinish(string placementId, LumenShowResult result) => MainThreadDispatcher.Enqueue(() => Finished(placementId, result));
+
+    public void OnLumenAdsShowStart(string adUnitId) { }
+
+    public void OnLumenAdsShowClick(string adUnitId) { }
+
+    private void Loaded(string line)
+    {
+        Debug.Log(line);
+        LumenRewardedAvaliable = true;
+        RewardedFailCount = MaxRewardedFail;
+    }
+
+    private void Errored(string message)
+    {
+        Debug.Log("Error loading Ad Unit " + _adUnitId + "Error: " + message);
+        LumenRewardedAvaliable = false;
+        if (this == null || !SceneObject.ActiveInHierarchy) return;
+        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && RewardedFailCount >= 1) StartSequence(Retry());
+    }
+
+    private IEnumerator Retry()
+    {
+        yield return new WaitSeconds(2f);
+        if (LumenRewardedAvaliable) yield break;
+        RewardedFailCount--;
+        LoadAd();
+    }
+
+    private void Finished(string placementId, LumenShowResult result)
+    {
+        if (placementId != _adUnitId) return;
+        bool ours = awaitingFinish;
+        awaitingFinish = false;
+        if (result != LumenShowResult.Finished) return;
+        Debug.Log("Lumen Ads Rewarded Ad Completed");
+        if (!ours)
+        {
+            Debug.Log("LumenRewarded: a finished video this adapter did not show pays nothing");
+            return;
+        }
+        AdsController.Instance?.RewardEarned();
+        Sdk.Load(_adUnitId);
+        LumenRewardedAvaliable = false;
+    }
+}

@@ -1,0 +1,10 @@
+namespace CarWash.Platform;
+
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}

@@ -1,0 +1,8 @@
+namespace CarWash.Platform;
+
+public enum LumenShowResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

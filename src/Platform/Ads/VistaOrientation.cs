@@ -1,0 +1,7 @@
+namespace CarWash.Platform;
+
+public enum VistaOrientation
+{
+    Portrait,
+    Landscape,
+}
