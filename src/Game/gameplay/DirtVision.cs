@@ -32,6 +32,9 @@ public sealed class DirtVision : Behaviour
 
     public bool IsShowing => showing;
 
+    /// <summary>Shows it regardless of key and toggle (the closing inspection sets it while it looks at a patch).</summary>
+    public bool Forced { get; set; }
+
     /// <summary>Whether the HUD toggle is on.</summary>
     public bool Toggled => toggled;
 
@@ -76,7 +79,7 @@ public sealed class DirtVision : Behaviour
 
     private void Refresh()
     {
-        bool want = toggled || (HoldKey != Key.None && Engine.Input.GetKey(HoldKey));
+        bool want = toggled || Forced || (HoldKey != Key.None && Engine.Input.GetKey(HoldKey));
         if (ToggleCaption is not null) ToggleCaption.Value = toggled ? "DIRT ON" : "DIRT";
         if (want && !showing) Show();
         else if (!want && showing) Hide();

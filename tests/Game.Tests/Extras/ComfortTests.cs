@@ -191,13 +191,13 @@ public class ComfortTests : GameTest
         Assert.Equal("", captions.Line);
         jet.Play();
         sim.Step();
-        Assert.Equal("[water jet]", captions.Line);
+        Assert.Equal("water jet", captions.Line);
         chime.Play();
         sim.Step();
-        Assert.Equal("[water jet]  [chime]", captions.Line);
+        Assert.Equal("water jet  ·  chime", captions.Line);
         jet.Stop();
         sim.StepSeconds(1.0);
-        Assert.Equal("[chime]", captions.Line);
+        Assert.Equal("chime", captions.Line);
         sim.StepSeconds(0.6);
         Assert.Equal("", captions.Line);
         captions.Shown = false;

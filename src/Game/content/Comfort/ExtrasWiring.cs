@@ -8,7 +8,7 @@ using static CarWash.Game.Content.Widgets.WidgetKit;
 namespace CarWash.Game.Content.Comfort;
 
 /// <summary>
-/// The gameplay scene's helpers beyond the wash itself: the part list of the washing stage, dirt vision, the comfort options (their panel opens from
+/// The gameplay scene's helpers beyond the wash itself: the part list and the closing inspection of the washing stage, dirt vision, the comfort options (their panel opens from
 /// the pause panel) and the sound captions. Built
 /// after the main wiring, from the parts it composed.
 /// </summary>
@@ -38,6 +38,13 @@ public static class ExtrasWiring
             triggers._onDisableEvents.Add(ticks.SceneObject, nameof(SceneObject.SetActive), false);
         }
         var vision = DirtVisionPrefab.Build(controls, p.World.Dirt.GetComponent<Renderer>()!.Materials[0]);
+        var inspection = InspectionPrefab.Build(controls, p.World.Root.Transform, p.World.Dirt, vision, StageObjectsPrefab.WashThreshold);
+        if (p.Stages.Washing is { } stage)
+        {
+            var triggers = StageObjects.Triggers(stage);
+            triggers._onEnableEvents.Add(inspection.SceneObject, nameof(SceneObject.SetActive), true);
+            triggers._onDisableEvents.Add(inspection.SceneObject, nameof(SceneObject.SetActive), false);
+        }
         var hud = p.Controls.Controls.Transform.Parent!;
         var subtitles = Captions(hud, ticks);
         var applier = new SceneObject("Comfort").AddComponent(new ComfortApplier
@@ -50,6 +57,6 @@ public static class ExtrasWiring
         });
         var panel = ComfortPanelPrefab.Build(hud, applier);
         Button("PauseComfortButton", p.Pause.Panel.Transform, "COMFORT", Navy, Center, new Vector2(300, 60), new Vector2(0, -236), panel.Open, 28);
-        return new Extras(ticks, vision, applier, panel, subtitles);
+        return new Extras(ticks, vision, applier, panel, subtitles, inspection);
     }
 }
