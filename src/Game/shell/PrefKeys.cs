@@ -83,6 +83,9 @@ public static class PrefKeys
     /// <summary>1 = captions for sounds ("water jet", "chime"); default 0.</summary>
     public const string Subtitles = "ComfortSubtitles";
 
+    /// <summary>Number of the next before/after photo ("CarWash-" + number); default 1.</summary>
+    public const string PhotoNumber = "PhotoNumber";
+
     /// <summary>Ownership of tool <paramref name="n"/> (1-based): 1 = not owned (the default), 0 = owned.</summary>
     public static string Weapon(int n) => WeaponPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

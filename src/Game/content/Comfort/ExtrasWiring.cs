@@ -9,7 +9,8 @@ namespace CarWash.Game.Content.Comfort;
 
 /// <summary>
 /// The gameplay scene's helpers beyond the wash itself: the part list and the closing inspection of the washing stage, dirt vision, the comfort options (their panel opens from
-/// the pause panel) and the sound captions. Built
+/// the pause panel) the sound captions and
+/// the completion panel's before/after photo. Built
 /// after the main wiring, from the parts it composed.
 /// </summary>
 public static class ExtrasWiring
@@ -37,7 +38,9 @@ public static class ExtrasWiring
             triggers._onEnableEvents.Add(ticks.SceneObject, nameof(SceneObject.SetActive), true);
             triggers._onDisableEvents.Add(ticks.SceneObject, nameof(SceneObject.SetActive), false);
         }
-        var vision = DirtVisionPrefab.Build(controls, p.World.Dirt.GetComponent<Renderer>()!.Materials[0]);
+        var paint = p.World.Dirt.GetComponent<Renderer>()!.Materials[0];
+        var vision = DirtVisionPrefab.Build(controls, paint);
+        var photo = PhotoPrefab.Build(p.Completion.Panel.Transform, p.World.Dirt, paint);
         var inspection = InspectionPrefab.Build(controls, p.World.Root.Transform, p.World.Dirt, vision, StageObjectsPrefab.WashThreshold);
         if (p.Stages.Washing is { } stage)
         {
@@ -57,6 +60,6 @@ public static class ExtrasWiring
         });
         var panel = ComfortPanelPrefab.Build(hud, applier);
         Button("PauseComfortButton", p.Pause.Panel.Transform, "COMFORT", Navy, Center, new Vector2(300, 60), new Vector2(0, -236), panel.Open, 28);
-        return new Extras(ticks, vision, applier, panel, subtitles, inspection);
+        return new Extras(ticks, vision, applier, panel, subtitles, inspection, photo);
     }
 }
