@@ -30,8 +30,10 @@ public static class ComfortPanelPrefab
         _ => "Dirt vision colours",
     };
 
+    /// <summary>Without an <paramref name="applier"/> (the menu) one is made that only keeps the engine-wide options (reduced motion).</summary>
     public static ComfortPanel Build(Transform parent, ComfortApplier? applier = null)
     {
+        applier ??= Node("ComfortApplier", parent).AddComponent<ComfortApplier>();
         var root = Fill("ComfortPanel", parent, active: false);
         var shade = Backdrop("ComfortShade", root.Transform, Shade);
         shade.RaycastTarget = true;
