@@ -10,8 +10,13 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class PartCoverage
 {
+    // Part of each atlas texel, in atlas order (for PartAt).
     private readonly byte[] partOf;
-    // Whether each atlas texel (in atlas order) counted as cleaned when last seen.
+    // The atlas texels again in row order: row y's are rowStart[y] .. rowStart[y + 1], with their
+    // texel index, their part and whether they counted as cleaned when last seen.
+    private readonly int[] rowStart;
+    private readonly int[] rowTexel;
+    private readonly byte[] rowPart;
     private readonly bool[] cleaned;
     private readonly int[] cleanedCount;
     private readonly int[] texelCount;
@@ -29,6 +34,9 @@ public sealed class PartCoverage
         Mask = mask;
         var atlas = mask.Atlas;
         partOf = new byte[atlas.TexelCount];
+        rowStart = new int[mask.Height + 1];
+        rowTexel = new int[atlas.TexelCount];
+        rowPart = new byte[atlas.TexelCount];
         cleaned = new bool[atlas.TexelCount];
         cleanedCount = new int[partCount];
         texelCount = new int[partCount];
@@ -41,6 +49,16 @@ public sealed class PartCoverage
             partOf[k] = (byte)part;
             texelCount[part]++;
         }
+        int j = 0;
+        for (int i = 0; i < mask.Width * mask.Height; i++)
+        {
+            if (i % mask.Width == 0) rowStart[i / mask.Width] = j;
+            int k = atlas.AtlasOrderOf(i);
+            if (k < 0) continue;
+            rowTexel[j] = i;
+            rowPart[j++] = partOf[k];
+        }
+        rowStart[mask.Height] = j;
         Recount();
     }
 
@@ -76,33 +94,28 @@ public sealed class PartCoverage
         Array.Clear(cleanedCount);
         Array.Clear(cleaned);
         var values = Mask.Values;
-        var atlas = Mask.Atlas;
         byte threshold = Mask.CleanThreshold;
-        for (int i = 0; i < values.Length; i++)
+        for (int j = 0; j < rowTexel.Length; j++)
         {
-            int k = atlas.AtlasOrderOf(i);
-            if (k < 0 || values[i] >= threshold) continue;
-            cleaned[k] = true;
-            cleanedCount[partOf[k]]++;
+            if (values[rowTexel[j]] >= threshold) continue;
+            cleaned[j] = true;
+            cleanedCount[rowPart[j]]++;
         }
     }
 
     private void UpdateRows(int first, int last)
     {
         var values = Mask.Values;
-        var atlas = Mask.Atlas;
         byte threshold = Mask.CleanThreshold;
-        int width = Mask.Width;
         first = Math.Max(0, first);
         last = Math.Min(Mask.Height - 1, last);
-        for (int i = first * width, end = (last + 1) * width; i < end; i++)
+        if (last < first) return;
+        for (int j = rowStart[first], end = rowStart[last + 1]; j < end; j++)
         {
-            int k = atlas.AtlasOrderOf(i);
-            if (k < 0) continue;
-            bool now = values[i] < threshold;
-            if (now == cleaned[k]) continue;
-            cleaned[k] = now;
-            cleanedCount[partOf[k]] += now ? 1 : -1;
+            bool now = values[rowTexel[j]] < threshold;
+            if (now == cleaned[j]) continue;
+            cleaned[j] = now;
+            cleanedCount[rowPart[j]] += now ? 1 : -1;
         }
     }
 }
