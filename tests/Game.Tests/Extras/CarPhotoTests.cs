@@ -46,4 +46,16 @@ public class CarPhotoTests : GameTest
         sim.Step();
         Assert.Equal(9, sim.Prefs.GetInt(PrefKeys.PhotoNumber));
     }
+
+    [Fact]
+    public void In_the_gameplay_scene_the_before_is_taken_when_the_level_starts_not_when_the_panel_shows()
+    {
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
+        new GameplayFixture(sim);
+        sim.Step();
+        var photo = sim.FindFirst<CarPhoto>();
+        Assert.NotNull(photo.Before);
+        Assert.All(photo.Before!.GetRawTextureData(), b => Assert.Equal(255, b));
+        Assert.False(sim.Find("PhotoFrame").ActiveSelf);
+    }
 }

@@ -12,7 +12,8 @@ public static class PhotoPrefab
     public static CarPhoto Build(Transform panel, PaintableTexture dirt, Material paint)
     {
         var group = Fill("CompletionPhoto", panel);
-        var photo = group.AddComponent(new CarPhoto { Dirt = dirt, Paint = paint });
+        // Not on the panel: the photo keeps the mask from when the scene wakes, long before the panel shows.
+        var photo = new SceneObject("CarPhoto").AddComponent(new CarPhoto { Dirt = dirt, Paint = paint });
         var frame = Image("PhotoFrame", group.Transform, Card, TopCenter, new Vector2(572, 222), new Vector2(0, -156), radius: 14, active: false);
         frame.RaycastTarget = false;
         var picture = Image("PhotoPicture", frame.SceneObject.Transform, Color.White, Center, new Vector2(560, 210));
