@@ -41,8 +41,11 @@ internal sealed partial class DesktopApp
         // A thin white line between the halves.
         RL.Raylib.ImageDrawRectangle(ref photo, hw - 2, 0, 4, hh, RL.Color.White);
 
+        // The interface's textures start at the bottom row (v = 0), the image at the top one.
         var picture = new Texture2D(hw * 2, hh, Path.GetFileNameWithoutExtension(path));
+        RL.Raylib.ImageFlipVertical(ref photo);
         picture.LoadRawTextureData(new ReadOnlySpan<byte>(photo.Data, hw * 2 * hh * 4));
+        RL.Raylib.ImageFlipVertical(ref photo);
         RL.Raylib.ImageFormat(ref photo, RL.PixelFormat.UncompressedR8G8B8);
         string? error = null;
         try
