@@ -21,7 +21,7 @@ internal sealed partial class DesktopApp
             var target = RL.Raylib.LoadRenderTexture(hw, hh);
             RL.Raylib.BeginTextureMode(target);
             RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
-            scene.Draw(engine, view);
+            scene.Draw(view);
             RL.Rlgl.DrawRenderBatchActive();
             RL.Raylib.EndTextureMode();
             halves[i] = RL.Raylib.LoadImageFromTexture(target.Texture);
