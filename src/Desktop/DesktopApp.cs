@@ -9,7 +9,7 @@ namespace CarWash.Desktop;
 /// The window and its frame loop: a real clock feeds Engine.RunFrame; the engine's draw hook draws
 /// the scene, then the interface, then the overlays; screenshots are rendered after that.
 /// </summary>
-internal sealed class DesktopApp : IDisposable
+internal sealed partial class DesktopApp : IDisposable
 {
     private readonly Options options;
     private readonly Engine engine;
@@ -226,6 +226,7 @@ internal sealed class DesktopApp : IDisposable
             services.CaptureScreenshot(plan.Path, plan.Scale);
         }
         while (services.TryTakeScreenshot(out var request)) Capture(request, w, h);
+        while (services.TryTakePhoto(out var photo)) TakePhoto(photo.Request, photo.Path);
     }
 
     private void DrawAll(int w, int h, float scale)

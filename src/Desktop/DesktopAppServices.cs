@@ -75,4 +75,20 @@ internal sealed class DesktopAppServices : IAppServices
     }
 
     public bool TryTakeScreenshot(out ScreenshotRequest request) => screenshots.TryDequeue(out request);
+
+    private readonly Queue<(PhotoRequest Request, string Path)> photos = new();
+
+    /// <summary>The photo's file name is taken inside the screenshots folder; anything with a folder in it is refused.</summary>
+    public void CapturePhoto(PhotoRequest request)
+    {
+        string name = request.FileName;
+        if (string.IsNullOrWhiteSpace(name) || name != Path.GetFileName(name) || name.Contains(".."))
+        {
+            request.Done(new PhotoResult(null, null, $"photo name '{name}' must be a plain file name"));
+            return;
+        }
+        photos.Enqueue((request, Path.Combine(screenshotFolder, name)));
+    }
+
+    public bool TryTakePhoto(out (PhotoRequest Request, string Path) photo) => photos.TryDequeue(out photo);
 }

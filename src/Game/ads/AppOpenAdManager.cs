@@ -76,9 +76,17 @@ public sealed class AppOpenAdManager : Behaviour
             if (firstRunOnly)
             {
                 firstRunOnly = false;
-                ShowAdIfAvailable();
+                StartSequence(ShowOnceConsentIsAnswered());
             }
         }));
+    }
+
+    // No ad covers the consent question: the launch ad waits until it has been answered.
+    private System.Collections.IEnumerator ShowOnceConsentIsAnswered()
+    {
+        while (Engine.Scenes.FindFirst<ConsentScript>(includeInactive: true) is { } consent && consent.IsAwaitingAnswer)
+            yield return null;
+        ShowAdIfAvailable();
     }
 
     public void ShowAdIfAvailable()

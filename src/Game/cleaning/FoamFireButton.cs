@@ -16,6 +16,9 @@ public sealed class FoamFireButton : Behaviour, IPointerDownHandler, IPointerUpH
 
     public Key HoldKey = Key.Space;
 
+    /// <summary>Comfort option: a press starts the gun and the next press stops it; letting go changes nothing.</summary>
+    public bool ToggleMode;
+
     private int pointerId = -1;
     private bool keyHeld;
 
@@ -25,14 +28,14 @@ public sealed class FoamFireButton : Behaviour, IPointerDownHandler, IPointerUpH
     {
         if (pointerId >= 0) return;
         pointerId = eventData.PointerId;
-        Hold(true);
+        Hold(!ToggleMode || !IsHeld);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.PointerId != pointerId) return;
         pointerId = -1;
-        if (!keyHeld) Hold(false);
+        if (!keyHeld && !ToggleMode) Hold(false);
     }
 
     protected override void OnFrame()
@@ -41,7 +44,11 @@ public sealed class FoamFireButton : Behaviour, IPointerDownHandler, IPointerUpH
         bool held = Engine.Input.GetKey(HoldKey);
         if (held == keyHeld) return;
         keyHeld = held;
-        if (held) Hold(true);
+        if (ToggleMode)
+        {
+            if (held) Hold(!IsHeld);
+        }
+        else if (held) Hold(true);
         else if (pointerId < 0) Hold(false);
     }
 

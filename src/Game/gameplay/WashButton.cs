@@ -22,6 +22,9 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>Key that sprays while held, as the finger on the control does; <see cref="Key.None"/> for none.</summary>
     public Key HoldKey = Key.Space;
 
+    /// <summary>Comfort option: a press starts the spray and the next press stops it; letting go changes nothing.</summary>
+    public bool ToggleMode;
+
     /// <summary>Whether the water is running.</summary>
     public bool IsSpraying { get; private set; }
 
@@ -29,14 +32,14 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
     {
         if (pointerId >= 0) return;
         pointerId = eventData.PointerId;
-        WashNow(true);
+        WashNow(!ToggleMode || !IsSpraying);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.PointerId != pointerId) return;
         pointerId = -1;
-        if (!keyHeld) WashNow(false);
+        if (!keyHeld && !ToggleMode) WashNow(false);
     }
 
     protected override void OnFrame()
@@ -45,7 +48,11 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
         bool held = Engine.Input.GetKey(HoldKey);
         if (held == keyHeld) return;
         keyHeld = held;
-        if (held) WashNow(true);
+        if (ToggleMode)
+        {
+            if (held) WashNow(!IsSpraying);
+        }
+        else if (held) WashNow(true);
         else if (pointerId < 0) WashNow(false);
     }
 

@@ -32,6 +32,11 @@ public sealed class ConsentScript : Behaviour
     /// <summary>True while the question is still open.</summary>
     public bool showConsent() => Store.GetInt(PrefKeys.showConsent, 0) == 0;
 
+    /// <summary>Whether the question is still waiting for its answer in this run (the launch ad waits for it).</summary>
+    public bool IsAwaitingAnswer => !answered && showConsent();
+
+    private bool answered;
+
     /// <summary>True when consent was given.</summary>
     public bool getuserconsent() => Store.GetInt(PrefKeys.setConsent, 0) != 0;
 
@@ -57,6 +62,7 @@ public sealed class ConsentScript : Behaviour
 
     private void Answer(int? showConsent, int setConsent, string line)
     {
+        answered = true;
         dialog?.SetActive(false);
         Engine.Time.TimeScale = 1f;
         if (showConsent is { } shown) Store.SetInt(PrefKeys.showConsent, shown);

@@ -53,6 +53,39 @@ public static class PrefKeys
     /// <summary>Consent level of ad requests; default 0.</summary>
     public const string ConsentValue = "ConsentValue";
 
+    /// <summary>Palette of dirt vision: 0 default, 1 red–green safe, 2 blue–yellow safe; default 0.</summary>
+    public const string DirtVisionPalette = "ComfortDirtVisionPalette";
+
+    /// <summary>1 = the spray runs from one press to the next instead of while held; default 0.</summary>
+    public const string SprayToggle = "ComfortSprayToggle";
+
+    /// <summary>1 = the foam gun fires from one press to the next instead of while held; default 0.</summary>
+    public const string FoamToggle = "ComfortFoamToggle";
+
+    /// <summary>Key (a <c>Key</c> value) that sprays water; default Space.</summary>
+    public const string SprayKey = "ComfortSprayKey";
+
+    /// <summary>Key (a <c>Key</c> value) that fires foam; default Space.</summary>
+    public const string FoamKey = "ComfortFoamKey";
+
+    /// <summary>Key (a <c>Key</c> value) that shows dirt vision while held; default Tab.</summary>
+    public const string DirtVisionKey = "ComfortDirtVisionKey";
+
+    /// <summary>Camera look speed in percent of the normal speed, 25..300; default 100.</summary>
+    public const string LookSensitivity = "ComfortLookSensitivity";
+
+    /// <summary>1 = dragging up looks down; default 0.</summary>
+    public const string InvertLook = "ComfortInvertLook";
+
+    /// <summary>1 = no camera shake and no punch (scale-bounce) tweens; fades stay; default 0.</summary>
+    public const string ReducedMotion = "ComfortReducedMotion";
+
+    /// <summary>1 = captions for sounds ("water jet", "chime"); default 0.</summary>
+    public const string Subtitles = "ComfortSubtitles";
+
+    /// <summary>Number of the next before/after photo ("CarWash-" + number); default 1.</summary>
+    public const string PhotoNumber = "PhotoNumber";
+
     /// <summary>Ownership of tool <paramref name="n"/> (1-based): 1 = not owned (the default), 0 = owned.</summary>
     public static string Weapon(int n) => WeaponPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

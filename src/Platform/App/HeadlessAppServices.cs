@@ -29,4 +29,9 @@ public sealed class HeadlessAppServices : IAppServices
     public void Quit() => QuitRequested = true;
 
     public void CaptureScreenshot(string path, int scale = 1) => Screenshots.Add(ScreenshotPolicy.Check(path, scale));
+
+    /// <summary>Photo requests, kept for tests to answer (nothing is drawn headless).</summary>
+    public List<PhotoRequest> Photos { get; } = new();
+
+    public void CapturePhoto(PhotoRequest request) => Photos.Add(request);
 }

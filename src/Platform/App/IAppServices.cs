@@ -19,4 +19,7 @@ public interface IAppServices
 
     /// <summary>Writes a PNG of the game view after this frame is drawn; <paramref name="scale"/> multiplies the window resolution.</summary>
     void CaptureScreenshot(string path, int scale = 1);
+
+    /// <summary>Takes a before/after photo after this frame is drawn; without a window it is refused through the request's callback.</summary>
+    void CapturePhoto(PhotoRequest request) => request.Done(new PhotoResult(null, null, "there is no window to take a photo in"));
 }

@@ -84,7 +84,7 @@ public sealed class PanelTween : Behaviour
         running?.Kill();
         float target = open ? 1f : 0f;
         float remaining = MathF.Abs(target - Openness) * Duration;
-        var ease = open ? OpenEase : CloseEase;
+        var ease = Engine.Tweens.Calm(open ? OpenEase : CloseEase);
         float from = Openness;
         float progress = 0f;
         running = Tween.To(() => progress, p =>

@@ -105,11 +105,18 @@ public sealed class PaintableTexture : Behaviour
             if (m.GetTexture(Layer) != Texture) m.SetTexture(Layer, Texture);
     }
 
-    /// <summary>Applies the mask's changed rows to <see cref="Texture"/>, if the mask changed.</summary>
+    /// <summary>
+    /// Raised once a frame after the frame's painting, when the mask changed, while its
+    /// <see cref="PaintMask.DirtyRows"/> still hold the frame's changes (for per-part counts).
+    /// </summary>
+    public event Action<PaintMask>? MaskChanged;
+
+    /// <summary>Applies the mask's changed rows to <see cref="Texture"/> (and tells <see cref="MaskChanged"/>), if the mask changed.</summary>
     public void FeedTexture()
     {
-        if (Mask is null || Texture is null || Mask.Version == fedVersion) return;
-        Texture.ApplyRows(Mask.DirtyRows);
+        if (Mask is null || Mask.Version == fedVersion || (Texture is null && MaskChanged is null)) return;
+        MaskChanged?.Invoke(Mask);
+        Texture?.ApplyRows(Mask.DirtyRows);
         Mask.ClearDirty();
         fedVersion = Mask.Version;
     }

@@ -204,11 +204,14 @@ internal sealed class PunchTween(object? target, float duration, Func<Vector3> g
 {
     private Vector3 start;
 
+    /// <summary>Runs its time without moving (reduced motion).</summary>
+    public bool Still;
+
     protected override void Begin() => start = getter();
 
     protected override void Apply(float t)
     {
-        if (t >= 1f)
+        if (t >= 1f || Still)
         {
             setter(start);
             return;

@@ -13,9 +13,25 @@ public sealed class TweenRunner
 
     public int Count => tweens.Count;
 
+    /// <summary>
+    /// For players who asked for less motion: punches run their whole time but stay still, and
+    /// <see cref="Calm"/> turns overshooting eases into plain ones. Timings and callbacks are unchanged.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary><paramref name="ease"/>, or its counterpart without overshoot or bounce while <see cref="ReducedMotion"/> is on.</summary>
+    public Ease Calm(Ease ease) => !ReducedMotion ? ease : ease switch
+    {
+        Ease.InBack or Ease.InElastic or Ease.InBounce => Ease.InQuad,
+        Ease.OutBack or Ease.OutElastic or Ease.OutBounce => Ease.OutQuad,
+        Ease.InOutBack or Ease.InOutElastic or Ease.InOutBounce => Ease.InOutQuad,
+        _ => ease,
+    };
+
     internal Tween Add(Tween t)
     {
         t.SetEase(DefaultEase);
+        if (ReducedMotion && t is PunchTween punch) punch.Still = true;
         tweens.Add(t);
         return t;
     }

@@ -195,4 +195,18 @@ public class SplashTests : GameTest
         Assert.False(first!.IsDestroyed);
         Assert.Equal(sim.Engine.Scenes.PersistentScene, first.SceneObject.Scene);
     }
+
+    [Fact]
+    public void The_launch_ad_waits_until_the_consent_question_is_answered()
+    {
+        var sim = Boot();
+        var screen = AdNetworks.For(sim.Engine).Screen;
+        sim.StepSeconds(4);
+        Assert.True(sim.FindFirst<ConsentScript>().dialog!.ActiveInHierarchy);
+        Assert.Contains(sim.LogTexts, l => l.Contains("AppOpen", StringComparison.Ordinal) && l.EndsWith("loaded", StringComparison.Ordinal));
+        Assert.Null(screen.Current);
+
+        sim.FindFirst<ConsentScript>().Yes();
+        Assert.True(sim.StepUntil(() => screen.Current is not null, 2), "the launch ad did not show once the question was answered");
+    }
 }

@@ -4,7 +4,7 @@ using CarWash.Platform;
 namespace CarWash.Game.Content;
 
 /// <summary>The parts of a built car besides its paintable body, each its own object where assembling may take it off.</summary>
-public sealed record CarParts(SceneObject[] Wheels, SceneObject BumperFront, SceneObject BumperRear, SceneObject MirrorLeft, SceneObject MirrorRight, SceneObject Lights, SceneObject Details);
+public sealed record CarModelParts(SceneObject[] Wheels, SceneObject BumperFront, SceneObject BumperRear, SceneObject MirrorLeft, SceneObject MirrorRight, SceneObject Lights, SceneObject Details);
 
 /// <summary>
 /// Dresses a car body of a <see cref="CarStyle"/>: wheels (tyre, rim with spokes, hubcap), bumpers
@@ -27,7 +27,7 @@ public static class CarModel
 
     private static readonly Dictionary<(CarStyle, Color), (Mesh Wheel, Mesh Front, Mesh Rear, Mesh MirrorRight, Mesh MirrorLeft, Mesh Head, Mesh Tail, Mesh Details)> meshes = new();
 
-    public static CarParts Dress(Transform car, CarStyle style, Color paint)
+    public static CarModelParts Dress(Transform car, CarStyle style, Color paint)
     {
         var m = Meshes(style, paint);
         var white = new Material(Shader.Standard, "car trim") { Color = Color.White };
@@ -56,7 +56,7 @@ public static class CarModel
         Part("HeadLights", lights.Transform, m.Head, head, Vector3.Zero);
         Part("TailLights", lights.Transform, m.Tail, tail, Vector3.Zero);
         var details = Part("Details", car, m.Details, white, Vector3.Zero);
-        return new CarParts([.. wheels], front, rear, mirrorLeft, mirrorRight, lights, details);
+        return new CarModelParts([.. wheels], front, rear, mirrorLeft, mirrorRight, lights, details);
     }
 
     private static Color Tint(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);

@@ -13,7 +13,7 @@ internal static partial class MenuInterface
 {
     private static void Popups(Transform c, MainMenuController mm)
     {
-        var (settings, s) = TweenPopup("SettingsPanel", c, new Vector2(600, 430), "SETTINGS", Blue);
+        var (settings, s) = TweenPopup("SettingsPanel", c, new Vector2(600, 530), "SETTINGS", Blue);
         RowLabel("SoundLabel", s, "SOUND", 60);
         var sound = BigButton("SoundButton", s, "", Navy, Center, new Vector2(230, 74), new Vector2(120, 60), mm.SoundOnOff, 28, MenuIcons.Speaker);
         var on = Label("SoundOn", sound.SceneObject.Transform, "ON", 30, Green, Center, new Vector2(120, 60), new Vector2(30, 0));
@@ -25,6 +25,8 @@ internal static partial class MenuInterface
         mm.lowQ = BigButton("LowQuality", s, "LOW", Blue, Center, new Vector2(130, 70), new Vector2(55, -40), mm.LowQ, 28);
         mm.highQ = BigButton("HighQuality", s, "HIGH", Green, Center, new Vector2(130, 70), new Vector2(195, -40), mm.HighQ, 28);
         mm.highQ.Interactable = false;
+        var comfort = Comfort.ComfortPanelPrefab.Build(c);
+        BigButton("ComfortButton", s, "COMFORT", Navy, Center, new Vector2(320, 64), new Vector2(0, -124), comfort.Open, 26);
         BigButton("PrivacyLink", s, "PRIVACY POLICY", Purple, BottomCenter, new Vector2(320, 64), new Vector2(0, 28), mm.PrivacyPolicy, 26, MenuIcons.Shield);
         IconButton("SettingsClose", s, MenuIcons.Cross, Coral, TopRight, 64, new Vector2(18, 18), mm.Settings);
         mm.SettingsPanel = settings;

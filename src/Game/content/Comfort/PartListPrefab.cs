@@ -1,0 +1,37 @@
+using System.Numerics;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+
+namespace CarWash.Game.Content.Comfort;
+
+/// <summary>
+/// The washing stage's list of car parts, down the left edge among the controls (so it hides with
+/// them), shown while washing is the current stage. Each row: a tick box and the part's name.
+/// </summary>
+public static class PartListPrefab
+{
+    public const float RowHeight = 38f;
+
+    public static PartTicks Build(Transform controls, PaintableTexture dirt, float thresholdPercent)
+    {
+        var list = Group("PartList", controls, new Vector2(0, 0.5f), new Vector2(190, RowHeight * CarParts.Count + 8), new Vector2(28, 40), active: false);
+        var ticks = list.AddComponent(new PartTicks { Dirt = dirt, ThresholdPercent = thresholdPercent });
+        for (int p = 0; p < CarParts.Count; p++)
+        {
+            var part = (CarPart)p;
+            var row = Image("Part" + part, list.Transform, PartTicks.RowColor, TopLeft, new Vector2(190, RowHeight - 6), new Vector2(0, -4 - p * RowHeight), radius: 15);
+            row.RaycastTarget = false;
+            var box = Image("Part" + part + "Box", row.SceneObject.Transform, PartTicks.BoxOpen, new Vector2(0, 0.5f), new Vector2(22, 22), new Vector2(10, 0), radius: 11);
+            box.RaycastTarget = false;
+            var name = Label("Part" + part + "Name", row.SceneObject.Transform, CarParts.Label(part), 20, Color.White, new Vector2(0, 0.5f), new Vector2(140, 30), new Vector2(42, 0));
+            name.Alignment = TextAlignment.MiddleLeft;
+            ticks.Rows[p] = row;
+            ticks.Boxes[p] = box;
+            ticks.Names[p] = name;
+        }
+        var chime = list.AddComponent(new AudioSource { Clip = Sounds.GameSounds.ChimeClip, PlayOnWake = false, Volume = 0.3f, Pitch = 1.5f });
+        ticks.Chime = chime;
+        return ticks;
+    }
+}

@@ -1,0 +1,16 @@
+namespace CarWash.Game.Gameplay;
+
+/// <summary>The rows of the comfort settings panel, top to bottom.</summary>
+public enum ComfortRow
+{
+    Spray,
+    Foam,
+    SprayKey,
+    FoamKey,
+    DirtVisionKey,
+    LookSpeed,
+    InvertLook,
+    ReducedMotion,
+    Subtitles,
+    Palette,
+}
