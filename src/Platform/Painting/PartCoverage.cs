@@ -45,7 +45,7 @@ public sealed class PartCoverage
             var p = atlas.PositionAt(k);
             int part = classify(p, atlas.Normals[k]);
             if ((uint)part >= (uint)partCount)
-                throw new ArgumentException($"the classifier put the surface point {p} in part {part}, outside 0..{partCount - 1}", nameof(classify));
+                throw new ArgumentException($"the classifier put the surface point {p} in part index {part}, outside 0..{partCount - 1}", nameof(classify));
             partOf[k] = (byte)part;
             texelCount[part]++;
         }

@@ -64,6 +64,6 @@ public class PartCoverageTests
     {
         var mask = new PaintMask(PositionAtlas.Bake(PaintFixtures.Quad(), 8, 8));
         var e = Assert.Throws<ArgumentException>(() => new PartCoverage(mask, 2, (p, n) => 2));
-        Assert.Contains("part 2, outside 0..1", e.Message);
+        Assert.Contains("part index 2, outside 0..1", e.Message);
     }
 }

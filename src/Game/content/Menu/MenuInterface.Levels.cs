@@ -60,10 +60,8 @@ internal static partial class MenuInterface
         bool rewarded = n >= MainMenuController.FirstRewardedLevel;
         if (!rewarded)
         {
-            var play = BigButton("LevelPlay" + number, t, "PLAY", Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), () => { }, 32, MenuIcons.Play);
             // The card's own number names the level in the gameplay scene's events.
-            play.OnClick.Clear();
-            play.OnClick.Add(() => MainMenuController.currentLevel = n, "level " + number);
+            var play = BigButton("LevelPlay" + number, t, "PLAY", Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), () => MainMenuController.currentLevel = n, 32, MenuIcons.Play);
             play.OnClick.Add(mm, nameof(MainMenuController.LoadLevel));
             play.OnClick.Add(mm, nameof(MainMenuController.levelSelect));
             return card;
