@@ -178,7 +178,7 @@ internal sealed partial class DesktopApp : IDisposable
             double fps = n / Math.Max(1e-9, total - firstFrameAt);
             double Ms(double seconds) => seconds * 1000.0 / n;
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"fps: {fps:0.0} over {n} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} scene draws and {ui.Elements} interface elements in the last frame)"));
+                $"fps: {fps:0.0} over {n} frames after warm-up ({frames} frames, {total:0.00} s, {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()}, {scene.DrawCalls} scene draws ({scene.Triangles} triangles) and {ui.Elements} interface elements in the last frame)"));
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"per frame: {Ms(frameSeconds):0.00} ms in the engine frame, of which scene {Ms(sceneSeconds):0.00} ms, interface {Ms(interfaceSeconds):0.00} ms, present {Ms(presentSeconds):0.00} ms"));
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)n:0} bytes a frame on the main thread after warm-up"));

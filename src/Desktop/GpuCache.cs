@@ -23,9 +23,12 @@ internal sealed unsafe class GpuCache : IDisposable
         var white = RL.Raylib.GenImageColor(1, 1, RL.Color.White);
         White = RL.Raylib.LoadTextureFromImage(white);
         RL.Raylib.UnloadImage(white);
+        // One texel: filtering would only cost (a software renderer pays for every bilinear lookup).
+        RL.Raylib.SetTextureFilter(White, RL.TextureFilter.Point);
         var black = RL.Raylib.GenImageColor(1, 1, new RL.Color(0, 0, 0, 0));
         Clear = RL.Raylib.LoadTextureFromImage(black);
         RL.Raylib.UnloadImage(black);
+        RL.Raylib.SetTextureFilter(Clear, RL.TextureFilter.Point);
         var glow = RL.Raylib.GenImageGradientRadial(64, 64, 0f, RL.Color.White, new RL.Color(255, 255, 255, 0));
         SoftDot = RL.Raylib.LoadTextureFromImage(glow);
         RL.Raylib.UnloadImage(glow);
@@ -135,7 +138,8 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private static void ApplySampling(RL.Texture2D gpu, Texture2D t)
     {
-        RL.Raylib.SetTextureFilter(gpu, t.FilterMode == FilterMode.Point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
+        bool point = t.FilterMode == FilterMode.Point || t.Width * t.Height == 1;
+        RL.Raylib.SetTextureFilter(gpu, point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
         RL.Raylib.SetTextureWrap(gpu, t.WrapMode == TextureWrapMode.Repeat ? RL.TextureWrap.Repeat : RL.TextureWrap.Clamp);
     }
 

@@ -13,12 +13,16 @@ namespace CarWash.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache cache;
-    private readonly MeshShader lit;
+    // The lit shaders in two forms: [0] without the sun's shadow map, [1] with it (see Sun).
+    private readonly MeshShader[] lit;
     private readonly MeshShader unlit;
-    private readonly MeshShader carPaint;
-    private readonly MeshShader litInstanced;
+    private readonly MeshShader[] carPaint;
+    private readonly MeshShader carInside;
+    private readonly MeshShader[] litInstanced;
     private readonly MeshShader unlitInstanced;
     private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
+    // What the sun's shadow map draws: each casting mesh (its coarse form where it has one) once, whatever its materials.
+    private readonly Dictionary<Mesh, List<Matrix4x4>> casters = new();
     private readonly List<List<Matrix4x4>> spareLists = new();
     private readonly RL.Shader maskedSprite;
     private readonly int locWorldToMask, locMaskRect, locMaskCutoff, locMaskInside, locMaskTexture;
@@ -28,6 +32,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] quadCorners = new Vector3[4];
     private static readonly Comparison<Transparent> backToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     private Light? mainLight;
+    private readonly List<Matrix4x4> visible = new();
+    private readonly List<OpaqueRun> runs = new();
+    private static readonly Comparison<OpaqueRun> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    // The copies of one mesh and material that show this frame: visible[Start .. Start + Count].
+    private readonly record struct OpaqueRun(float Distance, Mesh Mesh, Material Material, int Start, int Count);
 
     // One blended thing to draw after the opaque ones, sorted back to front (no closure, so no garbage).
     private readonly record struct Transparent(float Order, float Distance, object Item, Mesh? Mesh, Material? Material, Matrix4x4 Model);
@@ -44,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 lightDir, lightCol, ambient;
 
     /// <summary>Shadow map size in texels, and half the side of the square (metres) around the bay it covers.</summary>
-    public const int ShadowMapSize = 1024;
+    public const int ShadowMapSize = 512;
 
     public const float ShadowHalfExtent = 8f;
 
@@ -57,12 +67,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache cache)
     {
         this.cache = cache;
-        lit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        lit = Both(ShaderSources.MeshVertex, ShaderSources.LitFragment);
         unlit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
-        carPaint = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
-        litInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
+        carPaint = Both(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
+        carInside = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarInsideFragment);
+        litInstanced = Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
-        litShaders = [lit, carPaint, litInstanced];
+        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         depthInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.DepthFragment);
         shadowTarget = RL.Raylib.LoadRenderTexture(ShadowMapSize, ShadowMapSize);
@@ -76,7 +87,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locMaskTexture = RL.Raylib.GetShaderLocation(maskedSprite, "maskTexture");
     }
 
+    // A software renderer runs both sides of every branch, so the shadowless form is its own shader.
+    private static MeshShader[] Both(string vertex, string fragment) =>
+        [new MeshShader(vertex, fragment), new MeshShader(vertex, ShaderSources.Shadowed(fragment))];
+
+    // Which form of the lit shaders this frame uses.
+    private int Sun => shadowsOn ? 1 : 0;
+
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent in the last frame, the shadow map's included.</summary>
+    public long Triangles { get; private set; }
 
     /// <summary>Whether the last <see cref="Prepare"/> drew the sun's shadow map.</summary>
     public bool ShadowsDrawn => shadowsOn;
@@ -88,12 +108,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Prepare(Engine engine)
     {
         DrawCalls = 0;
+        Triangles = 0;
         foreach (var (_, list) in opaque)
         {
             list.Clear();
             spareLists.Add(list);
         }
         opaque.Clear();
+        foreach (var (_, list) in casters)
+        {
+            list.Clear();
+            spareLists.Add(list);
+        }
+        casters.Clear();
         renderers.Clear();
         masks.Clear();
         particleSystems.Clear();
@@ -107,11 +134,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ambient = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
 
         foreach (var r in renderers)
-            if (r is MeshRenderer { Mesh: { } mesh } mr)
+            if (r is MeshRenderer { Mesh: { } full } mr)
             {
+                var mesh = full.Display ?? full;
                 var model = mr.Transform.LocalToWorld;
+                bool casts = false;
                 foreach (var m in mr.Materials)
-                    if (m is not null && !m.Shader.IsTransparent) Bucket(mesh, m).Add(model);
+                    if (m is not null && !m.Shader.IsTransparent)
+                    {
+                        Bucket(mesh, m).Add(model);
+                        casts |= m.Shader.IsLit;
+                    }
+                if (casts && mr.CastShadows && mesh.TriangleCount > 0) CasterList(mesh).Add(model);
             }
 
         bool wasOn = shadowsOn;
@@ -144,29 +178,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.DisableBackfaceCulling();
-        foreach (var ((mesh, m), models) in opaque)
+        foreach (var (mesh, models) in casters)
         {
-            if (!m.Shader.IsLit || mesh.TriangleCount == 0) continue;
-            // Small pieces (hands, nozzles, foam patches) cast shadows nobody sees; each would cost a draw.
             var extent = mesh.Bounds.Max - mesh.Bounds.Min;
-            if (MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) < MinShadowCaster) continue;
-            var gpu = cache.Get(mesh);
-            if (models.Count >= InstancingThreshold)
+            float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+            var middle = (mesh.Bounds.Min + mesh.Bounds.Max) / 2f;
+            int count = 0;
+            foreach (var model in models)
             {
-                if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
-                for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
-                fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, depthInstanced.Material, p, models.Count);
+                // Small pieces (hands, nozzles) cast shadows nobody sees, and what stands outside the
+                // shadowed square (trees far off) casts nothing on the pad.
+                if (size * LargestScale(model) < MinShadowCaster) continue;
+                var at = Vector3.Transform(middle, model);
+                if (MathF.Abs(at.X) > ShadowHalfExtent + 2f || MathF.Abs(at.Z) > ShadowHalfExtent + 2f) continue;
+                Instances(count + 1)[count++] = Matrix4x4.Transpose(model);
             }
+            if (count == 0) continue;
+            var gpu = cache.Get(mesh);
+            if (count >= InstancingThreshold)
+                fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, depthInstanced.Material, p, count);
             else
-                foreach (var model in models)
-                {
-                    // Only what stands within the shadowed square (trees far off cast nothing on the pad).
-                    var at = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
-                    if (MathF.Abs(at.X) > ShadowHalfExtent + 2f || MathF.Abs(at.Z) > ShadowHalfExtent + 2f) continue;
-                    RL.Raylib.DrawMesh(gpu, depth.Material, Matrix4x4.Transpose(model));
-                    DrawCalls++;
-                }
-            if (models.Count >= InstancingThreshold) DrawCalls++;
+                for (int i = 0; i < count; i++) RL.Raylib.DrawMesh(gpu, depth.Material, instanceBuffer[i]);
+            DrawCalls += count >= InstancingThreshold ? 1 : count;
+            Triangles += mesh.TriangleCount * count;
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
@@ -199,16 +233,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
 
+        var frustum = new ViewFrustum(view.View * view.Projection);
+        CollectOpaque(view, frustum);
         transparent.Clear();
         foreach (var r in renderers)
         {
             switch (r)
             {
-                case MeshRenderer mr when mr.Mesh is { } mesh:
+                case MeshRenderer mr when mr.Mesh is { } full:
+                    var mesh = full.Display ?? full;
                     var model = mr.Transform.LocalToWorld;
+                    if (!frustum.MayShow(mesh.Bounds, model)) break;
                     foreach (var m in mr.Materials)
                     {
-                        if (m is null || !m.Shader.IsTransparent) continue;
+                        // A clear coat at rest (the highlight) adds nothing.
+                        if (m is null || !m.Shader.IsTransparent || m.Color.A <= 0f) continue;
                         var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
                         transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, model));
                     }
@@ -231,11 +270,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
         RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
-        foreach (var t in transparent)
+        for (int i = 0; i < transparent.Count; i++)
         {
+            var t = transparent[i];
             switch (t.Item)
             {
-                case MeshRenderer: DrawMesh(t.Mesh!, t.Material!, t.Model); break;
+                case MeshRenderer:
+                    // Neighbours in the sorted order with the same mesh and material (foam bubbles) go
+                    // in one instanced draw, which keeps their order.
+                    int n = 1;
+                    while (i + n < transparent.Count && transparent[i + n].Item is MeshRenderer && transparent[i + n].Mesh == t.Mesh && transparent[i + n].Material == t.Material) n++;
+                    if (n >= 2)
+                    {
+                        var buffer = Instances(n);
+                        for (int k = 0; k < n; k++) buffer[k] = Matrix4x4.Transpose(transparent[i + k].Model);
+                        DrawInstanced(t.Mesh!, t.Material!, n);
+                        i += n - 1;
+                    }
+                    else DrawMesh(t.Mesh!, t.Material!, t.Model);
+                    break;
                 case SpriteRenderer sr: DrawSprite(sr); break;
                 case LineRenderer lr: DrawLine(lr, view); break;
                 case ParticleSystem ps: DrawParticles(ps, view); break;
@@ -276,6 +329,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i).SceneObject);
     }
 
+    private List<Matrix4x4> CasterList(Mesh mesh)
+    {
+        if (!casters.TryGetValue(mesh, out var list))
+        {
+            list = spareLists.Count > 0 ? spareLists[^1] : new List<Matrix4x4>();
+            if (spareLists.Count > 0) spareLists.RemoveAt(spareLists.Count - 1);
+            casters[mesh] = list;
+        }
+        return list;
+    }
+
     private List<Matrix4x4> Bucket(Mesh mesh, Material m)
     {
         if (!opaque.TryGetValue((mesh, m), out var list))
@@ -290,13 +354,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Many copies of one mesh with one material go in a single instanced draw.
     private const int InstancingThreshold = 8;
 
-    private void DrawOpaque()
+    // The opaque meshes on screen, nearest first so the depth test spares the shading of what they hide;
+    // a mesh round the eye (the sky dome) goes last.
+    private void CollectOpaque(ViewSetup view, in ViewFrustum frustum)
     {
+        visible.Clear();
+        runs.Clear();
         foreach (var ((mesh, m), models) in opaque)
         {
-            if (IsCarPaint(m)) continue;
-            if (models.Count >= InstancingThreshold) DrawInstanced(mesh, m, models);
-            else foreach (var model in models) DrawMesh(mesh, m, model);
+            if (mesh.TriangleCount == 0) continue;
+            int start = visible.Count;
+            float nearest = float.MaxValue;
+            var centre = (mesh.Bounds.Min + mesh.Bounds.Max) * 0.5f;
+            foreach (var model in models)
+            {
+                if (!frustum.MayShow(mesh.Bounds, model)) continue;
+                visible.Add(model);
+                float d = Encloses(mesh.Bounds, model, view.Position) ? float.MaxValue : Depth(view, Vector3.Transform(centre, model));
+                nearest = MathF.Min(nearest, d);
+            }
+            if (visible.Count > start) runs.Add(new(nearest, mesh, m, start, visible.Count - start));
+        }
+        runs.Sort(nearFirst);
+    }
+
+    private static bool Encloses((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model, Vector3 eye)
+    {
+        if (!Matrix4x4.Invert(model, out var inverse)) return false;
+        var local = Vector3.Transform(eye, inverse);
+        return local == Vector3.Clamp(local, bounds.Min, bounds.Max);
+    }
+
+
+    private void DrawOpaque()
+    {
+        foreach (var run in runs)
+        {
+            if (IsCarPaint(run.Material)) continue;
+            if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count);
+            else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i]);
         }
         // Car bodies last, blended, since their windows are see-through: the inside (back faces)
         // first, then the outside over it.
@@ -305,9 +401,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (int cull in CullOrder)
         {
             RL.Rlgl.SetCullFace(cull);
-            foreach (var ((mesh, m), models) in opaque)
-                if (IsCarPaint(m))
-                    foreach (var model in models) DrawMesh(mesh, m, model);
+            foreach (var run in runs)
+                if (IsCarPaint(run.Material))
+                    for (int i = run.Start; i < run.Start + run.Count; i++)
+                        if (cull == CullFront) DrawMesh(run.Mesh, run.Material, visible[i], carInside);
+                        else DrawMesh(run.Mesh, run.Material, visible[i]);
             RL.Rlgl.DrawRenderBatchActive();
         }
         RL.Rlgl.SetCullFace(CullBack);
@@ -321,16 +419,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private Matrix4x4[] instanceBuffer = [];
 
-    private void DrawInstanced(Mesh mesh, Material m, List<Matrix4x4> models)
+    // The instance buffer with room for n matrices (kept between frames, so no garbage).
+    private Matrix4x4[] Instances(int n)
     {
-        if (mesh.TriangleCount == 0) return;
+        if (instanceBuffer.Length < n) Array.Resize(ref instanceBuffer, Math.Max(n, instanceBuffer.Length * 2));
+        return instanceBuffer;
+    }
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    private void DrawInstanced(Mesh mesh, Material m, int start, int count)
+    {
+        var buffer = Instances(count);
+        for (int i = 0; i < count; i++) buffer[i] = Matrix4x4.Transpose(visible[start + i]);
+        DrawInstanced(mesh, m, count);
+    }
+
+    // Draws the first count matrices of the instance buffer (already transposed for the GPU).
+    private void DrawInstanced(Mesh mesh, Material m, int count)
+    {
         var gpu = cache.Get(mesh);
-        var shader = m.Shader.IsLit ? litInstanced : unlitInstanced;
+        var shader = m.Shader.IsLit ? litInstanced[Sun] : unlitInstanced;
         var rm = Prepare(shader, m);
-        if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
-        for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
-        fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, models.Count);
+        if (m.Shader.IsTransparent) RL.Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, count);
+        if (m.Shader.IsTransparent) RL.Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        Triangles += mesh.TriangleCount * count;
     }
 
     private RL.Material Prepare(MeshShader shader, Material m)
@@ -349,13 +466,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static float Depth(ViewSetup view, Vector3 p) => Vector3.Dot(p - view.Position, view.Forward);
 
-    private void DrawMesh(Mesh mesh, Material m, Matrix4x4 model)
+    private void DrawMesh(Mesh mesh, Material m, Matrix4x4 model, MeshShader? shaderOverride = null)
     {
         if (mesh.TriangleCount == 0) return;
         var gpu = cache.Get(mesh);
-        var shader = m.Shader.Name == "CarPaintMask" ? carPaint : m.Shader.IsLit ? lit : unlit;
+        Triangles += mesh.TriangleCount;
+        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : m.Shader.IsLit ? lit[Sun] : unlit);
         var rm = Prepare(shader, m);
-        if (shader == carPaint)
+        if (shader == carPaint[Sun] || shader == carInside)
         {
             var mask = m.GetTexture("_MaskTex");
             rm.Maps[1].Texture = cache.Get(mask, cache.Clear);
@@ -526,10 +644,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        lit.Dispose();
+        foreach (var s in litShaders) s.Dispose();
         unlit.Dispose();
-        carPaint.Dispose();
-        litInstanced.Dispose();
         unlitInstanced.Dispose();
         depth.Dispose();
         depthInstanced.Dispose();

@@ -3,6 +3,9 @@ namespace CarWash.Desktop;
 /// <summary>Our GLSL 330 shaders. Attribute and uniform names are the ones Raylib binds by itself.</summary>
 internal static class ShaderSources
 {
+    /// <summary>A fragment shader with the sun's shadow map looked up (see <see cref="Lighting"/>).</summary>
+    public static string Shadowed(string fragment) => fragment.Replace("#version 330", "#version 330\n#define SUN_SHADOW", StringComparison.Ordinal);
+
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -64,9 +67,10 @@ internal static class ShaderSources
         }
         """;
 
-    // The sun (with its shadow map), a sky-and-ground hemisphere for the ambient light, a
-    // Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick fresnel term.
-    // The shadow map holds the depth seen from the sun packed into RGB; two blended 2×2 lookups soften its edge.
+    // The sun (with its shadow map where SUN_SHADOW is defined), a sky-and-ground hemisphere for the
+    // ambient light, a Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick
+    // fresnel term. The shadow map holds the depth seen from the sun packed into RGB; a 2×2 lookup
+    // blended like hardware PCF softens its edge over a texel.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -92,16 +96,17 @@ internal static class ShaderSources
         }
         float sunVisibility(vec3 n, vec3 toLight)
         {
-            if (shadowParams.x < 0.5) return 1.0;
+        #ifdef SUN_SHADOW
             // Looked up a little off the surface (more so where the sun grazes it), so no surface shadows itself.
             float grazing = 1.0 - abs(dot(n, toLight));
             vec3 q = fragPosition + n * (0.015 + 0.05 * grazing);
             vec4 p = lightViewProjection * vec4(q, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float z = c.z - shadowParams.z;
-            float t = shadowParams.y;
-            return 0.5 * (shadowPcf(c.xy + vec2(1.1 * t, 0.45 * t), z, t) + shadowPcf(c.xy - vec2(1.1 * t, 0.45 * t), z, t));
+            float inside = step(0.0, c.x) * step(c.x, 1.0) * step(0.0, c.y) * step(c.y, 1.0) * step(c.z, 1.0);
+            return mix(1.0, shadowPcf(c.xy, c.z - shadowParams.z, shadowParams.y), inside);
+        #else
+            return 1.0;
+        #endif
         }
         vec3 skyAt(vec3 d)
         {
@@ -275,6 +280,38 @@ internal static class ShaderSources
             float shininess = mix(mix(0.9, 1.2, glass), 0.03, cover) * (1.0 - well);
             float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
             finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, alpha);
+        }
+        """;
+
+    // The inside of a car body (its back faces) seen through the glass: dark trim, the same tinted
+    // glass and mud on it as outside, lit by the sky only. Cheap, as it shades every pixel of the
+    // car before the outside is drawn over it.
+    public const string CarInsideFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec2 fragUvRaw;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform vec4 colDiffuse;
+        uniform vec4 dirtColor;
+        uniform vec2 dirtScale;
+        uniform vec3 ambientColor;
+        uniform vec3 lightColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 paint = texture(texture0, fragUv) * colDiffuse;
+            float thickness = texture(texture2, fragUvRaw * dirtScale).a * dirtColor.a;
+            vec4 m = texture(texture1, fragUvRaw);
+            float cover = smoothstep(0.0, 0.55, clamp(m.r * m.a * thickness, 0.0, 1.0));
+            float wg = max(fwidth(fragColor.r), 0.002);
+            float glass = smoothstep(-wg, wg, 0.5 - fragColor.r);
+            vec3 trim = mix(paint.rgb, vec3(0.18, 0.19, 0.21), 0.75);
+            vec3 colour = mix(mix(trim, vec3(0.05, 0.07, 0.09), glass), dirtColor.rgb * 0.7, cover);
+            float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
+            finalColor = vec4(colour * (ambientColor + 0.3 * lightColor), alpha);
         }
         """;
 

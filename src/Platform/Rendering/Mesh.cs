@@ -65,6 +65,12 @@ public sealed class Mesh
 
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
+    /// <summary>
+    /// A lighter mesh of the same surface with the same UV layout that backends draw in this one's
+    /// place, or null. Colliders, ray casts and painting keep using this mesh.
+    /// </summary>
+    public Mesh? Display { get; set; }
+
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
     public void Changed()
     {

@@ -33,6 +33,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Draw order among transparent shapes and sprites: higher draws later (on top).</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Whether it darkens what lies behind it from the sun (off for small pieces inside or on a bigger caster).</summary>
+    public bool CastShadows { get; set; } = true;
+
     /// <summary>Whether the backend should draw it now.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 }

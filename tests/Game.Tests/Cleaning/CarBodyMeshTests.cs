@@ -48,6 +48,30 @@ public class CarBodyMeshTests
 
     [Theory]
     [MemberData(nameof(Styles))]
+    public void The_drawn_body_is_a_lighter_grid_of_the_full_bodys_own_points(string name)
+    {
+        var full = CarBodyMesh.For(Style(name));
+        var drawn = full.Display;
+        Assert.NotNull(drawn);
+        Assert.InRange(drawn.TriangleCount, full.TriangleCount / 4, full.TriangleCount / 2);
+        Assert.True(Vector3.Distance(full.Bounds.Min, drawn.Bounds.Min) < 0.02f && Vector3.Distance(full.Bounds.Max, drawn.Bounds.Max) < 0.02f, $"{name}: the drawn body's bounds {drawn.Bounds} differ from {full.Bounds}");
+        // Each drawn point is a point of the full body with its UV, normal and marks, so the dirt
+        // painted through the full body shows in the same place on the drawn one.
+        var points = new HashSet<(Vector3, Vector2, Vector3, Color)>();
+        for (int i = 0; i < full.VertexCount; i++) points.Add((full.Positions[i], full.Uvs[i], full.Normals[i], full.Colors[i]));
+        for (int i = 0; i < drawn.VertexCount; i++)
+            Assert.True(points.Contains((drawn.Positions[i], drawn.Uvs[i], drawn.Normals[i], drawn.Colors[i])), $"{name}: drawn point {i} is not a point of the full body");
+        for (int t = 0; t < drawn.TriangleCount; t++)
+        {
+            var (a, b, c) = drawn.Triangle(t);
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f) continue;
+            Assert.True(Vector3.Dot(face, drawn.Normals[drawn.Triangles[t * 3]]) > 0f, $"{name}: drawn triangle {t} winds against its normal");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles))]
     public void The_uv_atlas_has_no_overlaps_and_uses_most_of_the_texture(string name)
     {
         var mesh = CarBodyMesh.For(Style(name));

@@ -61,6 +61,13 @@ public static class CarBodyMesh
         var xs = Axis(HalfX, Rounding, 10 * detail, rounding, roundLow: true);
         var ys = Axis(HalfY, Rounding, 7 * detail, rounding, roundLow: false);
         var zs = Axis(HalfZ, Rounding, 32 * detail, rounding, roundLow: true);
+        // The drawn body keeps every line of the rounded edges and every other one of the straight parts.
+        var keep = new Dictionary<float[], int[]>
+        {
+            [xs] = Thinned(xs.Length, rounding, rounding),
+            [ys] = Thinned(ys.Length, 0, rounding),
+            [zs] = Thinned(zs.Length, rounding, rounding),
+        };
 
         var faces = new List<Face>
         {
@@ -77,6 +84,7 @@ public static class CarBodyMesh
         var triangles = new List<int>();
         var charts = new List<Vector2[]>();
         var chartStart = new List<int>();
+        var grids = new List<(int Start, int Cols, int Rows, int[] KeepCols, int[] KeepRows, bool Flip)>();
         foreach (var f in faces)
         {
             int start = positions.Count;
@@ -97,6 +105,7 @@ public static class CarBodyMesh
                     else triangles.AddRange([a, b, c, a, c, d]);
                 }
             chartStart.Add(start);
+            grids.Add((start, cols, rows, keep[f.ColCoords], keep[f.RowCoords], flip));
             charts.Add(Unfold(positions, start, cols, rows));
         }
         UvChartPacker.Pack(charts, gap: 0.008f);
@@ -105,7 +114,7 @@ public static class CarBodyMesh
 
         var pos = positions.ToArray();
         var tris = triangles.ToArray();
-        return new Mesh("car body")
+        var body = new Mesh("car body")
         {
             Positions = pos,
             Normals = WeldedNormals(pos, tris),
@@ -113,6 +122,50 @@ public static class CarBodyMesh
             Colors = marks.ToArray(),
             Triangles = tris,
         };
+        body.Display = Thin(body, grids);
+        return body;
+    }
+
+    /// <summary>
+    /// The body drawn on screen: a subset of the full grid's lines, so its vertices are vertices of
+    /// the full body with the same UVs and marks, at under half the triangles.
+    /// </summary>
+    private static Mesh Thin(Mesh full, List<(int Start, int Cols, int Rows, int[] KeepCols, int[] KeepRows, bool Flip)> grids)
+    {
+        var keep = new List<int>();
+        var triangles = new List<int>();
+        foreach (var (start, cols, _, cs, rs, flip) in grids)
+        {
+            int first = keep.Count;
+            foreach (int j in rs)
+                foreach (int i in cs)
+                    keep.Add(start + j * cols + i);
+            int w = cs.Length;
+            for (int j = 0; j < rs.Length - 1; j++)
+                for (int i = 0; i < w - 1; i++)
+                {
+                    int a = first + j * w + i, b = a + 1, c = a + w + 1, d = a + w;
+                    if (flip) triangles.AddRange([a, c, b, a, d, c]);
+                    else triangles.AddRange([a, b, c, a, c, d]);
+                }
+        }
+        return new Mesh("car body (drawn)")
+        {
+            Positions = keep.Select(i => full.Positions[i]).ToArray(),
+            Normals = keep.Select(i => full.Normals[i]).ToArray(),
+            Uvs = keep.Select(i => full.Uvs[i]).ToArray(),
+            Colors = keep.Select(i => full.Colors[i]).ToArray(),
+            Triangles = triangles.ToArray(),
+        };
+    }
+
+    // Line indices to keep on one axis: the first `low` and last `high` (the rounded edges) and every other one between.
+    private static int[] Thinned(int count, int low, int high)
+    {
+        var list = new List<int>();
+        for (int i = 0; i < count; i++)
+            if (i < low || i >= count - 1 - high || (i - low) % 2 == 0) list.Add(i);
+        return list.ToArray();
     }
 
     private sealed record Face(string Name, Vector3 Normal, Vector3 ColAxis, float[] ColCoords, Vector3 RowAxis, float[] RowCoords);

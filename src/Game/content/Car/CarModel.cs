@@ -53,9 +53,11 @@ public static class CarModel
         head.SetColor("_Emission", new Color(0.45f, 0.44f, 0.38f));
         var tail = new Material(Shader.Standard, "tail lights") { Color = Color.White };
         tail.SetColor("_Emission", new Color(0.32f, 0.03f, 0.03f));
-        Part("HeadLights", lights.Transform, m.Head, head, Vector3.Zero);
-        Part("TailLights", lights.Transform, m.Tail, tail, Vector3.Zero);
+        // Lamps, grille, handles and the seats lie on or inside the body, whose shadow covers theirs.
+        Part("HeadLights", lights.Transform, m.Head, head, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Part("TailLights", lights.Transform, m.Tail, tail, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
         var details = Part("Details", car, m.Details, white, Vector3.Zero);
+        details.GetComponent<MeshRenderer>()!.CastShadows = false;
         return new CarModelParts([.. wheels], front, rear, mirrorLeft, mirrorRight, lights, details);
     }
 

@@ -26,7 +26,7 @@ public static class FoamBlobPrefab
     public static readonly Color BubbleTint = new(0.86f, 0.93f, 1f, 0.75f);
 
     private static readonly Lazy<Mesh> lumpy = new(() => Lumpy(0.95f));
-    private static readonly Lazy<Mesh> bubble = new(() => MeshBuilder.Sphere(1f, 14, 10, "foam bubble"));
+    private static readonly Lazy<Mesh> bubble = new(() => MeshBuilder.Sphere(1f, 10, 7, "foam bubble"));
 
     /// <summary>Bubble places on the blob's surface (unit directions), so they bulge out of it.</summary>
     private static readonly Vector3[] BubbleSpots =
@@ -48,7 +48,8 @@ public static class FoamBlobPrefab
         var o = new SceneObject(Name, parent);
         o.Transform.LocalScale = new Vector3(LaunchScale);
         var look = new SceneObject("FoamLook", o.Transform);
-        MeshRenderer.Attach(look, lumpy.Value, foam);
+        // Hundreds of blobs lie on the car, inside its shadow: casting their own would only cost.
+        MeshRenderer.Attach(look, lumpy.Value, foam).CastShadows = false;
         var inner = new SceneObject("InnerBubbles", look.Transform);
         var spots = new SceneObject?[BubbleSpots.Length];
         for (int i = 0; i < BubbleSpots.Length; i++)
@@ -56,7 +57,7 @@ public static class FoamBlobPrefab
             var b = new SceneObject("Bubble", inner.Transform);
             b.Transform.LocalPosition = Vector3.Normalize(BubbleSpots[i]) * 0.95f;
             b.Transform.LocalScale = new Vector3(0.25f);
-            MeshRenderer.Attach(b, bubble.Value, bubbleMaterial);
+            MeshRenderer.Attach(b, bubble.Value, bubbleMaterial).CastShadows = false;
             spots[i] = b;
         }
         inner.SetActive(false);
@@ -77,7 +78,7 @@ public static class FoamBlobPrefab
     /// <summary>A sphere whose surface swells and dips smoothly, like a dollop of foam.</summary>
     public static Mesh Lumpy(float radius)
     {
-        var mesh = MeshBuilder.Sphere(radius, 20, 14, "foam blob");
+        var mesh = MeshBuilder.Sphere(radius, 12, 8, "foam blob");
         var positions = mesh.Positions;
         for (int i = 0; i < positions.Length; i++)
         {

@@ -205,7 +205,7 @@ internal static class GameplayWorld
                 float r = i == 0 ? 0f : 0.55f * s;
                 float size = (i == 0 ? 1.0f : 0.72f + 0.2f * random.Value()) * s;
                 var c = new Vector3(MathF.Cos(a) * r, (i == 0 ? 0.35f * s : random.Value() * 0.5f * s), MathF.Sin(a) * r);
-                crown.Add(MeshBuilder.Sphere(size, 14, 10), leaves[i % leaves.Length], c);
+                crown.Add(MeshBuilder.Sphere(size, 11, 8), leaves[i % leaves.Length], c);
             }
             Merged("TreeTop", bay, crown, at + new Vector3(0f, 2.4f * s, 0f));
             var bushes = new MeshMerge();
@@ -213,8 +213,8 @@ internal static class GameplayWorld
             {
                 float a = random.Value() * 6.28f;
                 var b = new Vector3(MathF.Cos(a) * 1.1f * s, 0.25f, MathF.Sin(a) * 1.1f * s);
-                bushes.Add(MeshBuilder.Sphere(0.38f, 10, 8), leaves[(i + 1) % leaves.Length], b);
-                bushes.Add(MeshBuilder.Sphere(0.3f, 10, 8), leaves[i % leaves.Length], b + new Vector3(0.3f, -0.02f, 0.12f));
+                bushes.Add(MeshBuilder.Sphere(0.38f, 9, 6), leaves[(i + 1) % leaves.Length], b);
+                bushes.Add(MeshBuilder.Sphere(0.3f, 9, 6), leaves[i % leaves.Length], b + new Vector3(0.3f, -0.02f, 0.12f));
             }
             Merged("Bushes", bay, bushes, at);
         }
@@ -235,7 +235,7 @@ internal static class GameplayWorld
             for (int i = 0; i < 5; i++)
             {
                 var o = new Vector3((i - 2) * 4.2f + random.Value() * 2f, (i == 2 ? 2f : 0f) + random.Value() * 1.5f, random.Value() * 3f);
-                var puff = MeshBuilder.Sphere(4f + random.Value() * 3f, 12, 8);
+                var puff = MeshBuilder.Sphere(4f + random.Value() * 3f, 9, 6);
                 m.Add(puff, i % 2 == 0 ? Color.White : Color.FromHex("#F1F7FB"), centre + Vector3.Transform(o, MathUtil.Euler(0f, -a * 57.3f + 90f, 0f)));
             }
         }
