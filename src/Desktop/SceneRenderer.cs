@@ -54,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 lightDir, lightCol, ambient;
 
     /// <summary>Shadow map size in texels, and half the side of the square (metres) around the bay it covers.</summary>
-    public const int ShadowMapSize = 512;
+    public const int ShadowMapSize = 1024;
 
     public const float ShadowHalfExtent = 8f;
 
