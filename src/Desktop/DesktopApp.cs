@@ -211,7 +211,7 @@ internal sealed partial class DesktopApp : IDisposable
         cache.BeginFrame();
         int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
         phaseClock.Restart();
-        scene.Prepare(engine);
+        scene.Prepare(engine, MainView(w, h));
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f);

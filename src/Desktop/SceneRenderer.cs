@@ -105,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Gathers what the frame draws and renders the sun's shadow map; call once a frame, outside
     /// any render target (it binds its own).
     /// </summary>
-    public void Prepare(Engine engine)
+    public void Prepare(Engine engine, ViewSetup view)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -154,12 +154,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadowsOn && (!wasOn || lightDir != lastShadowLight || ++shadowFrame % 2 == 0))
         {
             lastShadowLight = lightDir;
-            DrawShadowMap();
+            DrawShadowMap(new ViewFrustum(view.View * view.Projection));
         }
     }
 
     // Lit opaque meshes seen from the sun into the shadow map, both faces (bodies may be open underneath).
-    private void DrawShadowMap()
+    private void DrawShadowMap(in ViewFrustum seen)
     {
         var centre = Vector3.Zero;
         var up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -191,6 +191,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (size * LargestScale(model) < MinShadowCaster) continue;
                 var at = Vector3.Transform(middle, model);
                 if (MathF.Abs(at.X) > ShadowHalfExtent + 2f || MathF.Abs(at.Z) > ShadowHalfExtent + 2f) continue;
+                if (!ShadowMayShow(seen, mesh.Bounds, model)) continue;
                 Instances(count + 1)[count++] = Matrix4x4.Transpose(model);
             }
             if (count == 0) continue;
@@ -418,6 +419,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static bool IsCarPaint(Material m) => m.Shader.Name == "CarPaintMask";
 
     private Matrix4x4[] instanceBuffer = [];
+
+    // Whether a caster or the shadow it throws down to the ground may be on screen: its box swept
+    // along the sun's rays to the ground, with a metre to spare (the map is kept for two frames
+    // while the view turns), tested against the view.
+    private bool ShadowMayShow(in ViewFrustum seen, (Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model)
+    {
+        var (centre, extent) = ViewFrustum.WorldBox(bounds, model);
+        if (lightDir.Y > -0.05f) return true;
+        float top = centre.Y + extent.Y;
+        var reach = lightDir * (MathF.Max(top, 0f) / -lightDir.Y);
+        var min = Vector3.Min(centre - extent, centre - extent + reach);
+        var max = Vector3.Max(centre + extent, centre + extent + reach);
+        return seen.MayShow((min + max) * 0.5f, (max - min) * 0.5f + Vector3.One);
+    }
 
     // The instance buffer with room for n matrices (kept between frames, so no garbage).
     private Matrix4x4[] Instances(int n)

@@ -29,13 +29,26 @@ internal readonly struct ViewFrustum
     /// <summary>Whether a mesh's local bounds placed by <paramref name="model"/> may show.</summary>
     public bool MayShow((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model)
     {
+        var (centre, extent) = WorldBox(bounds, model);
+        return MayShow(centre, extent);
+    }
+
+    /// <summary>The world box (centre, half size) round local bounds placed by <paramref name="model"/>.</summary>
+    public static (Vector3 Centre, Vector3 Extent) WorldBox((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model)
+    {
         var centre = Vector3.Transform((bounds.Min + bounds.Max) * 0.5f, model);
         var half = (bounds.Max - bounds.Min) * 0.5f;
-        // The world box round the placed box: each world axis gets |row| · half.
+        // Each world axis gets |row| · half.
         var extent = new Vector3(
             MathF.Abs(model.M11) * half.X + MathF.Abs(model.M21) * half.Y + MathF.Abs(model.M31) * half.Z,
             MathF.Abs(model.M12) * half.X + MathF.Abs(model.M22) * half.Y + MathF.Abs(model.M32) * half.Z,
             MathF.Abs(model.M13) * half.X + MathF.Abs(model.M23) * half.Y + MathF.Abs(model.M33) * half.Z);
+        return (centre, extent);
+    }
+
+    /// <summary>Whether a world box (centre, half size) may show.</summary>
+    public bool MayShow(Vector3 centre, Vector3 extent)
+    {
         return Inside(left, centre, extent) && Inside(right, centre, extent) && Inside(bottom, centre, extent)
             && Inside(top, centre, extent) && Inside(near, centre, extent) && Inside(far, centre, extent);
     }

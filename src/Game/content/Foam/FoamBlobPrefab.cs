@@ -26,15 +26,13 @@ public static class FoamBlobPrefab
     public static readonly Color BubbleTint = new(0.86f, 0.93f, 1f, 0.75f);
 
     private static readonly Lazy<Mesh> lumpy = new(() => Lumpy(0.95f));
-    private static readonly Lazy<Mesh> bubble = new(() => MeshBuilder.Sphere(1f, 10, 6, "foam bubble"));
+    private static readonly Lazy<Mesh> bubble = new(() => MeshBuilder.Sphere(1f, 9, 5, "foam bubble"));
 
-    /// <summary>
-    /// Bubble places on the blob's surface (unit directions), so they bulge out of it; all on its
-    /// upper half, since the lower one lies against the car.
-    /// </summary>
+    /// <summary>Bubble places on the blob's surface (unit directions), so they bulge out of it.</summary>
     private static readonly Vector3[] BubbleSpots =
     [
-        new(0.7f, 0.55f, 0.3f), new(-0.6f, 0.65f, -0.2f), new(0.1f, 0.8f, -0.65f), new(-0.35f, 0.45f, 0.8f),
+        new(0.7f, 0.55f, 0.3f), new(-0.6f, 0.65f, -0.2f), new(0.1f, 0.8f, -0.65f),
+        new(-0.35f, 0.45f, 0.8f), new(0.8f, -0.1f, -0.55f), new(-0.85f, -0.05f, 0.45f),
     ];
 
     /// <summary>A blob prefab; its mesh and materials are shared by every blob it makes.</summary>

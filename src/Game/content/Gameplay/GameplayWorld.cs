@@ -35,6 +35,12 @@ internal static class GameplayWorld
         return o;
     }
 
+    private static SceneObject Flat(SceneObject o)
+    {
+        o.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return o;
+    }
+
     public static void Lighting(Transform? parent)
     {
         var sun = new SceneObject("Sun", parent);
@@ -52,14 +58,15 @@ internal static class GameplayWorld
     public static void Bay(Transform parent, Scenery scenery)
     {
         var bay = new SceneObject("WashBay", parent).Transform;
-        Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), scenery.Ground, Vector3.Zero);
-        Shape("Apron", bay, MeshBuilder.Box(new Vector3(16f, 0.04f, 22f)), Color.FromHex("#8E949B"), new Vector3(0, 0.02f, 2f));
-        var pad = Shape("Pad", bay, MeshBuilder.Box(new Vector3(7f, 0.06f, 9f)), Color.White, new Vector3(0, 0.05f, 0));
+        // The ground layers take shadows but cast none: nothing lies under them.
+        Flat(Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), scenery.Ground, Vector3.Zero));
+        Flat(Shape("Apron", bay, MeshBuilder.Box(new Vector3(16f, 0.04f, 22f)), Color.FromHex("#8E949B"), new Vector3(0, 0.02f, 2f)));
+        var pad = Flat(Shape("Pad", bay, MeshBuilder.Box(new Vector3(7f, 0.06f, 9f)), Color.White, new Vector3(0, 0.05f, 0)));
         var padMaterial = pad.GetComponent<MeshRenderer>()!.Material!;
         padMaterial.MainTexture = BayTextures.Tiles();
         padMaterial.MainTextureScale = new Vector2(7f / BayTextures.TileMetres, 9f / BayTextures.TileMetres);
         foreach (float x in new[] { -3.3f, 3.3f })
-            Shape("LaneStripe", bay, MeshBuilder.Box(new Vector3(0.15f, 0.02f, 9f)), Stripe, new Vector3(x, 0.09f, 0));
+            Flat(Shape("LaneStripe", bay, MeshBuilder.Box(new Vector3(0.15f, 0.02f, 9f)), Stripe, new Vector3(x, 0.09f, 0)));
         Drain(bay);
 
         foreach (var (x, z) in PostSpots)
@@ -104,7 +111,7 @@ internal static class GameplayWorld
             .Add(MeshBuilder.Box(new Vector3(3.05f, 0.022f, 0.28f)), Color.FromHex("#2C3137"), Vector3.Zero);
         for (int i = 0; i < 18; i++)
             m.Add(MeshBuilder.Box(new Vector3(0.05f, 0.026f, 0.28f)), Color.FromHex("#6E767F"), new Vector3(-1.45f + i * 0.17f, 0f, 0f));
-        Merged("Drain", bay, m, new Vector3(0, 0.09f, 0));
+        Flat(Merged("Drain", bay, m, new Vector3(0, 0.09f, 0)));
     }
 
     /// <summary>A wall-mounted reel with the hose coiled round it.</summary>
