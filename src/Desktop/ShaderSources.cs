@@ -69,8 +69,8 @@ internal static class ShaderSources
 
     // The sun (with its shadow map where SUN_SHADOW is defined), a sky-and-ground hemisphere for the
     // ambient light, a Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick
-    // fresnel term. The shadow map holds the depth seen from the sun packed into RGB; a 2×2 lookup
-    // blended like hardware PCF softens its edge over a texel.
+    // fresnel term. The shadow map holds the depth seen from the sun packed into RGB; two blended
+    // 2×2 lookups soften its edge.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -103,7 +103,10 @@ internal static class ShaderSources
             vec4 p = lightViewProjection * vec4(q, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             float inside = step(0.0, c.x) * step(c.x, 1.0) * step(0.0, c.y) * step(c.y, 1.0) * step(c.z, 1.0);
-            return mix(1.0, shadowPcf(c.xy, c.z - shadowParams.z, shadowParams.y), inside);
+            float z = c.z - shadowParams.z;
+            float t = shadowParams.y;
+            float lit = 0.5 * (shadowPcf(c.xy + vec2(1.1 * t, 0.45 * t), z, t) + shadowPcf(c.xy - vec2(1.1 * t, 0.45 * t), z, t));
+            return mix(1.0, lit, inside);
         #else
             return 1.0;
         #endif
