@@ -248,7 +248,7 @@ internal sealed partial class DesktopApp : IDisposable
         float aspect = w / (float)Math.Max(1, h);
         // Cameras draw in ascending depth and each fills the screen, so the deepest one is what shows
         // (the task and cut-scene cameras sit above the main one while they are on).
-        if (Camera.AllCameras(engine).LastOrDefault() is { } camera) return ViewSetup.FromCamera(camera, aspect);
+        if (Camera.Deepest(engine) is { } camera) return ViewSetup.FromCamera(camera, aspect);
         return ViewSetup.LookAt(new System.Numerics.Vector3(0, 2, 8), System.Numerics.Vector3.Zero, 60f, aspect);
     }
 

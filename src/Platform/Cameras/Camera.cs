@@ -47,6 +47,18 @@ public sealed class Camera : Behaviour
         return list;
     }
 
+    /// <summary>
+    /// The enabled camera drawn last (the highest <see cref="Depth"/>; of equals the one enabled
+    /// last), or null; what fills the screen. Looked up without allocating, as the window does every frame.
+    /// </summary>
+    public static Camera? Deepest(Engine engine)
+    {
+        Camera? deepest = null;
+        foreach (var c in EnabledOf(engine))
+            if (deepest is null || c.Depth >= deepest.Depth) deepest = c;
+        return deepest;
+    }
+
     private static List<Camera> EnabledOf(Engine engine) => engine.EnabledCameras;
 
     protected internal override void OnEnabled() => EnabledOf(Engine).Add(this);

@@ -38,6 +38,30 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_deepest_enabled_camera_is_the_one_that_fills_the_screen_and_finding_it_makes_no_garbage()
+    {
+        var sim = new Simulation();
+        Camera main = null!, task = null!, later = null!;
+        sim.Build(_ =>
+        {
+            main = new SceneObject("Main").AddComponent(new Camera { Depth = 0 });
+            task = new SceneObject("Task").AddComponent(new Camera { Depth = 2 });
+            later = new SceneObject("Later").AddComponent(new Camera { Depth = 2 });
+        });
+        Assert.Same(later, Camera.Deepest(sim.Engine));
+        later.Enabled = false;
+        Assert.Same(task, Camera.Deepest(sim.Engine));
+        task.SceneObject.SetActive(false);
+        Assert.Same(main, Camera.Deepest(sim.Engine));
+        Assert.Same(Camera.AllCameras(sim.Engine)[^1], Camera.Deepest(sim.Engine));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Camera.Deepest(sim.Engine);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        main.Enabled = false;
+        Assert.Null(Camera.Deepest(sim.Engine));
+    }
+
+    [Fact]
     public void A_ray_through_the_screen_hits_what_the_camera_sees()
     {
         var sim = new Simulation();
