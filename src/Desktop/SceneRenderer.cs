@@ -332,23 +332,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private List<Matrix4x4> CasterList(Mesh mesh)
     {
-        if (!casters.TryGetValue(mesh, out var list))
-        {
-            list = spareLists.Count > 0 ? spareLists[^1] : new List<Matrix4x4>();
-            if (spareLists.Count > 0) spareLists.RemoveAt(spareLists.Count - 1);
-            casters[mesh] = list;
-        }
+        if (!casters.TryGetValue(mesh, out var list)) casters[mesh] = list = Spare();
         return list;
     }
 
     private List<Matrix4x4> Bucket(Mesh mesh, Material m)
     {
-        if (!opaque.TryGetValue((mesh, m), out var list))
-        {
-            list = spareLists.Count > 0 ? spareLists[^1] : new List<Matrix4x4>();
-            if (spareLists.Count > 0) spareLists.RemoveAt(spareLists.Count - 1);
-            opaque[(mesh, m)] = list;
-        }
+        if (!opaque.TryGetValue((mesh, m), out var list)) opaque[(mesh, m)] = list = Spare();
+        return list;
+    }
+
+    // A matrix list from last frame's, so gathering makes no garbage.
+    private List<Matrix4x4> Spare()
+    {
+        if (spareLists.Count == 0) return new List<Matrix4x4>();
+        var list = spareLists[^1];
+        spareLists.RemoveAt(spareLists.Count - 1);
         return list;
     }
 
@@ -366,26 +365,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh.TriangleCount == 0) continue;
             int start = visible.Count;
             float nearest = float.MaxValue;
-            var centre = (mesh.Bounds.Min + mesh.Bounds.Max) * 0.5f;
             foreach (var model in models)
             {
                 if (!frustum.MayShow(mesh.Bounds, model)) continue;
                 visible.Add(model);
-                float d = Encloses(mesh.Bounds, model, view.Position) ? float.MaxValue : Depth(view, Vector3.Transform(centre, model));
+                var (at, extent) = ViewFrustum.WorldBox(mesh.Bounds, model);
+                var off = Vector3.Abs(view.Position - at);
+                bool enclosesEye = off.X <= extent.X && off.Y <= extent.Y && off.Z <= extent.Z;
+                float d = enclosesEye ? float.MaxValue : Depth(view, at);
                 nearest = MathF.Min(nearest, d);
             }
             if (visible.Count > start) runs.Add(new(nearest, mesh, m, start, visible.Count - start));
         }
         runs.Sort(nearFirst);
     }
-
-    private static bool Encloses((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model, Vector3 eye)
-    {
-        if (!Matrix4x4.Invert(model, out var inverse)) return false;
-        var local = Vector3.Transform(eye, inverse);
-        return local == Vector3.Clamp(local, bounds.Min, bounds.Max);
-    }
-
 
     private void DrawOpaque()
     {
