@@ -211,10 +211,11 @@ internal sealed partial class DesktopApp : IDisposable
         cache.BeginFrame();
         int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
         phaseClock.Restart();
-        scene.Prepare(engine, MainView(w, h));
+        var view = MainView(w, h);
+        scene.Prepare(engine, view);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         RL.Raylib.BeginDrawing();
-        DrawAll(w, h, 1f);
+        DrawAll(w, h, 1f, view);
         phaseClock.Restart();
         RL.Raylib.EndDrawing();
         presentSeconds += phaseClock.Elapsed.TotalSeconds;
@@ -229,9 +230,8 @@ internal sealed partial class DesktopApp : IDisposable
         while (services.TryTakePhoto(out var photo)) TakePhoto(photo.Request, photo.Path);
     }
 
-    private void DrawAll(int w, int h, float scale)
+    private void DrawAll(int w, int h, float scale, ViewSetup view)
     {
-        var view = MainView(w, h);
         RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
         phaseClock.Restart();
         scene.Draw(view);
@@ -258,7 +258,7 @@ internal sealed partial class DesktopApp : IDisposable
         int sw = w * request.Scale, sh = h * request.Scale;
         var target = RL.Raylib.LoadRenderTexture(sw, sh);
         RL.Raylib.BeginTextureMode(target);
-        DrawAll(sw, sh, request.Scale);
+        DrawAll(sw, sh, request.Scale, MainView(sw, sh));
         RL.Raylib.EndTextureMode();
         var image = RL.Raylib.LoadImageFromTexture(target.Texture);
         RL.Raylib.ImageFlipVertical(ref image);

@@ -97,13 +97,7 @@ public static class CarBodyMesh
                     marks.Add(CarBodyMarks.At(style, f.Name, p));
                 }
             bool flip = Vector3.Dot(Vector3.Cross(f.ColAxis, f.RowAxis), f.Normal) < 0f;
-            for (int j = 0; j < rows - 1; j++)
-                for (int i = 0; i < cols - 1; i++)
-                {
-                    int a = start + j * cols + i, b = a + 1, c = a + cols + 1, d = a + cols;
-                    if (flip) triangles.AddRange([a, c, b, a, d, c]);
-                    else triangles.AddRange([a, b, c, a, c, d]);
-                }
+            Quads(triangles, start, cols, rows, flip);
             chartStart.Add(start);
             grids.Add((start, cols, rows, keep[f.ColCoords], keep[f.RowCoords], flip));
             charts.Add(Unfold(positions, start, cols, rows));
@@ -140,14 +134,7 @@ public static class CarBodyMesh
             foreach (int j in rs)
                 foreach (int i in cs)
                     keep.Add(start + j * cols + i);
-            int w = cs.Length;
-            for (int j = 0; j < rs.Length - 1; j++)
-                for (int i = 0; i < w - 1; i++)
-                {
-                    int a = first + j * w + i, b = a + 1, c = a + w + 1, d = a + w;
-                    if (flip) triangles.AddRange([a, c, b, a, d, c]);
-                    else triangles.AddRange([a, b, c, a, c, d]);
-                }
+            Quads(triangles, first, cs.Length, rs.Length, flip);
         }
         return new Mesh("car body (drawn)")
         {
@@ -157,6 +144,18 @@ public static class CarBodyMesh
             Colors = keep.Select(i => full.Colors[i]).ToArray(),
             Triangles = triangles.ToArray(),
         };
+    }
+
+    // Two triangles for each cell of a cols × rows vertex grid starting at `first`, wound to face its normal.
+    private static void Quads(List<int> triangles, int first, int cols, int rows, bool flip)
+    {
+        for (int j = 0; j < rows - 1; j++)
+            for (int i = 0; i < cols - 1; i++)
+            {
+                int a = first + j * cols + i, b = a + 1, c = a + cols + 1, d = a + cols;
+                if (flip) triangles.AddRange([a, c, b, a, d, c]);
+                else triangles.AddRange([a, b, c, a, c, d]);
+            }
     }
 
     // Line indices to keep on one axis: the first `low` and last `high` (the rounded edges) and every other one between.
