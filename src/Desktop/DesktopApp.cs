@@ -289,6 +289,7 @@ internal sealed partial class DesktopApp : IDisposable
         audio?.Dispose();
         if (audio is not null) RL.Raylib.CloseAudioDevice();
         scene.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         cache.Dispose();
         RL.Raylib.CloseWindow();

@@ -11,7 +11,7 @@ namespace CarWash.Desktop;
 /// texts in our rounded font with wrapping and alignment; light texts get a dark outline and a soft
 /// drop shadow so they read over the 3D view. Buttons and sliders are images and texts whose tints their state sets. Coordinates are screen pixels × <c>scale</c> (screenshots).
 /// </summary>
-internal sealed unsafe class InterfaceRenderer
+internal sealed unsafe class InterfaceRenderer : IDisposable
 {
     private readonly GpuCache cache;
     private readonly FontSet fonts;
@@ -29,11 +29,15 @@ internal sealed unsafe class InterfaceRenderer
         public readonly List<(byte[] Utf8, float Width)> Lines = new();
     }
 
+    private readonly SoftShadows softShadows = new();
+
     public InterfaceRenderer(GpuCache cache, FontSet fonts)
     {
         this.cache = cache;
         this.fonts = fonts;
     }
+
+    public void Dispose() => softShadows.Dispose();
 
     public int Elements { get; private set; }
 
@@ -102,20 +106,18 @@ internal sealed unsafe class InterfaceRenderer
         }
     }
 
-    // Three dark copies of the image's shape, each a little larger and fainter, below it.
+    // One dark, blurred copy of the image's shape below it, a little larger: the blur is made once
+    // for each shape and drawn size (a software renderer pays for every blended pixel, and a
+    // stack of copies costs that several times over).
     private void DrawShadow(Image img, RectangleF rect, DropShadow shadow, float pixelScale)
     {
         float alpha = img.DrawColor.A * shadow.Opacity;
         if (alpha <= 0.01f) return;
-        var tex = img.Sprite is null ? cache.White : cache.Get(img.Sprite.Texture, cache.White);
-        var (uvMin, uvMax) = img.Sprite?.Uv ?? (Vector2.Zero, Vector2.One);
-        float dx = shadow.Offset.X * pixelScale, dy = -shadow.Offset.Y * pixelScale;
-        for (int i = 1; i <= 3; i++)
-        {
-            float grow = shadow.Spread * pixelScale * i / 3f;
-            var r = new RectangleF(rect.X + dx - grow / 2f, rect.Y + dy - grow / 2f + grow / 3f, rect.Width + grow, rect.Height + grow);
-            Rect(tex.Id, r, uvMin, uvMax, new Platform.Color(0.05f, 0.08f, 0.16f, alpha / 3f));
-        }
+        float spread = shadow.Spread * pixelScale;
+        var (tex, pad) = softShadows.Get(img.Sprite, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height), spread);
+        float dx = shadow.Offset.X * pixelScale, dy = -shadow.Offset.Y * pixelScale + spread / 4f;
+        var r = new RectangleF(rect.X + dx - pad, rect.Y + dy - pad, rect.Width + 2f * pad, rect.Height + 2f * pad);
+        Rect(tex.Id, r, Vector2.Zero, Vector2.One, new Platform.Color(0.05f, 0.08f, 0.16f, MathF.Min(1f, alpha * 0.9f)));
     }
 
     private static RectangleF Fit(RectangleF r, float aspect)

@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader unlit;
     private readonly MeshShader[] carPaint;
     private readonly MeshShader carInside;
+    private readonly MeshShader carDepth;
     private readonly MeshShader[] litInstanced;
     private readonly MeshShader unlitInstanced;
     private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
@@ -71,14 +72,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unlit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
         carPaint = Both(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
         carInside = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarInsideFragment);
+        carDepth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarDepthFragment);
         litInstanced = Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         litShaders = [.. lit, .. carPaint, carInside, .. litInstanced];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         depthInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.DepthFragment);
-        shadowTarget = RL.Raylib.LoadRenderTexture(ShadowMapSize, ShadowMapSize);
-        RL.Raylib.SetTextureFilter(shadowTarget.Texture, RL.TextureFilter.Point);
-        RL.Raylib.SetTextureWrap(shadowTarget.Texture, RL.TextureWrap.Clamp);
+        shadowTarget = LoadDepthTarget(ShadowMapSize);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
         locWorldToMask = RL.Raylib.GetShaderLocation(maskedSprite, "worldToMask");
         locMaskRect = RL.Raylib.GetShaderLocation(maskedSprite, "maskRect");
@@ -87,9 +87,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locMaskTexture = RL.Raylib.GetShaderLocation(maskedSprite, "maskTexture");
     }
 
+    // A render target with a depth texture and no colour: the lit shaders read the depth itself.
+    private static RL.RenderTexture2D LoadDepthTarget(int size)
+    {
+        uint fbo = RL.Rlgl.LoadFramebuffer();
+        uint depthTexture = RL.Rlgl.LoadTextureDepth(size, size, false);
+        RL.Rlgl.FramebufferAttach(fbo, depthTexture, RL.FramebufferAttachType.Depth, RL.FramebufferAttachTextureType.Texture2D, 0);
+        if (!RL.Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The graphics driver cannot draw the sun's shadow map (a depth-only render target).");
+        var texture = new RL.Texture2D { Id = depthTexture, Width = size, Height = size, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR32 };
+        return new RL.RenderTexture2D { Id = fbo, Texture = texture, Depth = texture };
+    }
+
     // A software renderer runs both sides of every branch, so the shadowless form is its own shader.
     private static MeshShader[] Both(string vertex, string fragment) =>
-        [new MeshShader(vertex, fragment), new MeshShader(vertex, ShaderSources.Shadowed(fragment))];
+        [new MeshShader(vertex, fragment), new MeshShader(ShaderSources.Shadowed(vertex), ShaderSources.Shadowed(fragment))];
 
     // Which form of the lit shaders this frame uses.
     private int Sun => shadowsOn ? 1 : 0;
@@ -158,7 +169,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // Lit opaque meshes seen from the sun into the shadow map, both faces (bodies may be open underneath).
+    // Lit opaque meshes seen from the sun into the shadow map. Only the faces turned to the sun: the
+    // nearest surface to it faces it (an open underside is turned away), and culling the rest
+    // spares their setup.
     private void DrawShadowMap(in ViewFrustum seen)
     {
         var centre = Vector3.Zero;
@@ -177,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.LoadIdentity();
         RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         RL.Rlgl.EnableDepthTest();
-        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.EnableBackfaceCulling();
         foreach (var (mesh, models) in casters)
         {
             var extent = mesh.Bounds.Max - mesh.Bounds.Min;
@@ -382,6 +395,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        // The car bodies' solid paint goes into the depth buffer first, so the pad behind a car
+        // and the car's own inside are not shaded where the paint hides them.
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.ColorMask(false, false, false, false);
+        foreach (var run in runs)
+            if (IsCarPaint(run.Material))
+                for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], carDepth);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.ColorMask(true, true, true, true);
         foreach (var run in runs)
         {
             if (IsCarPaint(run.Material)) continue;
@@ -654,10 +676,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var s in litShaders) s.Dispose();
         unlit.Dispose();
+        carDepth.Dispose();
         unlitInstanced.Dispose();
         depth.Dispose();
         depthInstanced.Dispose();
-        RL.Raylib.UnloadRenderTexture(shadowTarget);
+        // Unloading the frame buffer deletes its depth texture too.
+        RL.Rlgl.UnloadFramebuffer(shadowTarget.Id);
         RL.Raylib.UnloadShader(maskedSprite);
     }
 }

@@ -3,8 +3,8 @@ namespace CarWash.Desktop;
 /// <summary>Our GLSL 330 shaders. Attribute and uniform names are the ones Raylib binds by itself.</summary>
 internal static class ShaderSources
 {
-    /// <summary>A fragment shader with the sun's shadow map looked up (see <see cref="Lighting"/>).</summary>
-    public static string Shadowed(string fragment) => fragment.Replace("#version 330", "#version 330\n#define SUN_SHADOW", StringComparison.Ordinal);
+    /// <summary>A shader with the sun's shadow map looked up (see <see cref="Lighting"/>): both stages of a lit program take this form.</summary>
+    public static string Shadowed(string fragment) => fragment.Replace("#version 330", "#version 330\n#extension GL_ARB_texture_gather : require\n#define SUN_SHADOW", StringComparison.Ordinal);
 
     public const string MeshVertex = """
         #version 330
@@ -22,6 +22,13 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragLocal;
         out vec4 fragColor;
+        #ifdef SUN_SHADOW
+        uniform mat4 lightViewProjection;
+        uniform vec3 lightDirection;
+        out vec3 fragShadow;
+        #endif
+        // The car's depth pass and its colour passes must meet at exactly the same depth.
+        invariant gl_Position;
         void main()
         {
             fragUvRaw = vertexTexCoord;
@@ -30,6 +37,15 @@ internal static class ShaderSources
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragColor = vertexColor;
+        #ifdef SUN_SHADOW
+            // Where the point falls in the sun's shadow map, a little off the surface (more so where
+            // the sun grazes it) so no surface shadows itself. The sun's view is orthographic, so
+            // this interpolates exactly across the triangle.
+            vec3 toLight = -normalize(lightDirection);
+            float grazing = 1.0 - abs(dot(fragNormal, toLight));
+            vec4 sun = lightViewProjection * vec4(fragPosition + fragNormal * (0.015 + 0.05 * grazing), 1.0);
+            fragShadow = sun.xyz / sun.w * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,6 +67,11 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragLocal;
         out vec4 fragColor;
+        #ifdef SUN_SHADOW
+        uniform mat4 lightViewProjection;
+        uniform vec3 lightDirection;
+        out vec3 fragShadow;
+        #endif
         void main()
         {
             fragUvRaw = vertexTexCoord;
@@ -63,14 +84,22 @@ internal static class ShaderSources
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragColor = vertexColor;
+        #ifdef SUN_SHADOW
+            // Where the point falls in the sun's shadow map, a little off the surface (more so where
+            // the sun grazes it) so no surface shadows itself. The sun's view is orthographic, so
+            // this interpolates exactly across the triangle.
+            vec3 toLight = -normalize(lightDirection);
+            float grazing = 1.0 - abs(dot(fragNormal, toLight));
+            vec4 sun = lightViewProjection * vec4(fragPosition + fragNormal * (0.015 + 0.05 * grazing), 1.0);
+            fragShadow = sun.xyz / sun.w * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
     // The sun (with its shadow map where SUN_SHADOW is defined), a sky-and-ground hemisphere for the
     // ambient light, a Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick
-    // fresnel term. The shadow map holds the depth seen from the sun packed into RGB; two blended
-    // 2×2 lookups soften its edge.
+    // fresnel term. The shadow map is the depth seen from the sun; two blended 2×2 lookups soften its edge.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -78,30 +107,23 @@ internal static class ShaderSources
         uniform vec3 viewPosition;
         uniform vec3 skyZenith;
         uniform vec3 skyHorizon;
+        #ifdef SUN_SHADOW
         uniform sampler2D shadowMap;
-        uniform mat4 lightViewProjection;
         uniform vec4 shadowParams;
-        float shadowDepth(vec2 uv) { return dot(texture(shadowMap, uv).rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0)); }
-        // Four texels compared and blended by where the point falls between them, as hardware PCF does.
+        in vec3 fragShadow;
+        // The four texels round the point, fetched in one gather, compared and blended by where the
+        // point falls between them, as hardware PCF does.
         float shadowPcf(vec2 uv, float z, float texel)
         {
-            vec2 g = uv / texel - 0.5;
-            vec2 f = fract(g);
-            vec2 base = (floor(g) + 0.5) * texel;
-            float a = step(z, shadowDepth(base));
-            float b = step(z, shadowDepth(base + vec2(texel, 0.0)));
-            float c = step(z, shadowDepth(base + vec2(0.0, texel)));
-            float d = step(z, shadowDepth(base + vec2(texel, texel)));
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            vec2 f = fract(uv / texel - 0.5);
+            vec4 lit = step(vec4(z), textureGather(shadowMap, uv));
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
         }
-        float sunVisibility(vec3 n, vec3 toLight)
+        #endif
+        float sunVisibility()
         {
         #ifdef SUN_SHADOW
-            // Looked up a little off the surface (more so where the sun grazes it), so no surface shadows itself.
-            float grazing = 1.0 - abs(dot(n, toLight));
-            vec3 q = fragPosition + n * (0.015 + 0.05 * grazing);
-            vec4 p = lightViewProjection * vec4(q, 1.0);
-            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            vec3 c = fragShadow;
             float inside = step(0.0, c.x) * step(c.x, 1.0) * step(0.0, c.y) * step(c.y, 1.0) * step(c.z, 1.0);
             float z = c.z - shadowParams.z;
             float t = shadowParams.y;
@@ -122,12 +144,16 @@ internal static class ShaderSources
         {
             if (!gl_FrontFacing) n = -n;
             vec3 toLight = -normalize(lightDirection);
-            float sun = sunVisibility(n, toLight);
+            float sun = sunVisibility();
             float diffuse = max(dot(n, toLight), 0.0) * sun;
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toEye);
             float power = mix(24.0, 160.0, gloss);
-            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), power) * shininess * (0.5 + power / 64.0) : 0.0;
+            float h = max(dot(n, halfway), 0.0);
+            // Matte surfaces' x^24 by multiplying (pow costs a log and an exp in software).
+            float h8 = h * h; h8 *= h8; h8 *= h8;
+            float lobe = gloss > 0.0 ? pow(h, power) : h8 * h8 * h8;
+            float specular = diffuse > 0.0 ? lobe * shininess * (0.5 + power / 64.0) : 0.0;
             vec3 hemisphere = mix(ambientColor * vec3(0.85, 0.8, 0.72), ambientColor * vec3(1.0, 1.06, 1.2), n.y * 0.5 + 0.5);
             vec3 colour = albedo * (hemisphere + lightColor * diffuse) + lightColor * specular;
             if (gloss > 0.0)
@@ -176,16 +202,10 @@ internal static class ShaderSources
         }
         """;
 
-    // Depth seen from the sun, packed into RGB (8 bits each) for the shadow map.
+    // The shadow pass writes depth only.
     public const string DepthFragment = """
         #version 330
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 enc = fract(gl_FragCoord.z * vec3(1.0, 255.0, 65025.0));
-            enc -= enc.yzz * vec3(1.0 / 255.0, 1.0 / 255.0, 0.0);
-            finalColor = vec4(enc, 1.0);
-        }
+        void main() { }
         """;
 
     // Paint (_MainTex × _Color) under a dirt layer (_DirtTex × _DirtColor). The mask (_MaskTex, on the
@@ -283,6 +303,21 @@ internal static class ShaderSources
             float shininess = mix(mix(0.9, 1.2, glass), 0.03, cover) * (1.0 - well);
             float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
             finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, alpha);
+        }
+        """;
+
+    // Depth only, where a car body is solid paint (no glass, not even its soft edge): drawn first,
+    // it spares the shading of everything the paint hides (the pad behind the car, the car's inside).
+    public const string CarDepthFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            float wg = max(fwidth(fragColor.r), 0.002);
+            if (fragColor.r < 0.5 + wg || texture(texture0, fragUv).a * colDiffuse.a < 1.0) discard;
         }
         """;
 

@@ -1,0 +1,42 @@
+using CarWash.Desktop;
+using CarWash.Platform;
+
+namespace CarWash.Window.Tests;
+
+public class SoftShadowTests
+{
+    // Rounds to a clear byte in the texture.
+    private const float Clear = 0.5f / 255f;
+
+    [Theory]
+    [InlineData(200, 60, 12)]
+    [InlineData(64, 64, 6)]
+    [InlineData(9, 300, 4)]
+    public void A_blurred_shape_keeps_its_weight_inside_the_padding_and_fades_to_nothing_at_the_border(int width, int height, int spread)
+    {
+        var (alpha, w, h, pad) = SoftShadows.Blur(null, width, height, spread);
+        int iw = (width + 1) / 2, ih = (height + 1) / 2;
+        Assert.Equal(iw + 2 * pad, w);
+        Assert.Equal(ih + 2 * pad, h);
+        // Box blurs move weight about and lose none of it while the padding holds their reach.
+        Assert.Equal(iw * ih, alpha.Sum(), 0.01 * iw * ih);
+        for (int x = 0; x < w; x++) Assert.True(alpha[x] < Clear && alpha[(h - 1) * w + x] < Clear, $"border at column {x}");
+        for (int y = 0; y < h; y++) Assert.True(alpha[y * w] < Clear && alpha[y * w + w - 1] < Clear, $"border at row {y}");
+        Assert.True(alpha[(h / 2) * w + w / 2] > 0.6f, "the middle stays dark");
+    }
+
+    [Fact]
+    public void The_shadow_follows_the_sprites_shape()
+    {
+        // Opaque on the left half only (rows go up, as the texture's do).
+        var texture = new Texture2D(40, 20);
+        var pixels = texture.GetRawTextureData();
+        for (int y = 0; y < 20; y++)
+            for (int x = 0; x < 20; x++) pixels[(y * 40 + x) * 4 + 3] = 255;
+        var sprite = Sprite.Create(texture);
+        var (alpha, w, h, pad) = SoftShadows.Blur(sprite, 200, 100, 8);
+        int row = h / 2;
+        Assert.True(alpha[row * w + pad + 20] > 0.9f, "deep in the opaque half");
+        Assert.True(alpha[row * w + pad + 80] < 0.05f, "deep in the clear half");
+    }
+}
