@@ -13,7 +13,8 @@ namespace CarWash.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache cache;
-    // The lit shaders in two forms: [0] without the sun's shadow map, [1] with it (see Sun).
+    // The lit shaders in two forms: [0] without the sun's shadow map, [1] with it (see Sun); the
+    // plain lit ones also for untextured materials, [2] and [3].
     private readonly MeshShader[] lit;
     private readonly MeshShader unlit;
     private readonly MeshShader[] carPaint;
@@ -68,12 +69,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache cache)
     {
         this.cache = cache;
-        lit = Both(ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        lit = [.. Both(ShaderSources.MeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.MeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
         carPaint = Both(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
         carInside = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarInsideFragment);
         carDepth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarDepthFragment);
-        litInstanced = Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment);
+        litInstanced = [.. Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.InstancedMeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         litShaders = [.. lit, .. carPaint, carInside, .. litInstanced];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
@@ -104,6 +105,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // Which form of the lit shaders this frame uses.
     private int Sun => shadowsOn ? 1 : 0;
+
+    private int LitForm(Material m) => Sun + (m.MainTexture is null ? 2 : 0);
 
     public int DrawCalls { get; private set; }
     /// <summary>Triangles sent in the last frame, the shadow map's included.</summary>
@@ -471,7 +474,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawInstanced(Mesh mesh, Material m, int count)
     {
         var gpu = cache.Get(mesh);
-        var shader = m.Shader.IsLit ? litInstanced[Sun] : unlitInstanced;
+        var shader = m.Shader.IsLit ? litInstanced[LitForm(m)] : unlitInstanced;
         var rm = Prepare(shader, m);
         if (m.Shader.IsTransparent) RL.Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, count);
@@ -501,7 +504,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mesh.TriangleCount == 0) return;
         var gpu = cache.Get(mesh);
         Triangles += mesh.TriangleCount;
-        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : m.Shader.IsLit ? lit[Sun] : unlit);
+        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : m.Shader.IsLit ? lit[LitForm(m)] : unlit);
         var rm = Prepare(shader, m);
         if (shader == carPaint[Sun] || shader == carInside)
         {

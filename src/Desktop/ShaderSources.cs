@@ -6,6 +6,9 @@ internal static class ShaderSources
     /// <summary>A shader with the sun's shadow map looked up (see <see cref="Lighting"/>): both stages of a lit program take this form.</summary>
     public static string Shadowed(string fragment) => fragment.Replace("#version 330", "#version 330\n#extension GL_ARB_texture_gather : require\n#define SUN_SHADOW", StringComparison.Ordinal);
 
+    /// <summary>A fragment shader for materials without a texture: it skips the lookup of the white one.</summary>
+    public static string Untextured(string fragment) => fragment.Replace("#version 330", "#version 330\n#define NO_TEXTURE", StringComparison.Ordinal);
+
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -182,7 +185,11 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef NO_TEXTURE
+            vec4 base = colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #endif
             finalColor = vec4(shade(base.rgb, fragNormal, 0.25) + emission, base.a);
         }
         """;
