@@ -63,6 +63,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowDepthRange = 60f;
     private const float ShadowBias = 0.0005f;
 
+    /// <summary>A mesh whose radius on screen is under this share of the screen's height is drawn with its coarse form.</summary>
+    private const float FarSize = 0.03f;
+
+    // Whether a copy is small enough on screen for its coarse mesh to look the same.
+    private static bool Small(Mesh mesh, in Matrix4x4 model, in ViewSetup view)
+    {
+        var (centre, extent) = ViewFrustum.WorldBox(mesh.Bounds, model);
+        float radius = extent.Length();
+        // Orthographic views keep sizes whatever the depth.
+        float depth = view.Projection.M34 != 0f ? Vector3.Dot(centre - view.Position, view.Forward) : 1f;
+        return depth > radius && radius * view.Projection.M22 / (2f * depth) < FarSize;
+    }
+
     /// <summary>Meshes smaller than this (metres, largest side) cast no shadow.</summary>
     private const float MinShadowCaster = 0.3f;
 
@@ -152,14 +165,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var mesh = full.Display ?? full;
                 var model = mr.Transform.LocalToWorld;
+                var drawn = mesh.Far is { } far && Small(mesh, model, view) ? far : mesh;
                 bool casts = false;
                 foreach (var m in mr.Materials)
                     if (m is not null && !m.Shader.IsTransparent)
                     {
-                        Bucket(mesh, m).Add(model);
+                        Bucket(drawn, m).Add(model);
                         casts |= m.Shader.IsLit;
                     }
-                if (casts && mr.CastShadows && mesh.TriangleCount > 0) CasterList(mesh).Add(model);
+                // Shadows are soft and a texel is 1.6 cm: the coarse mesh casts as well.
+                var caster = mesh.Far ?? mesh;
+                if (casts && mr.CastShadows && caster.TriangleCount > 0) CasterList(caster).Add(model);
             }
 
         bool wasOn = shadowsOn;

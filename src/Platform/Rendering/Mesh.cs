@@ -71,6 +71,12 @@ public sealed class Mesh
     /// </summary>
     public Mesh? Display { get; set; }
 
+    /// <summary>
+    /// A coarser mesh of the same shape (fewer segments) that backends draw when this one covers
+    /// only a few pixels, and for its shadow; or null.
+    /// </summary>
+    public Mesh? Far { get; set; }
+
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
     public void Changed()
     {

@@ -10,8 +10,18 @@ public static class MeshBuilder
 {
     public static Mesh Box(Vector3 size, string name = "box") => RoundedBox(size, 0f, 1, name);
 
-    /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>, each rounding split into <paramref name="segments"/> steps.</summary>
+    /// <summary>
+    /// A box whose edges and corners are rounded with <paramref name="radius"/>, each rounding split
+    /// into <paramref name="segments"/> steps. With two or more, its <see cref="Mesh.Far"/> rounds in one.
+    /// </summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int segments = 4, string name = "rounded box")
+    {
+        var mesh = RoundedBoxMesh(size, radius, segments, name);
+        if (radius > 0f && segments >= 2) mesh.Far = RoundedBoxMesh(size, radius, 1, name);
+        return mesh;
+    }
+
+    private static Mesh RoundedBoxMesh(Vector3 size, float radius, int segments, string name)
     {
         var half = size / 2f;
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
@@ -69,9 +79,17 @@ public static class MeshBuilder
 
     /// <summary>
     /// A capsule along Y: total <paramref name="height"/> includes both hemispheres (at least 2 × radius).
-    /// <paramref name="latitude"/> counts the rings over both caps.
+    /// <paramref name="latitude"/> counts the rings over both caps. From 10 segments round, its
+    /// <see cref="Mesh.Far"/> has half the segments and rings.
     /// </summary>
     public static Mesh Capsule(float radius, float height, int longitude = 24, int latitude = 16, string name = "capsule")
+    {
+        var mesh = CapsuleMesh(radius, height, longitude, latitude, name);
+        if (longitude >= 10) mesh.Far = CapsuleMesh(radius, height, longitude / 2, Math.Max(2, latitude / 2), name);
+        return mesh;
+    }
+
+    private static Mesh CapsuleMesh(float radius, float height, int longitude, int latitude, string name)
     {
         longitude = Math.Max(3, longitude);
         int halfRings = Math.Max(1, latitude / 2);
@@ -106,8 +124,15 @@ public static class MeshBuilder
         return b.ToMesh(name);
     }
 
-    /// <summary>A closed cylinder along Y, centred on the origin.</summary>
+    /// <summary>A closed cylinder along Y, centred on the origin. From 12 segments, its <see cref="Mesh.Far"/> has half.</summary>
     public static Mesh Cylinder(float radius, float height, int segments = 24, string name = "cylinder")
+    {
+        var mesh = CylinderMesh(radius, height, segments, name);
+        if (segments >= 12) mesh.Far = CylinderMesh(radius, height, segments / 2, name);
+        return mesh;
+    }
+
+    private static Mesh CylinderMesh(float radius, float height, int segments, string name)
     {
         segments = Math.Max(3, segments);
         var b = new Builder();

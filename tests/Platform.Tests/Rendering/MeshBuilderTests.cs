@@ -5,9 +5,11 @@ namespace CarWash.Platform.Tests.Rendering;
 
 public class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "rounded box", "sphere", "cylinder", "capsule", "plane", "extrusion", "concave extrusion" };
+    public static TheoryData<string> Shapes => new() { "box", "rounded box", "sphere", "cylinder", "capsule", "plane", "extrusion", "concave extrusion", "far rounded box", "far sphere", "far cylinder", "far capsule" };
 
-    private static Mesh Make(string shape) => shape switch
+    public static TheoryData<string> Coarsened => new() { "rounded box", "sphere", "cylinder", "capsule" };
+
+    private static Mesh Make(string shape) => shape.StartsWith("far ", StringComparison.Ordinal) ? Make(shape[4..]).Far! : shape switch
     {
         "box" => MeshBuilder.Box(new Vector3(2, 1, 3)),
         "rounded box" => MeshBuilder.RoundedBox(new Vector3(3.6f, 0.9f, 1.7f), 0.3f, 4),
@@ -93,5 +95,29 @@ public class MeshBuilderTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
 
         public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Theory]
+    [MemberData(nameof(Coarsened))]
+    public void A_coarse_form_fills_the_same_box_with_fewer_triangles(string shape)
+    {
+        var full = Make(shape);
+        var far = full.Far!;
+        Assert.Null(far.Far);
+        Assert.True(far.TriangleCount * 2 <= full.TriangleCount + 8, $"{shape}: {far.TriangleCount} of {full.TriangleCount} triangles");
+        // Fewer segments cut a little inside a curve, never outside it.
+        Assert.True(Vector3.Distance(full.Bounds.Max, far.Bounds.Max) < 0.1f * (full.Bounds.Max - full.Bounds.Min).Length());
+        Assert.True(Vector3.Distance(full.Bounds.Min, far.Bounds.Min) < 0.1f * (full.Bounds.Max - full.Bounds.Min).Length());
+        Assert.All(far.Positions, p => Assert.True(p.X <= full.Bounds.Max.X + 1e-5f && p.Y <= full.Bounds.Max.Y + 1e-5f && p.Z <= full.Bounds.Max.Z + 1e-5f
+            && p.X >= full.Bounds.Min.X - 1e-5f && p.Y >= full.Bounds.Min.Y - 1e-5f && p.Z >= full.Bounds.Min.Z - 1e-5f, $"{shape}: {p} outside"));
+    }
+
+    [Fact]
+    public void Small_or_already_coarse_shapes_have_no_coarse_form()
+    {
+        Assert.Null(MeshBuilder.Box(Vector3.One).Far);
+        Assert.Null(MeshBuilder.RoundedBox(Vector3.One, 0.1f, 1).Far);
+        Assert.Null(MeshBuilder.Sphere(0.5f, 8, 6).Far);
+        Assert.Null(MeshBuilder.Cylinder(0.5f, 1f, 10).Far);
     }
 }

@@ -6,8 +6,20 @@ namespace CarWash.Game.Content.Characters;
 /// <summary>Bakes several placed meshes into one, so the parts of a bone that share a material draw at once.</summary>
 internal static class PartMerger
 {
-    /// <summary>One mesh from <paramref name="parts"/>, each moved by its local matrix (scale, rotation, translation).</summary>
+    /// <summary>
+    /// One mesh from <paramref name="parts"/>, each moved by its local matrix (scale, rotation,
+    /// translation); its <see cref="Mesh.Far"/> merges the parts' coarse forms where any has one.
+    /// </summary>
     public static Mesh Merge(string name, IReadOnlyList<(Mesh Mesh, Vector3 Position, Quaternion Rotation, Vector3 Scale)> parts)
+    {
+        var mesh = Bake(name, parts);
+        bool coarser = false;
+        foreach (var p in parts) coarser |= p.Mesh.Far is not null;
+        if (coarser) mesh.Far = Bake(name, [.. parts.Select(p => p with { Mesh = p.Mesh.Far ?? p.Mesh })]);
+        return mesh;
+    }
+
+    private static Mesh Bake(string name, IReadOnlyList<(Mesh Mesh, Vector3 Position, Quaternion Rotation, Vector3 Scale)> parts)
     {
         int vertices = 0, indices = 0;
         foreach (var p in parts)
