@@ -3,9 +3,22 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Content;
 
-/// <summary>Bakes several coloured, placed meshes into one (colours go into the vertex colours), so a part draws in one call.</summary>
+/// <summary>
+/// Bakes several coloured, placed meshes into one (colours go into the vertex colours), so a part
+/// draws in one call. Where any piece has a coarse form, the result's <see cref="Mesh.Far"/> bakes
+/// the pieces' coarse forms (or the pieces themselves) the same way.
+/// </summary>
 internal sealed class MeshMerge
 {
+    private readonly MeshMerge? far;
+    private bool coarser;
+
+    public MeshMerge() : this(new MeshMerge(null))
+    {
+    }
+
+    private MeshMerge(MeshMerge? far) => this.far = far;
+
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
@@ -13,6 +26,17 @@ internal sealed class MeshMerge
     private readonly List<int> triangles = new();
 
     public MeshMerge Add(Mesh mesh, Color color, Vector3 position, Vector3? eulerDegrees = null)
+    {
+        Bake(mesh, color, position, eulerDegrees);
+        if (far is not null)
+        {
+            far.Bake(mesh.Far ?? mesh, color, position, eulerDegrees);
+            coarser |= mesh.Far is not null;
+        }
+        return this;
+    }
+
+    private void Bake(Mesh mesh, Color color, Vector3 position, Vector3? eulerDegrees)
     {
         var rotation = MathUtil.Euler(eulerDegrees ?? Vector3.Zero);
         int start = positions.Count;
@@ -25,15 +49,19 @@ internal sealed class MeshMerge
             colors.Add(color);
         }
         foreach (int t in mesh.Triangles) triangles.Add(start + t);
-        return this;
     }
 
-    public Mesh ToMesh(string name) => new(name)
+    public Mesh ToMesh(string name)
     {
-        Positions = positions.ToArray(),
-        Normals = normals.ToArray(),
-        Uvs = uvs.ToArray(),
-        Colors = colors.ToArray(),
-        Triangles = triangles.ToArray(),
-    };
+        var mesh = new Mesh(name)
+        {
+            Positions = positions.ToArray(),
+            Normals = normals.ToArray(),
+            Uvs = uvs.ToArray(),
+            Colors = colors.ToArray(),
+            Triangles = triangles.ToArray(),
+        };
+        if (coarser) mesh.Far = far!.ToMesh(name);
+        return mesh;
+    }
 }
