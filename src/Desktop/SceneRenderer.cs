@@ -401,16 +401,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (!frustum.MayShow(mesh.Bounds, model)) continue;
                 visible.Add(model);
-                var (at, extent) = ViewFrustum.WorldBox(mesh.Bounds, model);
-                var off = Vector3.Abs(view.Position - at);
-                bool enclosesEye = off.X <= extent.X && off.Y <= extent.Y && off.Z <= extent.Z;
-                float d = enclosesEye ? float.MaxValue : Depth(view, at);
-                nearest = MathF.Min(nearest, d);
+                nearest = MathF.Min(nearest, DrawOrder(view, mesh.Bounds, model));
             }
             if (visible.Count > start) runs.Add(new(nearest, mesh, m, start, visible.Count - start));
         }
         runs.Sort(nearFirst);
     }
+
+    // Where a copy goes in the near-first order. Flat layers under the eye (ground, apron, pad,
+    // stripes) come after everything standing on them, the highest first, since each hides those
+    // below; their middles say nothing about what they cover. A mesh round the eye (the sky dome) goes last.
+    private static float DrawOrder(in ViewSetup view, (Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model)
+    {
+        var (at, extent) = ViewFrustum.WorldBox(bounds, model);
+        var off = Vector3.Abs(view.Position - at);
+        if (off.X <= extent.X && off.Y <= extent.Y && off.Z <= extent.Z) return float.MaxValue;
+        float top = at.Y + extent.Y;
+        if (extent.Y < FlatLayer && top < view.Position.Y) return AfterStanding + (view.Position.Y - top);
+        return Depth(view, at);
+    }
+
+    // Half-height under which a mesh counts as a flat layer, and where flat layers start in the order.
+    private const float FlatLayer = 0.05f;
+
+    private const float AfterStanding = 1e6f;
 
     private void DrawOpaque()
     {
