@@ -39,7 +39,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<OpaqueRun> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     // The copies of one mesh and material that show this frame: visible[Start .. Start + Count].
-    private readonly record struct OpaqueRun(float Distance, Mesh Mesh, Material Material, int Start, int Count);
+    // Shadowed: whether any copy lies where the sun's shadow map reaches (else the shadowless shaders do the same for less).
+    private readonly record struct OpaqueRun(float Distance, Mesh Mesh, Material Material, int Start, int Count, bool Shadowed);
 
     // One blended thing to draw after the opaque ones, sorted back to front (no closure, so no garbage).
     private readonly record struct Transparent(float Order, float Distance, object Item, Mesh? Mesh, Material? Material, Matrix4x4 Model);
@@ -119,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Which form of the lit shaders this frame uses.
     private int Sun => shadowsOn ? 1 : 0;
 
-    private int LitForm(Material m) => Sun + (m.MainTexture is null ? 2 : 0);
+    private int LitForm(Material m, bool shadowed = true) => (shadowed ? Sun : 0) + (m.MainTexture is null ? 2 : 0);
 
     public int DrawCalls { get; private set; }
     /// <summary>Triangles sent in the last frame, the shadow map's included.</summary>
@@ -392,18 +393,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         visible.Clear();
         runs.Clear();
+        var sun = new ViewFrustum(lightViewProjection);
         foreach (var ((mesh, m), models) in opaque)
         {
             if (mesh.TriangleCount == 0) continue;
             int start = visible.Count;
             float nearest = float.MaxValue;
+            bool shadowed = false;
             foreach (var model in models)
             {
                 if (!frustum.MayShow(mesh.Bounds, model)) continue;
                 visible.Add(model);
                 nearest = MathF.Min(nearest, DrawOrder(view, mesh.Bounds, model));
+                shadowed = shadowed || sun.MayShow(mesh.Bounds, model);
             }
-            if (visible.Count > start) runs.Add(new(nearest, mesh, m, start, visible.Count - start));
+            if (visible.Count > start) runs.Add(new(nearest, mesh, m, start, visible.Count - start, shadowed));
         }
         runs.Sort(nearFirst);
     }
@@ -417,11 +421,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var off = Vector3.Abs(view.Position - at);
         if (off.X <= extent.X && off.Y <= extent.Y && off.Z <= extent.Z) return float.MaxValue;
         float top = at.Y + extent.Y;
-        if (extent.Y < FlatLayer && top < view.Position.Y) return AfterStanding + (view.Position.Y - top);
+        if (extent.Y < FlatLayer && MathF.Max(extent.X, extent.Z) > 10f * FlatLayer && top < view.Position.Y) return AfterStanding + (view.Position.Y - top);
         return Depth(view, at);
     }
 
-    // Half-height under which a mesh counts as a flat layer, and where flat layers start in the order.
+    // Half-height under which a mesh counts as a flat layer (if ten times as wide), and where flat layers start in the order.
     private const float FlatLayer = 0.05f;
 
     private const float AfterStanding = 1e6f;
@@ -440,8 +444,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var run in runs)
         {
             if (IsCarPaint(run.Material)) continue;
-            if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count);
-            else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i]);
+            if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count, run.Shadowed);
+            else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shadowed: run.Shadowed);
         }
         // Car bodies last, blended, since their windows are see-through: the inside (back faces)
         // first, then the outside over it.
@@ -493,18 +497,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
-    private void DrawInstanced(Mesh mesh, Material m, int start, int count)
+    private void DrawInstanced(Mesh mesh, Material m, int start, int count, bool shadowed)
     {
         var buffer = Instances(count);
         for (int i = 0; i < count; i++) buffer[i] = Matrix4x4.Transpose(visible[start + i]);
-        DrawInstanced(mesh, m, count);
+        DrawInstanced(mesh, m, count, shadowed);
     }
 
     // Draws the first count matrices of the instance buffer (already transposed for the GPU).
-    private void DrawInstanced(Mesh mesh, Material m, int count)
+    private void DrawInstanced(Mesh mesh, Material m, int count, bool shadowed = true)
     {
         var gpu = cache.Get(mesh);
-        var shader = m.Shader.IsLit ? litInstanced[LitForm(m)] : unlitInstanced;
+        var shader = m.Shader.IsLit ? litInstanced[LitForm(m, shadowed)] : unlitInstanced;
         var rm = Prepare(shader, m);
         if (m.Shader.IsTransparent) RL.Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, count);
@@ -529,12 +533,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static float Depth(ViewSetup view, Vector3 p) => Vector3.Dot(p - view.Position, view.Forward);
 
-    private void DrawMesh(Mesh mesh, Material m, Matrix4x4 model, MeshShader? shaderOverride = null)
+    private void DrawMesh(Mesh mesh, Material m, Matrix4x4 model, MeshShader? shaderOverride = null, bool shadowed = true)
     {
         if (mesh.TriangleCount == 0) return;
         var gpu = cache.Get(mesh);
         Triangles += mesh.TriangleCount;
-        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : m.Shader.IsLit ? lit[LitForm(m)] : unlit);
+        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : m.Shader.IsLit ? lit[LitForm(m, shadowed)] : unlit);
         var rm = Prepare(shader, m);
         if (shader == carPaint[Sun] || shader == carInside)
         {
