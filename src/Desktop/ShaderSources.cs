@@ -9,6 +9,32 @@ internal static class ShaderSources
     /// <summary>A fragment shader for materials without a texture: it skips the lookup of the white one.</summary>
     public static string Untextured(string fragment) => fragment.Replace("#version 330", "#version 330\n#define NO_TEXTURE", StringComparison.Ordinal);
 
+    // What the vertex shaders of the shadowed form add: where each point falls in the sun's shadow
+    // map. Empty first and last lines keep the directives on lines of their own when joined.
+    private const string SunShadowOutputs = """
+
+        #ifdef SUN_SHADOW
+        uniform mat4 lightViewProjection;
+        uniform vec3 lightDirection;
+        out vec3 fragShadow;
+        #endif
+
+        """;
+
+    // A little off the surface (more so where the sun grazes it) so no surface shadows itself. The
+    // sun's view is orthographic, so this interpolates exactly across the triangle. Needs
+    // fragNormal and fragPosition set.
+    private const string SunShadowCoordinates = """
+
+        #ifdef SUN_SHADOW
+            vec3 toLight = -normalize(lightDirection);
+            float grazing = 1.0 - abs(dot(fragNormal, toLight));
+            vec4 sun = lightViewProjection * vec4(fragPosition + fragNormal * (0.015 + 0.05 * grazing), 1.0);
+            fragShadow = sun.xyz / sun.w * 0.5 + 0.5;
+        #endif
+
+        """;
+
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -25,11 +51,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragLocal;
         out vec4 fragColor;
-        #ifdef SUN_SHADOW
-        uniform mat4 lightViewProjection;
-        uniform vec3 lightDirection;
-        out vec3 fragShadow;
-        #endif
+        """ + SunShadowOutputs + """
         // The car's depth pass and its colour passes must meet at exactly the same depth.
         invariant gl_Position;
         void main()
@@ -40,15 +62,7 @@ internal static class ShaderSources
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragColor = vertexColor;
-        #ifdef SUN_SHADOW
-            // Where the point falls in the sun's shadow map, a little off the surface (more so where
-            // the sun grazes it) so no surface shadows itself. The sun's view is orthographic, so
-            // this interpolates exactly across the triangle.
-            vec3 toLight = -normalize(lightDirection);
-            float grazing = 1.0 - abs(dot(fragNormal, toLight));
-            vec4 sun = lightViewProjection * vec4(fragPosition + fragNormal * (0.015 + 0.05 * grazing), 1.0);
-            fragShadow = sun.xyz / sun.w * 0.5 + 0.5;
-        #endif
+        """ + SunShadowCoordinates + """
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -70,11 +84,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragLocal;
         out vec4 fragColor;
-        #ifdef SUN_SHADOW
-        uniform mat4 lightViewProjection;
-        uniform vec3 lightDirection;
-        out vec3 fragShadow;
-        #endif
+        """ + SunShadowOutputs + """
         void main()
         {
             fragUvRaw = vertexTexCoord;
@@ -87,15 +97,7 @@ internal static class ShaderSources
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragColor = vertexColor;
-        #ifdef SUN_SHADOW
-            // Where the point falls in the sun's shadow map, a little off the surface (more so where
-            // the sun grazes it) so no surface shadows itself. The sun's view is orthographic, so
-            // this interpolates exactly across the triangle.
-            vec3 toLight = -normalize(lightDirection);
-            float grazing = 1.0 - abs(dot(fragNormal, toLight));
-            vec4 sun = lightViewProjection * vec4(fragPosition + fragNormal * (0.015 + 0.05 * grazing), 1.0);
-            fragShadow = sun.xyz / sun.w * 0.5 + 0.5;
-        #endif
+        """ + SunShadowCoordinates + """
             gl_Position = mvp * world;
         }
         """;
