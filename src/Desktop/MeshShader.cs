@@ -78,13 +78,13 @@ internal sealed unsafe class MeshShader : IDisposable
         Set(ViewPosition, eye);
     }
 
-    /// <summary>The sky's colours (for reflections) and the sun's shadow: its world → clip matrix (row-vector form), whether it is on, its texel size and depth bias.</summary>
-    public void SetSkyAndShadow(Vector3 zenith, Vector3 horizon, Matrix4x4 lightViewProjection, bool on, float texel, float bias)
+    /// <summary>The sky's colours (for reflections) and the sun's shadow: its world → clip matrix (row-vector form), its texel size and depth bias (the shadowless form has none of these).</summary>
+    public void SetSkyAndShadow(Vector3 zenith, Vector3 horizon, Matrix4x4 lightViewProjection, float texel, float bias)
     {
         Set(SkyZenith, zenith);
         Set(SkyHorizon, horizon);
         if (LightViewProjection >= 0) RL.Raylib.SetShaderValueMatrix(Shader, LightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        Set(ShadowParams, new Vector4(on ? 1f : 0f, texel, bias, 0f));
+        Set(ShadowParams, new Vector4(0f, texel, bias, 0f));
     }
 
     public void Set(int loc, Vector2 v)

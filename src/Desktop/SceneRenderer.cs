@@ -253,7 +253,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var s in litShaders)
         {
             s.SetLighting(lightDir, lightCol, ambient, view.Position);
-            s.SetSkyAndShadow(zenith, horizon, lightViewProjection, shadowsOn, 1f / ShadowMapSize, ShadowBias);
+            s.SetSkyAndShadow(zenith, horizon, lightViewProjection, 1f / ShadowMapSize, ShadowBias);
         }
 
         RL.Rlgl.DrawRenderBatchActive();

@@ -4,7 +4,7 @@ namespace CarWash.Desktop;
 internal static class ShaderSources
 {
     /// <summary>A shader with the sun's shadow map looked up (see <see cref="Lighting"/>): both stages of a lit program take this form.</summary>
-    public static string Shadowed(string fragment) => fragment.Replace("#version 330", "#version 330\n#extension GL_ARB_texture_gather : require\n#define SUN_SHADOW", StringComparison.Ordinal);
+    public static string Shadowed(string source) => source.Replace("#version 330", "#version 330\n#extension GL_ARB_texture_gather : require\n#define SUN_SHADOW", StringComparison.Ordinal);
 
     /// <summary>A fragment shader for materials without a texture: it skips the lookup of the white one.</summary>
     public static string Untextured(string fragment) => fragment.Replace("#version 330", "#version 330\n#define NO_TEXTURE", StringComparison.Ordinal);
