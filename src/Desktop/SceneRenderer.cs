@@ -19,7 +19,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader unlit;
     private readonly MeshShader[] carPaint;
     private readonly MeshShader carInside;
-    private readonly MeshShader carDepth;
     private readonly MeshShader[] litInstanced;
     private readonly MeshShader unlitInstanced;
     private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
@@ -87,7 +86,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unlit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
         carPaint = Both(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
         carInside = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarInsideFragment);
-        carDepth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarDepthFragment);
         litInstanced = [.. Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.InstancedMeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         litShaders = [.. lit, .. carPaint, carInside, .. litInstanced];
@@ -432,37 +430,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        // The car bodies' solid paint goes into the depth buffer first, so the pad behind a car
-        // and the car's own inside are not shaded where the paint hides them.
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.ColorMask(false, false, false, false);
-        foreach (var run in runs)
-            if (IsCarPaint(run.Material))
-                for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], carDepth);
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.ColorMask(true, true, true, true);
         foreach (var run in runs)
         {
-            if (IsCarPaint(run.Material)) continue;
+            if (IsCarPaint(run.Material))
+            {
+                // A car body's solid paint is opaque: it goes in the near-first order with the rest,
+                // so the pad behind the car is not shaded where the paint hides it.
+                if (SolidPaint(run) is { } solid)
+                    for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(solid, run.Material, visible[i]);
+                continue;
+            }
             if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count, run.Shadowed);
             else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shadowed: run.Shadowed);
         }
-        // Car bodies last, blended, since their windows are see-through: the inside (back faces)
-        // first, then the outside over it.
+        // Then blended, since their windows are see-through: the inside (back faces) where no
+        // solid paint hides it, then the windows (the whole outside where the paint is not solid) over it.
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
         foreach (int cull in CullOrder)
         {
             RL.Rlgl.SetCullFace(cull);
             foreach (var run in runs)
-                if (IsCarPaint(run.Material))
-                    for (int i = run.Start; i < run.Start + run.Count; i++)
-                        if (cull == CullFront) DrawMesh(run.Mesh, run.Material, visible[i], carInside);
-                        else DrawMesh(run.Mesh, run.Material, visible[i]);
+            {
+                if (!IsCarPaint(run.Material)) continue;
+                // The inside, lit by the sky alone and seen through glass only, looks the same in its coarse form.
+                var mesh = cull == CullFront ? run.Mesh.Far ?? run.Mesh : SolidPaint(run) is null ? run.Mesh : CarBodyParts.Of(run.Mesh)!.Value.Glass;
+                for (int i = run.Start; i < run.Start + run.Count; i++)
+                    DrawMesh(mesh, run.Material, visible[i], cull == CullFront ? carInside : null);
+            }
             RL.Rlgl.DrawRenderBatchActive();
         }
         RL.Rlgl.SetCullFace(CullBack);
     }
+
+    // The part of a car body clear of its windows, when its paint is wholly opaque (untextured, with
+    // a solid colour); else the whole body is blended.
+    private static Mesh? SolidPaint(in OpaqueRun run) =>
+        run.Material.MainTexture is null && run.Material.Color.A >= 1f ? CarBodyParts.Of(run.Mesh)?.Solid : null;
 
     private const int CullFront = 0, CullBack = 1;
 
@@ -713,7 +717,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var s in litShaders) s.Dispose();
         unlit.Dispose();
-        carDepth.Dispose();
         unlitInstanced.Dispose();
         depth.Dispose();
         depthInstanced.Dispose();

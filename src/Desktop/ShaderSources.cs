@@ -52,7 +52,7 @@ internal static class ShaderSources
         out vec3 fragLocal;
         out vec4 fragColor;
         """ + SunShadowOutputs + """
-        // The car's depth pass and its colour passes must meet at exactly the same depth.
+        // A car body's solid part and its windows are drawn apart and must meet without a crack.
         invariant gl_Position;
         void main()
         {
@@ -312,21 +312,6 @@ internal static class ShaderSources
             float shininess = mix(mix(0.9, 1.2, glass), 0.03, cover) * (1.0 - well);
             float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
             finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, alpha);
-        }
-        """;
-
-    // Depth only, where a car body is solid paint (no glass, not even its soft edge): drawn first,
-    // it spares the shading of everything the paint hides (the pad behind the car, the car's inside).
-    public const string CarDepthFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        void main()
-        {
-            float wg = max(fwidth(fragColor.r), 0.002);
-            if (fragColor.r < 0.5 + wg || texture(texture0, fragUv).a * colDiffuse.a < 1.0) discard;
         }
         """;
 

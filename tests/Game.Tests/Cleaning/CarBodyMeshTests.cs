@@ -72,6 +72,43 @@ public class CarBodyMeshTests
 
     [Theory]
     [MemberData(nameof(Styles))]
+    public void The_coarse_body_keeps_the_shape_and_the_windows_where_they_are(string name)
+    {
+        var drawn = CarBodyMesh.For(Style(name)).Display!;
+        var coarse = drawn.Far;
+        Assert.NotNull(coarse);
+        Assert.InRange(coarse.TriangleCount, drawn.TriangleCount / 6, drawn.TriangleCount / 2);
+        Assert.True(Vector3.Distance(drawn.Bounds.Min, coarse.Bounds.Min) < 0.02f && Vector3.Distance(drawn.Bounds.Max, coarse.Bounds.Max) < 0.02f, $"{name}: the coarse body's bounds {coarse.Bounds} differ from {drawn.Bounds}");
+        // The glass border lies where the red mark crosses a half between the vertices: the coarse
+        // grid's windows cover about the same surface as the drawn one's.
+        float drawnGlass = GlassArea(drawn), coarseGlass = GlassArea(coarse);
+        Assert.True(drawnGlass > 0.5f, $"{name}: {drawnGlass:0.00} m² of glass");
+        Assert.InRange(coarseGlass, drawnGlass * 0.93f, drawnGlass * 1.07f);
+    }
+
+    // Surface (m²) where the interpolated glass mark is under a half, sampled on each triangle.
+    private static float GlassArea(Mesh mesh)
+    {
+        const int n = 12;
+        float area = 0f;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, b, c) = mesh.Triangle(t);
+            float ra = mesh.Colors[mesh.Triangles[t * 3]].R, rb = mesh.Colors[mesh.Triangles[t * 3 + 1]].R, rc = mesh.Colors[mesh.Triangles[t * 3 + 2]].R;
+            int inside = 0, samples = 0;
+            for (int i = 0; i < n; i++)
+                for (int j = 0; i + j < n; j++, samples++)
+                {
+                    float u = (i + 0.33f) / n, v = (j + 0.33f) / n;
+                    if (ra * (1f - u - v) + rb * u + rc * v < 0.5f) inside++;
+                }
+            area += Vector3.Cross(b - a, c - a).Length() / 2f * inside / samples;
+        }
+        return area;
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles))]
     public void The_uv_atlas_has_no_overlaps_and_uses_most_of_the_texture(string name)
     {
         var mesh = CarBodyMesh.For(Style(name));

@@ -8,16 +8,21 @@ namespace CarWash.Game.Content;
 /// packed into the vertex colour (0.5 on the border, ±5 cm over the byte's range), so the borders
 /// stay sharp however coarse the grid: R glass (below 0.5 inside a window), G the nearest door seam
 /// (zero on the seam), B whether the vertex is on a door (1) or not (0), A wheel arches (negative
-/// inside the arch's dark well). White, a mesh's colour when it has none, marks nothing.
+/// inside the arch's dark well). White, a mesh's colour when it has none, marks nothing. A
+/// coarse grid packs the glass over a wider range (<paramref name="glassScale"/> of <see cref="At"/>),
+/// so its window borders still fall where they should between its far-apart vertices.
 /// </summary>
 public static class CarBodyMarks
 {
     private const float Scale = 10f;
 
+    /// <summary>The glass packed over ±25 cm, for grids whose lines are some 25 cm apart.</summary>
+    public const float CoarseGlassScale = 2f;
+
     /// <summary>The marks of a vertex with none (also what the shader sees on a mesh without colours).</summary>
     public static readonly Color Unmarked = Color.White;
 
-    public static Color At(CarStyle style, string face, Vector3 p)
+    public static Color At(CarStyle style, string face, Vector3 p, float glassScale = Scale)
     {
         float u = -p.Z, x = MathF.Abs(p.X), y = p.Y;
         float glass = -1f, seam = 1f, door = 0f, arch = 1f;
@@ -41,10 +46,10 @@ public static class CarBodyMarks
             foreach (float axle in new[] { style.AxleU, -style.AxleU })
                 arch = MathF.Min(arch, Vector2.Distance(new Vector2(u, y), new Vector2(axle, style.WheelRadius)) - (style.WheelRadius + 0.07f));
         }
-        return new Color(Pack(-glass), Pack(seam), door, Pack(arch));
+        return new Color(Pack(-glass, glassScale), Pack(seam, Scale), door, Pack(arch, Scale));
     }
 
     private static float Min(params float[] v) => v.Min();
 
-    private static float Pack(float metres) => Math.Clamp(0.5f + metres * Scale, 0f, 1f);
+    private static float Pack(float metres, float scale) => Math.Clamp(0.5f + metres * scale, 0f, 1f);
 }

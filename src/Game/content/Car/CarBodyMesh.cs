@@ -61,12 +61,19 @@ public static class CarBodyMesh
         var xs = Axis(HalfX, Rounding, 10 * detail, rounding, roundLow: true);
         var ys = Axis(HalfY, Rounding, 7 * detail, rounding, roundLow: false);
         var zs = Axis(HalfZ, Rounding, 32 * detail, rounding, roundLow: true);
-        // The drawn body keeps every line of the rounded edges and every other one of the straight parts.
+        // The drawn body keeps every line of the rounded edges and every other one of the straight
+        // parts; its coarse form every other line of the edges and every fourth of the rest.
         var keep = new Dictionary<float[], int[]>
         {
-            [xs] = Thinned(xs.Length, rounding, rounding),
-            [ys] = Thinned(ys.Length, 0, rounding),
-            [zs] = Thinned(zs.Length, rounding, rounding),
+            [xs] = Thinned(xs.Length, rounding, rounding, 2, 1),
+            [ys] = Thinned(ys.Length, 0, rounding, 2, 1),
+            [zs] = Thinned(zs.Length, rounding, rounding, 2, 1),
+        };
+        var keepFar = new Dictionary<float[], int[]>
+        {
+            [xs] = Thinned(xs.Length, rounding, rounding, 4, 2),
+            [ys] = Thinned(ys.Length, 0, rounding, 4, 2),
+            [zs] = Thinned(zs.Length, rounding, rounding, 4, 2),
         };
 
         var faces = new List<Face>
@@ -84,7 +91,7 @@ public static class CarBodyMesh
         var triangles = new List<int>();
         var charts = new List<Vector2[]>();
         var chartStart = new List<int>();
-        var grids = new List<(int Start, int Cols, int Rows, int[] KeepCols, int[] KeepRows, bool Flip)>();
+        var grids = new List<(int Start, float[] Cols, float[] Rows, bool Flip)>();
         foreach (var f in faces)
         {
             int start = positions.Count;
@@ -99,7 +106,7 @@ public static class CarBodyMesh
             bool flip = Vector3.Dot(Vector3.Cross(f.ColAxis, f.RowAxis), f.Normal) < 0f;
             Quads(triangles, start, cols, rows, flip);
             chartStart.Add(start);
-            grids.Add((start, cols, rows, keep[f.ColCoords], keep[f.RowCoords], flip));
+            grids.Add((start, f.ColCoords, f.RowCoords, flip));
             charts.Add(Unfold(positions, start, cols, rows));
         }
         UvChartPacker.Pack(charts, gap: 0.008f);
@@ -116,27 +123,31 @@ public static class CarBodyMesh
             Colors = marks.ToArray(),
             Triangles = tris,
         };
-        body.Display = Thin(body, grids);
+        body.Display = Thin(body, grids, keep, "car body (drawn)");
+        var coarse = Thin(body, grids, keepFar, "car body (coarse)");
+        coarse.Colors = CoarseGlass(style, coarse, faces.Select(f => f.Name).ToArray(), grids, keepFar);
+        body.Display.Far = coarse;
         return body;
     }
 
     /// <summary>
-    /// The body drawn on screen: a subset of the full grid's lines, so its vertices are vertices of
-    /// the full body with the same UVs and marks, at under half the triangles.
+    /// A lighter body (the one drawn on screen, and its coarse form): a subset of the full grid's
+    /// lines, so its vertices are vertices of the full body with the same UVs and marks.
     /// </summary>
-    private static Mesh Thin(Mesh full, List<(int Start, int Cols, int Rows, int[] KeepCols, int[] KeepRows, bool Flip)> grids)
+    private static Mesh Thin(Mesh full, List<(int Start, float[] Cols, float[] Rows, bool Flip)> grids, Dictionary<float[], int[]> lines, string name)
     {
         var keep = new List<int>();
         var triangles = new List<int>();
-        foreach (var (start, cols, _, cs, rs, flip) in grids)
+        foreach (var (start, colCoords, rowCoords, flip) in grids)
         {
             int first = keep.Count;
+            int[] cs = lines[colCoords], rs = lines[rowCoords];
             foreach (int j in rs)
                 foreach (int i in cs)
-                    keep.Add(start + j * cols + i);
+                    keep.Add(start + j * colCoords.Length + i);
             Quads(triangles, first, cs.Length, rs.Length, flip);
         }
-        return new Mesh("car body (drawn)")
+        return new Mesh(name)
         {
             Positions = keep.Select(i => full.Positions[i]).ToArray(),
             Normals = keep.Select(i => full.Normals[i]).ToArray(),
@@ -144,6 +155,24 @@ public static class CarBodyMesh
             Colors = keep.Select(i => full.Colors[i]).ToArray(),
             Triangles = triangles.ToArray(),
         };
+    }
+
+    // The coarse body's marks with its glass over the wider range, face by face in Thin's order.
+    private static Color[] CoarseGlass(CarStyle style, Mesh coarse, string[] faceNames, List<(int Start, float[] Cols, float[] Rows, bool Flip)> grids, Dictionary<float[], int[]> lines)
+    {
+        var colors = new Color[coarse.VertexCount];
+        int v = 0;
+        for (int f = 0; f < grids.Count; f++)
+        {
+            int count = lines[grids[f].Cols].Length * lines[grids[f].Rows].Length;
+            for (int k = 0; k < count; k++, v++)
+            {
+                var marks = coarse.Colors[v];
+                var glass = CarBodyMarks.At(style, faceNames[f], coarse.Positions[v], CarBodyMarks.CoarseGlassScale);
+                colors[v] = new Color(glass.R, marks.G, marks.B, marks.A);
+            }
+        }
+        return colors;
     }
 
     // Two triangles for each cell of a cols × rows vertex grid starting at `first`, wound to face its normal.
@@ -158,12 +187,20 @@ public static class CarBodyMesh
             }
     }
 
-    // Line indices to keep on one axis: the first `low` and last `high` (the rounded edges) and every other one between.
-    private static int[] Thinned(int count, int low, int high)
+    // Line indices to keep on one axis: every `edgeStep`th of the first `low` and last `high` (the
+    // rounded edges, counted from the ends) and every `step`th between; always both ends and the
+    // lines where the edges meet the straight part.
+    private static int[] Thinned(int count, int low, int high, int step, int edgeStep)
     {
         var list = new List<int>();
+        int straightEnd = count - 1 - high;
         for (int i = 0; i < count; i++)
-            if (i < low || i >= count - 1 - high || (i - low) % 2 == 0) list.Add(i);
+        {
+            bool keep = i < low ? i % edgeStep == 0
+                : i >= straightEnd ? (count - 1 - i) % edgeStep == 0 || i == straightEnd
+                : (i - low) % step == 0;
+            if (keep) list.Add(i);
+        }
         return list.ToArray();
     }
 
