@@ -33,6 +33,9 @@ internal sealed unsafe class MeshShader : IDisposable
         LightViewProjection = Loc("lightViewProjection");
         ShadowParams = Loc("shadowParams");
         MaskTexel = Loc("maskTexel");
+        ViewRight = Loc("viewRight");
+        ViewUp = Loc("viewUp");
+        BallRadius = Loc("ballRadius");
     }
 
     public RL.Shader Shader { get; }
@@ -65,6 +68,12 @@ internal sealed unsafe class MeshShader : IDisposable
 
     public int MaskTexel { get; }
 
+    public int ViewRight { get; }
+
+    public int ViewUp { get; }
+
+    public int BallRadius { get; }
+
     /// <summary>Whether the shader samples the shadow map (and so wants it bound).</summary>
     public bool Shadowed => LightViewProjection >= 0;
 
@@ -85,6 +94,11 @@ internal sealed unsafe class MeshShader : IDisposable
         Set(SkyHorizon, horizon);
         if (LightViewProjection >= 0) RL.Raylib.SetShaderValueMatrix(Shader, LightViewProjection, Matrix4x4.Transpose(lightViewProjection));
         Set(ShadowParams, new Vector4(0f, texel, bias, 0f));
+    }
+
+    public void Set(int loc, float v)
+    {
+        if (loc >= 0) RL.Raylib.SetShaderValue(Shader, loc, v, RL.ShaderUniformDataType.Float);
     }
 
     public void Set(int loc, Vector2 v)

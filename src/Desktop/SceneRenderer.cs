@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader carInside;
     private readonly MeshShader[] litInstanced;
     private readonly MeshShader unlitInstanced;
+    private readonly MeshShader balls;
     private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
     // What the sun's shadow map draws: each casting mesh (its coarse form where it has one) once, whatever its materials.
     private readonly Dictionary<Mesh, List<Matrix4x4>> casters = new();
@@ -42,7 +43,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct OpaqueRun(float Distance, Mesh Mesh, Material Material, int Start, int Count, bool Shadowed);
 
     // One blended thing to draw after the opaque ones, sorted back to front (no closure, so no garbage).
-    private readonly record struct Transparent(float Order, float Distance, object Item, Mesh? Mesh, Material? Material, Matrix4x4 Model);
+    // Ball: a copy of a sphere, drawn as a ball facing the camera.
+    private readonly record struct Transparent(float Order, float Distance, object Item, Mesh? Mesh, Material? Material, Matrix4x4 Model, bool Ball = false);
+
+    // The quad a ball is drawn on (see ShaderSources.BallVertex).
+    private static readonly Mesh BallQuad = new("ball quad")
+    {
+        Positions = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
+        Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+        Triangles = [0, 1, 2, 0, 2, 3],
+    };
     private readonly List<Renderer> renderers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
@@ -88,7 +98,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         carInside = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarInsideFragment);
         litInstanced = [.. Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.InstancedMeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
-        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced];
+        balls = new MeshShader(ShaderSources.BallVertex, ShaderSources.BallFragment);
+        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         depthInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.DepthFragment);
         shadowTarget = LoadDepthTarget(ShadowMapSize);
@@ -253,6 +264,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             s.SetLighting(lightDir, lightCol, ambient, view.Position);
             s.SetSkyAndShadow(zenith, horizon, lightViewProjection, 1f / ShadowMapSize, ShadowBias);
         }
+        balls.Set(balls.ViewRight, view.Right);
+        balls.Set(balls.ViewUp, view.Up);
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -281,7 +294,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         // A clear coat at rest (the highlight) adds nothing.
                         if (m is null || !m.Shader.IsTransparent || m.Color.A <= 0f) continue;
                         var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
-                        transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, model));
+                        // Lit see-through spheres (foam bubbles) look the same as balls, for two triangles each.
+                        bool ball = mesh.IsSphere && m.Shader.IsLit && m.MainTexture is null;
+                        transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, model, ball));
                     }
                     break;
                 case SpriteRenderer sr when sr.Sprite is not null:
@@ -311,12 +326,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     // Neighbours in the sorted order with the same mesh and material (foam bubbles) go
                     // in one instanced draw, which keeps their order.
                     int n = 1;
-                    while (i + n < transparent.Count && transparent[i + n].Item is MeshRenderer && transparent[i + n].Mesh == t.Mesh && transparent[i + n].Material == t.Material) n++;
-                    if (n >= 2)
+                    while (i + n < transparent.Count && transparent[i + n].Item is MeshRenderer && transparent[i + n].Mesh == t.Mesh && transparent[i + n].Material == t.Material && transparent[i + n].Ball == t.Ball) n++;
+                    if (t.Ball || n >= 2)
                     {
                         var buffer = Instances(n);
                         for (int k = 0; k < n; k++) buffer[k] = Matrix4x4.Transpose(transparent[i + k].Model);
-                        DrawInstanced(t.Mesh!, t.Material!, n);
+                        if (t.Ball) DrawBalls(t.Mesh!, t.Material!, n);
+                        else DrawInstanced(t.Mesh!, t.Material!, n);
                         i += n - 1;
                     }
                     else DrawMesh(t.Mesh!, t.Material!, t.Model);
@@ -519,6 +535,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m.Shader.IsTransparent) RL.Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += mesh.TriangleCount * count;
+    }
+
+    // The first count matrices of the instance buffer as balls of the sphere's radius.
+    private void DrawBalls(Mesh sphere, Material m, int count)
+    {
+        var gpu = cache.Get(BallQuad);
+        var rm = Prepare(balls, m);
+        var max = sphere.Bounds.Max;
+        balls.Set(balls.BallRadius, MathF.Max(max.X, MathF.Max(max.Y, max.Z)));
+        RL.Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, count);
+        RL.Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += BallQuad.TriangleCount * count;
     }
 
     private RL.Material Prepare(MeshShader shader, Material m)

@@ -102,6 +102,62 @@ internal static class ShaderSources
         }
         """;
 
+    // See-through balls, many in one draw: each copy's quad (corners at ±1 in x and y) turned to
+    // the camera round the ball's centre, just holding the ball (its edge fades inside), and
+    // brought half a radius forward so what the ball rests on does not cut its face.
+    public const string BallVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 viewPosition;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        uniform float ballRadius;
+        out vec2 fragCorner;
+        out vec3 fragCentre;
+        out float fragRadius;
+        void main()
+        {
+            vec3 centre = instanceTransform[3].xyz;
+            // The radius of a ball of the same volume as the scaled one.
+            float radius = ballRadius * pow(abs(determinant(mat3(instanceTransform))), 1.0 / 3.0);
+            fragCorner = vertexPosition.xy;
+            fragCentre = centre;
+            fragRadius = radius;
+            vec3 toEye = normalize(viewPosition - centre);
+            vec3 world = centre + (viewRight * fragCorner.x + viewUp * fragCorner.y) * radius + toEye * (0.5 * radius);
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    // A ball's face: the sphere's normal under each point of the disc, lit as the other lit
+    // surfaces (without the shadow map: the balls are small and float over what shades them).
+    public const string BallFragment = """
+        #version 330
+        in vec2 fragCorner;
+        in vec3 fragCentre;
+        in float fragRadius;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        out vec4 finalColor;
+        vec3 fragPosition;
+        """ + Lighting + """
+
+        void main()
+        {
+            float r2 = dot(fragCorner, fragCorner);
+            float cover = 1.0 - smoothstep(1.0 - 2.0 * fwidth(r2), 1.0, r2);
+            if (cover <= 0.0) discard;
+            vec3 toEye = normalize(viewPosition - fragCentre);
+            vec3 n = viewRight * fragCorner.x + viewUp * fragCorner.y + toEye * sqrt(max(0.0, 1.0 - r2));
+            fragPosition = fragCentre + n * fragRadius;
+            finalColor = vec4(shade(colDiffuse.rgb, n, 0.25) + emission, colDiffuse.a * cover);
+        }
+        """;
+
     // The sun (with its shadow map where SUN_SHADOW is defined), a sky-and-ground hemisphere for the
     // ambient light, a Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick
     // fresnel term. The shadow map is the depth seen from the sun; two blended 2×2 lookups soften its edge.

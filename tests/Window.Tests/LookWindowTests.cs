@@ -46,8 +46,22 @@ public class LookWindowTests
         return sum / n;
     }
 
+    /// <summary>How much bluer than red (0..255) the 3×3 pixels round a world point are.</summary>
+    private static double Blueness(PngImage image, Vector3 p)
+    {
+        var (cx, cy) = Project(p);
+        double sum = 0;
+        for (int y = cy - 1; y <= cy + 1; y++)
+            for (int x = cx - 1; x <= cx + 1; x++)
+            {
+                var c = image[Math.Clamp(x, 0, W - 1), Math.Clamp(y, 0, H - 1)];
+                sum += c.B - c.R;
+            }
+        return sum / 9;
+    }
+
     [Fact]
-    public void The_sun_shadow_darkens_the_pad_beside_the_car_and_a_washed_panel_outshines_a_dirty_one()
+    public void The_sun_shadow_darkens_the_pad_beside_the_car_a_washed_panel_outshines_a_dirty_one_and_a_bubble_is_round()
     {
         Assert.True(DesktopProcess.HasDisplay, "the window tests need a display: run them under xvfb-run (xvfb-run -a dotnet test ...)");
         var dir = Path.Combine(Path.GetTempPath(), "cw-window-tests", Guid.NewGuid().ToString("N"));
@@ -71,6 +85,18 @@ public class LookWindowTests
             double clean = Brightness(image, new Vector3(ShadeCheckScene.CleanX, 0.7f, 0.92f));
             Assert.True(clean > dirty + 40, $"the washed door ({clean:0}) should be clearly brighter than the dirty one ({dirty:0})");
         }
+
+        // The see-through bubble against the sky is a round whitish ball: the sky's blue is washed out
+        // across its face and shows unchanged right outside its edge, even at the corners of the
+        // square it is drawn on.
+        var right = Vector3.Normalize(Vector3.Cross(ShadeCheckScene.CameraTarget - ShadeCheckScene.CameraPosition, Vector3.UnitY));
+        var up = Vector3.Normalize(Vector3.Cross(right, ShadeCheckScene.CameraTarget - ShadeCheckScene.CameraPosition));
+        Vector3 At(float x, float y) => ShadeCheckScene.BubbleAt + (right * x + up * y) * ShadeCheckScene.BubbleRadius;
+        double sky = Blueness(lit, At(3f, 0f));
+        foreach (var (x, y) in new[] { (0f, 0f), (0.5f, 0f), (-0.5f, 0f), (0f, 0.5f), (0f, -0.5f) })
+            Assert.True(Blueness(lit, At(x, y)) < sky - 20, $"the bubble at ({x}, {y}) of its radius (blue over red {Blueness(lit, At(x, y)):0}) should be whiter than the sky ({sky:0})");
+        foreach (var (x, y) in new[] { (1.6f, 0f), (0f, -1.6f), (1f, 1f), (-1f, -1f) })
+            Assert.True(Math.Abs(Blueness(lit, At(x, y)) - sky) < 4, $"outside the bubble at ({x}, {y}) of its radius (blue over red {Blueness(lit, At(x, y)):0}) the sky ({sky:0}) should show");
         Directory.Delete(dir, recursive: true);
     }
 }

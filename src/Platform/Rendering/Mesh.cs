@@ -77,10 +77,18 @@ public sealed class Mesh
     /// </summary>
     public Mesh? Far { get; set; }
 
+    /// <summary>
+    /// Whether the mesh is a sphere round its origin (as <see cref="MeshBuilder.Sphere"/> makes
+    /// it): a backend may draw small see-through copies as camera-facing discs shaded as balls.
+    /// Any change clears it.
+    /// </summary>
+    public bool IsSphere { get; set; }
+
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
     public void Changed()
     {
         Version++;
+        IsSphere = false;
         if (positions.Length == 0)
         {
             Bounds = (Vector3.Zero, Vector3.Zero);

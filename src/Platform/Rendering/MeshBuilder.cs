@@ -74,8 +74,13 @@ public static class MeshBuilder
     }
 
     /// <summary>A UV sphere with <paramref name="longitude"/> segments around Y and <paramref name="latitude"/> rings.</summary>
-    public static Mesh Sphere(float radius, int longitude = 24, int latitude = 16, string name = "sphere") =>
-        Capsule(radius, 2f * radius, longitude, Math.Max(2, latitude), name);
+    public static Mesh Sphere(float radius, int longitude = 24, int latitude = 16, string name = "sphere")
+    {
+        var mesh = Capsule(radius, 2f * radius, longitude, Math.Max(2, latitude), name);
+        mesh.IsSphere = true;
+        if (mesh.Far is { } far) far.IsSphere = true;
+        return mesh;
+    }
 
     /// <summary>
     /// A capsule along Y: total <paramref name="height"/> includes both hemispheres (at least 2 × radius).

@@ -120,4 +120,17 @@ public class MeshBuilderTests
         Assert.Null(MeshBuilder.Sphere(0.5f, 8, 6).Far);
         Assert.Null(MeshBuilder.Cylinder(0.5f, 1f, 10).Far);
     }
+
+    [Fact]
+    public void Only_spheres_say_they_are_spheres_until_they_change()
+    {
+        var sphere = MeshBuilder.Sphere(0.5f, 12, 8);
+        Assert.True(sphere.IsSphere);
+        Assert.True(sphere.Far!.IsSphere);
+        Assert.False(MeshBuilder.Capsule(0.5f, 2f, 12, 8).IsSphere);
+        Assert.False(MeshBuilder.RoundedBox(Vector3.One, 0.5f, 4).IsSphere);
+        // Swelled into a lump, it is a sphere no more.
+        sphere.Positions = [.. sphere.Positions.Select(p => p * (1f + 0.1f * p.X))];
+        Assert.False(sphere.IsSphere);
+    }
 }

@@ -5,7 +5,8 @@ namespace CarWash.Game.Content;
 
 /// <summary>
 /// A fixed view for checking the light: two yellow saloons side on under the bay's sun, the left
-/// one under its dirt, the right one clean, on a plain pad. The window tests read its pictures.
+/// one under its dirt, the right one clean, on a plain pad, and a foam bubble against the sky
+/// above them. The window tests read its pictures.
 /// </summary>
 public static class ShadeCheckScene
 {
@@ -17,6 +18,11 @@ public static class ShadeCheckScene
     public const float DirtyX = -2.8f, CleanX = 2.8f;
 
     public static readonly Color Paint = Color.FromHex("#F2B705");
+
+    /// <summary>Where the bubble floats, and its radius.</summary>
+    public static readonly Vector3 BubbleAt = new(0f, 3.3f, 0f);
+
+    public const float BubbleRadius = 0.4f;
 
     [Scene("shade-check")]
     public static void Build(Engine e)
@@ -42,5 +48,9 @@ public static class ShadeCheckScene
             if (dirty) body.AddComponent(new PaintableTexture { Mesh = mesh, Layer = "_MaskTex" });
             CarModel.Dress(car.Transform, CarStyle.Saloon, Paint);
         }
+        var bubble = new SceneObject(e, "Bubble");
+        bubble.Transform.Position = BubbleAt;
+        bubble.Transform.LocalScale = new Vector3(BubbleRadius);
+        MeshRenderer.Attach(bubble, MeshBuilder.Sphere(1f, 9, 5, "foam bubble"), new Material(Shader.Find("Transparent")!, "foam bubble") { Color = Foam.FoamBlobPrefab.BubbleTint });
     }
 }

@@ -75,10 +75,17 @@ public static class FoamBlobPrefab
         return o;
     }
 
-    /// <summary>A sphere whose surface swells and dips smoothly, like a dollop of foam.</summary>
+    /// <summary>A sphere whose surface swells and dips smoothly, like a dollop of foam; its coarse form (for blobs far off) swells alike.</summary>
     public static Mesh Lumpy(float radius)
     {
-        var mesh = MeshBuilder.Sphere(radius, 12, 8, "foam blob");
+        var mesh = MeshBuilder.Sphere(radius, 10, 6, "foam blob");
+        Swell(mesh, radius);
+        if (mesh.Far is { } far) Swell(far, radius);
+        return mesh;
+    }
+
+    private static void Swell(Mesh mesh, float radius)
+    {
         var positions = mesh.Positions;
         for (int i = 0; i < positions.Length; i++)
         {
@@ -90,6 +97,5 @@ public static class FoamBlobPrefab
         }
         mesh.Positions = positions;
         mesh.RecalculateNormals();
-        return mesh;
     }
 }
