@@ -43,8 +43,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct OpaqueRun(float Distance, Mesh Mesh, Material Material, int Start, int Count, bool Shadowed);
 
     // One blended thing to draw after the opaque ones, sorted back to front (no closure, so no garbage).
-    // Ball: a copy of a sphere, drawn as a ball facing the camera.
-    private readonly record struct Transparent(float Order, float Distance, object Item, Mesh? Mesh, Material? Material, Matrix4x4 Model, bool Ball = false);
+    // Model: the renderer's place in the frame's lists (its matrix is models[Model]). Ball: a copy of
+    // a sphere, drawn as a ball facing the camera. Small, so sorting moves little.
+    private readonly record struct Transparent(float Order, float Distance, object Item, Mesh? Mesh, Material? Material, int Model = -1, bool Ball = false);
 
     // The quad a ball is drawn on (see ShaderSources.BallVertex).
     private static readonly Mesh BallQuad = new("ball quad")
@@ -54,6 +55,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles = [0, 1, 2, 0, 2, 3],
     };
     private readonly List<Renderer> renderers = new();
+    // Each mesh renderer's local-to-world matrix this frame (at the renderer's index), worked out once.
+    private readonly List<Matrix4x4> models = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
     private readonly MeshShader depth;
@@ -170,11 +173,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lightCol = light is null ? new Vector3(0.9f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         ambient = light is null ? new Vector3(0.35f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
 
+        models.Clear();
         foreach (var r in renderers)
+        {
+            models.Add(r is MeshRenderer { Mesh: not null } ? r.Transform.LocalToWorld : default);
             if (r is MeshRenderer { Mesh: { } full } mr)
             {
                 var mesh = full.Display ?? full;
-                var model = mr.Transform.LocalToWorld;
+                var model = models[^1];
                 var drawn = mesh.Far is { } far && Small(mesh, model, view) ? far : mesh;
                 bool casts = false;
                 foreach (var m in mr.Materials)
@@ -187,6 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var caster = mesh.Far ?? mesh;
                 if (casts && mr.CastShadows && caster.TriangleCount > 0) CasterList(caster).Add(model);
             }
+        }
 
         bool wasOn = shadowsOn;
         shadowsOn = light is not null && engine.Prefs.GetInt(Game.Shell.PrefKeys.Graphics, 1) != 0;
@@ -281,13 +288,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = new ViewFrustum(view.View * view.Projection);
         CollectOpaque(view, frustum);
         transparent.Clear();
-        foreach (var r in renderers)
+        for (int index = 0; index < renderers.Count; index++)
         {
+            var r = renderers[index];
             switch (r)
             {
                 case MeshRenderer mr when mr.Mesh is { } full:
                     var mesh = full.Display ?? full;
-                    var model = mr.Transform.LocalToWorld;
+                    var model = models[index];
                     if (!frustum.MayShow(mesh.Bounds, model)) break;
                     foreach (var m in mr.Materials)
                     {
@@ -296,21 +304,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) / 2f, model);
                         // Lit see-through spheres (foam bubbles) look the same as balls, for two triangles each.
                         bool ball = mesh.IsSphere && m.Shader.IsLit && m.MainTexture is null;
-                        transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, model, ball));
+                        transparent.Add(new(r.SortingOrder, Depth(view, centre), mr, mesh, m, index, ball));
                     }
                     break;
                 case SpriteRenderer sr when sr.Sprite is not null:
-                    transparent.Add(new(sr.SortingOrder, Depth(view, sr.Transform.Position), sr, null, null, default));
+                    transparent.Add(new(sr.SortingOrder, Depth(view, sr.Transform.Position), sr, null, null));
                     break;
                 case LineRenderer lr when lr.PositionCount >= 2:
                     lr.GetWorldPositions(linePoints);
-                    transparent.Add(new(lr.SortingOrder, Depth(view, (linePoints[0] + linePoints[^1]) / 2f), lr, null, null, default));
+                    transparent.Add(new(lr.SortingOrder, Depth(view, (linePoints[0] + linePoints[^1]) / 2f), lr, null, null));
                     break;
             }
         }
         DrawOpaque();
         foreach (var p in particleSystems)
-            transparent.Add(new(0, Depth(view, p.Transform.Position), p, null, null, default));
+            transparent.Add(new(0, Depth(view, p.Transform.Position), p, null, null));
 
         // Back to front: the farthest first; a higher sorting order draws later whatever its depth.
         transparent.Sort(backToFront);
@@ -330,12 +338,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (t.Ball || n >= 2)
                     {
                         var buffer = Instances(n);
-                        for (int k = 0; k < n; k++) buffer[k] = Matrix4x4.Transpose(transparent[i + k].Model);
+                        for (int k = 0; k < n; k++) buffer[k] = Matrix4x4.Transpose(models[transparent[i + k].Model]);
                         if (t.Ball) DrawBalls(t.Mesh!, t.Material!, n);
                         else DrawInstanced(t.Mesh!, t.Material!, n);
                         i += n - 1;
                     }
-                    else DrawMesh(t.Mesh!, t.Material!, t.Model);
+                    else DrawMesh(t.Mesh!, t.Material!, models[t.Model]);
                     break;
                 case SpriteRenderer sr: DrawSprite(sr); break;
                 case LineRenderer lr: DrawLine(lr, view); break;
