@@ -78,7 +78,7 @@ public static class FoamBlobPrefab
     /// <summary>A sphere whose surface swells and dips smoothly, like a dollop of foam; its coarse form (for blobs far off) swells alike.</summary>
     public static Mesh Lumpy(float radius)
     {
-        var mesh = MeshBuilder.Sphere(radius, 10, 6, "foam blob");
+        var mesh = MeshBuilder.Sphere(radius, 12, 8, "foam blob");
         Swell(mesh, radius);
         if (mesh.Far is { } far) Swell(far, radius);
         return mesh;
