@@ -460,8 +460,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 // A car body's solid paint is opaque: it goes in the near-first order with the rest,
                 // so the pad behind the car is not shaded where the paint hides it.
-                if (SolidPaint(run) is { } solid)
-                    for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(solid, run.Material, visible[i]);
+                if (PaintParts(run) is { } parts)
+                    for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(parts.Solid, run.Material, visible[i]);
                 continue;
             }
             if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count, run.Shadowed);
@@ -478,7 +478,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (!IsCarPaint(run.Material)) continue;
                 // The inside, lit by the sky alone and seen through glass only, looks the same in its coarse form.
-                var mesh = cull == CullFront ? run.Mesh.Far ?? run.Mesh : SolidPaint(run) is null ? run.Mesh : CarBodyParts.Of(run.Mesh)!.Value.Glass;
+                var mesh = cull == CullFront ? run.Mesh.Far ?? run.Mesh : PaintParts(run)?.Glass ?? run.Mesh;
                 for (int i = run.Start; i < run.Start + run.Count; i++)
                     DrawMesh(mesh, run.Material, visible[i], cull == CullFront ? carInside : null);
             }
@@ -487,10 +487,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.SetCullFace(CullBack);
     }
 
-    // The part of a car body clear of its windows, when its paint is wholly opaque (untextured, with
-    // a solid colour); else the whole body is blended.
-    private static Mesh? SolidPaint(in OpaqueRun run) =>
-        run.Material.MainTexture is null && run.Material.Color.A >= 1f ? CarBodyParts.Of(run.Mesh)?.Solid : null;
+    // A car body's part clear of its windows and the rest, when its paint is wholly opaque
+    // (untextured, with a solid colour); else the whole body is blended.
+    private static (Mesh Solid, Mesh Glass)? PaintParts(in OpaqueRun run) =>
+        run.Material.MainTexture is null && run.Material.Color.A >= 1f ? CarBodyParts.Of(run.Mesh) : null;
 
     private const int CullFront = 0, CullBack = 1;
 

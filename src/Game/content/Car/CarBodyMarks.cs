@@ -9,7 +9,7 @@ namespace CarWash.Game.Content;
 /// stay sharp however coarse the grid: R glass (below 0.5 inside a window), G the nearest door seam
 /// (zero on the seam), B whether the vertex is on a door (1) or not (0), A wheel arches (negative
 /// inside the arch's dark well). White, a mesh's colour when it has none, marks nothing. A
-/// coarse grid packs the glass over a wider range (<paramref name="glassScale"/> of <see cref="At"/>),
+/// coarse grid packs the glass over a wider range (the glass scale given to <see cref="At"/>),
 /// so its window borders still fall where they should between its far-apart vertices.
 /// </summary>
 public static class CarBodyMarks
