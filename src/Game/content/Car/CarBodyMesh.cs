@@ -124,27 +124,34 @@ public static class CarBodyMesh
             Triangles = tris,
         };
         body.Display = Thin(body, grids, keep, "car body (drawn)");
-        var coarse = Thin(body, grids, keepFar, "car body (coarse)");
-        coarse.Colors = CoarseGlass(style, coarse, faces.Select(f => f.Name).ToArray(), grids, keepFar);
-        body.Display.Far = coarse;
+        // The coarse form's glass is packed over the wider range its far-apart vertices need.
+        body.Display.Far = Thin(body, grids, keepFar, "car body (coarse)", (face, p, marks) =>
+            new Color(CarBodyMarks.At(style, faces[face].Name, p, CarBodyMarks.CoarseGlassScale).R, marks.G, marks.B, marks.A));
         return body;
     }
 
     /// <summary>
     /// A lighter body (the one drawn on screen, and its coarse form): a subset of the full grid's
-    /// lines, so its vertices are vertices of the full body with the same UVs and marks.
+    /// lines, so its vertices are vertices of the full body with the same UVs and marks (or the
+    /// marks <paramref name="remark"/> gives from the face's index, the point and its marks).
     /// </summary>
-    private static Mesh Thin(Mesh full, List<(int Start, float[] Cols, float[] Rows, bool Flip)> grids, Dictionary<float[], int[]> lines, string name)
+    private static Mesh Thin(Mesh full, List<(int Start, float[] Cols, float[] Rows, bool Flip)> grids, Dictionary<float[], int[]> lines, string name,
+        Func<int, Vector3, Color, Color>? remark = null)
     {
         var keep = new List<int>();
+        var faceOf = new List<int>();
         var triangles = new List<int>();
-        foreach (var (start, colCoords, rowCoords, flip) in grids)
+        for (int f = 0; f < grids.Count; f++)
         {
+            var (start, colCoords, rowCoords, flip) = grids[f];
             int first = keep.Count;
             int[] cs = lines[colCoords], rs = lines[rowCoords];
             foreach (int j in rs)
                 foreach (int i in cs)
+                {
                     keep.Add(start + j * colCoords.Length + i);
+                    faceOf.Add(f);
+                }
             Quads(triangles, first, cs.Length, rs.Length, flip);
         }
         return new Mesh(name)
@@ -152,27 +159,9 @@ public static class CarBodyMesh
             Positions = keep.Select(i => full.Positions[i]).ToArray(),
             Normals = keep.Select(i => full.Normals[i]).ToArray(),
             Uvs = keep.Select(i => full.Uvs[i]).ToArray(),
-            Colors = keep.Select(i => full.Colors[i]).ToArray(),
+            Colors = keep.Select((i, k) => remark is null ? full.Colors[i] : remark(faceOf[k], full.Positions[i], full.Colors[i])).ToArray(),
             Triangles = triangles.ToArray(),
         };
-    }
-
-    // The coarse body's marks with its glass over the wider range, face by face in Thin's order.
-    private static Color[] CoarseGlass(CarStyle style, Mesh coarse, string[] faceNames, List<(int Start, float[] Cols, float[] Rows, bool Flip)> grids, Dictionary<float[], int[]> lines)
-    {
-        var colors = new Color[coarse.VertexCount];
-        int v = 0;
-        for (int f = 0; f < grids.Count; f++)
-        {
-            int count = lines[grids[f].Cols].Length * lines[grids[f].Rows].Length;
-            for (int k = 0; k < count; k++, v++)
-            {
-                var marks = coarse.Colors[v];
-                var glass = CarBodyMarks.At(style, faceNames[f], coarse.Positions[v], CarBodyMarks.CoarseGlassScale);
-                colors[v] = new Color(glass.R, marks.G, marks.B, marks.A);
-            }
-        }
-        return colors;
     }
 
     // Two triangles for each cell of a cols × rows vertex grid starting at `first`, wound to face its normal.
