@@ -285,6 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
 
+        handedOffAt = Triangles;
         var frustum = new ViewFrustum(view.View * view.Projection);
         CollectOpaque(view, frustum);
         transparent.Clear();
@@ -543,6 +544,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m.Shader.IsTransparent) RL.Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += mesh.TriangleCount * count;
+        HandOff();
     }
 
     // The first count matrices of the instance buffer as balls of the sphere's radius.
@@ -557,6 +559,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += BallQuad.TriangleCount * count;
+        HandOff();
+    }
+
+    // Every so many triangles the frame so far goes to the rasteriser, which shades it while the
+    // rest is set up: a software one would otherwise start on the whole frame only when it is shown.
+    // Each part costs its threads a start and a stop, so the parts are large (measured best at 10k).
+    private const int HandOffTriangles = 10_000;
+    private long handedOffAt;
+
+    private void HandOff()
+    {
+        if (Triangles - handedOffAt < HandOffTriangles) return;
+        handedOffAt = Triangles;
+        GlRenderer.Flush();
     }
 
     private RL.Material Prepare(MeshShader shader, Material m)
@@ -595,6 +611,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m.Shader.IsTransparent) RL.Rlgl.DisableBackfaceCulling();
         RL.Raylib.DrawMesh(gpu, rm, Matrix4x4.Transpose(model));
         if (m.Shader.IsTransparent) RL.Rlgl.EnableBackfaceCulling();
+        HandOff();
         DrawCalls++;
     }
 
