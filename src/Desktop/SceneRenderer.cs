@@ -436,8 +436,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Where a copy goes in the near-first order. Flat layers under the eye (ground, apron, pad,
-    // stripes) come after everything standing on them, the highest first, since each hides those
-    // below; their middles say nothing about what they cover. A mesh round the eye (the sky dome) goes last.
+    // stripes) sort after everything standing on them, the highest first, since each hides those
+    // below; their middles say nothing about what they cover (DrawOpaque draws them first all the
+    // same). A mesh round the eye (the sky dome) goes last.
     private static float DrawOrder(in ViewSetup view, (Vector3 Min, Vector3 Max) bounds, in Matrix4x4 model)
     {
         var (at, extent) = ViewFrustum.WorldBox(bounds, model);
@@ -455,8 +456,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        // The flat layers first, handed to the rasteriser at once: they are much of the screen's
+        // pixels, and a software rasteriser otherwise idles at the start of the frame and shades them
+        // at its end. What stands on them hides less shading than that wait costs.
+        foreach (var run in runs)
+            if (IsFlatLayer(run)) DrawRun(run);
+        RL.Rlgl.DrawRenderBatchActive();
+        GlRenderer.Flush();
+        handedOffAt = Triangles;
         foreach (var run in runs)
         {
+            if (IsFlatLayer(run)) continue;
             if (IsCarPaint(run.Material))
             {
                 // A car body's solid paint is opaque: it goes in the near-first order with the rest,
@@ -465,8 +475,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(parts.Solid, run.Material, visible[i]);
                 continue;
             }
-            if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count, run.Shadowed);
-            else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shadowed: run.Shadowed);
+            DrawRun(run);
         }
         // Then blended, since their windows are see-through: the inside (back faces) where no
         // solid paint hides it, then the windows (the whole outside where the paint is not solid) over it.
@@ -486,6 +495,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.Rlgl.DrawRenderBatchActive();
         }
         RL.Rlgl.SetCullFace(CullBack);
+    }
+
+    private static bool IsFlatLayer(in OpaqueRun run) => run.Distance >= AfterStanding && run.Distance < float.MaxValue;
+
+    private void DrawRun(in OpaqueRun run)
+    {
+        if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count, run.Shadowed);
+        else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shadowed: run.Shadowed);
     }
 
     // A car body's part clear of its windows and the rest, when its paint is wholly opaque
