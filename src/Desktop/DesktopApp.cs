@@ -27,6 +27,17 @@ internal sealed partial class DesktopApp : IDisposable
     private double sceneSeconds, interfaceSeconds, presentSeconds, frameSeconds;
     private long allocatedAtWarmUp;
 
+    private const int CappedFps = 60;
+
+    // On a software renderer a frame is handed to the rasteriser when it is drawn and shown after the
+    // next frame's update and shadow pass: the rasteriser's threads shade the rest of it meanwhile,
+    // where the main thread would otherwise wait for them doing nothing. It reaches the screen at
+    // about the same time, and the next frame starts sooner. A GPU already runs behind the CPU.
+    private readonly bool showLate;
+    private bool framePending;
+    private readonly Stopwatch paceClock = Stopwatch.StartNew();
+    private double lastFrameEnd;
+
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
         this.options = options;
@@ -51,10 +62,11 @@ internal sealed partial class DesktopApp : IDisposable
             engine.Log.Log($"OpenGL renderer: {renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}");
         }
         else Multisampled = options.Msaa.Value;
+        showLate = GlRenderer.IsSoftware(GlRenderer.Name());
         RaylibLog.WarningsOnly();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         StartupTimeline.WindowOpen();
-        RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : CappedFps);
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         if (options.Fullscreen) ToggleFullscreen();
@@ -214,10 +226,13 @@ internal sealed partial class DesktopApp : IDisposable
         var view = MainView(w, h);
         scene.Prepare(engine, view);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
+        phaseClock.Restart();
+        ShowPending();
+        presentSeconds += phaseClock.Elapsed.TotalSeconds;
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f, view);
         phaseClock.Restart();
-        RL.Raylib.EndDrawing();
+        EndFrame();
         presentSeconds += phaseClock.Elapsed.TotalSeconds;
 
         while (plannedShots.Count > 0 && engine.Time.TimeAsDouble + 1e-9 >= plannedShots[0].Seconds)
@@ -228,6 +243,35 @@ internal sealed partial class DesktopApp : IDisposable
         }
         while (services.TryTakeScreenshot(out var request)) Capture(request, w, h);
         while (services.TryTakePhoto(out var photo)) TakePhoto(photo.Request, photo.Path);
+    }
+
+    // Shows the frame drawn last, if it waits (the shadow pass, into its own target, goes before).
+    private void ShowPending()
+    {
+        if (!framePending) return;
+        framePending = false;
+        RL.Raylib.SwapScreenBuffer();
+    }
+
+    // What EndDrawing does (shows the frame, keeps the frame rate, reads input), but with showLate the
+    // frame goes to the rasteriser and waits for ShowPending.
+    private void EndFrame()
+    {
+        if (!showLate)
+        {
+            RL.Raylib.EndDrawing();
+            return;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        GlRenderer.Flush();
+        framePending = true;
+        if (!options.Uncapped)
+        {
+            double wait = 1.0 / CappedFps - (paceClock.Elapsed.TotalSeconds - lastFrameEnd);
+            if (wait > 0) RL.Raylib.WaitTime(wait);
+        }
+        lastFrameEnd = paceClock.Elapsed.TotalSeconds;
+        RL.Raylib.PollInputEvents();
     }
 
     private void DrawAll(int w, int h, float scale, ViewSetup view)
