@@ -30,7 +30,7 @@ internal sealed partial class DesktopApp : IDisposable
     private const int CappedFps = 60;
 
     // On a software renderer a frame is handed to the rasteriser when it is drawn and shown after the
-    // next frame's update and shadow pass: the rasteriser's threads shade the rest of it meanwhile,
+    // next frame's update: the rasteriser's threads shade the rest of it meanwhile,
     // where the main thread would otherwise wait for them doing nothing. It reaches the screen at
     // about the same time, and the next frame starts sooner. A GPU already runs behind the CPU.
     private readonly bool showLate;
@@ -229,6 +229,9 @@ internal sealed partial class DesktopApp : IDisposable
         phaseClock.Restart();
         ShowPending();
         presentSeconds += phaseClock.Elapsed.TotalSeconds;
+        phaseClock.Restart();
+        scene.DrawShadows(view);
+        sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f, view);
         phaseClock.Restart();
@@ -245,7 +248,8 @@ internal sealed partial class DesktopApp : IDisposable
         while (services.TryTakePhoto(out var photo)) TakePhoto(photo.Request, photo.Path);
     }
 
-    // Shows the frame drawn last, if it waits (the shadow pass, into its own target, goes before).
+    // Shows the frame drawn last, if it waits. Showing waits for all the rasteriser has been given,
+    // so it goes before this frame's shadow pass.
     private void ShowPending()
     {
         if (!framePending) return;

@@ -223,7 +223,8 @@ internal sealed unsafe class GpuCache : IDisposable
         return copy.Normals;
     }
 
-    private static T* Alloc<T>(int count) where T : unmanaged => (T*)RL.Raylib.MemAlloc((uint)(Math.Max(1, count) * sizeof(T)));
+    /// <summary>Memory from Raylib's allocator, which UnloadMesh frees.</summary>
+    internal static T* Alloc<T>(int count) where T : unmanaged => (T*)RL.Raylib.MemAlloc((uint)(Math.Max(1, count) * sizeof(T)));
 
     public void Dispose()
     {

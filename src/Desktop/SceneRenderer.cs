@@ -7,8 +7,8 @@ namespace CarWash.Desktop;
 /// <summary>
 /// Draws the 3D scene: opaque meshes lit by the main directional light (with a shadow map seen
 /// from it, unless the player chose low quality) and a sky hemisphere, then transparent meshes,
-/// sprites, lines and particles from back to front. <see cref="Prepare"/> runs once a frame
-/// before any <see cref="Draw"/> (a screenshot draws the frame a second time).
+/// sprites, lines and particles from back to front. <see cref="Prepare"/> and <see cref="DrawShadows"/>
+/// run once a frame before any <see cref="Draw"/> (a screenshot draws the frame a second time).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -60,7 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
     private readonly MeshShader depth;
-    private readonly MeshShader depthInstanced;
+    private readonly CasterBatch casterBatch = new();
     private readonly RL.RenderTexture2D shadowTarget;
     private Matrix4x4 lightViewProjection;
     private bool shadowsOn;
@@ -104,7 +104,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         balls = new MeshShader(ShaderSources.BallVertex, ShaderSources.BallFragment);
         litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
-        depthInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.DepthFragment);
         shadowTarget = LoadDepthTarget(ShadowMapSize);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
         locWorldToMask = RL.Raylib.GetShaderLocation(maskedSprite, "worldToMask");
@@ -142,8 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ShadowsDrawn => shadowsOn;
 
     /// <summary>
-    /// Gathers what the frame draws and renders the sun's shadow map; call once a frame, outside
-    /// any render target (it binds its own).
+    /// Gathers what the frame draws; call once a frame, then <see cref="DrawShadows"/>.
     /// </summary>
     public void Prepare(Engine engine, ViewSetup view)
     {
@@ -198,11 +196,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool wasOn = shadowsOn;
         shadowsOn = light is not null && engine.Prefs.GetInt(Game.Shell.PrefKeys.Graphics, 1) != 0;
         // Redrawn every other frame: what casts moves slowly, and the pass costs as much as the scene's own draws.
-        if (shadowsOn && (!wasOn || lightDir != lastShadowLight || ++shadowFrame % 2 == 0))
-        {
-            lastShadowLight = lightDir;
-            DrawShadowMap(new ViewFrustum(view.View * view.Projection));
-        }
+        shadowDue = shadowsOn && (!wasOn || lightDir != lastShadowLight || ++shadowFrame % 2 == 0);
+    }
+
+    private bool shadowDue;
+
+    /// <summary>
+    /// Renders the sun's shadow map if this frame redraws it; call after <see cref="Prepare"/>,
+    /// outside any render target (it binds its own).
+    /// </summary>
+    public void DrawShadows(ViewSetup view)
+    {
+        if (!shadowDue) return;
+        shadowDue = false;
+        lastShadowLight = lightDir;
+        DrawShadowMap(new ViewFrustum(view.View * view.Projection));
     }
 
     // Lit opaque meshes seen from the sun into the shadow map. Only the faces turned to the sun: the
@@ -232,7 +240,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var extent = mesh.Bounds.Max - mesh.Bounds.Min;
             float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
             var middle = (mesh.Bounds.Min + mesh.Bounds.Max) / 2f;
-            int count = 0;
+            bool fits = CasterBatch.Fits(mesh);
             foreach (var model in models)
             {
                 // Small pieces (hands, nozzles) cast shadows nobody sees, and what stands outside the
@@ -241,17 +249,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var at = Vector3.Transform(middle, model);
                 if (MathF.Abs(at.X) > ShadowHalfExtent + 2f || MathF.Abs(at.Z) > ShadowHalfExtent + 2f) continue;
                 if (!ShadowMayShow(seen, mesh.Bounds, model)) continue;
-                Instances(count + 1)[count++] = Matrix4x4.Transpose(model);
+                if (fits)
+                {
+                    if (casterBatch.Add(mesh, model, depth.Material)) DrawCalls++;
+                }
+                else
+                {
+                    RL.Raylib.DrawMesh(cache.Get(mesh), depth.Material, Matrix4x4.Transpose(model));
+                    DrawCalls++;
+                }
+                Triangles += mesh.TriangleCount;
             }
-            if (count == 0) continue;
-            var gpu = cache.Get(mesh);
-            if (count >= InstancingThreshold)
-                fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, depthInstanced.Material, p, count);
-            else
-                for (int i = 0; i < count; i++) RL.Raylib.DrawMesh(gpu, depth.Material, instanceBuffer[i]);
-            DrawCalls += count >= InstancingThreshold ? 1 : count;
-            Triangles += mesh.TriangleCount * count;
         }
+        if (casterBatch.Draw(depth.Material)) DrawCalls++;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -791,7 +801,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unlit.Dispose();
         unlitInstanced.Dispose();
         depth.Dispose();
-        depthInstanced.Dispose();
+        casterBatch.Dispose();
         // Unloading the frame buffer deletes its depth texture too.
         RL.Rlgl.UnloadFramebuffer(shadowTarget.Id);
         RL.Raylib.UnloadShader(maskedSprite);
