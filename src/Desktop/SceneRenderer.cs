@@ -60,7 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<SpriteMask> masks = new();
     private readonly MeshShader depth;
-    private readonly CasterBatch casterBatch = new();
+    private readonly MeshBatch casterBatch = new(shaded: false);
+    private readonly MeshBatch partBatch = new(shaded: true);
     private readonly RL.RenderTexture2D shadowTarget;
     private Matrix4x4 lightViewProjection;
     private bool shadowsOn;
@@ -240,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var extent = mesh.Bounds.Max - mesh.Bounds.Min;
             float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
             var middle = (mesh.Bounds.Min + mesh.Bounds.Max) / 2f;
-            bool fits = CasterBatch.Fits(mesh);
+            bool fits = MeshBatch.Fits(mesh);
             foreach (var model in models)
             {
                 // Small pieces (hands, nozzles) cast shadows nobody sees, and what stands outside the
@@ -251,7 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!ShadowMayShow(seen, mesh.Bounds, model)) continue;
                 if (fits)
                 {
-                    if (casterBatch.Add(mesh, model, depth.Material)) DrawCalls++;
+                    if (casterBatch.Add(mesh, model, Color.White, depth.Material)) DrawCalls++;
                 }
                 else
                 {
@@ -474,9 +475,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         GlRenderer.Flush();
         handedOffAt = Triangles;
+        DrawBatchedParts();
         foreach (var run in runs)
         {
-            if (IsFlatLayer(run)) continue;
+            if (IsFlatLayer(run) || Batchable(run)) continue;
             if (IsCarPaint(run.Material))
             {
                 // A car body's solid paint is opaque: it goes in the near-first order with the rest,
@@ -505,6 +507,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.Rlgl.DrawRenderBatchActive();
         }
         RL.Rlgl.SetCullFace(CullBack);
+    }
+
+    // Small lit parts in one plain colour (the characters' limbs and heads, benches, signs) go in one
+    // draw, next after the flat layers: they are most of the scene's draws, and the nearest things.
+    private void DrawBatchedParts()
+    {
+        var shader = lit[LitForm(BatchedParts)];
+        var rm = Prepare(shader, BatchedParts);
+        foreach (var run in runs)
+        {
+            if (IsFlatLayer(run) || !Batchable(run)) continue;
+            for (int i = run.Start; i < run.Start + run.Count; i++)
+            {
+                if (partBatch.Add(run.Mesh, visible[i], run.Material.Color, rm)) DrawCalls++;
+                Triangles += run.Mesh.TriangleCount;
+            }
+        }
+        if (partBatch.Draw(rm)) DrawCalls++;
+        HandOff();
+    }
+
+    // White, so the batch's vertex colours are the parts' own.
+    private static readonly Material BatchedParts = new(Shader.Standard, "batched parts") { Color = Color.White };
+
+    private const int MaxBatchedVertices = 2048;
+
+    private static bool Batchable(in OpaqueRun run)
+    {
+        var m = run.Material;
+        var mesh = run.Mesh;
+        return run.Count < InstancingThreshold && m.Shader.IsLit && m.MainTexture is null && !IsCarPaint(m)
+            && mesh.VertexCount <= MaxBatchedVertices && mesh.Normals.Length == mesh.VertexCount
+            && m.GetColor("_Emission") is { R: <= 0f, G: <= 0f, B: <= 0f };
     }
 
     private static bool IsFlatLayer(in OpaqueRun run) => run.Distance >= AfterStanding && run.Distance < float.MaxValue;
@@ -802,6 +837,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unlitInstanced.Dispose();
         depth.Dispose();
         casterBatch.Dispose();
+        partBatch.Dispose();
         // Unloading the frame buffer deletes its depth texture too.
         RL.Rlgl.UnloadFramebuffer(shadowTarget.Id);
         RL.Raylib.UnloadShader(maskedSprite);

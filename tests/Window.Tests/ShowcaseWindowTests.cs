@@ -23,13 +23,13 @@ public class ShowcaseWindowTests
             "--screenshot", $"1:{shot}", "--screenshot", $"1.2:{big}@2"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
         Assert.Contains("fps:", r.Output);
-        // The mask changes every frame and uploads at most once a frame; each mesh (and the coarse
-        // form it casts its shadow with) uploads once.
+        // The mask changes every frame and uploads at most once a frame; each mesh drawn on its own
+        // uploads once (small plain parts and shadow casters go in batches instead).
         var uploads = System.Text.RegularExpressions.Regex.Match(r.Output, @"uploads: (\d+) meshes, (\d+) textures \((\d+) rows(?:, \d+ bytes a frame)? updated\) in (\d+) frames");
         Assert.True(uploads.Success, r.Output);
         int meshes = int.Parse(uploads.Groups[1].Value), textures = int.Parse(uploads.Groups[2].Value);
         int rows = int.Parse(uploads.Groups[3].Value), frames = int.Parse(uploads.Groups[4].Value);
-        Assert.InRange(meshes, 5, 16);
+        Assert.InRange(meshes, 1, 16);
         Assert.InRange(textures, frames / 2, frames + 6);
         // The wipe marks only the brush's square: about 29 of the mask's 256 rows a frame.
         Assert.InRange(rows, frames / 2 * 20, frames * 40);
