@@ -117,14 +117,15 @@ public static class MeshBuilder
                 b.Add(p, n, new Vector2(j / (float)longitude, 0.5f + p.Y / total));
             }
         }
-        // Rows go from the top down, columns around +Y counter-clockwise seen from above.
+        // Rows go from the top down, columns around +Y counter-clockwise seen from above. The first
+        // and last rings are the poles, where one triangle of each quad would have no area.
         int cols = longitude + 1;
         for (int r = 0; r < rings.Count - 1; r++)
             for (int j = 0; j < longitude; j++)
             {
                 int a = r * cols + j, c = (r + 1) * cols + j;
-                b.Tri(a, c, c + 1);
-                b.Tri(a, c + 1, a + 1);
+                if (r < rings.Count - 2) b.Tri(a, c, c + 1);
+                if (r > 0) b.Tri(a, c + 1, a + 1);
             }
         return b.ToMesh(name);
     }

@@ -43,6 +43,22 @@ public class MeshBuilderTests
         }
     }
 
+    // A triangle without area still costs the renderer its setup: at the poles a quad is one triangle.
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("far sphere")]
+    [InlineData("far capsule")]
+    public void Round_shapes_have_no_triangles_without_area(string shape)
+    {
+        var m = Make(shape);
+        for (int t = 0; t < m.TriangleCount; t++)
+        {
+            var (a, b, c) = m.Triangle(t);
+            Assert.True(Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f, $"{shape}: triangle {t} has no area");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void Closed_shapes_point_their_normals_away_from_the_centre(string shape)
