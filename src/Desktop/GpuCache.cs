@@ -216,7 +216,7 @@ internal sealed unsafe class GpuCache : IDisposable
         return gpu;
     }
 
-    internal static System.Numerics.Vector3[] ComputeNormals(Mesh mesh)
+    private static System.Numerics.Vector3[] ComputeNormals(Mesh mesh)
     {
         var copy = new Mesh(mesh.Name) { Positions = mesh.Positions, Triangles = mesh.Triangles };
         copy.RecalculateNormals();

@@ -41,10 +41,8 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Whether a mesh fits in a batch at all (bigger ones are drawn on their own).</summary>
     public static bool Fits(Mesh mesh) => mesh.VertexCount <= MaxVertices && mesh.Triangles.Length <= MaxIndices;
 
-    public int Triangles => indices / 3;
-
     /// <summary>
-    /// Adds a copy of the mesh (which <see cref="Fits"/>) tinted by <paramref name="tint"/>, first
+    /// Adds a copy of the mesh (which <see cref="Fits"/> and, for a shaded batch, has its normals) tinted by <paramref name="tint"/>, first
     /// drawing what was gathered with <paramref name="material"/> if it is full (then true).
     /// </summary>
     public bool Add(Mesh mesh, in Matrix4x4 model, Color tint, RL.Material material)
@@ -77,7 +75,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     // removes), colours as the mesh's times the tint, in bytes as Raylib sends a material's colour.
     private void AddSurface(Mesh mesh, in Matrix4x4 model, Color tint, int first)
     {
-        var normals = mesh.Normals.Length == mesh.Positions.Length ? mesh.Normals : GpuCache.ComputeNormals(mesh);
+        var normals = mesh.Normals;
         var x = new Vector3(model.M11, model.M12, model.M13);
         var y = new Vector3(model.M21, model.M22, model.M23);
         var z = new Vector3(model.M31, model.M32, model.M33);

@@ -40,7 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The copies of one mesh and material that show this frame: visible[Start .. Start + Count].
     // Shadowed: whether any copy lies where the sun's shadow map reaches (else the shadowless shaders do the same for less).
-    private readonly record struct OpaqueRun(float Distance, Mesh Mesh, Material Material, int Start, int Count, bool Shadowed);
+    // Batched: whether its copies go in the batch of small parts (see DrawBatchedParts).
+    private readonly record struct OpaqueRun(float Distance, Mesh Mesh, Material Material, int Start, int Count, bool Shadowed, bool Batched);
 
     // One blended thing to draw after the opaque ones, sorted back to front (no closure, so no garbage).
     // Model: the renderer's place in the frame's lists (its matrix is models[Model]). Ball: a copy of
@@ -441,7 +442,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 nearest = MathF.Min(nearest, DrawOrder(view, mesh.Bounds, model));
                 shadowed = shadowed || sun.MayShow(mesh.Bounds, model);
             }
-            if (visible.Count > start) runs.Add(new(nearest, mesh, m, start, visible.Count - start, shadowed));
+            int count = visible.Count - start;
+            if (count > 0) runs.Add(new(nearest, mesh, m, start, count, shadowed, Batchable(mesh, m, count, nearest)));
         }
         runs.Sort(nearFirst);
     }
@@ -478,7 +480,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatchedParts();
         foreach (var run in runs)
         {
-            if (IsFlatLayer(run) || Batchable(run)) continue;
+            if (IsFlatLayer(run) || run.Batched) continue;
             if (IsCarPaint(run.Material))
             {
                 // A car body's solid paint is opaque: it goes in the near-first order with the rest,
@@ -517,7 +519,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rm = Prepare(shader, BatchedParts);
         foreach (var run in runs)
         {
-            if (IsFlatLayer(run) || !Batchable(run)) continue;
+            if (!run.Batched) continue;
             for (int i = run.Start; i < run.Start + run.Count; i++)
             {
                 if (partBatch.Add(run.Mesh, visible[i], run.Material.Color, rm)) DrawCalls++;
@@ -533,16 +535,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const int MaxBatchedVertices = 2048;
 
-    private static bool Batchable(in OpaqueRun run)
+    private static bool Batchable(Mesh mesh, Material m, int count, float distance)
     {
-        var m = run.Material;
-        var mesh = run.Mesh;
-        return run.Count < InstancingThreshold && m.Shader.IsLit && m.MainTexture is null && !IsCarPaint(m)
+        return !IsFlatLayer(distance) && count < InstancingThreshold && m.Shader.IsLit && m.MainTexture is null && !IsCarPaint(m)
             && mesh.VertexCount <= MaxBatchedVertices && mesh.Normals.Length == mesh.VertexCount
             && m.GetColor("_Emission") is { R: <= 0f, G: <= 0f, B: <= 0f };
     }
 
-    private static bool IsFlatLayer(in OpaqueRun run) => run.Distance >= AfterStanding && run.Distance < float.MaxValue;
+    private static bool IsFlatLayer(in OpaqueRun run) => IsFlatLayer(run.Distance);
+
+    private static bool IsFlatLayer(float distance) => distance >= AfterStanding && distance < float.MaxValue;
 
     private void DrawRun(in OpaqueRun run)
     {
