@@ -230,6 +230,7 @@ internal sealed partial class DesktopApp : IDisposable
         ShowPending();
         presentSeconds += phaseClock.Elapsed.TotalSeconds;
         phaseClock.Restart();
+        scene.UploadChanged();
         scene.DrawShadows(view);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         RL.Raylib.BeginDrawing();
