@@ -162,7 +162,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         casters.Clear();
         renderers.Clear();
-        paints.Clear();
         masks.Clear();
         particleSystems.Clear();
         mainLight = null;
@@ -189,7 +188,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     {
                         Bucket(drawn, m).Add(model);
                         casts |= m.Shader.IsLit;
-                        if (IsCarPaint(m) && !paints.Contains(m)) paints.Add(m);
                     }
                 // Shadows are soft and a texel is 1.6 cm: the coarse mesh casts as well.
                 var caster = mesh.Far ?? mesh;
@@ -205,9 +203,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private bool shadowDue;
 
-    // The car paints this frame draws: their masks change as the car is washed.
-    private readonly List<Material> paints = new();
-
     /// <summary>
     /// Sends the car paints' changed masks to the renderer. Call after <see cref="Prepare"/>, before
     /// anything of the frame is drawn: a software renderer writes a texture only once every queued
@@ -216,8 +211,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void UploadChanged()
     {
-        foreach (var m in paints)
+        foreach (var ((_, m), _) in opaque)
         {
+            if (!IsCarPaint(m)) continue;
             cache.Get(m.GetTexture("_MaskTex"), cache.Clear);
             cache.Get(m.GetTexture("_DirtTex"), cache.White);
         }
