@@ -83,6 +83,76 @@ public static class MeshBuilder
     }
 
     /// <summary>
+    /// A sphere made from an icosahedron whose faces are split in four <paramref name="subdivisions"/>
+    /// times (20 × 4ⁿ triangles), so its triangles are all near the same size: as round as a UV
+    /// sphere of about twice the triangles. From one subdivision, its <see cref="Mesh.Far"/> has one fewer.
+    /// Its UVs are longitude and latitude, stretched across the triangles on the back seam: for untextured meshes.
+    /// </summary>
+    public static Mesh Icosphere(float radius, int subdivisions = 1, string name = "icosphere")
+    {
+        var mesh = IcosphereMesh(radius, Math.Max(0, subdivisions), name);
+        if (subdivisions >= 1) mesh.Far = IcosphereMesh(radius, subdivisions - 1, name);
+        return mesh;
+    }
+
+    private static Mesh IcosphereMesh(float radius, int subdivisions, string name)
+    {
+        float t = (1f + MathF.Sqrt(5f)) / 2f;
+        var corners = new List<Vector3>
+        {
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        };
+        for (int i = 0; i < corners.Count; i++) corners[i] = Vector3.Normalize(corners[i]);
+        var faces = new List<(int A, int B, int C)>
+        {
+            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11),
+            (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9),
+            (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+        };
+        for (int level = 0; level < subdivisions; level++)
+        {
+            var middles = new Dictionary<(int, int), int>();
+            int Middle(int a, int b)
+            {
+                var key = a < b ? (a, b) : (b, a);
+                if (!middles.TryGetValue(key, out int m))
+                {
+                    m = corners.Count;
+                    corners.Add(Vector3.Normalize(corners[a] + corners[b]));
+                    middles[key] = m;
+                }
+                return m;
+            }
+            var split = new List<(int, int, int)>(faces.Count * 4);
+            foreach (var (a, b, c) in faces)
+            {
+                int ab = Middle(a, b), bc = Middle(b, c), ca = Middle(c, a);
+                split.Add((a, ab, ca));
+                split.Add((b, bc, ab));
+                split.Add((c, ca, bc));
+                split.Add((ab, bc, ca));
+            }
+            faces = split;
+        }
+        var builder = new Builder();
+        foreach (var n in corners)
+            builder.Add(n * radius, n, new Vector2(0.5f + MathF.Atan2(n.X, n.Z) / (2f * MathF.PI), 0.5f + n.Y / 2f));
+        foreach (var (a, b, c) in faces)
+        {
+            // Counter-clockwise seen from outside, whatever order the table lists a face in.
+            var normal = Vector3.Cross(corners[b] - corners[a], corners[c] - corners[a]);
+            if (Vector3.Dot(normal, corners[a] + corners[b] + corners[c]) >= 0f) builder.Tri(a, b, c);
+            else builder.Tri(a, c, b);
+        }
+        var mesh = builder.ToMesh(name);
+        mesh.IsSphere = true;
+        return mesh;
+    }
+
+    /// <summary>
     /// A capsule along Y: total <paramref name="height"/> includes both hemispheres (at least 2 × radius).
     /// <paramref name="latitude"/> counts the rings over both caps. From 10 segments round, its
     /// <see cref="Mesh.Far"/> has half the segments and rings.

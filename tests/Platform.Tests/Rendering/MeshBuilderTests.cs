@@ -5,9 +5,9 @@ namespace CarWash.Platform.Tests.Rendering;
 
 public class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "rounded box", "sphere", "cylinder", "capsule", "plane", "extrusion", "concave extrusion", "far rounded box", "far sphere", "far cylinder", "far capsule" };
+    public static TheoryData<string> Shapes => new() { "box", "rounded box", "sphere", "cylinder", "capsule", "plane", "extrusion", "concave extrusion", "icosphere", "far rounded box", "far sphere", "far cylinder", "far capsule", "far icosphere" };
 
-    public static TheoryData<string> Coarsened => new() { "rounded box", "sphere", "cylinder", "capsule" };
+    public static TheoryData<string> Coarsened => new() { "rounded box", "sphere", "cylinder", "capsule", "icosphere" };
 
     private static Mesh Make(string shape) => shape.StartsWith("far ", StringComparison.Ordinal) ? Make(shape[4..]).Far! : shape switch
     {
@@ -16,6 +16,7 @@ public class MeshBuilderTests
         "sphere" => MeshBuilder.Sphere(0.5f, 16, 10),
         "cylinder" => MeshBuilder.Cylinder(0.4f, 1.2f, 20),
         "capsule" => MeshBuilder.Capsule(0.3f, 1.6f, 16, 8),
+        "icosphere" => MeshBuilder.Icosphere(0.5f, 2),
         "plane" => MeshBuilder.Plane(4, 2, 3),
         "extrusion" => MeshBuilder.Extrude([new(-1, 0), new(1, 0), new(1, 0.5f), new(0.3f, 1), new(-1, 0.6f)], 1.5f),
         // An L shape given clockwise: the builder must reorder it and clip the reflex corner correctly.
@@ -49,6 +50,7 @@ public class MeshBuilderTests
     [InlineData("capsule")]
     [InlineData("far sphere")]
     [InlineData("far capsule")]
+    [InlineData("icosphere")]
     public void Round_shapes_have_no_triangles_without_area(string shape)
     {
         var m = Make(shape);
@@ -68,6 +70,19 @@ public class MeshBuilderTests
         var centre = (m.Bounds.Min + m.Bounds.Max) / 2f;
         for (int i = 0; i < m.VertexCount; i++)
             Assert.True(Vector3.Dot(m.Positions[i] - centre, m.Normals[i]) > -1e-4f, $"{shape}: vertex {i} normal points inwards");
+    }
+
+    [Theory]
+    [InlineData(0, 20, 12)]
+    [InlineData(1, 80, 42)]
+    [InlineData(2, 320, 162)]
+    public void An_icosphere_shares_its_corners_and_keeps_them_on_the_sphere(int subdivisions, int triangles, int corners)
+    {
+        var m = MeshBuilder.Icosphere(0.7f, subdivisions);
+        Assert.Equal(triangles, m.TriangleCount);
+        Assert.Equal(corners, m.VertexCount);
+        Assert.All(m.Positions, p => Assert.InRange(p.Length(), 0.7f - 1e-4f, 0.7f + 1e-4f));
+        Assert.Equal(subdivisions == 0 ? null : triangles / 4, m.Far?.TriangleCount);
     }
 
     [Fact]
@@ -143,6 +158,7 @@ public class MeshBuilderTests
         var sphere = MeshBuilder.Sphere(0.5f, 12, 8);
         Assert.True(sphere.IsSphere);
         Assert.True(sphere.Far!.IsSphere);
+        Assert.True(MeshBuilder.Icosphere(0.5f, 1).Far!.IsSphere);
         Assert.False(MeshBuilder.Capsule(0.5f, 2f, 12, 8).IsSphere);
         Assert.False(MeshBuilder.RoundedBox(Vector3.One, 0.5f, 4).IsSphere);
         // Swelled into a lump, it is a sphere no more.

@@ -75,10 +75,15 @@ public static class FoamBlobPrefab
         return o;
     }
 
-    /// <summary>A sphere whose surface swells and dips smoothly, like a dollop of foam; its coarse form (for blobs far off) swells alike.</summary>
+    /// <summary>
+    /// A sphere whose surface swells and dips smoothly, like a dollop of foam; its coarse form (for
+    /// blobs far off) swells alike. An icosphere of 80 triangles: hundreds of blobs lie on the car at
+    /// once, and its even triangles look rounder than a UV sphere of twice as many, whose poles showed
+    /// as fans of facets. Finer lumps than its corners can follow only showed its triangles.
+    /// </summary>
     public static Mesh Lumpy(float radius)
     {
-        var mesh = MeshBuilder.Sphere(radius, 12, 8, "foam blob");
+        var mesh = MeshBuilder.Icosphere(radius, 1, "foam blob");
         Swell(mesh, radius);
         if (mesh.Far is { } far) Swell(far, radius);
         return mesh;
@@ -91,8 +96,7 @@ public static class FoamBlobPrefab
         {
             var p = positions[i];
             var d = p.Length() > 1e-6f ? Vector3.Normalize(p) : Vector3.UnitY;
-            float bump = 0.09f * MathF.Sin(5.1f * d.X + 1.3f) * MathF.Sin(4.3f * d.Y + 0.7f) * MathF.Sin(4.7f * d.Z + 2.1f)
-                + 0.05f * MathF.Sin(9.3f * d.X + 7.1f * d.Z) * MathF.Cos(8.2f * d.Y);
+            float bump = 0.09f * MathF.Sin(5.1f * d.X + 1.3f) * MathF.Sin(4.3f * d.Y + 0.7f) * MathF.Sin(4.7f * d.Z + 2.1f);
             positions[i] = d * radius * (1f + bump);
         }
         mesh.Positions = positions;
