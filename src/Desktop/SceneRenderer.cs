@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CarWash.Platform;
 using RL = Raylib_cs;
 
@@ -35,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<Transparent> backToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     private Light? mainLight;
     private readonly List<Matrix4x4> visible = new();
+    private readonly List<float> depthKeys = new();
     private readonly List<OpaqueRun> runs = new();
     private static readonly Comparison<OpaqueRun> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -459,9 +461,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 shadowed = shadowed || sun.MayShow(mesh.Bounds, model);
             }
             int count = visible.Count - start;
+            if (count > 1) NearestFirst(view, start, count);
             if (count > 0) runs.Add(new(nearest, mesh, m, start, count, shadowed, Batchable(mesh, m, count, nearest)));
         }
         runs.Sort(nearFirst);
+    }
+
+    // The copies of one run nearest first, as the runs are: a copy hidden behind one drawn before it
+    // is not shaded (the foam blobs overlap each other a lot; farthest first cost 0.4 ms a frame more).
+    private void NearestFirst(in ViewSetup view, int start, int count)
+    {
+        depthKeys.Clear();
+        for (int i = start; i < start + count; i++)
+        {
+            var m = visible[i];
+            depthKeys.Add(Depth(view, new Vector3(m.M41, m.M42, m.M43)));
+        }
+        CollectionsMarshal.AsSpan(depthKeys).Sort(CollectionsMarshal.AsSpan(visible).Slice(start, count));
     }
 
     // Where a copy goes in the near-first order. Flat layers under the eye (ground, apron, pad,
