@@ -36,7 +36,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<Transparent> backToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
     private Light? mainLight;
     private readonly List<Matrix4x4> visible = new();
-    private readonly List<float> depthKeys = new();
+    // Each visible copy's place in the near-first order (DrawOrder), beside it.
+    private readonly List<float> visibleOrder = new();
     private readonly List<OpaqueRun> runs = new();
     private static readonly Comparison<OpaqueRun> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -445,6 +446,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void CollectOpaque(ViewSetup view, in ViewFrustum frustum)
     {
         visible.Clear();
+        visibleOrder.Clear();
         runs.Clear();
         var sun = new ViewFrustum(lightViewProjection);
         foreach (var ((mesh, m), models) in opaque)
@@ -456,28 +458,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var model in models)
             {
                 if (!frustum.MayShow(mesh.Bounds, model)) continue;
+                float order = DrawOrder(view, mesh.Bounds, model);
                 visible.Add(model);
-                nearest = MathF.Min(nearest, DrawOrder(view, mesh.Bounds, model));
+                visibleOrder.Add(order);
+                nearest = MathF.Min(nearest, order);
                 shadowed = shadowed || sun.MayShow(mesh.Bounds, model);
             }
             int count = visible.Count - start;
-            if (count > 1) NearestFirst(view, start, count);
+            // The copies nearest first too, as the runs: a copy hidden behind one drawn before it is
+            // not shaded (the foam blobs overlap each other a lot; farthest first cost 0.4 ms a frame more).
+            if (count > 1) CollectionsMarshal.AsSpan(visibleOrder).Slice(start, count).Sort(CollectionsMarshal.AsSpan(visible).Slice(start, count));
             if (count > 0) runs.Add(new(nearest, mesh, m, start, count, shadowed, Batchable(mesh, m, count, nearest)));
         }
         runs.Sort(nearFirst);
-    }
-
-    // The copies of one run nearest first, as the runs are: a copy hidden behind one drawn before it
-    // is not shaded (the foam blobs overlap each other a lot; farthest first cost 0.4 ms a frame more).
-    private void NearestFirst(in ViewSetup view, int start, int count)
-    {
-        depthKeys.Clear();
-        for (int i = start; i < start + count; i++)
-        {
-            var m = visible[i];
-            depthKeys.Add(Depth(view, new Vector3(m.M41, m.M42, m.M43)));
-        }
-        CollectionsMarshal.AsSpan(depthKeys).Sort(CollectionsMarshal.AsSpan(visible).Slice(start, count));
     }
 
     // Where a copy goes in the near-first order. Flat layers under the eye (ground, apron, pad,
