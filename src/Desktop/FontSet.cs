@@ -27,8 +27,12 @@ internal sealed unsafe class FontSet : IDisposable
     public FontSet()
     {
         var codepoints = Codepoints();
-        (regular, regularOutline) = Load(RegularFile, codepoints);
-        (bold, boldOutline) = Load(BoldFile, codepoints);
+        // The glyphs, outlines and mip levels of every size and face are worked out at once; only
+        // the textures are made on this thread, as the GL wants.
+        var regularPacks = Pack(RegularFile, codepoints);
+        var boldPacks = Pack(BoldFile, codepoints);
+        (regular, regularOutline) = Load(regularPacks);
+        (bold, boldOutline) = Load(boldPacks);
     }
 
     /// <summary>Whether the font files were found and loaded (otherwise the window library's own font stands in).</summary>
@@ -80,9 +84,10 @@ internal sealed unsafe class FontSet : IDisposable
     internal const int ClearBand = 3;
 
     /// <summary>
-    /// The glyphs of one size packed into an atlas with room for the outline (on the CPU, no window
-    /// needed): the glyph table and rectangles as the window library's font holds them, the atlas
-    /// image (grey and alpha) and the outline's alpha. Null if the font data is unreadable.
+    /// The glyphs of one size packed into an atlas with room for the outline, on the CPU (no window
+    /// needed; several at once are fine): the glyph table and rectangles as the window library's
+    /// font holds them (its glyph images cut from the atlas, as its own loading leaves them), and
+    /// the atlas's and the outline's alpha. Null if the font data is unreadable.
     /// </summary>
     internal static Atlas? Pack(byte[] ttf, int size, int[] codepoints)
     {
@@ -94,10 +99,15 @@ internal sealed unsafe class FontSet : IDisposable
         int padding = Padding(size);
         RL.Rectangle* recs = null;
         var image = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        for (int g = 0; g < codepoints.Length; g++)
+        {
+            RL.Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = RL.Raylib.ImageFromImage(image, recs[g]);
+        }
+        // The atlas is grey and alpha, the grey all white.
         var alpha = new byte[image.Width * image.Height];
         var grayAlpha = new ReadOnlySpan<byte>(image.Data, alpha.Length * 2);
         for (int i = 0; i < alpha.Length; i++) alpha[i] = grayAlpha[i * 2 + 1];
-        var outline = GlyphOutline.Dilate(alpha, image.Width, image.Height, OutlineRadius(size));
         var font = new RL.Font
         {
             BaseSize = size,
@@ -106,49 +116,100 @@ internal sealed unsafe class FontSet : IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
-        return new Atlas(font, image, alpha, outline);
+        var atlas = new Atlas(font, image.Width, image.Height, alpha, GlyphOutline.Dilate(alpha, image.Width, image.Height, OutlineRadius(size)));
+        RL.Raylib.UnloadImage(image);
+        return atlas;
     }
 
-    internal sealed record Atlas(RL.Font Font, RL.Image Image, byte[] Alpha, byte[] Outline);
+    /// <summary>One size's glyphs; <see cref="Font"/> has no texture yet.</summary>
+    internal sealed record Atlas(RL.Font Font, int Width, int Height, byte[] Alpha, byte[] Outline);
 
-    private static (RL.Font[] Fonts, RL.Font[] Outlines) Load(string file, int[] codepoints)
+    /// <summary>
+    /// A white texture with this alpha as grey-and-alpha pixels with every mip level down to one
+    /// pixel, each level the mean of 2 × 2 of the one above (the sizes are powers of two), as the
+    /// GL would make them: worked out here, on all cores, instead of by a software GL on one.
+    /// </summary>
+    internal static (byte[] Pixels, int Levels) MipChain(byte[] alpha, int width, int height)
+    {
+        int levels = 1, total = width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h;
+        }
+        var pixels = new byte[total * 2];
+        pixels.AsSpan().Fill(255);
+        var level = alpha;
+        int offset = 0, lw = width, lh = height;
+        for (int l = 0; l < levels; l++)
+        {
+            for (int i = 0; i < level.Length; i++) pixels[(offset + i) * 2 + 1] = level[i];
+            offset += level.Length;
+            if (l == levels - 1) break;
+            int nw = Math.Max(1, lw / 2), nh = Math.Max(1, lh / 2);
+            var next = new byte[nw * nh];
+            var above = level;
+            int aw = lw, ah = lh;
+            Parallel.For(0, nh, y =>
+            {
+                int y0 = Math.Min(2 * y, ah - 1), y1 = Math.Min(2 * y + 1, ah - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, aw - 1), x1 = Math.Min(2 * x + 1, aw - 1);
+                    next[y * nw + x] = (byte)((above[y0 * aw + x0] + above[y0 * aw + x1] + above[y1 * aw + x0] + above[y1 * aw + x1] + 2) / 4);
+                }
+            });
+            level = next;
+            lw = nw;
+            lh = nh;
+        }
+        return (pixels, levels);
+    }
+
+    // One size ready for the GL: the atlas and the pixels of its two textures.
+    private sealed record Packed(Atlas Atlas, (byte[] Pixels, int Levels) Fill, (byte[] Pixels, int Levels) Edge);
+
+    private static Task<Packed?>[] Pack(string file, int[] codepoints)
     {
         var data = ReadFile(file);
+        return Sizes.Select(size => Task.Run(() =>
+        {
+            var atlas = data is null ? null : Pack(data, size, codepoints);
+            return atlas is null ? null : new Packed(atlas, MipChain(atlas.Alpha, atlas.Width, atlas.Height), MipChain(atlas.Outline, atlas.Width, atlas.Height));
+        })).ToArray();
+    }
+
+    private static (RL.Font[] Fonts, RL.Font[] Outlines) Load(Task<Packed?>[] packs)
+    {
         var fonts = new RL.Font[Sizes.Length];
         var outlines = new RL.Font[Sizes.Length];
         for (int i = 0; i < Sizes.Length; i++)
         {
-            var atlas = data is null ? null : Pack(data, Sizes[i], codepoints);
-            if (atlas is null)
+            if (packs[i].Result is not { } packed)
             {
                 fonts[i] = outlines[i] = RL.Raylib.GetFontDefault();
-                Filter(ref fonts[i].Texture);
+                RL.Raylib.GenTextureMipmaps(ref fonts[i].Texture);
+                RL.Raylib.SetTextureFilter(fonts[i].Texture, RL.TextureFilter.Trilinear);
                 continue;
             }
+            var (atlas, fill, edge) = packed;
             fonts[i] = atlas.Font;
-            fonts[i].Texture = RL.Raylib.LoadTextureFromImage(atlas.Image);
-            Filter(ref fonts[i].Texture);
-            // Glyph images as the window library keeps them after loading (grey and alpha, cut from the atlas).
-            for (int g = 0; g < fonts[i].GlyphCount; g++)
-            {
-                RL.Raylib.UnloadImage(fonts[i].Glyphs[g].Image);
-                fonts[i].Glyphs[g].Image = RL.Raylib.ImageFromImage(atlas.Image, fonts[i].Recs[g]);
-            }
+            fonts[i].Texture = Upload(fill, atlas.Width, atlas.Height);
             // The outline shares the glyph table; only its texture is its own.
-            var grayAlpha = new Span<byte>(atlas.Image.Data, atlas.Outline.Length * 2);
-            for (int p = 0; p < atlas.Outline.Length; p++) grayAlpha[p * 2 + 1] = atlas.Outline[p];
             outlines[i] = fonts[i];
-            outlines[i].Texture = RL.Raylib.LoadTextureFromImage(atlas.Image);
-            Filter(ref outlines[i].Texture);
-            RL.Raylib.UnloadImage(atlas.Image);
+            outlines[i].Texture = Upload(edge, atlas.Width, atlas.Height);
         }
         return (fonts, outlines);
     }
 
-    private static void Filter(ref RL.Texture2D texture)
+    private static RL.Texture2D Upload((byte[] Pixels, int Levels) chain, int width, int height)
     {
-        RL.Raylib.GenTextureMipmaps(ref texture);
+        RL.Texture2D texture;
+        fixed (byte* p = chain.Pixels)
+            texture = RL.Raylib.LoadTextureFromImage(new RL.Image { Data = p, Width = width, Height = height, Mipmaps = chain.Levels, Format = RL.PixelFormat.UncompressedGrayAlpha });
         RL.Raylib.SetTextureFilter(texture, RL.TextureFilter.Trilinear);
+        return texture;
     }
 
     internal static byte[]? ReadFile(string file)

@@ -29,7 +29,7 @@ public unsafe class FontAtlasTests
         try
         {
             var font = atlas.Font;
-            int w = atlas.Image.Width, h = atlas.Image.Height, pad = font.GlyphPadding;
+            int w = atlas.Width, h = atlas.Height, pad = font.GlyphPadding;
             Assert.Equal(codepoints.Length, font.GlyphCount);
             var drawn = new List<(int X, int Y, int W, int H, int Codepoint)>();
             for (int g = 0; g < font.GlyphCount; g++)
@@ -104,6 +104,18 @@ public unsafe class FontAtlasTests
     {
         RL.Raylib.UnloadFontData(atlas.Font.Glyphs, atlas.Font.GlyphCount);
         RL.Raylib.MemFree(atlas.Font.Recs);
-        RL.Raylib.UnloadImage(atlas.Image);
+    }
+
+    [Fact]
+    public void Mip_levels_halve_down_to_one_pixel_each_the_mean_of_four_above()
+    {
+        // 4 × 2, then 2 × 1, then 1 × 1.
+        byte[] alpha = [0, 255, 10, 20, 255, 255, 30, 40];
+        var (pixels, levels) = FontSet.MipChain(alpha, 4, 2);
+        Assert.Equal(3, levels);
+        Assert.Equal((8 + 2 + 1) * 2, pixels.Length);
+        Assert.All(pixels.Where((_, i) => i % 2 == 0), grey => Assert.Equal(255, grey));
+        var alphas = pixels.Where((_, i) => i % 2 == 1).ToArray();
+        Assert.Equal([0, 255, 10, 20, 255, 255, 30, 40, 191, 25, 108], alphas);
     }
 }
