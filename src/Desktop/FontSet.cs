@@ -125,32 +125,19 @@ internal sealed unsafe class FontSet : IDisposable
     internal sealed record Atlas(RL.Font Font, int Width, int Height, byte[] Alpha, byte[] Outline);
 
     /// <summary>
-    /// A white texture with this alpha as grey-and-alpha pixels with every mip level down to one
-    /// pixel, each level the mean of 2 × 2 of the one above (the sizes are powers of two), as the
-    /// GL would make them: worked out here, on all cores, instead of by a software GL on one.
+    /// Every mip level of this alpha down to one pixel, each the mean of 2 × 2 of the one above (the
+    /// sizes are powers of two), as the GL would make them: worked out here, on all cores, instead
+    /// of by a software GL on one. The first level is the alpha itself.
     /// </summary>
-    internal static (byte[] Pixels, int Levels) MipChain(byte[] alpha, int width, int height)
+    internal static List<(byte[] Alpha, int Width, int Height)> MipLevels(byte[] alpha, int width, int height)
     {
-        int levels = 1, total = width * height;
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        var levels = new List<(byte[] Alpha, int Width, int Height)> { (alpha, width, height) };
+        while (width > 1 || height > 1)
         {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            total += w * h;
-        }
-        var pixels = new byte[total * 2];
-        pixels.AsSpan().Fill(255);
-        var level = alpha;
-        int offset = 0, lw = width, lh = height;
-        for (int l = 0; l < levels; l++)
-        {
-            for (int i = 0; i < level.Length; i++) pixels[(offset + i) * 2 + 1] = level[i];
-            offset += level.Length;
-            if (l == levels - 1) break;
-            int nw = Math.Max(1, lw / 2), nh = Math.Max(1, lh / 2);
+            int nw = Math.Max(1, width / 2), nh = Math.Max(1, height / 2);
             var next = new byte[nw * nh];
-            var above = level;
-            int aw = lw, ah = lh;
+            var above = alpha;
+            int aw = width, ah = height;
             Parallel.For(0, nh, y =>
             {
                 int y0 = Math.Min(2 * y, ah - 1), y1 = Math.Min(2 * y + 1, ah - 1);
@@ -160,11 +147,41 @@ internal sealed unsafe class FontSet : IDisposable
                     next[y * nw + x] = (byte)((above[y0 * aw + x0] + above[y0 * aw + x1] + above[y1 * aw + x0] + above[y1 * aw + x1] + 2) / 4);
                 }
             });
-            level = next;
-            lw = nw;
-            lh = nh;
+            levels.Add((next, nw, nh));
+            (alpha, width, height) = (next, nw, nh);
         }
-        return (pixels, levels);
+        return levels;
+    }
+
+    /// <summary>
+    /// The outline at every mip level: each level of the atlas spread by the radius at that level,
+    /// as the eight shifted copies of the glyphs were drawn from the level the GL chose. (The mean
+    /// of an outline level above would be softer: a blurred edge spread, rather than the edge of
+    /// blurred glyphs.)
+    /// </summary>
+    internal static List<(byte[] Alpha, int Width, int Height)> OutlineLevels(List<(byte[] Alpha, int Width, int Height)> atlasLevels, byte[] outline, float radius)
+    {
+        var levels = new List<(byte[] Alpha, int Width, int Height)> { (outline, atlasLevels[0].Width, atlasLevels[0].Height) };
+        for (int l = 1; l < atlasLevels.Count; l++)
+        {
+            var (alpha, w, h) = atlasLevels[l];
+            levels.Add((GlyphOutline.Dilate(alpha, w, h, radius / (1 << l)), w, h));
+        }
+        return levels;
+    }
+
+    /// <summary>Mip levels as one block of white grey-and-alpha pixels, as the GL takes them.</summary>
+    internal static byte[] GreyAlpha(List<(byte[] Alpha, int Width, int Height)> levels)
+    {
+        var pixels = new byte[levels.Sum(l => l.Alpha.Length) * 2];
+        pixels.AsSpan().Fill(255);
+        int offset = 0;
+        foreach (var (alpha, _, _) in levels)
+        {
+            for (int i = 0; i < alpha.Length; i++) pixels[(offset + i) * 2 + 1] = alpha[i];
+            offset += alpha.Length;
+        }
+        return pixels;
     }
 
     // One size ready for the GL: the atlas and the pixels of its two textures.
@@ -176,7 +193,10 @@ internal sealed unsafe class FontSet : IDisposable
         return Sizes.Select(size => Task.Run(() =>
         {
             var atlas = data is null ? null : Pack(data, size, codepoints);
-            return atlas is null ? null : new Packed(atlas, MipChain(atlas.Alpha, atlas.Width, atlas.Height), MipChain(atlas.Outline, atlas.Width, atlas.Height));
+            if (atlas is null) return null;
+            var levels = MipLevels(atlas.Alpha, atlas.Width, atlas.Height);
+            var outline = OutlineLevels(levels, atlas.Outline, OutlineRadius(size));
+            return new Packed(atlas, (GreyAlpha(levels), levels.Count), (GreyAlpha(outline), outline.Count));
         })).ToArray();
     }
 

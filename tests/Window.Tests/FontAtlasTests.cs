@@ -6,8 +6,10 @@ namespace CarWash.Window.Tests;
 /// <summary>The interface font's atlases and outlines, packed on the CPU as the game packs them (no window needed).</summary>
 public unsafe class FontAtlasTests
 {
-    // How far past a quad's edge the filter reads at half size (a mip level down, bilinear).
-    private const int Band = 3;
+    // Texels kept clear inside the edge of a glyph's quad at the full-size level and the half-size
+    // one (the two a text drawn from an atlas uses): the filter reads a texel past a sample point,
+    // so a lit texel there would be a piece of the neighbour's outline, or its own cut off.
+    private static readonly float[] Band = [3f, 1f];
 
     public static TheoryData<string, int> Atlases()
     {
@@ -19,7 +21,7 @@ public unsafe class FontAtlasTests
 
     [Theory]
     [MemberData(nameof(Atlases))]
-    public void Every_glyphs_outline_lies_inside_the_rectangle_drawn_for_it_with_a_clear_band_to_its_border(string file, int size)
+    public void Every_glyphs_outline_lies_inside_the_rectangle_drawn_for_it_with_a_clear_band_to_its_edge_at_full_and_half_size(string file, int size)
     {
         var ttf = FontSet.ReadFile(file);
         Assert.NotNull(ttf);
@@ -45,19 +47,29 @@ public unsafe class FontAtlasTests
             Assert.Contains(drawn, d => d.Codepoint == 'é');
             Assert.Contains(drawn, d => d.Codepoint == 0x20AC);
 
-            foreach (var (x0, y0, dw, dh, cp) in drawn)
+            var levels = FontSet.OutlineLevels(FontSet.MipLevels(atlas.Alpha, w, h), atlas.Outline, FontSet.OutlineRadius(size));
+            for (int l = 0; l < Band.Length; l++)
             {
-                bool lit = false;
-                for (int y = y0; y < y0 + dh; y++)
-                    for (int x = x0; x < x0 + dw; x++)
-                    {
-                        byte a = atlas.Outline[y * w + x];
-                        if (a == 0) continue;
-                        lit = true;
-                        bool inBand = x < x0 + Band || y < y0 + Band || x >= x0 + dw - Band || y >= y0 + dh - Band;
-                        Assert.False(inBand, $"U+{cp:X4} at {size}: outline alpha {a} at ({x}, {y}), within {Band} px of the rectangle drawn");
-                    }
-                Assert.True(lit || char.IsWhiteSpace((char)cp), $"U+{cp:X4} at {size} has no outline");
+                var (outline, lw, lh) = levels[l];
+                float scale = 1 << l;
+                foreach (var (qx, qy, qw, qh, cp) in drawn)
+                {
+                    float x0 = qx / scale, y0 = qy / scale, x1 = (qx + qw) / scale, y1 = (qy + qh) / scale;
+                    bool lit = false;
+                    // Every texel a sample inside the quad can reach.
+                    for (int y = (int)MathF.Floor(y0 - 0.5f); y < MathF.Ceiling(y1 + 0.5f); y++)
+                        for (int x = (int)MathF.Floor(x0 - 0.5f); x < MathF.Ceiling(x1 + 0.5f); x++)
+                        {
+                            if (x < 0 || y < 0 || x >= lw || y >= lh || outline[y * lw + x] == 0) continue;
+                            float cx = x + 0.5f, cy = y + 0.5f;
+                            float inside = MathF.Min(MathF.Min(cx - x0, x1 - cx), MathF.Min(cy - y0, y1 - cy));
+                            if (inside < -0.5f) continue;
+                            lit = true;
+                            Assert.True(inside >= Band[l] + 0.5f,
+                                $"U+{cp:X4} at {size}, mip level {l}: outline alpha {outline[y * lw + x]} at ({x}, {y}), {inside - 0.5f:0.#} texels inside the edge of its quad");
+                        }
+                    Assert.True(lit || char.IsWhiteSpace((char)cp), $"U+{cp:X4} at {size}, mip level {l} has no outline");
+                }
             }
             // Rectangles drawn never share pixels, so no glyph shows a piece of its neighbour.
             var rows = drawn.OrderBy(d => d.X).ToList();
@@ -100,22 +112,26 @@ public unsafe class FontAtlasTests
         }
     }
 
+    [Fact]
+    public void Mip_levels_halve_down_to_one_pixel_each_the_mean_of_four_above_and_go_to_the_gl_as_white_with_alpha()
+    {
+        // 4 × 2, then 2 × 1, then 1 × 1.
+        byte[] alpha = [0, 255, 10, 20, 255, 255, 30, 40];
+        var levels = FontSet.MipLevels(alpha, 4, 2);
+        Assert.Equal([(4, 2), (2, 1), (1, 1)], levels.Select(l => (l.Width, l.Height)));
+        Assert.Same(alpha, levels[0].Alpha);
+        Assert.Equal([191, 25], levels[1].Alpha);
+        Assert.Equal([108], levels[2].Alpha);
+
+        var pixels = FontSet.GreyAlpha(levels);
+        Assert.Equal((8 + 2 + 1) * 2, pixels.Length);
+        Assert.All(pixels.Where((_, i) => i % 2 == 0), grey => Assert.Equal(255, grey));
+        Assert.Equal([0, 255, 10, 20, 255, 255, 30, 40, 191, 25, 108], pixels.Where((_, i) => i % 2 == 1));
+    }
+
     private static void Free(FontSet.Atlas atlas)
     {
         RL.Raylib.UnloadFontData(atlas.Font.Glyphs, atlas.Font.GlyphCount);
         RL.Raylib.MemFree(atlas.Font.Recs);
-    }
-
-    [Fact]
-    public void Mip_levels_halve_down_to_one_pixel_each_the_mean_of_four_above()
-    {
-        // 4 × 2, then 2 × 1, then 1 × 1.
-        byte[] alpha = [0, 255, 10, 20, 255, 255, 30, 40];
-        var (pixels, levels) = FontSet.MipChain(alpha, 4, 2);
-        Assert.Equal(3, levels);
-        Assert.Equal((8 + 2 + 1) * 2, pixels.Length);
-        Assert.All(pixels.Where((_, i) => i % 2 == 0), grey => Assert.Equal(255, grey));
-        var alphas = pixels.Where((_, i) => i % 2 == 1).ToArray();
-        Assert.Equal([0, 255, 10, 20, 255, 255, 30, 40, 191, 25, 108], alphas);
     }
 }
