@@ -6,7 +6,9 @@ namespace CarWash.Desktop;
 /// <summary>
 /// The interface font (Fredoka, SIL Open Font License, in assets/fonts) rasterised once at a few
 /// pixel sizes, regular and bold; a text takes the smallest size at least as big as it is drawn,
-/// so glyphs are only ever scaled down. Covers Latin-1, Latin Extended-A and common punctuation.
+/// so glyphs are only ever scaled down. Asks for Latin-1, Latin Extended-A and common punctuation;
+/// the font has Latin-1 and ten of Extended-A (ı, Ł, Œ, Š, Ÿ, Ž and their small letters); a letter it lacks
+/// draws as nothing.
 /// Each size also has its outline (<see cref="GlyphOutline"/>): a texture laid out like the atlas
 /// whose glyphs are spread by size / 18 pixels, the same width on screen at every drawn size.
 /// </summary>

@@ -37,8 +37,8 @@ public unsafe class FontAtlasTests
             for (int g = 0; g < font.GlyphCount; g++)
             {
                 var r = font.Recs[g];
-                // Codepoints the font lacks have no image; every other one must have found room.
-                if (font.Glyphs[g].Image.Width <= 0) continue;
+                // Codepoints the font lacks have no advance; every other one must have found room.
+                if (font.Glyphs[g].AdvanceX == 0) continue;
                 Assert.True(r.Width > 0 && r.Height > 0, $"U+{font.Glyphs[g].Value:X4} was not packed at {size}");
                 var d = ((int)r.X - pad, (int)r.Y - pad, (int)r.Width + 2 * pad, (int)r.Height + 2 * pad, font.Glyphs[g].Value);
                 Assert.True(d.Item1 >= 0 && d.Item2 >= 0 && d.Item1 + d.Item3 <= w && d.Item2 + d.Item4 <= h, $"U+{d.Item5:X4} drawn off the atlas");
