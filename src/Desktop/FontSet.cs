@@ -16,8 +16,11 @@ internal sealed unsafe class FontSet : IDisposable
 {
     internal static readonly int[] Sizes = [24, 48, 96];
 
-    /// <summary>Drawn below this many pixels, a text's outline stays one screen pixel wide, wider than the baked one.</summary>
-    public const float SmallestBakedOutline = 18f;
+    /// <summary>
+    /// The drawn size whose outline is one pixel wide: an outline is drawn size / this wide, and
+    /// below it stays one pixel (the baked one would be thinner).
+    /// </summary>
+    public const float OnePixelOutlineSize = 18f;
 
     private readonly RL.Font[] regular;
     private readonly RL.Font[] bold;
@@ -73,7 +76,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>The outline's radius in atlas pixels: size / 18 screen pixels once scaled by drawn size / atlas size.</summary>
-    internal static float OutlineRadius(int atlasSize) => atlasSize / SmallestBakedOutline;
+    internal static float OutlineRadius(int atlasSize) => atlasSize / OnePixelOutlineSize;
 
     /// <summary>
     /// Clear pixels round each glyph in the atlas: its outline (radius plus the bilinear pixel of its

@@ -216,8 +216,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var rl = SceneRenderer.ToRl(color);
         // Light type sits on coloured buttons or straight on the 3D view: an outline keeps it readable.
         bool outlined = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B > 0.6f;
-        float outline = MathF.Max(1f, size / FontSet.SmallestBakedOutline);
-        var baked = size >= FontSet.SmallestBakedOutline ? fonts.OutlineFor(size, t.Bold) : null;
+        float outline = MathF.Max(1f, size / FontSet.OnePixelOutlineSize);
+        var baked = size >= FontSet.OnePixelOutlineSize ? fonts.OutlineFor(size, t.Bold) : null;
         var edge = OutlineColor with { A = (byte)(OutlineColor.A * color.A) };
         var shadow = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(70 * color.A));
         foreach (var (utf8, w) in lines)
