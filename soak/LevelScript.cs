@@ -12,6 +12,24 @@ namespace CarWash.Soak;
 /// </summary>
 public static class LevelScript
 {
+    /// <summary>
+    /// Records the first <paramref name="frames"/> frames of the autoplay scene: the input its own driver
+    /// puts in, as the frames took it (a replay of it runs the driver again and must not take it twice).
+    /// </summary>
+    public static InputRecording RecordAutoplay(int frames)
+    {
+        var settings = new Dictionary<string, string> { ["scene"] = "gameplay-autoplay", ["seed"] = "1", ["dev"] = "0" };
+        var start = new InputRecording();
+        foreach (var (k, v) in settings) start.Settings[k] = v;
+        start.StartPrefs["Tutorial"] = 1;
+        var (sim, events) = ReplayRun.Fresh(start);
+        var recorder = InputRecorder.Start(sim.Engine, settings);
+        sim.Step(frames);
+        var recording = recorder.Finish();
+        recording.Settings["hash"] = StateHash.Text(StateHash.Of(sim.Engine, events.Events));
+        return recording;
+    }
+
     public static InputRecording Record(int scene)
     {
         var settings = new Dictionary<string, string> { ["scene"] = scene.ToString(CultureInfo.InvariantCulture), ["seed"] = "1", ["dev"] = "1" };

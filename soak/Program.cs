@@ -34,10 +34,10 @@ public static class Program
             // Records one level of each gameplay scene kind into the folder given (the tests' fixtures).
             var dir = args.Length > 1 ? args[1] : "tests/Game.Tests/Fixtures";
             Directory.CreateDirectory(dir);
-            foreach (int scene in new[] { 2, 9, 10 })
+            foreach (var name in new[] { "scene2", "scene9", "scene10", "autoplay" })
             {
-                var rec = LevelScript.Record(scene);
-                var file = Path.Combine(dir, $"level-scene{scene}.input");
+                var rec = name == "autoplay" ? LevelScript.RecordAutoplay(AutoplayFixtureFrames) : LevelScript.Record(int.Parse(name[5..], CultureInfo.InvariantCulture));
+                var file = Path.Combine(dir, $"level-{name}.input");
                 rec.Save(file);
                 ulong again = ReplayRun.Play(InputRecording.Load(file));
                 Console.WriteLine($"{file}: {rec.Frames} frames, {rec.Events.Count} events, hash {rec.Settings["hash"]}, replayed {StateHash.Text(again)}");
@@ -59,6 +59,9 @@ public static class Program
         }
         return ok ? 0 : 1;
     }
+
+    // The assembling stage and the foam: the driver's drags and hundreds of blobs landing on the car.
+    private const int AutoplayFixtureFrames = 1800;
 
     private static void Report(string line, bool passed, IEnumerable<string> faults)
     {

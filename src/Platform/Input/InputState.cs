@@ -66,25 +66,40 @@ public sealed class InputState
 
     // Scripting, between frames (backend or test).
 
-    public void PressKey(Key key) => pending.Add(new Event(InputEventKind.KeyDown, key, 0, default));
+    public void PressKey(Key key) => Queue(new Event(InputEventKind.KeyDown, key, 0, default));
 
-    public void ReleaseKey(Key key) => pending.Add(new Event(InputEventKind.KeyUp, key, 0, default));
+    public void ReleaseKey(Key key) => Queue(new Event(InputEventKind.KeyUp, key, 0, default));
 
-    public void PressMouseButton(int button) => pending.Add(new Event(InputEventKind.ButtonDown, Key.None, CheckButton(button), default));
+    public void PressMouseButton(int button) => Queue(new Event(InputEventKind.ButtonDown, Key.None, CheckButton(button), default));
 
-    public void ReleaseMouseButton(int button) => pending.Add(new Event(InputEventKind.ButtonUp, Key.None, CheckButton(button), default));
+    public void ReleaseMouseButton(int button) => Queue(new Event(InputEventKind.ButtonUp, Key.None, CheckButton(button), default));
 
     /// <summary>Moves the mouse to a screen position.</summary>
-    public void MoveMouse(Vector2 position) => pending.Add(new Event(InputEventKind.MouseMove, Key.None, 0, position));
+    public void MoveMouse(Vector2 position) => Queue(new Event(InputEventKind.MouseMove, Key.None, 0, position));
 
-    public void Scroll(float amount) => pendingScroll += amount;
+    public void Scroll(float amount)
+    {
+        if (TakesScripted) pendingScroll += amount;
+    }
 
     /// <summary>Puts finger <paramref name="fingerId"/> down at a screen position.</summary>
-    public void TouchDown(int fingerId, Vector2 position) => pending.Add(new Event(InputEventKind.TouchDown, Key.None, fingerId, position));
+    public void TouchDown(int fingerId, Vector2 position) => Queue(new Event(InputEventKind.TouchDown, Key.None, fingerId, position));
 
-    public void TouchMove(int fingerId, Vector2 position) => pending.Add(new Event(InputEventKind.TouchMove, Key.None, fingerId, position));
+    public void TouchMove(int fingerId, Vector2 position) => Queue(new Event(InputEventKind.TouchMove, Key.None, fingerId, position));
 
-    public void TouchUp(int fingerId) => pending.Add(new Event(InputEventKind.TouchUp, Key.None, fingerId, default));
+    public void TouchUp(int fingerId) => Queue(new Event(InputEventKind.TouchUp, Key.None, fingerId, default));
+
+    // While a recording plays it is the only source of input. What a scene's own script puts in (the
+    // autoplay) was recorded as the frames took it, so taking it again would play those events twice:
+    // a finger lifted and put down in one frame would then be lifted again a frame later.
+    private bool TakesScripted => Player is null || feeding;
+
+    private bool feeding;
+
+    private void Queue(in Event e)
+    {
+        if (TakesScripted) pending.Add(e);
+    }
 
     private static int CheckButton(int b) => b is >= 0 and < 3 ? b : throw new ArgumentOutOfRangeException(nameof(b), $"mouse button {b} is not 0, 1 or 2");
 
@@ -138,7 +153,18 @@ public sealed class InputState
     {
         if (SampledFrame == engine.Time.FrameCount) return;
         SampledFrame = engine.Time.FrameCount;
-        Player?.Feed(engine, this);
+        if (Player is { } player)
+        {
+            feeding = true;
+            try
+            {
+                player.Feed(engine, this);
+            }
+            finally
+            {
+                feeding = false;
+            }
+        }
         down.Clear();
         up.Clear();
         Array.Clear(buttonDown);

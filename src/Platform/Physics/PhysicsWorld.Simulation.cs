@@ -64,6 +64,10 @@ public sealed partial class PhysicsWorld
         {
             AllowDeactivation = false,
             SubstepCount = 2,
+            // The library's broad phase hands its pairs over in an order that changes from process to
+            // process (it hashes them with the runtime's per-process seed); the regular solver takes
+            // contacts in that order, so a replay in another process played differently.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         jworld.Gravity = SupportShapes.J(gravity);
         recorder = new ContactRecorder(this);

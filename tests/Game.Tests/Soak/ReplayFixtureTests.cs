@@ -10,7 +10,9 @@ namespace CarWash.Game.Tests.Soak;
 /// </summary>
 public class ReplayFixtureTests
 {
-    public static TheoryData<string> Fixtures => new() { "level-scene2.input", "level-scene9.input", "level-scene10.input" };
+    // The autoplay's recording is replayed with its driver running again, and lands hundreds of foam
+    // blobs: it shows input taken twice, and physics that plays differently in another process.
+    public static TheoryData<string> Fixtures => new() { "level-scene2.input", "level-scene9.input", "level-scene10.input", "level-autoplay.input" };
 
     private static InputRecording Load(string name) => InputRecording.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
 

@@ -24,19 +24,28 @@ public class InputRecordingTests
             case 4: i.ReleaseKey(Key.Space); i.ReleaseMouseButton(0); i.TouchUp(3); e.Screen.SetSize(800, 600); break;
             // A press and release before one frame show over two frames; the replay must keep that.
             case 5: i.PressKey(Key.Space); i.ReleaseKey(Key.Space); i.TouchDown(4, Vector2.One); i.TouchUp(4); break;
+            case 6: i.TouchDown(5, new Vector2(30, 40)); break;
+            case 7: i.TouchMove(5, new Vector2(35, 45)); break;
+            // A finger lifted and put down again in one frame (the autoplay's drag starting over).
+            case 8: i.TouchUp(5); i.TouchDown(5, new Vector2(60, 70)); break;
+            case 9: i.TouchMove(5, new Vector2(64, 73)); break;
         }
     }
 
     private static float Delta(int frame) => frame % 3 == 0 ? 1f / 30f : 1f / 61f;
 
-    [Fact]
-    public void A_recorded_run_plays_back_frame_for_frame_and_survives_its_text_form()
+    // Replayed with the script running again too, as an autoplay scene does in its own replay: what
+    // it puts in is already in the recording and must not be taken twice.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recorded_run_plays_back_frame_for_frame_and_survives_its_text_form(bool scriptRunsInReplay)
     {
         var live = new Engine { };
         live.Input.MouseActsAsTouch = true;
         var recorder = InputRecorder.Start(live, [new("scene", "test")]);
         var seen = new List<string>();
-        for (int f = 0; f < 9; f++)
+        for (int f = 0; f < 12; f++)
         {
             Script(live, f);
             live.RunFrame(Delta(f));
@@ -46,7 +55,7 @@ public class InputRecordingTests
         Assert.Null(live.Input.Recorder);
 
         var recording = InputRecording.Parse(text);
-        Assert.Equal(9, recording.Frames);
+        Assert.Equal(12, recording.Frames);
         Assert.Equal("test", recording.Settings["scene"]);
         Assert.Equal(text, recording.ToText());
         var replay = new Engine();
@@ -55,6 +64,7 @@ public class InputRecordingTests
         var replayed = new List<string>();
         for (int f = 0; f < recording.Frames; f++)
         {
+            if (scriptRunsInReplay) Script(replay, f);
             replay.RunFrame(player.DeltaOf(f));
             replayed.Add(Observe(replay));
         }
