@@ -6,31 +6,64 @@ namespace CarWash.Desktop;
 /// <summary>
 /// The interface font (Fredoka, SIL Open Font License, in assets/fonts) rasterised once at a few
 /// pixel sizes, regular and bold; a text takes the smallest size at least as big as it is drawn,
-/// so glyphs are only ever scaled down. Covers Latin-1, Latin Extended-A and common punctuation.
+/// so glyphs are only ever scaled down. Asks for Latin-1, Latin Extended-A and common punctuation;
+/// the font has Latin-1 and ten of Extended-A (ı, Ł, Œ, Š, Ÿ, Ž and their small letters); a letter it lacks
+/// draws as nothing.
+/// Each size also has its outline (<see cref="GlyphOutline"/>): a texture laid out like the atlas
+/// whose glyphs are spread by size / 18 pixels, the same width on screen at every drawn size.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
-    private static readonly int[] Sizes = [24, 48, 96];
+    internal static readonly int[] Sizes = [24, 48, 96];
+
+    /// <summary>
+    /// The drawn size whose outline is one pixel wide: an outline is drawn size / this wide, and
+    /// below it stays one pixel (the baked one would be thinner).
+    /// </summary>
+    public const float OnePixelOutlineSize = 18f;
 
     private readonly RL.Font[] regular;
     private readonly RL.Font[] bold;
+    private readonly RL.Font[] regularOutline;
+    private readonly RL.Font[] boldOutline;
+
+    internal const string RegularFile = "Fredoka-SemiBold.ttf", BoldFile = "Fredoka-Bold.ttf";
 
     public FontSet()
     {
         var codepoints = Codepoints();
-        regular = Load("Fredoka-SemiBold.ttf", codepoints);
-        bold = Load("Fredoka-Bold.ttf", codepoints);
+        // The glyphs, outlines and mip levels of every size and face are worked out at once; only
+        // the textures are made on this thread, as the GL wants.
+        var regularPacks = Pack(RegularFile, codepoints);
+        var boldPacks = Pack(BoldFile, codepoints);
+        (regular, regularOutline) = Load(regularPacks);
+        (bold, boldOutline) = Load(boldPacks);
     }
 
     /// <summary>Whether the font files were found and loaded (otherwise the window library's own font stands in).</summary>
-    public bool Loaded => regular[0].GlyphCount > 0;
+    public bool Loaded => HasOutline(regularOutline[0], regular[0]) && HasOutline(boldOutline[0], bold[0]);
 
-    public RL.Font For(float pixelSize, bool isBold)
+    // A font that stands in for a missing one is its own outline.
+    private static bool HasOutline(RL.Font outline, RL.Font font) => outline.Texture.Id != font.Texture.Id;
+
+    public RL.Font For(float pixelSize, bool isBold) => (isBold ? bold : regular)[SizeIndex(pixelSize)];
+
+    /// <summary>
+    /// The same glyphs as <see cref="For"/> with the outline texture, to draw at the text's own
+    /// position; none when the font is missing.
+    /// </summary>
+    public RL.Font? OutlineFor(float pixelSize, bool isBold)
     {
-        var set = isBold ? bold : regular;
+        int i = SizeIndex(pixelSize);
+        var outline = (isBold ? boldOutline : regularOutline)[i];
+        return HasOutline(outline, (isBold ? bold : regular)[i]) ? outline : null;
+    }
+
+    private static int SizeIndex(float pixelSize)
+    {
         for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize) return set[i];
-        return set[^1];
+            if (Sizes[i] >= pixelSize) return i;
+        return Sizes.Length - 1;
     }
 
     internal static int[] Codepoints()
@@ -42,22 +75,169 @@ internal sealed class FontSet : IDisposable
         return list.Distinct().ToArray();
     }
 
-    private static RL.Font[] Load(string file, int[] codepoints)
+    /// <summary>The outline's radius in atlas pixels: size / 18 screen pixels once scaled by drawn size / atlas size.</summary>
+    internal static float OutlineRadius(int atlasSize) => atlasSize / OnePixelOutlineSize;
+
+    /// <summary>
+    /// Clear pixels round each glyph in the atlas: its outline (radius plus the bilinear pixel of its
+    /// samples) and a clear band beyond it, so neither the quad's edge nor a half-size mip level
+    /// reaches a neighbour's outline.
+    /// </summary>
+    internal static int Padding(int atlasSize) => (int)MathF.Ceiling(OutlineRadius(atlasSize)) + 1 + ClearBand;
+
+    /// <summary>The clear pixels left between a glyph's outline and the edge of the rectangle drawn.</summary>
+    internal const int ClearBand = 3;
+
+    /// <summary>
+    /// The glyphs of one size packed into an atlas with room for the outline, on the CPU (no window
+    /// needed; several at once are fine): the glyph table and rectangles as the window library's
+    /// font holds them (its glyph images cut from the atlas, as its own loading leaves them), and
+    /// the atlas's and the outline's alpha. Null if the font data is unreadable.
+    /// </summary>
+    internal static Atlas? Pack(byte[] ttf, int size, int[] codepoints)
     {
-        var data = Read(file);
-        var fonts = new RL.Font[Sizes.Length];
-        for (int i = 0; i < Sizes.Length; i++)
+        RL.GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            glyphs = RL.Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, RL.FontType.Default);
+        if (glyphs == null) return null;
+        int padding = Padding(size);
+        RL.Rectangle* recs = null;
+        var image = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        for (int g = 0; g < codepoints.Length; g++)
         {
-            fonts[i] = data is null
-                ? RL.Raylib.GetFontDefault()
-                : RL.Raylib.LoadFontFromMemory(".ttf", data, Sizes[i], codepoints, codepoints.Length);
-            RL.Raylib.GenTextureMipmaps(ref fonts[i].Texture);
-            RL.Raylib.SetTextureFilter(fonts[i].Texture, RL.TextureFilter.Trilinear);
+            RL.Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = RL.Raylib.ImageFromImage(image, recs[g]);
         }
-        return fonts;
+        // The atlas is grey and alpha, the grey all white.
+        var alpha = new byte[image.Width * image.Height];
+        var grayAlpha = new ReadOnlySpan<byte>(image.Data, alpha.Length * 2);
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = grayAlpha[i * 2 + 1];
+        var font = new RL.Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        var atlas = new Atlas(font, image.Width, image.Height, alpha, GlyphOutline.Dilate(alpha, image.Width, image.Height, OutlineRadius(size)));
+        RL.Raylib.UnloadImage(image);
+        return atlas;
     }
 
-    private static byte[]? Read(string file)
+    /// <summary>One size's glyphs; <see cref="Font"/> has no texture yet.</summary>
+    internal sealed record Atlas(RL.Font Font, int Width, int Height, byte[] Alpha, byte[] Outline);
+
+    /// <summary>
+    /// Every mip level of this alpha down to one pixel, each the mean of 2 × 2 of the one above (the
+    /// sizes are powers of two), as the GL would make them: worked out here, on all cores, instead
+    /// of by a software GL on one. The first level is the alpha itself.
+    /// </summary>
+    internal static List<(byte[] Alpha, int Width, int Height)> MipLevels(byte[] alpha, int width, int height)
+    {
+        var levels = new List<(byte[] Alpha, int Width, int Height)> { (alpha, width, height) };
+        while (width > 1 || height > 1)
+        {
+            int nw = Math.Max(1, width / 2), nh = Math.Max(1, height / 2);
+            var next = new byte[nw * nh];
+            var above = alpha;
+            int aw = width, ah = height;
+            Parallel.For(0, nh, y =>
+            {
+                int y0 = Math.Min(2 * y, ah - 1), y1 = Math.Min(2 * y + 1, ah - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, aw - 1), x1 = Math.Min(2 * x + 1, aw - 1);
+                    next[y * nw + x] = (byte)((above[y0 * aw + x0] + above[y0 * aw + x1] + above[y1 * aw + x0] + above[y1 * aw + x1] + 2) / 4);
+                }
+            });
+            levels.Add((next, nw, nh));
+            (alpha, width, height) = (next, nw, nh);
+        }
+        return levels;
+    }
+
+    /// <summary>
+    /// The outline at every mip level: each level of the atlas spread by the radius at that level,
+    /// as the eight shifted copies of the glyphs were drawn from the level the GL chose. (The mean
+    /// of an outline level above would be softer: a blurred edge spread, rather than the edge of
+    /// blurred glyphs.)
+    /// </summary>
+    internal static List<(byte[] Alpha, int Width, int Height)> OutlineLevels(List<(byte[] Alpha, int Width, int Height)> atlasLevels, byte[] outline, float radius)
+    {
+        var levels = new List<(byte[] Alpha, int Width, int Height)> { (outline, atlasLevels[0].Width, atlasLevels[0].Height) };
+        for (int l = 1; l < atlasLevels.Count; l++)
+        {
+            var (alpha, w, h) = atlasLevels[l];
+            levels.Add((GlyphOutline.Dilate(alpha, w, h, radius / (1 << l)), w, h));
+        }
+        return levels;
+    }
+
+    /// <summary>Mip levels as one block of white grey-and-alpha pixels, as the GL takes them.</summary>
+    internal static byte[] GreyAlpha(List<(byte[] Alpha, int Width, int Height)> levels)
+    {
+        var pixels = new byte[levels.Sum(l => l.Alpha.Length) * 2];
+        pixels.AsSpan().Fill(255);
+        int offset = 0;
+        foreach (var (alpha, _, _) in levels)
+        {
+            for (int i = 0; i < alpha.Length; i++) pixels[(offset + i) * 2 + 1] = alpha[i];
+            offset += alpha.Length;
+        }
+        return pixels;
+    }
+
+    // One size ready for the GL: the atlas and the pixels of its two textures.
+    private sealed record Packed(Atlas Atlas, (byte[] Pixels, int Levels) Fill, (byte[] Pixels, int Levels) Edge);
+
+    private static Task<Packed?>[] Pack(string file, int[] codepoints)
+    {
+        var data = ReadFile(file);
+        return Sizes.Select(size => Task.Run(() =>
+        {
+            var atlas = data is null ? null : Pack(data, size, codepoints);
+            if (atlas is null) return null;
+            var levels = MipLevels(atlas.Alpha, atlas.Width, atlas.Height);
+            var outline = OutlineLevels(levels, atlas.Outline, OutlineRadius(size));
+            return new Packed(atlas, (GreyAlpha(levels), levels.Count), (GreyAlpha(outline), outline.Count));
+        })).ToArray();
+    }
+
+    private static (RL.Font[] Fonts, RL.Font[] Outlines) Load(Task<Packed?>[] packs)
+    {
+        var fonts = new RL.Font[Sizes.Length];
+        var outlines = new RL.Font[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (packs[i].Result is not { } packed)
+            {
+                fonts[i] = outlines[i] = RL.Raylib.GetFontDefault();
+                RL.Raylib.GenTextureMipmaps(ref fonts[i].Texture);
+                RL.Raylib.SetTextureFilter(fonts[i].Texture, RL.TextureFilter.Trilinear);
+                continue;
+            }
+            var (atlas, fill, edge) = packed;
+            fonts[i] = atlas.Font;
+            fonts[i].Texture = Upload(fill, atlas.Width, atlas.Height);
+            // The outline shares the glyph table; only its texture is its own.
+            outlines[i] = fonts[i];
+            outlines[i].Texture = Upload(edge, atlas.Width, atlas.Height);
+        }
+        return (fonts, outlines);
+    }
+
+    private static RL.Texture2D Upload((byte[] Pixels, int Levels) chain, int width, int height)
+    {
+        RL.Texture2D texture;
+        fixed (byte* p = chain.Pixels)
+            texture = RL.Raylib.LoadTextureFromImage(new RL.Image { Data = p, Width = width, Height = height, Mipmaps = chain.Levels, Format = RL.PixelFormat.UncompressedGrayAlpha });
+        RL.Raylib.SetTextureFilter(texture, RL.TextureFilter.Trilinear);
+        return texture;
+    }
+
+    internal static byte[]? ReadFile(string file)
     {
         using var s = Assembly.GetExecutingAssembly().GetManifestResourceStream("CarWash.Desktop.fonts." + file);
         if (s is null) return null;
@@ -68,7 +248,12 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!Loaded) return;
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (HasOutline(regularOutline[i], regular[i])) RL.Raylib.UnloadTexture(regularOutline[i].Texture);
+            if (HasOutline(boldOutline[i], bold[i])) RL.Raylib.UnloadTexture(boldOutline[i].Texture);
+        }
+        // The window library leaves its own font alone here.
         foreach (var f in regular.Concat(bold)) RL.Raylib.UnloadFont(f);
     }
 }

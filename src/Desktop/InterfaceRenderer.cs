@@ -197,12 +197,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
 
     private static readonly RL.Color OutlineColor = new(22, 38, 64, 255);
 
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
-    ];
-
+    // A light text is three passes of its glyphs: a soft shadow, the baked outline, the fill. Below
+    // the size whose baked outline is one pixel wide, the edge is eight shifted copies of the glyphs
+    // one pixel out, so small type keeps a whole pixel of edge.
     private void DrawText(Text t, RectangleF rect, float pixelScale)
     {
         if (string.IsNullOrEmpty(t.Value)) return;
@@ -219,7 +216,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var rl = SceneRenderer.ToRl(color);
         // Light type sits on coloured buttons or straight on the 3D view: an outline keeps it readable.
         bool outlined = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B > 0.6f;
-        float outline = MathF.Max(1f, size / 18f);
+        float outline = MathF.Max(1f, size / FontSet.OnePixelOutlineSize);
+        var baked = size >= FontSet.OnePixelOutlineSize ? fonts.OutlineFor(size, t.Bold) : null;
         var edge = OutlineColor with { A = (byte)(OutlineColor.A * color.A) };
         var shadow = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(70 * color.A));
         foreach (var (utf8, w) in lines)
@@ -231,7 +229,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
                 if (outlined)
                 {
                     RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + new Vector2(0f, outline * 2.2f), size, spacing, shadow);
-                    foreach (var o in OutlineOffsets) RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + o * outline, size, spacing, edge);
+                    if (baked is { } edgeFont) RL.Raylib.DrawTextEx(edgeFont, (sbyte*)text, pos, size, spacing, edge);
+                    else
+                        foreach (var o in GlyphOutline.Directions) RL.Raylib.DrawTextEx(font, (sbyte*)text, pos + o * outline, size, spacing, edge);
                 }
                 RL.Raylib.DrawTextEx(font, (sbyte*)text, pos, size, spacing, rl);
             }
