@@ -60,7 +60,7 @@ public static class HudControlsPrefab
         pie.FillAmount = 0f;
         Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
 
-        var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(120, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
+        var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(136, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
         Button("PauseButton", c, "II", Yellow, TopRight, new Vector2(64, 64), new Vector2(-24, -24), () => ui.OnPause(true), 30, Navy, round: true);
 
         var fillCompleteButton = Button("FoamFillingCompleteButton", c, "TANK FULL!  NEXT", Yellow, BottomCenter, new Vector2(360, 84), new Vector2(0, 120), () => ui.FoamingComplete(1), 32, Navy, active: false);

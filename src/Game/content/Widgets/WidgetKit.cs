@@ -144,7 +144,11 @@ public static class WidgetKit
                     rt.Place(BottomCenter, new Vector2(size.X, h * 0.34f), new Vector2(0f, h * 0.16f));
                     caption.FontSize *= 0.72f;
                     break;
-                default: rt.Place(Center, new Vector2(size.X - h * 0.7f, h), new Vector2(h * 0.32f, 0f)); break;
+                default:
+                    // The caption centred in what the icon leaves, a margin clear of it and of the edge.
+                    float left = offset.X + iconSize / 2f + h * 0.12f, right = size.X / 2f - h * 0.12f;
+                    rt.Place(Center, new Vector2(right - left, h), new Vector2((left + right) / 2f, 0f));
+                    break;
             }
         }
         return icon;
