@@ -152,7 +152,7 @@ internal sealed partial class DesktopApp : IDisposable
             else if (nowFocused != focused && player is null)
             {
                 focused = nowFocused;
-                engine.NotifyApplicationPause(!nowFocused);
+                engine.Input.PauseApplication(!nowFocused);
             }
             double now = clock.Elapsed.TotalSeconds;
             float delta = (float)(now - last);

@@ -89,6 +89,13 @@ public sealed class InputState
 
     public void TouchUp(int fingerId) => Queue(new Event(InputEventKind.TouchUp, Key.None, fingerId, default));
 
+    /// <summary>
+    /// The application is paused (the window lost the focus) or resumed: the behaviours hear of it
+    /// (<see cref="Engine.NotifyApplicationPause"/>) as the next frame takes its input, so a
+    /// recording keeps it and its replay pauses on the same frame.
+    /// </summary>
+    public void PauseApplication(bool paused) => Queue(new Event(InputEventKind.AppPause, Key.None, paused ? 1 : 0, default));
+
     // While a recording plays it is the only source of input. What a scene's own script puts in (the
     // autoplay) was recorded as the frames took it, so taking it again would play those events twice:
     // a finger lifted and put down in one frame would then be lifted again a frame later.
@@ -237,6 +244,9 @@ public sealed class InputState
             case InputEventKind.MouseMove:
                 mousePosition = e.Position;
                 if (MouseActsAsTouch && buttonHeld[0]) Apply(new Event(InputEventKind.TouchMove, Key.None, 0, e.Position));
+                break;
+            case InputEventKind.AppPause:
+                engine.NotifyApplicationPause(e.Id != 0);
                 break;
             case InputEventKind.TouchDown:
             {

@@ -1,6 +1,6 @@
 namespace CarWash.Platform;
 
-/// <summary>What one input event does; the last two are the frame's own conditions, not player input.</summary>
+/// <summary>What one input event does; the last three are the frame's own conditions, not player input.</summary>
 public enum InputEventKind
 {
     KeyDown,
@@ -17,4 +17,6 @@ public enum InputEventKind
     ScreenSize,
     /// <summary>Real seconds of each frame from this one on, in <see cref="InputEvent.Position"/>.X.</summary>
     FrameDelta,
+    /// <summary>The application was paused (<see cref="InputEvent.Id"/> 1: the window lost the focus) or resumed (0).</summary>
+    AppPause,
 }

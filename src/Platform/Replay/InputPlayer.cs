@@ -75,6 +75,7 @@ public sealed class InputPlayer
                 case InputEventKind.TouchUp: input.TouchUp(e.Id); break;
                 case InputEventKind.Scroll: input.Scroll(e.Position.X); break;
                 case InputEventKind.ScreenSize: engine.Screen.SetSize((int)e.Position.X, (int)e.Position.Y); break;
+                case InputEventKind.AppPause: input.PauseApplication(e.Id != 0); break;
                 case InputEventKind.FrameDelta: break;
             }
         }

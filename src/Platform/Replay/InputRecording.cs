@@ -56,7 +56,7 @@ public sealed class InputRecording
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown or InputEventKind.KeyUp: s.Append(' ').Append(e.Key); break;
-                case InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp: s.Append(' ').Append(e.Id.ToString(CultureInfo.InvariantCulture)); break;
+                case InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp or InputEventKind.AppPause: s.Append(' ').Append(e.Id.ToString(CultureInfo.InvariantCulture)); break;
                 case InputEventKind.MouseMove or InputEventKind.ScreenSize: AppendPoint(s, e.Position); break;
                 case InputEventKind.TouchDown or InputEventKind.TouchMove:
                     s.Append(' ').Append(e.Id.ToString(CultureInfo.InvariantCulture));
@@ -74,7 +74,7 @@ public sealed class InputRecording
     private static string Number(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 
     private static readonly string[] Names =
-        ["key-down", "key-up", "button-down", "button-up", "mouse-move", "touch-down", "touch-move", "touch-up", "scroll", "screen-size", "frame-delta"];
+        ["key-down", "key-up", "button-down", "button-up", "mouse-move", "touch-down", "touch-move", "touch-up", "scroll", "screen-size", "frame-delta", "app-pause"];
 
     private static string KindName(InputEventKind kind) => Names[(int)kind];
 
@@ -125,13 +125,15 @@ public sealed class InputRecording
             InputEvent e = kind switch
             {
                 InputEventKind.KeyDown or InputEventKind.KeyUp => new(frame, kind, ParseKey(parts, Where), 0, default),
-                InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp => new(frame, kind, Key.None, Int(2), default),
+                InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp or InputEventKind.AppPause => new(frame, kind, Key.None, Int(2), default),
                 InputEventKind.MouseMove or InputEventKind.ScreenSize => new(frame, kind, Key.None, 0, new Vector2(Float(2), Float(3))),
                 InputEventKind.TouchDown or InputEventKind.TouchMove => new(frame, kind, Key.None, Int(2), new Vector2(Float(3), Float(4))),
                 _ => new(frame, kind, Key.None, 0, new Vector2(Float(2), 0f)),
             };
             if (kind is InputEventKind.ButtonDown or InputEventKind.ButtonUp && e.Id is < 0 or > 2)
                 throw new InvalidDataException($"{Where()}: mouse button {e.Id} is not 0, 1 or 2");
+            if (kind == InputEventKind.AppPause && e.Id is not (0 or 1))
+                throw new InvalidDataException($"{Where()}: app-pause {e.Id} is not 1 (paused) or 0 (resumed)");
             r.Events.Add(e);
         }
         if (!framesSeen) throw new InvalidDataException("the recording has no 'frames' line");

@@ -88,6 +88,41 @@ public class InputRecordingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    private sealed class PauseLog : Behaviour
+    {
+        public readonly List<string> Heard = new();
+
+        protected internal override void OnApplicationPause(bool paused) => Heard.Add($"{Engine.Time.FrameCount}:{paused}");
+    }
+
+    private static PauseLog Watched(Simulation sim)
+    {
+        PauseLog log = null!;
+        sim.Build(_ => log = new SceneObject("watch").AddComponent<PauseLog>());
+        return log;
+    }
+
+    // The window losing the focus is not input from the player, but what the game does on it is part of the run.
+    [Fact]
+    public void A_pause_while_recording_reaches_the_replay_on_the_same_frame()
+    {
+        var live = new Simulation();
+        var heard = Watched(live);
+        var recorder = InputRecorder.Start(live.Engine);
+        live.Step(2);
+        live.Engine.Input.PauseApplication(true);
+        live.Step(3);
+        live.Engine.Input.PauseApplication(false);
+        live.Step(2);
+        var recording = InputRecording.Parse(recorder.Finish().ToText());
+        Assert.Equal(2, heard.Heard.Count);
+
+        var replay = new Simulation();
+        var replayed = Watched(replay);
+        InputPlayer.PlayAll(replay.Engine, recording);
+        Assert.Equal(heard.Heard, replayed.Heard);
+    }
+
     [Theory]
     [InlineData("", "line 1")]
     [InlineData("carwash-input 1\n0 key-down Space\n", "no 'frames' line")]
@@ -97,6 +132,7 @@ public class InputRecordingTests
     [InlineData("carwash-input 1\nframes 3\n2 mouse-move 1 NaN\n", "item 4 is not a number")]
     [InlineData("carwash-input 1\nframes 3\n2 hover 1\n", "unknown event 'hover'")]
     [InlineData("carwash-input 1\nframes 3\n2 button-down 7\n", "mouse button 7")]
+    [InlineData("carwash-input 1\nframes 3\n2 app-pause 2\n", "app-pause 2 is not 1 (paused) or 0 (resumed)")]
     [InlineData("carwash-input 1\nframes 3\n2 key-up A\n1 key-up B\n", "comes after frame 2")]
     [InlineData("carwash-input 1\nframes 3\n3 key-up A\n", "past the last of 3 frames")]
     public void A_file_that_is_not_a_recording_is_refused_naming_the_fault(string text, string says)
