@@ -18,28 +18,38 @@ public static class LevelScript
     /// </summary>
     public static InputRecording RecordAutoplay(int frames)
     {
-        var settings = new Dictionary<string, string> { ["scene"] = "gameplay-autoplay", ["seed"] = "1", ["dev"] = "0" };
+        var session = Begin("gameplay-autoplay", dev: false, mouseActsAsTouch: false);
+        session.Sim.Step(frames);
+        return session.Finish();
+    }
+
+    // A fresh game on the scene, with the tutorial done, recording from its first frame.
+    private sealed record Session(Simulation Sim, MemoryAnalyticsSink Events, InputRecorder Recorder)
+    {
+        public InputRecording Finish()
+        {
+            var recording = Recorder.Finish();
+            recording.Settings["hash"] = StateHash.Text(StateHash.Of(Sim.Engine, Events.Events));
+            return recording;
+        }
+    }
+
+    private static Session Begin(string scene, bool dev, bool mouseActsAsTouch)
+    {
+        var settings = new Dictionary<string, string> { ["scene"] = scene, ["seed"] = "1", ["dev"] = dev ? "1" : "0" };
         var start = new InputRecording();
         foreach (var (k, v) in settings) start.Settings[k] = v;
         start.StartPrefs["Tutorial"] = 1;
         var (sim, events) = ReplayRun.Fresh(start);
-        var recorder = InputRecorder.Start(sim.Engine, settings);
-        sim.Step(frames);
-        var recording = recorder.Finish();
-        recording.Settings["hash"] = StateHash.Text(StateHash.Of(sim.Engine, events.Events));
-        return recording;
+        sim.Engine.Input.MouseActsAsTouch = mouseActsAsTouch;
+        return new Session(sim, events, InputRecorder.Start(sim.Engine, settings));
     }
 
     public static InputRecording Record(int scene)
     {
-        var settings = new Dictionary<string, string> { ["scene"] = scene.ToString(CultureInfo.InvariantCulture), ["seed"] = "1", ["dev"] = "1" };
-        var start = new InputRecording();
-        foreach (var (k, v) in settings) start.Settings[k] = v;
-        start.StartPrefs["Tutorial"] = 1;
-        var (sim, events) = ReplayRun.Fresh(start);
+        var session = Begin(scene.ToString(CultureInfo.InvariantCulture), dev: true, mouseActsAsTouch: true);
+        var sim = session.Sim;
         var input = sim.Engine.Input;
-        input.MouseActsAsTouch = true;
-        var recorder = InputRecorder.Start(sim.Engine, settings);
 
         void Wait(double seconds) => sim.StepSeconds(seconds);
         void Click(string name)
@@ -92,7 +102,7 @@ public static class LevelScript
             }
             SprayAndLook(2);
             Wait(1);
-            return Finish();
+            return session.Finish();
         }
         Click("FoamDone");
         Click("FoamFillingCompleteButton");
@@ -103,13 +113,6 @@ public static class LevelScript
         Click("SpongeDone");
         if (!sim.StepUntil(() => sim.Prefs.GetInt("EarnedCoins") == 500, 20)) throw new InvalidOperationException($"scene {scene}: the level did not pay out");
         Wait(1);
-        return Finish();
-
-        InputRecording Finish()
-        {
-            var recording = recorder.Finish();
-            recording.Settings["hash"] = StateHash.Text(StateHash.Of(sim.Engine, events.Events));
-            return recording;
-        }
+        return session.Finish();
     }
 }
