@@ -8,7 +8,9 @@ namespace CarWash.Game.Cleaning;
 /// <summary>
 /// The camera-ray probe. Every physics step it casts a ray from the main camera along its view
 /// (ignoring layer 8) and keeps the distance to the surface there in <see cref="distance"/>, which
-/// gates the foam gun and drives the come-closer hints. In water mode it dissolves the stuck foam
+/// gates the foam gun and drives the come-closer hints. The distance counts from the player's eye:
+/// the camera hangs on a boom behind it, and a reach measured from the camera would shrink by the
+/// boom's length (the player pressed against the car was told to come closer). In water mode it dissolves the stuck foam
 /// blob at the aim point while the washer sprays; in polish mode it runs the polish sound and the
 /// <see cref="polishStart"/> / <see cref="polishEnd"/> events. Its own scale stretches a beam model
 /// on it to just past the hit point.
@@ -23,7 +25,7 @@ public sealed class FoamDisolver : Behaviour
 
     public bool UseRayCast;
 
-    /// <summary>Distance from the camera to the last surface hit; kept while nothing is hit.</summary>
+    /// <summary>Distance from the player's eye to the last surface hit; kept while nothing is hit.</summary>
     public float distance;
 
     public ActionList polishStart = new();
@@ -48,7 +50,7 @@ public sealed class FoamDisolver : Behaviour
         var view = camera.Transform;
         if (!Physics.Raycast(view.Position, view.Forward, out var h, float.PositiveInfinity, Mask)) return;
         hit = h;
-        distance = h.Distance;
+        distance = MathF.Max(0f, h.Distance - BehindEye(camera));
 
         if (!WaterMode)
         {
@@ -72,8 +74,11 @@ public sealed class FoamDisolver : Behaviour
             h.SceneObject.GetComponent<FoamSoap>()?.DisolveMe();
         }
 
-        Transform.LocalScale = new Vector3(0.4f, distance * 0.5f * 1.1f, 0.4f);
+        Transform.LocalScale = new Vector3(0.4f, h.Distance * 0.5f * 1.1f, 0.4f);
     }
+
+    /// <summary>How far behind the view pivot (the player's eye) the camera's boom holds it, along the view.</summary>
+    private static float BehindEye(Camera camera) => camera.GetComponent<CameraBoom>() is { } boom && boom != null ? boom.Length : 0f;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -11,7 +11,7 @@ namespace CarWash.Game.Cleaning;
 /// </summary>
 public sealed class FoamMaking : Behaviour
 {
-    /// <summary>Blobs fly only at surfaces nearer than this to the camera.</summary>
+    /// <summary>Blobs fly only at surfaces nearer than this to the player's eye (see <see cref="FoamDisolver.distance"/>).</summary>
     public const float Range = 4.1f;
 
     /// <summary>Tool animation speed while firing.</summary>

@@ -16,7 +16,37 @@ public class FoamReachTests : GameTest
     [InlineData(1.45f, 0f, 90f, -45f)]   // the same, looking down on the roof's near half
     [InlineData(-1.45f, 0.8f, -90f, -30f)] // beside the left flank
     [InlineData(0.3f, 2.75f, 0f, -35f)]   // behind the tail, over the boot
+    [InlineData(-1.3f, 2.6f, -40f, -20f)] // at the left tail corner, looking along the flank to the rear door
+    [InlineData(-1.3f, 2.6f, -30f, -12f)] // the same, over the boot to the far side of the roof
     public void Standing_against_the_car_it_is_within_foaming_range(float x, float z, float yaw, float pitch)
+    {
+        var (f, probe) = StandAndLook(x, z, yaw, pitch);
+        Assert.True(probe.distance < FoamMaking.Range, $"{probe.hit.SceneObject.Name} at {probe.hit.Point} is {probe.distance:0.00} away");
+        Assert.False(f.UI.ui_hint!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Far_from_the_car_the_gun_asks_to_come_closer()
+    {
+        var (f, probe) = StandAndLook(-1.2f, 8.5f, 0f, -8f);
+        Assert.Equal("Car", OpeningViewTests.CarOf(probe.hit.SceneObject.Transform));
+        Assert.True(probe.distance >= FoamMaking.Range, $"{probe.hit.SceneObject.Name} at {probe.hit.Point} is {probe.distance:0.00} away");
+        Assert.True(f.UI.ui_hint!.ActiveSelf);
+    }
+
+    /// <summary>The probe's distance counts from the player's eye, not from the camera on its boom behind.</summary>
+    [Fact]
+    public void The_reach_counts_from_the_eye_not_the_camera()
+    {
+        var (f, probe) = StandAndLook(-1.3f, 2.6f, -40f, -20f);
+        var camera = f.Sim.Find("MainCamera").Transform;
+        var eye = camera.Parent!.Position;
+        float fromEye = Vector3.Distance(eye, probe.hit.Point);
+        Assert.True(Vector3.Distance(camera.Position, probe.hit.Point) > fromEye + 1.5f, "the boom holds the camera well behind the eye");
+        Assert.InRange(probe.distance, fromEye - 0.6f, fromEye + 0.05f);
+    }
+
+    private (GameplayFixture, FoamDisolver) StandAndLook(float x, float z, float yaw, float pitch)
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
         f.Sim.StepSeconds(0.2);
@@ -26,8 +56,6 @@ public class FoamReachTests : GameTest
         (pad.Yaw, pad.Pitch) = (yaw, pitch);
         pad.Turn(Vector2.Zero);
         f.Sim.StepSeconds(0.5);
-        var probe = f.Sim.FindFirst<FoamDisolver>();
-        Assert.True(probe.distance < FoamMaking.Range, $"{probe.hit.SceneObject.Name} at {probe.hit.Point} is {probe.distance:0.00} away; rig {rig.Position}");
-        Assert.False(f.UI.ui_hint!.ActiveSelf);
+        return (f, f.Sim.FindFirst<FoamDisolver>());
     }
 }

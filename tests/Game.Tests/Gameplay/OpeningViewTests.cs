@@ -16,7 +16,7 @@ public class OpeningViewTests : GameTest
         Assert.True(probe.distance < FoamMaking.Range, $"the view centre is {probe.distance:0.00} from the car");
     }
 
-    private static string CarOf(CarWash.Platform.Transform t)
+    internal static string CarOf(CarWash.Platform.Transform t)
     {
         for (var p = t; p is not null; p = p.Parent)
             if (p.SceneObject.Name == "Car") return "Car";
