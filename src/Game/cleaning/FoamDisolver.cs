@@ -8,9 +8,9 @@ namespace CarWash.Game.Cleaning;
 /// <summary>
 /// The camera-ray probe. Every physics step it casts a ray from the main camera along its view
 /// (ignoring layer 8) and keeps the distance to the surface there in <see cref="distance"/>, which
-/// gates the foam gun and drives the come-closer hints. The distance counts from the player's eye:
-/// the camera hangs on a boom behind it, and a reach measured from the camera would shrink by the
-/// boom's length (the player pressed against the car was told to come closer). In water mode it dissolves the stuck foam
+/// gates the foam gun and drives the come-closer hints. The distance counts from the player's eye
+/// (<see cref="CameraBoom.FromEye"/>): measured from the camera on its boom, the player pressed
+/// against the car was told to come closer. In water mode it dissolves the stuck foam
 /// blob at the aim point while the washer sprays; in polish mode it runs the polish sound and the
 /// <see cref="polishStart"/> / <see cref="polishEnd"/> events. Its own scale stretches a beam model
 /// on it to just past the hit point.
@@ -50,7 +50,7 @@ public sealed class FoamDisolver : Behaviour
         var view = camera.Transform;
         if (!Physics.Raycast(view.Position, view.Forward, out var h, float.PositiveInfinity, Mask)) return;
         hit = h;
-        distance = MathF.Max(0f, h.Distance - BehindEye(camera));
+        distance = CameraBoom.FromEye(camera, h.Distance);
 
         if (!WaterMode)
         {
@@ -76,9 +76,6 @@ public sealed class FoamDisolver : Behaviour
 
         Transform.LocalScale = new Vector3(0.4f, h.Distance * 0.5f * 1.1f, 0.4f);
     }
-
-    /// <summary>How far behind the view pivot (the player's eye) the camera's boom holds it, along the view.</summary>
-    private static float BehindEye(Camera camera) => camera.GetComponent<CameraBoom>() is { } boom && boom != null ? boom.Length : 0f;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,11 +1,13 @@
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;
 
 /// <summary>
 /// Offers the sponge when the view centre is close to the car: every physics step it measures the
-/// distance from the main camera to the surface it looks at; close enough shows the sponge and its
-/// start control, further away hides the control, switches the stage's painter off and stops the sponge.
+/// distance from the player's eye to the surface the main camera looks at
+/// (<see cref="CameraBoom.FromEye"/>); close enough shows the sponge and its start control, further
+/// away hides the control, switches the stage's painter off and stops the sponge.
 /// </summary>
 public sealed class SoapTriggers : Behaviour
 {
@@ -15,7 +17,7 @@ public sealed class SoapTriggers : Behaviour
     /// <summary>This object is turned to face it every physics step.</summary>
     public Transform? _trTarget;
 
-    /// <summary>The last measured distance from the camera to the surface at the view centre.</summary>
+    /// <summary>The last measured distance from the player's eye to the surface at the view centre.</summary>
     public float _fDistance;
 
     /// <summary>The largest distance at which scrubbing is offered.</summary>
@@ -37,7 +39,7 @@ public sealed class SoapTriggers : Behaviour
         var camera = Camera.MainOf(Engine);
         // Looking into empty space keeps the last distance.
         if (camera is not null && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out var hit, float.PositiveInfinity, Layers.AllExcept(IgnoredLayer)))
-            _fDistance = hit.Distance;
+            _fDistance = CameraBoom.FromEye(camera, hit.Distance);
         if (_fDistance <= _fThreshouldDistance)
         {
             SpongeSystem?.SetActive(true);

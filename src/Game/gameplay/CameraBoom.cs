@@ -34,6 +34,14 @@ public sealed class CameraBoom : Behaviour
     /// <summary>The boom length placed last.</summary>
     public float Length { get; private set; }
 
+    /// <summary>
+    /// A distance along <paramref name="camera"/>'s view counted from its pivot (the player's eye)
+    /// instead of from the camera, which the boom holds behind the eye: a reach measured from the
+    /// camera would shrink by the boom. Without a boom, the distance as it is.
+    /// </summary>
+    public static float FromEye(Camera camera, float distance) =>
+        camera.GetComponent<CameraBoom>() is { } boom && boom != null ? MathF.Max(0f, distance - boom.Length) : distance;
+
     protected override void OnAfterFrame() => Place();
 
     public void Place()

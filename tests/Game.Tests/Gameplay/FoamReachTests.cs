@@ -46,10 +46,23 @@ public class FoamReachTests : GameTest
         Assert.InRange(probe.distance, fromEye - 0.6f, fromEye + 0.05f);
     }
 
-    private (GameplayFixture, FoamDisolver) StandAndLook(float x, float z, float yaw, float pitch)
+    /// <summary>The sponge is offered by the same measure: against the flank, not three metres off it.</summary>
+    [Theory]
+    [InlineData(1.45f, true)]
+    [InlineData(4.2f, false)]
+    public void The_sponge_is_offered_within_reach_of_the_eye(float x, bool offered)
+    {
+        var (f, _) = StandAndLook(x, 0f, 90f, -20f, sponge: true);
+        var triggers = f.Sim.FindFirst<SoapTriggers>();
+        Assert.True(triggers._fDistance is > 0f and < 10f, $"the view centre is {triggers._fDistance:0.00} from the eye");
+        Assert.Equal(offered, triggers.StartSponge!.ActiveSelf);
+    }
+
+    private (GameplayFixture, FoamDisolver) StandAndLook(float x, float z, float yaw, float pitch, bool sponge = false)
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
         f.Sim.StepSeconds(0.2);
+        if (sponge) f.GM.OpenLevel_Spong();
         var rig = f.Sim.Find("PlayerRig").Transform;
         rig.Position = new Vector3(x, rig.Position.Y, z);
         var pad = f.Sim.FindFirst<TouchPad>();

@@ -14,8 +14,8 @@ public static class SpongeRigPrefab
 {
     public const string Name = "sponge";
 
-    /// <summary>Camera-to-surface distance within which scrubbing is offered (the view sits on a boom behind the player).</summary>
-    public const float OfferDistance = 4.5f;
+    /// <summary>Distance from the player's eye to the surface at the view centre within which scrubbing is offered.</summary>
+    public const float OfferDistance = 2.2f;
 
     /// <summary>Seconds of each glide of the sponge.</summary>
     public const float GlideTime = 0.55f;
