@@ -205,13 +205,15 @@ public sealed class WashingStyle : Behaviour
         Sound?.Stop_Gun_start_sound();
     }
 
-    /// <summary>"Come closer": shown once foaming is done and until washing is, while the view centre is 4.1 or further from the car.</summary>
+    /// <summary>"Come closer": shown once foaming is done and until washing is (this controller's or the scene's washer's), while the view centre is 4.1 or further from the car.</summary>
     private void UpdatePaintHint()
     {
         var ui = UIController.Instance;
         if (ui?.ui_hint_paint is not { } hint) return;
         bool foamDone = ui.foamMaking is { } foam && foam.isDone;
-        if (isDone || !foamDone)
+        // The polisher is a controller of its own that the rinse's end never marks: the stage's washer says.
+        bool washDone = isDone || (GameManager.Instance?.ws is { } washer && washer != null && washer.isDone);
+        if (washDone || !foamDone)
         {
             hint.SetActive(false);
             return;

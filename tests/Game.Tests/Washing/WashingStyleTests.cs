@@ -183,6 +183,26 @@ public class WashingStyleTests : GameTest
         Assert.Equal(shown, hint.ActiveSelf);
     }
 
+    /// <summary>
+    /// The polisher is a second washer controller: once the rinse is done, looking away from the car
+    /// while scrubbing and polishing must not bring back "Come closer to wash the car".
+    /// </summary>
+    [Fact]
+    public void Once_the_car_is_rinsed_no_controller_asks_to_come_closer_to_wash_it()
+    {
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        f.Sim.StepSeconds(0.2);
+        f.UI.foamMaking!.isDone = true;
+        f.UI.paintintDone();
+        f.GM.OpenLevel_Spong();
+        var probe = f.Sim.FindFirst<FoamDisolver>();
+        probe.UseRayCast = false;
+        probe.distance = 9f;
+        f.Sim.StepSeconds(0.5);
+        Assert.True(f.Sim.Find("SoapPaint").GetComponent<WashingStyle>()!.IsActiveAndEnabled, "the polisher runs in this stage");
+        Assert.False(f.UI.ui_hint_paint!.ActiveSelf);
+    }
+
     [Fact]
     public void SpriteChanger_shows_its_sprites_in_turn_one_per_interval_and_wraps()
     {
