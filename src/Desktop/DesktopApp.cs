@@ -36,7 +36,7 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly bool showLate;
     private bool framePending;
     private readonly Stopwatch paceClock = Stopwatch.StartNew();
-    private double lastFrameEnd;
+    private readonly FramePacer pacer = new(1.0 / CappedFps);
 
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
@@ -272,10 +272,9 @@ internal sealed partial class DesktopApp : IDisposable
         framePending = true;
         if (!options.Uncapped)
         {
-            double wait = 1.0 / CappedFps - (paceClock.Elapsed.TotalSeconds - lastFrameEnd);
+            double wait = pacer.WaitFrom(paceClock.Elapsed.TotalSeconds);
             if (wait > 0) RL.Raylib.WaitTime(wait);
         }
-        lastFrameEnd = paceClock.Elapsed.TotalSeconds;
         RL.Raylib.PollInputEvents();
     }
 
