@@ -7,8 +7,8 @@ namespace CarWash.Desktop;
 /// The interface font (Fredoka, SIL Open Font License, in assets/fonts) rasterised once at a few
 /// pixel sizes, regular and bold; a text takes the smallest size at least as big as it is drawn,
 /// so glyphs are only ever scaled down. Asks for Latin-1, Latin Extended-A and common punctuation;
-/// the font has Latin-1 and ten of Extended-A (ı, Ł, Œ, Š, Ÿ, Ž and their small letters); a letter it lacks
-/// draws as nothing.
+/// the font has Latin-1 and ten of Extended-A (ı, Ł, Œ, Š, Ÿ, Ž and their small letters), and the
+/// rest come from a fallback face (<see cref="RegularFallbackFile"/>) sized to its capitals.
 /// Each size also has its outline (<see cref="GlyphOutline"/>): a texture laid out like the atlas
 /// whose glyphs are spread by size / 18 pixels, the same width on screen at every drawn size.
 /// </summary>
@@ -29,13 +29,16 @@ internal sealed unsafe class FontSet : IDisposable
 
     internal const string RegularFile = "Fredoka-SemiBold.ttf", BoldFile = "Fredoka-Bold.ttf";
 
+    /// <summary>Where the letters Fredoka lacks come from (Nunito, SIL Open Font License): a rounded face of about its weight.</summary>
+    internal const string RegularFallbackFile = "Nunito-Bold.ttf", BoldFallbackFile = "Nunito-ExtraBold.ttf";
+
     public FontSet()
     {
         var codepoints = Codepoints();
         // The glyphs, outlines and mip levels of every size and face are worked out at once; only
         // the textures are made on this thread, as the GL wants.
-        var regularPacks = Pack(RegularFile, codepoints);
-        var boldPacks = Pack(BoldFile, codepoints);
+        var regularPacks = Pack(RegularFile, RegularFallbackFile, codepoints);
+        var boldPacks = Pack(BoldFile, BoldFallbackFile, codepoints);
         (regular, regularOutline) = Load(regularPacks);
         (bold, boldOutline) = Load(boldPacks);
     }
@@ -94,13 +97,12 @@ internal sealed unsafe class FontSet : IDisposable
     /// font holds them (its glyph images cut from the atlas, as its own loading leaves them), and
     /// the atlas's and the outline's alpha. Null if the font data is unreadable.
     /// </summary>
-    internal static Atlas? Pack(byte[] ttf, int size, int[] codepoints)
+    internal static Atlas? Pack(byte[] ttf, int size, int[] codepoints, byte[]? fallback = null)
     {
-        RL.GlyphInfo* glyphs;
-        fixed (byte* data = ttf)
-        fixed (int* cps = codepoints)
-            glyphs = RL.Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, RL.FontType.Default);
+        var glyphs = Glyphs(ttf, size, codepoints);
         if (glyphs == null) return null;
+        if (fallback is not null) FillIn(glyphs, codepoints.Length, ttf, size, fallback);
+        NoBreakSpace(glyphs, codepoints);
         int padding = Padding(size);
         RL.Rectangle* recs = null;
         var image = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
@@ -124,6 +126,51 @@ internal sealed unsafe class FontSet : IDisposable
         var atlas = new Atlas(font, image.Width, image.Height, alpha, GlyphOutline.Dilate(alpha, image.Width, image.Height, OutlineRadius(size)));
         RL.Raylib.UnloadImage(image);
         return atlas;
+    }
+
+    private static RL.GlyphInfo* Glyphs(byte[] ttf, int size, int[] codepoints)
+    {
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            return RL.Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, RL.FontType.Default);
+    }
+
+    /// <summary>
+    /// Gives the letters the font lacks (the window library leaves them without an advance) the
+    /// fallback font's: drawn so its capitals stand as tall as the font's and on the same baseline.
+    /// </summary>
+    private static void FillIn(RL.GlyphInfo* glyphs, int count, byte[] ttf, int size, byte[] fallback)
+    {
+        var missing = new List<int>();
+        for (int g = 0; g < count; g++)
+            if (glyphs[g].AdvanceX == 0) missing.Add(g);
+        if (missing.Count == 0 || FontMetrics.Read(ttf) is not { } own || FontMetrics.Read(fallback) is not { } other) return;
+        int otherSize = (int)MathF.Round(size * own.Capitals(1f) / other.Capitals(1f));
+        var found = Glyphs(fallback, otherSize, [.. missing.Select(g => glyphs[g].Value)]);
+        if (found == null) return;
+        int shift = (int)MathF.Round(own.Baseline(size) - other.Baseline(otherSize));
+        for (int i = 0; i < missing.Count; i++)
+        {
+            ref var glyph = ref glyphs[missing[i]];
+            if (found[i].AdvanceX == 0)
+            {
+                RL.Raylib.UnloadImage(found[i].Image);
+                continue;
+            }
+            RL.Raylib.UnloadImage(glyph.Image);
+            glyph = found[i];
+            glyph.OffsetY += shift;
+        }
+        RL.Raylib.MemFree(found);
+    }
+
+    // Fredoka's no-break space has no advance: it is made a copy of the space, as it should be.
+    private static void NoBreakSpace(RL.GlyphInfo* glyphs, int[] codepoints)
+    {
+        int space = Array.IndexOf(codepoints, ' '), noBreak = Array.IndexOf(codepoints, 0xA0);
+        if (space < 0 || noBreak < 0 || glyphs[noBreak].AdvanceX != 0) return;
+        RL.Raylib.UnloadImage(glyphs[noBreak].Image);
+        glyphs[noBreak] = glyphs[space] with { Value = 0xA0, Image = RL.Raylib.ImageCopy(glyphs[space].Image) };
     }
 
     /// <summary>One size's glyphs; <see cref="Font"/> has no texture yet.</summary>
@@ -192,12 +239,13 @@ internal sealed unsafe class FontSet : IDisposable
     // One size ready for the GL: the atlas and the pixels of its two textures.
     private sealed record Packed(Atlas Atlas, (byte[] Pixels, int Levels) Fill, (byte[] Pixels, int Levels) Edge);
 
-    private static Task<Packed?>[] Pack(string file, int[] codepoints)
+    private static Task<Packed?>[] Pack(string file, string fallbackFile, int[] codepoints)
     {
         var data = ReadFile(file);
+        var fallback = ReadFile(fallbackFile);
         return Sizes.Select(size => Task.Run(() =>
         {
-            var atlas = data is null ? null : Pack(data, size, codepoints);
+            var atlas = data is null ? null : Pack(data, size, codepoints, fallback);
             if (atlas is null) return null;
             var levels = MipLevels(atlas.Alpha, atlas.Width, atlas.Height);
             var outline = OutlineLevels(levels, atlas.Outline, OutlineRadius(size));

@@ -26,7 +26,7 @@ public unsafe class FontAtlasTests
         var ttf = FontSet.ReadFile(file);
         Assert.NotNull(ttf);
         var codepoints = FontSet.Codepoints();
-        var atlas = FontSet.Pack(ttf, size, codepoints);
+        var atlas = FontSet.Pack(ttf, size, codepoints, FontSet.ReadFile(FallbackOf(file)));
         Assert.NotNull(atlas);
         try
         {
@@ -37,8 +37,12 @@ public unsafe class FontAtlasTests
             for (int g = 0; g < font.GlyphCount; g++)
             {
                 var r = font.Recs[g];
-                // Codepoints the font lacks have no advance; every other one must have found room.
-                if (font.Glyphs[g].AdvanceX == 0) continue;
+                // Codepoints neither font has (ĳ, ſ) have no advance; every other one must have found room.
+                if (font.Glyphs[g].AdvanceX == 0)
+                {
+                    Assert.Contains(font.Glyphs[g].Value, NeitherHas);
+                    continue;
+                }
                 Assert.True(r.Width > 0 && r.Height > 0, $"U+{font.Glyphs[g].Value:X4} was not packed at {size}");
                 var d = ((int)r.X - pad, (int)r.Y - pad, (int)r.Width + 2 * pad, (int)r.Height + 2 * pad, font.Glyphs[g].Value);
                 Assert.True(d.Item1 >= 0 && d.Item2 >= 0 && d.Item1 + d.Item3 <= w && d.Item2 + d.Item4 <= h, $"U+{d.Item5:X4} drawn off the atlas");
@@ -46,6 +50,7 @@ public unsafe class FontAtlasTests
             }
             Assert.Contains(drawn, d => d.Codepoint == 'é');
             Assert.Contains(drawn, d => d.Codepoint == 0x20AC);
+            Assert.Contains(drawn, d => d.Codepoint == 'ő');
 
             var levels = FontSet.OutlineLevels(FontSet.MipLevels(atlas.Alpha, w, h), atlas.Outline, FontSet.OutlineRadius(size));
             for (int l = 0; l < Band.Length; l++)
@@ -84,6 +89,54 @@ public unsafe class FontAtlasTests
         }
     }
 
+    private static string FallbackOf(string file) => file == FontSet.BoldFile ? FontSet.BoldFallbackFile : FontSet.RegularFallbackFile;
+
+    private static readonly int[] NeitherHas = [0x133, 0x17F];
+
+    [Theory]
+    [MemberData(nameof(Atlases))]
+    public void Letters_the_font_lacks_come_from_the_fallback_on_the_same_baseline_with_capitals_as_tall(string file, int size)
+    {
+        var ttf = FontSet.ReadFile(file)!;
+        var codepoints = FontSet.Codepoints();
+        var plain = FontSet.Pack(ttf, size, codepoints)!;
+        var atlas = FontSet.Pack(ttf, size, codepoints, FontSet.ReadFile(FallbackOf(file)))!;
+        try
+        {
+            int At(int codepoint) => Array.IndexOf(codepoints, codepoint);
+            // Fredoka has neither Ŀ nor Č on its own.
+            Assert.Equal(0, plain.Font.Glyphs[At(0x13F)].AdvanceX);
+            Assert.Equal(0, plain.Font.Glyphs[At(0x10C)].AdvanceX);
+            (float Top, float Bottom) Ink(int codepoint) => (atlas.Font.Glyphs[At(codepoint)].OffsetY, atlas.Font.Glyphs[At(codepoint)].OffsetY + atlas.Font.Recs[At(codepoint)].Height);
+            const float Pixel = 1f;
+            // Ŀ against L: the same baseline and cap height; Č and č against C and c: the same baseline.
+            Assert.Equal(Ink('L').Bottom, Ink(0x13F).Bottom, Pixel);
+            Assert.Equal(Ink('L').Top, Ink(0x13F).Top, Pixel);
+            Assert.Equal(Ink('C').Bottom, Ink(0x10C).Bottom, Pixel);
+            Assert.Equal(Ink('c').Bottom, Ink(0x10D).Bottom, Pixel);
+            Assert.InRange(atlas.Font.Glyphs[At(0x10D)].AdvanceX, atlas.Font.Glyphs[At('c')].AdvanceX * 0.8f, atlas.Font.Glyphs[At('c')].AdvanceX * 1.25f);
+            // A no-break space is as wide as a space.
+            Assert.Equal(atlas.Font.Glyphs[At(' ')].AdvanceX, atlas.Font.Glyphs[At(0xA0)].AdvanceX);
+            // The font's own letters are its own.
+            foreach (int c in "LCcé€")
+                Assert.Equal((plain.Font.Glyphs[At(c)].OffsetY, plain.Font.Glyphs[At(c)].AdvanceX, plain.Font.Recs[At(c)].Height),
+                    (atlas.Font.Glyphs[At(c)].OffsetY, atlas.Font.Glyphs[At(c)].AdvanceX, atlas.Font.Recs[At(c)].Height));
+        }
+        finally
+        {
+            Free(plain);
+            Free(atlas);
+        }
+    }
+
+    [Fact]
+    public void A_font_file_without_its_tables_has_no_measures()
+    {
+        Assert.NotNull(FontMetrics.Read(FontSet.ReadFile(FontSet.RegularFile)));
+        Assert.Null(FontMetrics.Read([]));
+        Assert.Null(FontMetrics.Read(FontSet.ReadFile(FontSet.RegularFile).AsSpan(0, 400)));
+    }
+
     [Theory]
     [MemberData(nameof(Atlases))]
     public void Texts_measure_as_with_the_window_librarys_own_packing(string file, int size)
@@ -100,6 +153,8 @@ public unsafe class FontAtlasTests
                     Assert.Equal(RL.Raylib.MeasureTextEx(own, text, drawn, drawn / 60f), RL.Raylib.MeasureTextEx(atlas.Font, text, drawn, drawn / 60f));
             for (int g = 0; g < own.GlyphCount; g++)
             {
+                // Ours gives the no-break space the space's advance.
+                if (own.Glyphs[g].Value == 0xA0) continue;
                 Assert.Equal((own.Recs[g].Width, own.Recs[g].Height), (atlas.Font.Recs[g].Width, atlas.Font.Recs[g].Height));
                 Assert.Equal((own.Glyphs[g].OffsetX, own.Glyphs[g].OffsetY, own.Glyphs[g].AdvanceX), (atlas.Font.Glyphs[g].OffsetX, atlas.Font.Glyphs[g].OffsetY, atlas.Font.Glyphs[g].AdvanceX));
             }
