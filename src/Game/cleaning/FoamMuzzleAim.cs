@@ -21,6 +21,20 @@ public sealed class FoamMuzzleAim : Behaviour
 
     private static readonly int Mask = Layers.AllExcept(FoamDisolver.IgnoredLayer);
 
+    /// <summary>The layer of foam blobs, which the aim looks through (0 or less: none).</summary>
+    public int FoamLayer = -1;
+
+    // Through the foam to the surface under it: aimed at a stuck blob's near side, a blob would fly
+    // past it at the height of the lance, over the car. Null when only foam is in view.
+    private Vector3? AimPoint(in RaycastHit seen)
+    {
+        if (FoamLayer <= 0 || seen.SceneObject.Layer != FoamLayer) return seen.Point;
+        var camera = Camera.Main;
+        if (camera == null) return null;
+        var view = camera.Transform;
+        return Physics.Raycast(view.Position, view.Forward, out var under, float.PositiveInfinity, Layers.AllExcept(FoamDisolver.IgnoredLayer, FoamLayer)) ? under.Point : null;
+    }
+
     private Vector3 restLocal;
 
     protected override void OnWake() => restLocal = Transform.LocalPosition;
@@ -36,8 +50,8 @@ public sealed class FoamMuzzleAim : Behaviour
             if (length > 1e-4f && Physics.Raycast(from, lance, out var blocked, length, Mask))
                 Transform.Position = from + lance / length * MathF.Max(0f, blocked.Distance - Clearance);
         }
-        if (probe == null || probe.hit.Collider is null) return;
-        var toAim = probe.hit.Point - Transform.Position;
+        if (probe == null || probe.hit.Collider is null || AimPoint(probe.hit) is not { } aim) return;
+        var toAim = aim - Transform.Position;
         if (toAim.LengthSquared() < 1e-6f) return;
         Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(-toAim));
     }

@@ -63,9 +63,11 @@ public sealed class FoamSoap : Behaviour
             var n = contact.Normal;
             if (System.Numerics.Vector3.Dot(n, Transform.Position - contact.Point) < 0f) n = -n;
             SurfaceNormal = n;
-            // The contact can be reported a step ahead, while the blob is still short of the paint:
-            // it settles on the surface itself (the contact point lies halfway across the gap).
-            Transform.Position = contact.Point - n * (contact.Separation * 0.5f);
+            // The contact is found before the step moves the blob (a fast one 0.4 m on), and it can
+            // be found a step ahead, while the blob is still short of the paint: the blob settles
+            // where it is now, onto the surface there (the contact point lies halfway across the gap).
+            var surface = contact.Point - n * (contact.Separation * 0.5f);
+            Transform.Position -= n * System.Numerics.Vector3.Dot(Transform.Position - surface, n);
         }
         scaleTween?.Kill();
         _bReadyTOBeKilled = false;

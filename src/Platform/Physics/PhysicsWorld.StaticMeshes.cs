@@ -135,9 +135,18 @@ public sealed partial class PhysicsWorld
             var n = SupportShapes.V(normal);
             if (penetration < -ContactOffset)
             {
-                // Apart now, but closing the gap within this step: a speculative contact.
-                float closing = MathF.Max(0f, -Vector3.Dot(velocity, n)) * currentStep;
-                if (penetration < -(ContactOffset + closing)) continue;
+                // Apart now, but closing the gap within this step: a speculative contact. A sphere's
+                // path this step is swept past the triangle itself: heading for the closest point of
+                // a triangle it passes by does not make it touch.
+                if (sphere)
+                {
+                    if (SegmentTriangleDistance(centre, centre + velocity * currentStep, a, b, c) > radius + ContactOffset) continue;
+                }
+                else
+                {
+                    float closing = MathF.Max(0f, -Vector3.Dot(velocity, n)) * currentStep;
+                    if (penetration < -(ContactOffset + closing)) continue;
+                }
             }
             world.RegisterContact(p.FirstId + (ulong)t, shape.ShapeId, p.Body!, body, pointA, pointB, normal);
             if (list is null && !touching.TryGetValue(key, out list))
@@ -171,6 +180,79 @@ public sealed partial class PhysicsWorld
         centre = SupportShapes.V(body.Position) + Vector3.Transform(offset, new Quaternion(o.X, o.Y, o.Z, o.W));
         radius = sphere.Radius;
         return true;
+    }
+
+    /// <summary>The least distance between segment pq and triangle abc.</summary>
+    internal static float SegmentTriangleDistance(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c)
+    {
+        if (SegmentCrossesTriangle(p, q, a, b, c)) return 0f;
+        // Otherwise the nearest points lie at an end of the segment or on an edge of the triangle.
+        float d = MathF.Min(Vector3.Distance(p, ClosestPointOnTriangle(p, a, b, c)), Vector3.Distance(q, ClosestPointOnTriangle(q, a, b, c)));
+        d = MathF.Min(d, SegmentSegmentDistance(p, q, a, b));
+        d = MathF.Min(d, SegmentSegmentDistance(p, q, b, c));
+        return MathF.Min(d, SegmentSegmentDistance(p, q, c, a));
+    }
+
+    private static bool SegmentCrossesTriangle(Vector3 p, Vector3 q, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var dir = q - p;
+        var e1 = b - a;
+        var e2 = c - a;
+        var h = Vector3.Cross(dir, e2);
+        float det = Vector3.Dot(e1, h);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        var s = p - a;
+        float u = Vector3.Dot(s, h) * inv;
+        if (u < 0f || u > 1f) return false;
+        var k = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(dir, k) * inv;
+        if (v < 0f || u + v > 1f) return false;
+        float t = Vector3.Dot(e2, k) * inv;
+        return t >= 0f && t <= 1f;
+    }
+
+    /// <summary>The least distance between segments p1q1 and p2q2.</summary>
+    internal static float SegmentSegmentDistance(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
+    {
+        var d1 = q1 - p1;
+        var d2 = q2 - p2;
+        var r = p1 - p2;
+        float a = Vector3.Dot(d1, d1), e = Vector3.Dot(d2, d2), f = Vector3.Dot(d2, r);
+        float s, t;
+        if (a <= 1e-12f && e <= 1e-12f) return r.Length();
+        if (a <= 1e-12f)
+        {
+            s = 0f;
+            t = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r);
+            if (e <= 1e-12f)
+            {
+                t = 0f;
+                s = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                float b = Vector3.Dot(d1, d2);
+                float denom = a * e - b * b;
+                s = denom > 1e-12f ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
+                t = (b * s + f) / e;
+                if (t < 0f)
+                {
+                    t = 0f;
+                    s = Math.Clamp(-c / a, 0f, 1f);
+                }
+                else if (t > 1f)
+                {
+                    t = 1f;
+                    s = Math.Clamp((b - c) / a, 0f, 1f);
+                }
+            }
+        }
+        return Vector3.Distance(p1 + d1 * s, p2 + d2 * t);
     }
 
     /// <summary>The point of triangle abc nearest to p (by its Voronoi regions).</summary>

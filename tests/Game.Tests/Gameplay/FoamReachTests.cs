@@ -58,6 +58,34 @@ public class FoamReachTests : GameTest
         Assert.Equal(offered, triggers.StartSponge!.ActiveSelf);
     }
 
+    /// <summary>
+    /// Foam lands where the player looks, seen from the camera: from the hip the lance is barely above
+    /// the boot lid, and blobs stuck beside it where their path passed near the body (5–10° off).
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f, 2.75f, 0f, -35f)]   // behind the tail, down on the boot
+    [InlineData(0.3f, 2.75f, 0f, -20f)]   // the same, across it to the rear window
+    [InlineData(0.3f, 2.75f, 0f, -10f)]   // the same, low over it
+    [InlineData(-1.3f, 2.6f, -40f, -20f)] // at the left tail corner, along the flank
+    [InlineData(-1.3f, 2.6f, -30f, -12f)] // the same, over the boot to the far side of the roof
+    public void Foam_lands_at_the_centre_of_the_view(float x, float z, float yaw, float pitch)
+    {
+        var (f, probe) = StandAndLook(x, z, yaw, pitch);
+        var aim = probe.hit.Point;
+        var eye = f.Sim.Find("MainCamera").Transform.Position;
+        var gun = f.Sim.FindFirst<FoamMaking>();
+        gun.OpenFoamFiring(true);
+        f.Sim.StepSeconds(1.2);
+        var offs = new List<float>();
+        foreach (var blob in f.Sim.Engine.Scenes.FindAll<FoamSoap>())
+            if (blob.SurfaceNormal != Vector3.Zero)
+                offs.Add(MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(blob.Transform.Position - eye), Vector3.Normalize(aim - eye)), -1f, 1f)) * MathUtil.Rad2Deg);
+        // A blob every 0.1 s, each stuck on the car, through the foam before it.
+        Assert.True(offs.Count >= 10, $"{offs.Count} blobs stuck");
+        offs.Sort();
+        Assert.True(offs[offs.Count / 2] < 3.5f, $"foam {offs[offs.Count / 2]:0.0}° off the view centre (worst {offs[^1]:0.0}°)");
+    }
+
     private (GameplayFixture, FoamDisolver) StandAndLook(float x, float z, float yaw, float pitch, bool sponge = false)
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));

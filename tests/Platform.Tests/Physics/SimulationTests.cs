@@ -179,6 +179,80 @@ public class SimulationTests
         Assert.True(log.Collisions[0].Collider.CompareTag("Washable"));
     }
 
+    /// <summary>Where a body was when it first reported touching something.</summary>
+    private sealed class FirstTouch : Behaviour
+    {
+        public Vector3? At;
+        public int Enters;
+
+        protected internal override void OnCollisionEnter(Collision c)
+        {
+            Enters++;
+            At ??= Transform.Position;
+        }
+    }
+
+    // A fast blob over the top of a car-sized box (top at y = 1.5, near edge at x = −2), starting
+    // 0.15 outside the edge: a step's flight is 0.4. Level and 0.2 above the top, it heads for the
+    // edge's closest point at 12 units a second along their normal, yet passes over.
+    [Theory]
+    [InlineData(1.7f, 1.7f, null)]  // level: it passes over, the whole top 0.2 below it
+    [InlineData(2f, 1.5f, 0.5f)]    // down to a point on the top, 2.65 on
+    public void A_fast_blob_touches_a_mesh_where_its_path_meets_it_not_where_it_passes_near(float startY, float aimY, float? landsAtX)
+    {
+        var sim = NewSim();
+        SceneObject blob = null!;
+        FirstTouch touch = null!;
+        sim.Build(_ =>
+        {
+            var car = new SceneObject("Car");
+            car.Transform.Position = new Vector3(0, 0.75f, 0);
+            car.AddComponent(new MeshCollider { Mesh = TestMeshes.Box(new Vector3(2f, 0.75f, 1f), 8) });
+            blob = new SceneObject("Blob");
+            var from = new Vector3(-2.15f, startY, 0f);
+            blob.Transform.Position = from;
+            blob.AddComponent(new SphereCollider { Radius = 0.05f });
+            var aim = new Vector3(landsAtX ?? 1f, aimY, 0f);
+            blob.AddComponent(new Rigidbody { UseGravity = false, Mass = 0.05f, Velocity = Vector3.Normalize(aim - from) * 20f });
+            touch = blob.AddComponent(new FirstTouch());
+        });
+        sim.StepSeconds(0.3);
+        if (landsAtX is not { } x)
+        {
+            Assert.Equal(0, touch.Enters);
+            Assert.True(blob.Transform.Position.X > 3.5f, $"the blob was held back at {blob.Transform.Position}");
+            return;
+        }
+        Assert.NotNull(touch.At);
+        // Reported on the top where the blob comes within reach of it: a step's flight or less
+        // before its edge (radius and contact offset, 0.08 above the top) meets it, 0.42 short of the aim.
+        Assert.InRange(touch.At.Value.X, x - 0.42f - 0.4f, x);
+        Assert.InRange(touch.At.Value.Y, 1.5f, 1.7f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f)]         // a segment through the triangle
+    [InlineData(0.2f, 0.5f, 0.5f, 0.5f)] // level over it, half a unit up
+    [InlineData(-1f, 0.3f, 2f, 0.3f)]    // crossing over an edge
+    [InlineData(-2f, 0f, -1f, 1f)]       // beside its corner (0, 0): from (−1, 0) the nearest
+    public void The_distance_from_a_segment_to_a_triangle_is_the_least_over_both(float px, float py, float qx, float qy)
+    {
+        // The triangle (0,0,0) (1,0,0) (0,0,1) lies in y = 0; the segments run in the plane z = 0.25 (the last at z = 0).
+        var a = Vector3.Zero;
+        var b = Vector3.UnitX;
+        var c = Vector3.UnitZ;
+        float z = px == -2f ? 0f : 0.25f;
+        var p = new Vector3(px, py, z);
+        var q = new Vector3(qx, qy, z);
+        float expected = float.MaxValue;
+        for (int i = 0; i <= 4000; i++)
+        {
+            var on = Vector3.Lerp(p, q, i / 4000f);
+            expected = MathF.Min(expected, Vector3.Distance(on, PhysicsWorld.ClosestPointOnTriangle(on, a, b, c)));
+        }
+        Assert.Equal(expected, PhysicsWorld.SegmentTriangleDistance(p, q, a, b, c), 3);
+    }
+
     [Fact]
     public void A_kinematic_body_is_not_pushed_but_pushes_a_dynamic_one()
     {

@@ -22,6 +22,12 @@ public static class FoamBlobPrefab
     /// <summary>Seconds of the grow and shrink, and the life of a blob that misses.</summary>
     public const float FadeTime = 1.2f;
 
+    /// <summary>
+    /// The blobs' own layer, which passes through itself: a blob flies through the foam already on
+    /// the car to the paint under it, instead of bouncing off the first blob stuck at the aim point.
+    /// </summary>
+    public const int Layer = 9;
+
     public static readonly Color FoamWhite = new(0.97f, 0.98f, 1f);
     public static readonly Color BubbleTint = new(0.86f, 0.93f, 1f, 0.75f);
 
@@ -40,12 +46,13 @@ public static class FoamBlobPrefab
     {
         var foam = new Material(Shader.Standard, "foam") { Color = FoamWhite };
         var bubbles = new Material(Shader.Find("Transparent")!, "foam bubbles") { Color = BubbleTint };
+        Physics.IgnoreLayerCollision(Layer, Layer);
         return new Prefab(Name, parent => Build(parent, foam, bubbles));
     }
 
     private static SceneObject Build(Transform? parent, Material foam, Material bubbleMaterial)
     {
-        var o = new SceneObject(Name, parent);
+        var o = new SceneObject(Name, parent) { Layer = Layer };
         o.Transform.LocalScale = new Vector3(LaunchScale);
         var look = new SceneObject("FoamLook", o.Transform);
         // Hundreds of blobs lie on the car, inside its shadow: casting their own would only cost.

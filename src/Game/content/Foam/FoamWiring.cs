@@ -30,7 +30,7 @@ public static class FoamWiring
         probe.UseRayCast = true;
         var gun = rig.FoamMaking;
         var muzzle = gun.FoamStartPosition!;
-        muzzle.SceneObject.AddComponent(new FoamMuzzleAim { probe = probe, grip = gun.Transform });
+        muzzle.SceneObject.AddComponent(new FoamMuzzleAim { probe = probe, grip = gun.Transform, FoamLayer = FoamBlobPrefab.Layer });
         var bubbles = muzzle.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
 
         c.FireFoam.AddComponent(new FoamFireButton { foamMaking = gun, bubbles = bubbles });

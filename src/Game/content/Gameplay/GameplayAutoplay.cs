@@ -58,6 +58,9 @@ public sealed class GameplayAutoplay : Behaviour
     /// <summary>The view's sweep while polishing at the car's side: pitch range, yaw either side of facing the car, seconds per pitch sweep.</summary>
     public float StationPitchHigh = -25f, StationPitchLow = -52f, StationYawSweep = 12f, StationSweepSeconds = 1.2f;
 
+    /// <summary>Seconds of polishing at the car's side before walking round it polishing, and seconds per lap then.</summary>
+    public float StationSeconds = 25f, PolishLapSeconds = 20f;
+
     /// <summary>Seconds the foaming, the washing and the polishing took (0 until they end).</summary>
     public float FoamSeconds { get; private set; }
 
@@ -161,7 +164,8 @@ public sealed class GameplayAutoplay : Behaviour
 
     /// <summary>
     /// Walks up to the car's right side, starts the sponge when it is offered, then holds POLISH
-    /// there, sweeping the view over the side, while the sponge goes round, until the cut-scene.
+    /// there, sweeping the view over the side, while the sponge goes round, until the cut-scene;
+    /// if that takes long, it walks round the car polishing.
     /// </summary>
     private IEnumerator Polish()
     {
@@ -186,7 +190,11 @@ public sealed class GameplayAutoplay : Behaviour
             // The sponge stops whenever the view strays too far; start it again when it is offered.
             if (sponge is not null && !sponge._bCleaning && scrub is not null && scrub.ActiveInHierarchy)
                 Engine.Scenes.Find("StartSponge")?.GetComponent<Button>()?.Click();
-            Station(Engine.Time.UnscaledTime - start);
+            float t = Engine.Time.UnscaledTime - start;
+            // What the sponge's round and the right side leave (dirt the rinse left elsewhere) is
+            // polished walking round the car.
+            if (t < StationSeconds) Station(t);
+            else Lap(t - StationSeconds, PolishMargin, PolishLapSeconds, SweepSeconds);
             yield return null;
         }
         hands.LetGo();
