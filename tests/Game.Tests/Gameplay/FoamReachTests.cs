@@ -86,6 +86,24 @@ public class FoamReachTests : GameTest
         Assert.True(offs[offs.Count / 2] < 3.5f, $"foam {offs[offs.Count / 2]:0.0}° off the view centre (worst {offs[^1]:0.0}°)");
     }
 
+    [Fact]
+    public void The_foam_left_on_the_car_is_gone_when_the_closing_cut_scene_comes_on()
+    {
+        var (f, _) = StandAndLook(0.3f, 2.75f, 0f, -20f);
+        var gun = f.Sim.FindFirst<FoamMaking>();
+        gun.OpenFoamFiring(true);
+        f.Sim.StepSeconds(0.6);
+        gun.OpenFoamFiring(false);
+        f.Sim.StepSeconds(0.3);
+        int Stuck() => f.Sim.Engine.Scenes.FindAll<FoamSoap>().Count(b => b.Name == FoamSoap.StuckName);
+        Assert.True(Stuck() >= 4);
+        f.UI.cutScneCarWashMode();
+        f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime * 0.5);
+        Assert.True(Stuck() >= 4, "the foam went before the screen was dark");
+        f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime * 0.5 + 0.1);
+        Assert.Equal(0, Stuck());
+    }
+
     private (GameplayFixture, FoamDisolver) StandAndLook(float x, float z, float yaw, float pitch, bool sponge = false)
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
