@@ -87,7 +87,7 @@ public class FoamReachTests : GameTest
     }
 
     [Fact]
-    public void The_foam_left_on_the_car_is_gone_when_the_closing_cut_scene_comes_on()
+    public void Behind_the_closing_cut_scenes_fade_the_leftover_foam_and_dirt_go()
     {
         var (f, _) = StandAndLook(0.3f, 2.75f, 0f, -20f);
         var gun = f.Sim.FindFirst<FoamMaking>();
@@ -97,11 +97,15 @@ public class FoamReachTests : GameTest
         f.Sim.StepSeconds(0.3);
         int Stuck() => f.Sim.Engine.Scenes.FindAll<FoamSoap>().Count(b => b.Name == FoamSoap.StuckName);
         Assert.True(Stuck() >= 4);
+        var dirt = f.Sim.FindFirst<PaintableTexture>();
+        Assert.True(dirt.CleanedShare < 0.5f);
         f.UI.cutScneCarWashMode();
         f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime * 0.5);
         Assert.True(Stuck() >= 4, "the foam went before the screen was dark");
+        Assert.True(dirt.CleanedShare < 0.5f, "the dirt went before the screen was dark");
         f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime * 0.5 + 0.1);
         Assert.Equal(0, Stuck());
+        Assert.Equal(1f, dirt.CleanedShare);
     }
 
     private (GameplayFixture, FoamDisolver) StandAndLook(float x, float z, float yaw, float pitch, bool sponge = false)

@@ -122,7 +122,7 @@ public static class GameplayWiring
         ui.foamMaking = p.Rig.FoamMaking;
         ui._cutscene_camera = p.World.CutsceneCamera;
         ui._cutScene_object = p.World.CutScene;
-        p.World.CutScene.AddComponent(new Cleaning.ClearStuckFoam { Foam = p.World.FoamBlobs });
+        p.World.CutScene.AddComponent(new Cleaning.CutSceneShine { Foam = p.World.FoamBlobs, Dirt = p.World.Dirt });
         ui._father_char = p.World.Father;
         ui.complete_time_cutscn = CutSceneTime;
         ui.levelcompletePanel = p.Completion.Panel;
