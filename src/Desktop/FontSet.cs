@@ -32,13 +32,16 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Where the letters Fredoka lacks come from (Nunito, SIL Open Font License): a rounded face of about its weight.</summary>
     internal const string RegularFallbackFile = "Nunito-Bold.ttf", BoldFallbackFile = "Nunito-ExtraBold.ttf";
 
+    /// <summary>The fallback face of one of the two faces.</summary>
+    internal static string FallbackOf(string file) => file == BoldFile ? BoldFallbackFile : RegularFallbackFile;
+
     public FontSet()
     {
         var codepoints = Codepoints();
         // The glyphs, outlines and mip levels of every size and face are worked out at once; only
         // the textures are made on this thread, as the GL wants.
-        var regularPacks = Pack(RegularFile, RegularFallbackFile, codepoints);
-        var boldPacks = Pack(BoldFile, BoldFallbackFile, codepoints);
+        var regularPacks = Pack(RegularFile, codepoints);
+        var boldPacks = Pack(BoldFile, codepoints);
         (regular, regularOutline) = Load(regularPacks);
         (bold, boldOutline) = Load(boldPacks);
     }
@@ -239,10 +242,10 @@ internal sealed unsafe class FontSet : IDisposable
     // One size ready for the GL: the atlas and the pixels of its two textures.
     private sealed record Packed(Atlas Atlas, (byte[] Pixels, int Levels) Fill, (byte[] Pixels, int Levels) Edge);
 
-    private static Task<Packed?>[] Pack(string file, string fallbackFile, int[] codepoints)
+    private static Task<Packed?>[] Pack(string file, int[] codepoints)
     {
         var data = ReadFile(file);
-        var fallback = ReadFile(fallbackFile);
+        var fallback = ReadFile(FallbackOf(file));
         return Sizes.Select(size => Task.Run(() =>
         {
             var atlas = data is null ? null : Pack(data, size, codepoints, fallback);

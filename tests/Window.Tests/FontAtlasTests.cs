@@ -26,7 +26,7 @@ public unsafe class FontAtlasTests
         var ttf = FontSet.ReadFile(file);
         Assert.NotNull(ttf);
         var codepoints = FontSet.Codepoints();
-        var atlas = FontSet.Pack(ttf, size, codepoints, FontSet.ReadFile(FallbackOf(file)));
+        var atlas = FontSet.Pack(ttf, size, codepoints, FontSet.ReadFile(FontSet.FallbackOf(file)));
         Assert.NotNull(atlas);
         try
         {
@@ -89,8 +89,6 @@ public unsafe class FontAtlasTests
         }
     }
 
-    private static string FallbackOf(string file) => file == FontSet.BoldFile ? FontSet.BoldFallbackFile : FontSet.RegularFallbackFile;
-
     private static readonly int[] NeitherHas = [0x133, 0x17F];
 
     [Theory]
@@ -100,7 +98,7 @@ public unsafe class FontAtlasTests
         var ttf = FontSet.ReadFile(file)!;
         var codepoints = FontSet.Codepoints();
         var plain = FontSet.Pack(ttf, size, codepoints)!;
-        var atlas = FontSet.Pack(ttf, size, codepoints, FontSet.ReadFile(FallbackOf(file)))!;
+        var atlas = FontSet.Pack(ttf, size, codepoints, FontSet.ReadFile(FontSet.FallbackOf(file)))!;
         try
         {
             int At(int codepoint) => Array.IndexOf(codepoints, codepoint);
