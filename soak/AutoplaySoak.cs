@@ -19,7 +19,7 @@ public sealed class AutoplaySoak
 {
     public sealed record Result(int Levels, int Exceptions, IReadOnlyList<string> FirstExceptions, LiveCounts Baseline,
         IReadOnlyList<string> Stuck, IReadOnlyList<string> CountMismatches, IReadOnlyList<string> CoinMismatches, long MemoryAtLevel10, long MemoryAtEnd,
-        IReadOnlyList<long> Memory, TimeSpan Took, long Frames, string Profile, AdCounts Ads)
+        IReadOnlyList<long> Memory, TimeSpan Took, long Frames, string Profile, AdCounts Ads, int Coins)
     {
         /// <summary>Managed memory growth from level 10 to the last, as a share of the level-10 figure (0 before level 10).</summary>
         public double Growth => MemoryAtLevel10 == 0 ? 0 : (MemoryAtEnd - MemoryAtLevel10) / (double)MemoryAtLevel10;
@@ -32,7 +32,8 @@ public sealed class AutoplaySoak
         public override string ToString() =>
             $"autoplay soak: {Levels} levels in {Took.TotalSeconds:0.0} s ({Frames} frames), {Levels - Stuck.Count} completed, {Exceptions} exceptions, " +
             $"live after each load {(CountMismatches.Count == 0 ? "always" : "not always")} {Baseline.Objects} objects and {Baseline.Components} components, " +
-            $"coins {(CoinMismatches.Count == 0 ? "exactly 500 a completed level and 100 a finished video" : "wrong " + CoinMismatches.Count + " times")}, " +
+            $"coins {(CoinMismatches.Count == 0 ? "exactly 500 a completed level and 100 a finished video" : "wrong " + CoinMismatches.Count + " times")} " +
+            $"({Coins} at the end, {(Levels - Stuck.Count == 0 ? 0 : (Coins - 100 * Ads.RewardsPaid) / (double)(Levels - Stuck.Count)):0.##} a level besides the videos), " +
             $"managed memory {MemoryAtFirst / 1048576.0:0.00} MB at level 1, {MemoryAtLevel10 / 1048576.0:0.00} MB at level 10 and {MemoryAtEnd / 1048576.0:0.00} MB at level {Levels} ({Growth:+0.00%;-0.00%} from level 10)\n" +
             $"  ads ({Profile}): {Ads}";
     }
@@ -135,7 +136,7 @@ public sealed class AutoplaySoak
         var ads = new AdCounts(player.ShownCount, new Dictionary<string, int>(player.Shown), player.Count("after a level", AdKind.Interstitial), player.Closed,
             player.VideosStarted, player.VideosFinished, player.VideosSkipped, rewardsPaid, tally.Total, requestsPerLevel, tally.ByUnit);
         return new Result(levels, exceptions.Count, exceptions.First, baseline, stuck, countMismatches, coinMismatches,
-            memory10, memory.Count > 0 ? memory[^1] : 0, memory, clock.Elapsed, sim.Time.FrameCount, Profile.Name, ads);
+            memory10, memory.Count > 0 ? memory[^1] : 0, memory, clock.Elapsed, sim.Time.FrameCount, Profile.Name, ads, sim.Prefs.GetInt("EarnedCoins"));
     }
 
     // HOME, a rewarded video from the menu's free-coins offer, then level 1. Returns the rewards paid.
