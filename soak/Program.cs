@@ -7,12 +7,30 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // --ads PROFILE (anywhere): how the simulated ad networks behave in the autoplay soak.
+        var profile = AdProfile.Always;
+        int at = Array.IndexOf(args, "--ads");
+        if (at >= 0)
+        {
+            if (at + 1 >= args.Length || !AdProfile.TryGet(args[at + 1], out profile))
+            {
+                Console.Error.WriteLine($"soak: --ads needs one of {AdProfile.Names}{(at + 1 < args.Length ? $", not '{args[at + 1]}'" : "")}");
+                return 2;
+            }
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
         string what = args.Length > 0 ? args[0] : "all";
+        if (args.Length > 1 && what is "autoplay" or "reload" or "prefs"
+            && !(int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int size) && size > 0))
+        {
+            Console.Error.WriteLine($"soak: {what} takes a whole number above 0, not '{args[1]}'");
+            return 2;
+        }
         int N(int fallback) => args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : fallback;
         bool ok = true;
         if (what is "autoplay" or "all")
         {
-            var r = new AutoplaySoak { Progress = Console.WriteLine }.Run(what == "all" ? 200 : N(200));
+            var r = new AutoplaySoak { Progress = Console.WriteLine, Profile = profile }.Run(what == "all" ? 200 : N(200));
             Report(r.ToString(), r.Passed, r.FirstExceptions.Concat(r.Stuck).Concat(r.CountMismatches).Concat(r.CoinMismatches));
             ok &= r.Passed;
         }

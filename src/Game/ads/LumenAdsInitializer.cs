@@ -32,7 +32,7 @@ public sealed class LumenAdsInitializer : Behaviour, ILumenListener
         LumenInitialized = true;
     });
 
-    public void OnLumenAdsDidError(string message) => MainThreadDispatcher.Enqueue(() =>
+    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(() =>
     {
         Debug.Log("Lumen Ads initialization Failed.");
         LumenInitialized = false;

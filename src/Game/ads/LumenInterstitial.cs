@@ -3,7 +3,12 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
 
-/// <summary>Loads and shows the secondary network's interstitial placement, with delayed retries after errors.</summary>
+/// <summary>
+/// Loads and shows the secondary network's interstitial placement, with delayed retries after its
+/// errors. The network tells every listener about every placement; this adapter acts only on its own.
+/// A load request from outside starts a fresh retry budget; the retries themselves spend it, each
+/// waiting longer than the last (<see cref="LumenRetries"/>), one at a time.
+/// </summary>
 public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadListener, ILumenShowListener
 {
     public string _androidAdUnitId = "Interstitial_Android";
@@ -18,13 +23,25 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
 
     public int InterstitialFailCount;
 
+    // The retry waiting to run, and how many the current chain of errors has made.
+    private Sequence? retry;
+    private int retriesMade;
+
     private ILumenSdk Sdk => AdNetworks.For(Engine).Lumen;
 
     protected override void OnWake() => _adUnitId = _androidAdUnitId;
 
     protected override void OnFirstFrame() => InterstitialFailCount = MaxIntersitialFail;
 
+    /// <summary>A load asked for from outside the retry chain: any waiting retry gives way to it and the budget is full again.</summary>
     public void LoadAd()
+    {
+        StopRetry();
+        InterstitialFailCount = MaxIntersitialFail;
+        Load();
+    }
+
+    private void Load()
     {
         Debug.Log("Loading Ad: " + _adUnitId);
         var sdk = Sdk;
@@ -41,11 +58,11 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
     }
 
     // The SDK calls these on its own thread; each hands over to the main thread.
-    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(Loaded);
+    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(() => Loaded(adUnitId));
 
-    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(Loaded);
+    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(() => Loaded(placementId));
 
-    public void OnLumenAdsDidError(string message) => MainThreadDispatcher.Enqueue(() => Errored(message));
+    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(() => Errored(placementId, message));
 
     public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(() =>
     {
@@ -58,27 +75,39 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
 
     public void OnLumenAdsShowClick(string adUnitId) => MainThreadDispatcher.Enqueue(() => Debug.Log("OnLumenAdsShowClick"));
 
-    private void Loaded()
+    private void Loaded(string placementId)
     {
+        if (placementId != _adUnitId) return;
         Debug.Log("Lumen Interstitial Loaded");
         lumenInterstitialAvaliable = true;
         InterstitialFailCount = MaxIntersitialFail;
+        StopRetry();
     }
 
-    private void Errored(string message)
+    private void Errored(string placementId, string message)
     {
+        if (placementId != _adUnitId) return;
         Debug.Log("Error loading Interstitial Ad Unit: Error = " + message);
         lumenInterstitialAvaliable = false;
-        if (this == null || !SceneObject.ActiveInHierarchy) return;
-        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && InterstitialFailCount >= 1) StartSequence(Retry());
+        if (this == null || !SceneObject.ActiveInHierarchy || retry is { IsRunning: true }) return;
+        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && InterstitialFailCount >= 1) retry = StartSequence(Retry(LumenRetries.Delay(retriesMade)));
     }
 
-    private IEnumerator Retry()
+    private IEnumerator Retry(float delay)
     {
-        yield return new WaitSeconds(2f);
+        yield return new WaitSeconds(delay);
+        retry = null;
         if (lumenInterstitialAvaliable) yield break;
         InterstitialFailCount--;
-        LoadAd();
+        retriesMade++;
+        Load();
+    }
+
+    private void StopRetry()
+    {
+        StopSequence(retry);
+        retry = null;
+        retriesMade = 0;
     }
 
     private void Finished(string placementId, LumenShowResult result)

@@ -5,7 +5,9 @@ namespace CarWash.Game.Ads;
 
 /// <summary>
 /// Loads and shows the secondary network's rewarded placement and reports a finished video to the
-/// controller. Only a video this adapter put on screen pays, and it pays once.
+/// controller. Only a video this adapter put on screen pays, and it pays once. Like the interstitial
+/// adapter it acts only on its own placement's events and retries its errors with growing waits
+/// within a budget that a load request from outside fills again.
 /// </summary>
 public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListener, ILumenShowListener
 {
@@ -19,6 +21,9 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
 
     public int RewardedFailCount;
 
+    private Sequence? retry;
+    private int retriesMade;
+
     // Set when this adapter asks the SDK to show its video; a finish pays only while it is set.
     private bool awaitingFinish;
 
@@ -28,7 +33,15 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
 
     protected override void OnFirstFrame() => RewardedFailCount = MaxRewardedFail;
 
+    /// <summary>A load asked for from outside the retry chain: any waiting retry gives way to it and the budget is full again.</summary>
     public void LoadAd()
+    {
+        StopRetry();
+        RewardedFailCount = MaxRewardedFail;
+        Load();
+    }
+
+    private void Load()
     {
         Debug.Log("Loading Ad: " + _adUnitId);
         var sdk = Sdk;
@@ -47,11 +60,11 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
         else sdk.Load(_adUnitId);
     }
 
-    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(() => Loaded("Ad Loaded: " + adUnitId));
+    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(() => Loaded(adUnitId, "Ad Loaded: " + adUnitId));
 
-    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(() => Loaded("Lumen Ad Loaded: " + placementId));
+    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(() => Loaded(placementId, "Lumen Ad Loaded: " + placementId));
 
-    public void OnLumenAdsDidError(string message) => MainThreadDispatcher.Enqueue(() => Errored(message));
+    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(() => Errored(placementId, message));
 
     public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(() =>
     {
@@ -64,27 +77,39 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
 
     public void OnLumenAdsShowClick(string adUnitId) { }
 
-    private void Loaded(string line)
+    private void Loaded(string placementId, string line)
     {
+        if (placementId != _adUnitId) return;
         Debug.Log(line);
         LumenRewardedAvaliable = true;
         RewardedFailCount = MaxRewardedFail;
+        StopRetry();
     }
 
-    private void Errored(string message)
+    private void Errored(string placementId, string message)
     {
+        if (placementId != _adUnitId) return;
         Debug.Log("Error loading Ad Unit " + _adUnitId + "Error: " + message);
         LumenRewardedAvaliable = false;
-        if (this == null || !SceneObject.ActiveInHierarchy) return;
-        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && RewardedFailCount >= 1) StartSequence(Retry());
+        if (this == null || !SceneObject.ActiveInHierarchy || retry is { IsRunning: true }) return;
+        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && RewardedFailCount >= 1) retry = StartSequence(Retry(LumenRetries.Delay(retriesMade)));
     }
 
-    private IEnumerator Retry()
+    private IEnumerator Retry(float delay)
     {
-        yield return new WaitSeconds(2f);
+        yield return new WaitSeconds(delay);
+        retry = null;
         if (LumenRewardedAvaliable) yield break;
         RewardedFailCount--;
-        LoadAd();
+        retriesMade++;
+        Load();
+    }
+
+    private void StopRetry()
+    {
+        StopSequence(retry);
+        retry = null;
+        retriesMade = 0;
     }
 
     private void Finished(string placementId, LumenShowResult result)

@@ -4,8 +4,11 @@ namespace CarWash.Game.Ads;
 
 public sealed partial class VistaAds
 {
-    // The video objects that have paid out: a network that reports a reward twice pays once.
-    private readonly HashSet<IVistaRewardedAd> paidOut = new(ReferenceEqualityComparer.Instance);
+    // The video objects that have paid out: a network that reports a reward twice pays once. Held
+    // weakly, so a long evening of videos does not keep every one of them.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<IVistaRewardedAd, object> paidOut = new();
+
+    private static readonly object paidMark = new();
 
     public void RequestAndLoadRewardedAd()
     {
@@ -70,7 +73,7 @@ public sealed partial class VistaAds
     private void OnRewardedEarned(IVistaRewardedAd ad)
     {
         Debug.Log("Reward earned");
-        if (!paidOut.Add(ad))
+        if (!paidOut.TryAdd(ad, paidMark))
         {
             Debug.Log("VistaAds: this video has already paid its reward");
             return;

@@ -50,6 +50,9 @@ public sealed class AdNetworks
 
     public int RequestCapacity { get; set; } = 1000;
 
+    /// <summary>Every load request so far, however many <see cref="Requests"/> still holds.</summary>
+    public long RequestTotal { get; private set; }
+
     /// <summary>The thread SDK callbacks arrive on.</summary>
     public static int CallbackThreadId => sharedThread.Value.ManagedThreadId;
 
@@ -64,6 +67,7 @@ public sealed class AdNetworks
     {
         if (requests.Count >= RequestCapacity) requests.RemoveRange(0, requests.Count - RequestCapacity + 1);
         requests.Add(request);
+        RequestTotal++;
     }
 
     private void Pump()

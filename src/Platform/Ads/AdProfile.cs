@@ -42,6 +42,9 @@ public sealed record AdProfile
     /// <summary>Seconds into a rewarded video before it may be skipped.</summary>
     public float RewardedSkipDelay { get; init; } = 3f;
 
+    /// <summary>How many times the primary network reports each reward earned (some networks report one twice).</summary>
+    public int RewardReports { get; init; } = 1;
+
     public static readonly AdProfile Always = new() { Name = "always" };
 
     public static readonly AdProfile Never = new() { Name = "never", FillRate = 0, LoadLatency = 0.8f };

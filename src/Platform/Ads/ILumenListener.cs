@@ -5,7 +5,11 @@ public interface ILumenListener
 {
     void OnLumenAdsReady(string placementId);
 
-    void OnLumenAdsDidError(string message);
+    /// <summary>
+    /// Something failed: a load of <paramref name="placementId"/>, or the start-up itself when
+    /// <paramref name="placementId"/> is empty. Every listener hears every placement's errors.
+    /// </summary>
+    void OnLumenAdsDidError(string placementId, string message);
 
     void OnLumenAdsDidStart(string placementId);
 

@@ -45,7 +45,7 @@ public sealed class LumenSimulator : ILumenSdk
         networks.Timeline.At(Profile.LoadLatency, outgoing =>
         {
             Log.Log("Lumen SDK: initialization failed: network unreachable");
-            Broadcast(outgoing, l => l.OnLumenAdsDidError("Initialization failed: network unreachable"));
+            Broadcast(outgoing, l => l.OnLumenAdsDidError("", "Initialization failed: network unreachable"));
         });
     }
 
@@ -74,7 +74,7 @@ public sealed class LumenSimulator : ILumenSdk
             {
                 string message = Profile.Reachable ? $"No fill for placement {placementId}" : "Network unreachable";
                 Log.Log($"Lumen SDK: {placementId} error: {message}");
-                Broadcast(outgoing, l => l.OnLumenAdsDidError(message));
+                Broadcast(outgoing, l => l.OnLumenAdsDidError(placementId, message));
             }
         });
     }

@@ -147,7 +147,7 @@ public sealed class VistaSimulator : IVistaSdk
                 {
                     if (ad.Destroyed) return;
                     Log.Log($"Vista SDK: {ad.Kind} {ad.UnitId} reward earned");
-                    timeline.Raise(() => ad.RaiseEarned(new VistaReward("coins", 100)));
+                    for (int i = 0; i < Math.Max(1, p.RewardReports); i++) timeline.Raise(() => ad.RaiseEarned(new VistaReward("coins", 100)));
                 }
                 : null);
         if (!networks.Screen.TryPresent(presentation))

@@ -15,7 +15,6 @@ public class EntryPointStressTests : GameTest
         var w = AdsWorld.Start(NewSimulation());
         w.Sim.Log.Capacity = 100_000;
         var initializer = w.Controller.LumenADs!.GetComponent<CarWash.Game.Ads.LumenAdsInitializer>()!;
-        var rewarded = w.LumenRewarded;
         var controller = w.Controller;
         int hidesBefore = controller.Requests.Count(r => r == "hideBanner");
         using var go = new ManualResetEventSlim();
@@ -27,7 +26,7 @@ public class EntryPointStressTests : GameTest
             {
                 string id = string.Create(CultureInfo.InvariantCulture, $"T{t}-{i}");
                 // As the SDKs do: listener callbacks, and now and then a request, from a thread with no engine.
-                if (i % 2 == 0) rewarded.OnLumenAdsReady(id);
+                if (i % 2 == 0) initializer.OnLumenAdsDidFinish(id, LumenShowResult.Skipped);
                 else initializer.OnLumenAdsDidStart(id);
                 if (i % 250 == 0) controller.Thread_HideBanner();
                 if (i % 97 == 0) Thread.Yield();
@@ -52,7 +51,8 @@ public class EntryPointStressTests : GameTest
         for (int t = 0; t < Threads; t++) seen[t] = new List<int>();
         foreach (var line in w.Sim.LogTexts)
         {
-            string? id = line.StartsWith("Lumen Ad Loaded: T", StringComparison.Ordinal) ? line["Lumen Ad Loaded: ".Length..]
+            string? id = line.StartsWith("OnLumenAdsDidFinish T", StringComparison.Ordinal) && line.EndsWith(" Skipped", StringComparison.Ordinal)
+                ? line["OnLumenAdsDidFinish ".Length..^" Skipped".Length]
                 : line.StartsWith("OnLumenAdsDidStart T", StringComparison.Ordinal) ? line["OnLumenAdsDidStart ".Length..]
                 : null;
             if (id is null) continue;

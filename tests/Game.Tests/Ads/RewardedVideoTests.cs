@@ -62,6 +62,32 @@ public class RewardedVideoTests : GameTest
     }
 
     [Fact]
+    public void A_primary_video_whose_network_reports_the_reward_twice_pays_once_and_reloads_once_for_it()
+    {
+        var w = AdsWorld.Start(NewSimulation(), AdsWorld.Instant with { Name = "reports-twice", RewardReports = 2 });
+        w.AddMenu();
+        w.Controller.ShowRewardedVideoAd();
+        w.Sim.Step();
+        Assert.Equal("Vista", w.Screen.Current!.Network);
+        int before = w.RequestCount;
+        w.Sim.StepSeconds(10.1);
+        Assert.Equal(2, w.Sim.LogTexts.Count(t => t == "Reward earned"));
+        Assert.Equal(100, w.Coins);
+        Assert.True(w.Screen.Close());
+        w.Sim.StepSeconds(1);
+        Assert.Equal(100, w.Coins);
+        // One reload for the reward and one for the close, as for a video reported once.
+        Assert.Equal(2, w.Networks.Requests.Skip(before).Count(r => r.Network == "Vista" && r.Kind == AdKind.Rewarded));
+
+        // The next video pays again.
+        w.Controller.ShowRewardedVideoAd();
+        w.Sim.StepSeconds(10.1);
+        w.Screen.Close();
+        w.Sim.StepSeconds(1);
+        Assert.Equal(200, w.Coins);
+    }
+
+    [Fact]
     public void Full_screen_ads_never_stack_and_a_refused_video_leaves_nothing_on_screen()
     {
         var w = MenuWithVideos(AdsController.Priority.Vista);

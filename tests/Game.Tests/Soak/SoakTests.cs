@@ -1,3 +1,4 @@
+using CarWash.Platform;
 using CarWash.Soak;
 
 namespace CarWash.Game.Tests.Soak;
@@ -6,11 +7,24 @@ namespace CarWash.Game.Tests.Soak;
 public class SoakTests
 {
     [Fact]
-    public void Eleven_levels_in_a_row_through_the_menu_once_leave_nothing_behind_and_pay_500_each()
+    public void Eleven_levels_in_a_row_through_the_menu_once_leave_nothing_behind_pay_500_each_and_close_every_ad_on_a_reliable_and_an_unreliable_network()
     {
-        var r = new AutoplaySoak().Run(11);
-        Assert.True(r.Passed, r + "\n" + string.Join("\n", r.FirstExceptions.Concat(r.Stuck).Concat(r.CountMismatches).Concat(r.CoinMismatches)));
-        Assert.Equal(0, r.Exceptions);
+        var always = new AutoplaySoak().Run(11);
+        var flaky = new AutoplaySoak { Profile = AdProfile.Flaky }.Run(11);
+        foreach (var r in new[] { always, flaky })
+        {
+            Assert.True(r.Passed, r + "\n" + string.Join("\n", r.FirstExceptions.Concat(r.Stuck).Concat(r.CountMismatches).Concat(r.CoinMismatches)));
+            Assert.Equal(0, r.Exceptions);
+            // Every completion brought an interstitial, which the player closed before going on.
+            Assert.Equal(11, r.Ads.AfterLevel);
+            Assert.Equal(r.Ads.Shown, r.Ads.Closed);
+            // The one visit to the menu asked for a video; it was watched and paid once.
+            Assert.Equal((1, 1, 1), (r.Ads.VideosStarted, r.Ads.VideosFinished, r.Ads.RewardsPaid));
+            Assert.Equal(11, r.Ads.RequestsPerLevel.Count);
+            Assert.All(r.Ads.RequestsPerLevel, n => Assert.InRange(n, 1, 20));
+        }
+        // An unreliable network costs more loads, not a storm of them.
+        Assert.True(flaky.Ads.RequestsPerLevelMean <= 2 * always.Ads.RequestsPerLevelMean, $"{flaky.Ads}\nagainst\n{always.Ads}");
     }
 
     [Fact]
