@@ -164,7 +164,7 @@ public sealed class InputRecording
     }
 
     private static InvalidDataException TooLarge(long bytes) =>
-        new($"it is {bytes / (1024.0 * 1024.0):0.#} MB, and a recording over {MaxFileBytes / (1024 * 1024)} MB is not read");
+        new($"it is {(bytes >= 1L << 30 ? $"{bytes / (double)(1L << 30):0.#} GB" : $"{bytes / (double)(1L << 20):0.#} MB")}, and a recording over {MaxFileBytes >> 20} MB is not read");
 
     public string ToText()
     {
