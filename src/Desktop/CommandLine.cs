@@ -39,11 +39,13 @@ internal static partial class CommandLine
           --verbose              echo the whole debug log on the console (it always goes to log.txt)
           --stats                print frame statistics and frame times at exit
           --record FILE          write every frame's input (keys, mouse, touches, frame times)
-                                 to FILE at exit, with the state hash the run ended in
+                                 to FILE at exit, with the state hash the run ended in (a link is
+                                 followed; a device such as /dev/null is written straight)
           --replay FILE          play a recording's input instead of the mouse and keys, from
                                  its scene, seed, --dev, --offline and --ads and over its starting
                                  progress (the data folder's progress and analytics are left
-                                 alone), then print the state hash it ends in and exit
+                                 alone), then print the state hash it ends in and exit; only a
+                                 regular file of at most 64 MB is read
           --help                 show this text
 
         The console shows only what needs your attention; everything else is in log.txt.

@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Start();
+        QuietConsole.Install();
         Options options;
         try
         {
@@ -146,15 +147,17 @@ public static class Program
             {
                 var recording = recorder.Finish();
                 recording.Settings["hash"] = hash;
+                string? failure = null;
                 try
                 {
                     recording.Save(options.Record!);
-                    Console.Out.WriteLine($"Recorded {recording.Frames} frames to {options.Record}; state hash {hash}");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
                 {
-                    log.Warn($"The recording could not be written to {options.Record} ({e.Message.TrimEnd('.')}); the run's state hash was {hash}");
+                    failure = e.Message.TrimEnd('.');
                 }
+                if (failure is null) Console.Out.WriteLine($"Recorded {recording.Frames} frames to {options.Record}; state hash {hash}");
+                else log.Warn($"The recording could not be written to {options.Record} ({failure}); the run's state hash was {hash}");
             }
             if (replay is not null)
             {

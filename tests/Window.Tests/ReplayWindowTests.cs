@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using CarWash.Platform;
 
 namespace CarWash.Window.Tests;
 
@@ -97,6 +98,42 @@ public sealed partial class ReplayWindowTests : IDisposable
         Assert.DoesNotContain("Recorded", r.Output);
         Assert.Equal("/dev/full", new FileInfo(link).LinkTarget);
         Assert.Equal([link], Directory.GetFileSystemEntries(dir, "run.input*"));
+    }
+
+    // The line that reports the recording goes to a console that cannot be written: the recording is
+    // still there and the run ends as it would.
+    [Fact]
+    public async Task A_console_on_a_full_disk_loses_its_lines_but_not_the_recording_or_the_status()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "run.input");
+        var dll = Path.Combine(AppContext.BaseDirectory, "CarWash.Desktop.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardError = true };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("dotnet \"$0\" --scene showcase --frames 10 --size 320x180 --mute --data-dir \"$1\" --record \"$2\" > /dev/full");
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add(Path.Combine(dir, "data"));
+        psi.ArgumentList.Add(file);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90)))
+        {
+            try
+            {
+                await p.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the desktop did not exit within 90 s");
+            }
+        }
+        var said = await errors;
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{said}");
+        Assert.Equal(10, InputRecording.Load(file).Frames);
+        // The console's failure is not the recording's.
+        Assert.DoesNotContain("recording", said);
     }
 
     [GeneratedRegex("Recorded 150 frames to .*; state hash ([0-9a-f]{16})")]
