@@ -10,11 +10,13 @@ public static class ReplayRun
     /// <summary>A fresh game as the recording started: the class-wide state cleared, its seed, preferences and scene.</summary>
     public static (Simulation Sim, MemoryAnalyticsSink Events) Fresh(InputRecording r)
     {
+        // A recording with no scene or a bad seed is refused as the desktop refuses it.
+        r.CheckSettings();
         GameStatics.Reset(dev: r.Setting("dev", "0") == "1");
-        var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(r.StartPrefs), ulong.Parse(r.Setting("seed", "1"), CultureInfo.InvariantCulture));
+        var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(r.StartPrefs), r.Seed);
         var events = new MemoryAnalyticsSink();
         Analytics.For(sim.Engine).AddSink(events);
-        var scene = r.Setting("scene", "2");
+        var scene = r.Setting("scene", "");
         if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index)) sim.Load(index);
         else sim.Load(scene);
         return (sim, events);

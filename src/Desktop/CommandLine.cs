@@ -39,11 +39,13 @@ internal static partial class CommandLine
           --verbose              echo the whole debug log on the console (it always goes to log.txt)
           --stats                print frame statistics and frame times at exit
           --record FILE          write every frame's input (keys, mouse, touches, frame times)
-                                 to FILE at exit, with the state hash the run ended in
+                                 to FILE at exit, with the state hash the run ended in (a link is
+                                 followed; a device such as /dev/null is written straight)
           --replay FILE          play a recording's input instead of the mouse and keys, from
                                  its scene, seed, --dev, --offline and --ads and over its starting
                                  progress (the data folder's progress and analytics are left
-                                 alone), then print the state hash it ends in and exit
+                                 alone), then print the state hash it ends in and exit; only a
+                                 regular file of at most 64 MB is read
           --help                 show this text
 
         The console shows only what needs your attention; everything else is in log.txt.
@@ -88,10 +90,10 @@ internal static partial class CommandLine
                 case "--no-msaa": Flag(arg, inline); o.Msaa = false; break;
                 case "--verbose": Flag(arg, inline); o.Verbose = true; break;
                 case "--stats": Flag(arg, inline); o.Stats = true; break;
-                case "--frames": o.Frames = ParseLong(arg, Value(), 1, long.MaxValue); break;
-                case "--seed": o.Seed = ParseSeed(Value()); break;
+                case "--frames": o.Frames = (long)ParseWhole(arg, Value(), 1, long.MaxValue); break;
+                case "--seed": o.Seed = ParseWhole(arg, Value(), 0, ulong.MaxValue); break;
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
-                case "--record": o.Record = Path.GetFullPath(NonEmpty(arg, Value())); break;
+                case "--record": o.Record = RecordTarget(NonEmpty(arg, Value())); break;
                 case "--replay": o.Replay = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 default: throw new CommandLineException($"unknown option '{args[i]}'");
             }
@@ -108,15 +110,57 @@ internal static partial class CommandLine
     private static string NonEmpty(string arg, string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"{arg} needs a value") : v;
 
-    private static long ParseLong(string arg, string v, long min, long max)
+    // Numbers are ASCII digits alone, read the same in every culture: no sign, spaces or other scripts' digits.
+    private static bool TryWhole(string v, out ulong n)
     {
-        if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-            throw new CommandLineException($"{arg} '{v}' is not a whole number from {min} to {max}");
-        return n;
+        n = 0;
+        return v.Length > 0 && v.All(char.IsAsciiDigit) && ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out n);
     }
 
-    private static ulong ParseSeed(string v) =>
-        ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new CommandLineException($"--seed '{v}' is not a whole number ≥ 0");
+    private static ulong ParseWhole(string what, string v, ulong min, ulong max) =>
+        TryWhole(v, out var n) && n >= min && n <= max ? n : throw new CommandLineException($"{what} '{v}' is not a whole number from {min} to {max}");
+
+    private static string RecordTarget(string v)
+    {
+        var path = Path.GetFullPath(v);
+        var problem = InputRecording.CannotSaveTo(path);
+        return problem is null ? path : throw new CommandLineException($"--record '{v}' cannot take the recording: {problem}");
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> as one sentence ending in exactly one full stop: a reason taken from an
+    /// exception often ends in one already.
+    /// </summary>
+    public static string Sentence(string text)
+    {
+        text = text.TrimEnd();
+        return text.EndsWith('.') || text.EndsWith('?') || text.EndsWith('!') ? text : text + ".";
+    }
+
+    /// <summary>
+    /// Reads the --replay recording and makes the run the recorded one: its scene, seed and modes.
+    /// A file that cannot be read or played throws <see cref="CommandLineException"/> saying why.
+    /// </summary>
+    public static InputRecording LoadReplay(Options o)
+    {
+        var path = o.Replay!;
+        InputRecording replay;
+        try
+        {
+            replay = InputRecording.Load(path);
+            replay.CheckSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new CommandLineException($"--replay '{path}' cannot be played: {e.Message}");
+        }
+        o.Scene = replay.Setting("scene", "");
+        o.Seed = replay.Seed;
+        o.Dev = replay.Setting("dev", "0") == "1";
+        o.Offline = replay.Setting("offline", "0") == "1";
+        o.Ads = replay.Setting("ads", o.Ads);
+        return replay;
+    }
 
     private static string ParseAds(string v) =>
         AdProfile.TryGet(v, out var profile) ? profile.Name : throw new CommandLineException($"--ads '{v}' is not one of {AdProfile.Names}");
@@ -126,8 +170,8 @@ internal static partial class CommandLine
         var m = SizePattern().Match(v);
         if (!m.Success) throw new CommandLineException($"--size '{v}' is not WIDTHxHEIGHT (such as 1280x720)");
         // Digits of any length parse (a huge figure is out of range, not malformed).
-        bool wOk = long.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var w);
-        bool hOk = long.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var h);
+        bool wOk = TryWhole(m.Groups[1].Value, out var w);
+        bool hOk = TryWhole(m.Groups[2].Value, out var h);
         if (!wOk || !hOk || w < MinWidth || h < MinHeight || w > MaxWidth || h > MaxHeight)
             throw new CommandLineException($"--size '{v}' is out of range: the width must be from {MinWidth} to {MaxWidth} and the height from {MinHeight} to {MaxHeight}");
         return ((int)w, (int)h);
@@ -138,24 +182,33 @@ internal static partial class CommandLine
         int colon = v.IndexOf(':');
         if (colon <= 0 || colon == v.Length - 1) throw new CommandLineException($"--screenshot '{v}' is not SECONDS:FILE");
         var secondsText = v[..colon];
-        if (!double.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || !double.IsFinite(seconds))
-            throw new CommandLineException($"--screenshot '{v}': '{secondsText}' is not a number of seconds ≥ 0");
+        if (!SecondsPattern().IsMatch(secondsText) || !double.TryParse(secondsText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds > MaxScreenshotSeconds)
+            throw new CommandLineException($"--screenshot '{v}': '{secondsText}' is not a number of seconds from 0 to {MaxScreenshotSeconds} (such as 2 or 1.5)");
         var file = v[(colon + 1)..];
         int scale = 1;
         var m = ScalePattern().Match(file);
         if (m.Success)
         {
-            scale = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-            if (scale is < 1 or > 8) throw new CommandLineException($"--screenshot '{v}': scale @{scale} must be from 1 to 8");
+            if (!TryWhole(m.Groups[1].Value, out var k) || k is < 1 or > 8)
+                throw new CommandLineException($"--screenshot '{v}': scale @{m.Groups[1].Value} must be a whole number from 1 to 8");
+            scale = (int)k;
             file = file[..m.Index];
         }
         if (file.Length == 0) throw new CommandLineException($"--screenshot '{v}' has no file name");
         return new ScreenshotPlan(seconds, Path.GetFullPath(file), scale);
     }
 
-    [GeneratedRegex(@"^(\d+)[xX](\d+)$")]
+    // A day of game time: a screenshot later than that is a slip of the keyboard.
+    private const int MaxScreenshotSeconds = 86400;
+
+    // \d would take any script's digits; these are ASCII only.
+    [GeneratedRegex(@"^([0-9]+)[xX]([0-9]+)$")]
     private static partial Regex SizePattern();
 
-    [GeneratedRegex(@"@(\d+)$")]
+    // Whatever follows the last @ when it looks like a number in any script, so "@٣" is named, not taken as part of the file name.
+    [GeneratedRegex(@"@(\p{Nd}+)$")]
     private static partial Regex ScalePattern();
+
+    [GeneratedRegex(@"^(?:[0-9]+(?:\.[0-9]*)?|\.[0-9]+)$")]
+    private static partial Regex SecondsPattern();
 }

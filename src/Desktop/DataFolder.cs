@@ -39,9 +39,39 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            problem = e.Message;
+            problem = WhatIsInTheWay(dir) ?? e.Message.TrimEnd('.');
             return false;
         }
+    }
+
+    /// <summary>
+    /// What stands where the folder or one of the folders above it should be, said plainly: the
+    /// system's own words ("already exists") are wrong for a link that leads nowhere.
+    /// </summary>
+    private static string? WhatIsInTheWay(string dir)
+    {
+        for (var path = Path.GetFullPath(dir); path is not null; path = Path.GetDirectoryName(path))
+        {
+            FileSystemInfo info = new FileInfo(path);
+            if (info.LinkTarget is { } link)
+            {
+                string? final;
+                try
+                {
+                    final = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+                }
+                catch (IOException)
+                {
+                    return $"'{path}' is a link that loops back on itself through '{link}'";
+                }
+                if (final is null || Directory.Exists(final)) continue;
+                return File.Exists(final)
+                    ? $"'{path}' is a link to the file '{final}', not to a folder"
+                    : $"'{path}' is a link to '{final}', which does not exist";
+            }
+            if (File.Exists(path)) return $"'{path}' is a file, not a folder";
+        }
+        return null;
     }
 
     /// <summary>Whether a file can be created in the folder; false with the reason when not (read-only folder or disk).</summary>
@@ -58,7 +88,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            problem = e.Message.TrimEnd('.');
             return false;
         }
     }

@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Start();
+        QuietConsole.Install();
         Options options;
         try
         {
@@ -18,7 +19,7 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"CarWash: {e.Message}. Try --help.");
+            Console.Error.WriteLine($"CarWash: {CommandLine.Sentence(e.Message)} Try --help.");
             return BadOption;
         }
         if (options.Help)
@@ -32,19 +33,13 @@ public static class Program
         {
             try
             {
-                replay = InputRecording.Load(options.Replay);
+                replay = CommandLine.LoadReplay(options);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (CommandLineException e)
             {
-                Console.Error.WriteLine($"CarWash: --replay '{options.Replay}' cannot be played: {e.Message}.");
+                Console.Error.WriteLine($"CarWash: {CommandLine.Sentence(e.Message)}");
                 return BadOption;
             }
-            // The run is the recorded one: its scene, seed and modes.
-            options.Scene = replay.Setting("scene", options.Scene ?? "");
-            options.Seed = ulong.TryParse(replay.Setting("seed", "1"), out var seed) ? seed : 1;
-            options.Dev = replay.Setting("dev", "0") == "1";
-            options.Offline = replay.Setting("offline", "0") == "1";
-            options.Ads = replay.Setting("ads", options.Ads);
         }
 
         // The costly assets are made on worker threads while the window opens.
@@ -126,7 +121,7 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"CarWash: {e.Message}.");
+            Console.Error.WriteLine($"CarWash: {CommandLine.Sentence(e.Message)}");
             return NoWindow;
         }
         using (app)
@@ -152,15 +147,17 @@ public static class Program
             {
                 var recording = recorder.Finish();
                 recording.Settings["hash"] = hash;
+                string? failure = null;
                 try
                 {
                     recording.Save(options.Record!);
-                    Console.Out.WriteLine($"Recorded {recording.Frames} frames to {options.Record}; state hash {hash}");
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
                 {
-                    log.Warn($"The recording could not be written to {options.Record} ({e.Message})");
+                    failure = e.Message.TrimEnd('.');
                 }
+                if (failure is null) Console.Out.WriteLine($"Recorded {recording.Frames} frames to {options.Record}; state hash {hash}");
+                else log.Warn($"The recording could not be written to {options.Record} ({failure}); the run's state hash was {hash}");
             }
             if (replay is not null)
             {

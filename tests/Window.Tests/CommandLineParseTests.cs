@@ -43,6 +43,44 @@ public class CommandLineParseTests
         Assert.Contains(option.Split('=')[0], e.Message);
     }
 
+    // Every number on the command line: ASCII digits only (no other script's, no sign, space or
+    // exponent), and a refusal says the range, never an exception of the number parser.
+    [Theory]
+    [InlineData("--screenshot", "1:a.png@99999999999", "scale @99999999999 must be a whole number from 1 to 8")]
+    [InlineData("--screenshot", "1:a.png@٣", "scale @٣ must be a whole number from 1 to 8")]
+    [InlineData("--screenshot", "٣:a.png", "'٣' is not a number of seconds from 0 to 86400")]
+    [InlineData("--screenshot", " 1:a.png", "' 1' is not a number of seconds from 0 to 86400")]
+    [InlineData("--screenshot", "1e3:a.png", "'1e3' is not a number of seconds")]
+    [InlineData("--screenshot", "Infinity:a.png", "'Infinity' is not a number of seconds")]
+    [InlineData("--screenshot", "86401:a.png", "from 0 to 86400")]
+    [InlineData("--frames", "١٢", "--frames '١٢' is not a whole number from 1 to 9223372036854775807")]
+    [InlineData("--frames", "99999999999999999999", "from 1 to 9223372036854775807")]
+    [InlineData("--frames", "+5", "from 1 to 9223372036854775807")]
+    [InlineData("--seed", "٣", "--seed '٣' is not a whole number from 0 to 18446744073709551615")]
+    [InlineData("--seed", "18446744073709551616", "from 0 to 18446744073709551615")]
+    [InlineData("--size", "١٢٨٠x720", "is not WIDTHxHEIGHT")]
+    [InlineData("--size", "99999999999999999999x720", "the width must be from 160 to 7680 and the height from 120 to 4320")]
+    public void Numbers_are_ascii_digits_and_a_refusal_says_the_range(string option, string value, string says)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse([option, value]));
+        Assert.Contains(says, e.Message);
+    }
+
+    [Fact]
+    public void Numbers_at_the_ends_of_their_ranges_are_taken()
+    {
+        var o = CommandLine.Parse(["--frames", "9223372036854775807", "--seed=18446744073709551615", "--screenshot", ".5:a.png@8", "--screenshot", "86400:b.png@1", "--size", "7680X4320"]);
+        Assert.Equal((long.MaxValue, ulong.MaxValue, 7680, 4320), (o.Frames, o.Seed, o.Width, o.Height));
+        Assert.Equal([(0.5, 8), (86400.0, 1)], o.Screenshots.Select(s => (s.Seconds, s.Scale)));
+    }
+
+    // A message is one sentence: a reason that ends in a full stop gets no second one.
+    [Theory]
+    [InlineData("Could not find file '/x'.", "Could not find file '/x'.")]
+    [InlineData("it is a folder", "it is a folder.")]
+    [InlineData("is it? ", "is it?")]
+    public void A_message_ends_in_one_full_stop(string text, string sentence) => Assert.Equal(sentence, CommandLine.Sentence(text));
+
     [Fact]
     public void Recording_and_replaying_at_once_is_refused()
     {

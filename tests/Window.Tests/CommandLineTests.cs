@@ -10,6 +10,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "1:a.png@0", "scale @0")]
     [InlineData("--bogus", "1", "unknown option '--bogus'")]
     [InlineData("--seed", "-3", "--seed '-3'")]
+    // Figures the number parser itself threw on (status 134 and a stack trace).
+    [InlineData("--screenshot", "1:a.png@99999999999", "scale @99999999999 must be a whole number from 1 to 8. Try --help.")]
+    [InlineData("--screenshot", "1:a.png@٣", "scale @٣ must be a whole number from 1 to 8. Try --help.")]
     public void A_bad_argument_names_itself_and_exits_non_zero(string option, string value, string message)
     {
         var r = DesktopProcess.Run([option, value], TimeSpan.FromSeconds(60));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CarWash.Desktop;
 
 namespace CarWash.Window.Tests;
 
@@ -75,6 +76,39 @@ public sealed class DataFolderWindowTests : IDisposable
         // Once the first has quit, the folder is free again.
         var third = DesktopProcess.Run([.. Quick, "--data-dir", data], TimeSpan.FromSeconds(60));
         Assert.True(third.ExitCode == 0, third.Errors);
+    }
+
+    public static TheoryData<string, string> InTheWay => new()
+    {
+        // (what stands where the folder should be, what the refusal must say about it)
+        { "dangling link", "'{0}/data' is a link to '{0}/nowhere', which does not exist" },
+        { "link loop", "'{0}/data' is a link that loops back on itself through 'loop'" },
+        { "link to a file", "'{0}/data' is a link to the file '{0}/file', not to a folder" },
+        { "file", "'{0}/data' is a file, not a folder" },
+        { "below a dangling link", "'{0}/data' is a link to '{0}/nowhere', which does not exist" },
+    };
+
+    // The system's own words for these were "already exists".
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void A_data_folder_that_is_not_a_folder_says_what_it_is(string what, string says)
+    {
+        var data = Path.Combine(root, "data");
+        File.WriteAllText(Path.Combine(root, "file"), "");
+        switch (what)
+        {
+            case "dangling link" or "below a dangling link": File.CreateSymbolicLink(data, Path.Combine(root, "nowhere")); break;
+            case "link loop":
+                File.CreateSymbolicLink(data, "loop");
+                File.CreateSymbolicLink(Path.Combine(root, "loop"), "data");
+                break;
+            case "link to a file": File.CreateSymbolicLink(data, "file"); break;
+            case "file": File.WriteAllText(data, ""); break;
+        }
+        var dir = what == "below a dangling link" ? Path.Combine(data, "CarWash") : data;
+        Assert.False(DataFolder.TryCreate(dir, out var problem));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, says, root), problem);
+        Assert.DoesNotContain("exists", problem);
     }
 
     public static TheoryData<string> Unwritable => ["the data folder", "prefs.json"];

@@ -8,21 +8,27 @@ namespace CarWash.Platform;
 public sealed class InputPlayer
 {
     private readonly InputRecording recording;
-    private readonly float[] deltas;
+    // The frames on which the recorded frame length changes, and the length from each on: a count of
+    // frames in the file costs nothing until they are played.
+    private readonly List<int> deltaFrames = new();
+    private readonly List<float> deltaValues = new();
     private long firstFrame = -1;
     private int next;
 
     public InputPlayer(InputRecording recording)
     {
         this.recording = recording;
-        deltas = new float[recording.Frames];
-        float delta = 1f / 60f;
-        int e = 0;
-        for (int f = 0; f < deltas.Length; f++)
+        deltaFrames.Add(0);
+        deltaValues.Add(1f / 60f);
+        foreach (var e in recording.Events)
         {
-            for (; e < recording.Events.Count && recording.Events[e].Frame <= f; e++)
-                if (recording.Events[e].Kind == InputEventKind.FrameDelta) delta = recording.Events[e].Position.X;
-            deltas[f] = delta;
+            if (e.Kind != InputEventKind.FrameDelta) continue;
+            if (deltaFrames[^1] == e.Frame) deltaValues[^1] = e.Position.X;
+            else
+            {
+                deltaFrames.Add(e.Frame);
+                deltaValues.Add(e.Position.X);
+            }
         }
     }
 
@@ -34,7 +40,12 @@ public sealed class InputPlayer
     public bool Finished => Played >= recording.Frames;
 
     /// <summary>Real seconds that frame <paramref name="frame"/> (counted from the first) took when it was recorded.</summary>
-    public float DeltaOf(int frame) => deltas[Math.Clamp(frame, 0, Math.Max(0, deltas.Length - 1))];
+    public float DeltaOf(int frame)
+    {
+        frame = Math.Clamp(frame, 0, Math.Max(0, recording.Frames - 1));
+        int i = deltaFrames.BinarySearch(frame);
+        return deltaValues[i >= 0 ? i : ~i - 1];
+    }
 
     /// <summary>Attaches to <paramref name="engine"/> (its next frame plays the first recorded one), with the recording's mouse-as-touch setting.</summary>
     public void Attach(Engine engine)

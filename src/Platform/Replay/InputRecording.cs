@@ -21,6 +21,8 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class InputRecording
 {
+    private const string MagicWord = "carwash-input";
+    private const int Version = 1;
     private const string Magic = "carwash-input 1";
 
     public SortedDictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
@@ -33,15 +35,136 @@ public sealed class InputRecording
 
     public string Setting(string key, string fallback) => Settings.TryGetValue(key, out var v) ? v : fallback;
 
-    public void Save(string path)
+    /// <summary>The seed the run started with (1 when not recorded); <see cref="CheckSettings"/> first.</summary>
+    public ulong Seed => ulong.Parse(Setting("seed", "1"), NumberStyles.None, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Checks what a replay starts from: a scene, a seed, on/off modes and a known ads profile, as the
+    /// command line would; throws <see cref="InvalidDataException"/> naming the first that is not.
+    /// </summary>
+    public void CheckSettings()
     {
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, ToText(), new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
+        if (Setting("scene", "").Trim().Length == 0) throw new InvalidDataException("the recording names no scene (it has no 'set scene' line)");
+        if (Settings.TryGetValue("seed", out var seed) && !ulong.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+            throw new InvalidDataException($"its seed '{Short(seed)}' is not a whole number from 0 to {ulong.MaxValue}");
+        foreach (var flag in (string[])["dev", "offline", "mouse-touch"])
+            if (Settings.TryGetValue(flag, out var v) && v is not ("0" or "1")) throw new InvalidDataException($"its setting '{flag}' is '{Short(v)}', not 0 or 1");
+        if (Settings.TryGetValue("ads", out var ads) && !AdProfile.TryGet(ads, out _))
+            throw new InvalidDataException($"its ads profile '{Short(ads)}' is not one of {AdProfile.Names}");
     }
 
-    /// <summary>Reads a recording; a file that is not one throws <see cref="InvalidDataException"/> naming the line.</summary>
-    public static InputRecording Load(string path) => Parse(File.ReadAllText(path));
+    private static string Short(string v) => v.Length > 40 ? v[..40] + "…" : v;
+
+    /// <summary>The largest recording read: hours of play, far under what would strain memory.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// Writes the recording to <paramref name="path"/>. A regular file (or none yet) is replaced
+    /// atomically: a temporary file beside it, flushed, renamed over it, and removed again if anything
+    /// fails. A link is followed, so the link stays and its target is written. A character device such
+    /// as /dev/null is written straight. Failures throw <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/>, leaving nothing behind.
+    /// </summary>
+    public void Save(string path)
+    {
+        var target = path;
+        if (new FileInfo(path).LinkTarget is not null)
+            target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        var bytes = new UTF8Encoding(false).GetBytes(ToText());
+        switch (FileKind.Of(target))
+        {
+            case FileType.Regular or FileType.Missing:
+                break;
+            case FileType.CharacterDevice:
+                using (var device = new FileStream(target, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1))
+                    device.Write(bytes);
+                return;
+            default:
+                throw new IOException(WhyNotAFile(target));
+        }
+        var temp = target + ".tmp";
+        // A stale temporary file (or a link in its place) goes; a folder there is reported, not removed.
+        if (Directory.Exists(temp)) throw new IOException($"a folder '{temp}' is in the way of its temporary file");
+        File.Delete(temp);
+        bool created = false;
+        try
+        {
+            using (var s = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                s.Write(bytes);
+                s.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch when (created)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Why <paramref name="path"/> cannot take a recording, or null when it can: a folder, a pipe or
+    /// a block device, a link that loops, or a file in a folder that does not exist.
+    /// </summary>
+    public static string? CannotSaveTo(string path)
+    {
+        var kind = FileKind.Of(path);
+        if (kind is FileType.Regular or FileType.CharacterDevice) return null;
+        if (kind != FileType.Missing) return WhyNotAFile(path);
+        string? target = path;
+        try
+        {
+            if (new FileInfo(path).LinkTarget is not null) target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+        }
+        catch (IOException)
+        {
+            return WhyNotAFile(path);
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(target ?? path));
+        return folder is null || Directory.Exists(folder) ? null : $"the folder '{folder}' does not exist";
+    }
+
+    private static string WhyNotAFile(string path) => FileKind.Of(path) switch
+    {
+        FileType.Directory => "it is a folder, not a file",
+        FileType.Unreadable => "it cannot be looked at (a link that loops, or a folder that may not be entered)",
+        FileType.Missing => "there is no such file",
+        _ => "it is not a regular file (a pipe, a socket or a device)",
+    };
+
+    /// <summary>
+    /// Reads a recording. Only a regular file of at most <see cref="MaxFileBytes"/> is read (a pipe
+    /// would wait for a writer, /dev/zero never ends); anything else, or a file that is not a
+    /// recording, throws <see cref="InvalidDataException"/> naming the fault.
+    /// </summary>
+    public static InputRecording Load(string path)
+    {
+        var kind = FileKind.Of(path);
+        if (kind != FileType.Regular) throw new InvalidDataException(WhyNotAFile(path));
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.Length > MaxFileBytes) throw TooLarge(stream.Length);
+        // Read no more than the limit allows, even if the file grows meanwhile.
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > MaxFileBytes) throw TooLarge(buffer.Length);
+        }
+        return Parse(new UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+    }
+
+    private static InvalidDataException TooLarge(long bytes) =>
+        new($"it is {(bytes >= 1L << 30 ? $"{bytes / (double)(1L << 30):0.#} GB" : $"{bytes / (double)(1L << 20):0.#} MB")}, and a recording over {MaxFileBytes >> 20} MB is not read");
 
     public string ToText()
     {
@@ -82,12 +205,24 @@ public sealed class InputRecording
     {
         var r = new InputRecording();
         var lines = text.Split('\n');
-        if (lines.Length == 0 || lines[0].TrimEnd('\r') != Magic) throw new InvalidDataException($"line 1: not an input recording (it must begin with '{Magic}')");
+        var first = lines[0].TrimEnd('\r');
+        if (first != Magic)
+        {
+            var words = first.Split(' ');
+            if (words.Length == 2 && words[0] == MagicWord)
+                throw new InvalidDataException($"it is a recording of format version '{(words[1].Length > 20 ? words[1][..20] + "…" : words[1])}', and this game reads version {Version}");
+            throw new InvalidDataException($"line 1: not an input recording (it must begin with '{Magic}')");
+        }
+        // Every line is written with its end, so a last line without one was cut off (a copy or a
+        // download that stopped short); what it says may still read as a whole line.
+        bool cut = text.Length > 0 && text[^1] != '\n';
+        int cutAt = cut ? lines.Length - 1 : -1;
         bool framesSeen = false;
         int lastFrame = 0;
         for (int n = 1; n < lines.Length; n++)
         {
             var line = lines[n].TrimEnd('\r');
+            if (n == cutAt) throw CutOff(r, framesSeen, lastFrame, line);
             if (line.Length == 0) continue;
             var parts = line.Split(' ');
             string Where() => $"line {n + 1} ('{(line.Length > 60 ? line[..60] + "…" : line)}')";
@@ -136,10 +271,19 @@ public sealed class InputRecording
                 throw new InvalidDataException($"{Where()}: app-pause {e.Id} is not 1 (paused) or 0 (resumed)");
             r.Events.Add(e);
         }
+        if (cut) throw CutOff(r, framesSeen, lastFrame, lines[0]);
         if (!framesSeen) throw new InvalidDataException("the recording has no 'frames' line");
         if (r.Events.Count > 0 && r.Events[^1].Frame >= r.Frames)
             throw new InvalidDataException($"an event falls on frame {r.Events[^1].Frame}, past the last of {r.Frames} frames");
         return r;
+    }
+
+    private static InvalidDataException CutOff(InputRecording r, bool framesSeen, int lastFrame, string line)
+    {
+        if (!framesSeen) return new InvalidDataException("the recording ends early: it is cut off before its 'frames' line");
+        // The cut line's frame when the whole number is left, else the last whole line's.
+        int frame = line.Contains(' ') && int.TryParse(line.Split(' ')[0], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= lastFrame ? f : lastFrame;
+        return new InvalidDataException($"the recording ends early: it is cut off at frame {frame} of its {r.Frames}");
     }
 
     private static Key ParseKey(string[] parts, Func<string> where) =>

@@ -135,9 +135,49 @@ public class InputRecordingTests
     [InlineData("carwash-input 1\nframes 3\n2 app-pause 2\n", "app-pause 2 is not 1 (paused) or 0 (resumed)")]
     [InlineData("carwash-input 1\nframes 3\n2 key-up A\n1 key-up B\n", "comes after frame 2")]
     [InlineData("carwash-input 1\nframes 3\n3 key-up A\n", "past the last of 3 frames")]
+    [InlineData("carwash-input 2\nframes 3\n", "a recording of format version '2', and this game reads version 1")]
+    [InlineData("carwash-input 1.5\r\nframes 3\n", "format version '1.5', and this game reads version 1")]
+    // Cut off mid-line, where what is left of the line still reads as one (3.25 cut to 3).
+    [InlineData("carwash-input 1\nframes 900\n0 key-down A\n412 mouse-move 10 3", "ends early: it is cut off at frame 412 of its 900")]
+    [InlineData("carwash-input 1\nframes 900\n0 key-down A\n412 mouse-move 10 3.25\n41", "ends early: it is cut off at frame 412 of its 900")]
+    [InlineData("carwash-input 1\nset scene 2\nfram", "ends early: it is cut off before its 'frames' line")]
     public void A_file_that_is_not_a_recording_is_refused_naming_the_fault(string text, string says)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputRecording.Parse(text));
         Assert.Contains(says, e.Message);
+    }
+
+    [Theory]
+    [InlineData("", "names no scene")]
+    [InlineData("set scene  \n", "names no scene")]
+    [InlineData("set scene 2\nset seed ٣\n", "its seed '٣' is not a whole number from 0 to 18446744073709551615")]
+    [InlineData("set scene 2\nset seed -1\n", "its seed '-1'")]
+    [InlineData("set scene 2\nset seed 99999999999999999999\n", "its seed '99999999999999999999'")]
+    [InlineData("set scene 2\nset dev yes\n", "its setting 'dev' is 'yes', not 0 or 1")]
+    [InlineData("set scene 2\nset ads sometimes\n", "its ads profile 'sometimes' is not one of always, never, flaky, slow, off")]
+    public void Settings_a_replay_cannot_start_from_are_named(string settings, string says)
+    {
+        var r = InputRecording.Parse($"carwash-input 1\n{settings}frames 3\n");
+        var e = Assert.Throws<InvalidDataException>(r.CheckSettings);
+        Assert.Contains(says, e.Message);
+    }
+
+    [Fact]
+    public void Recorded_settings_pass_the_check_and_give_the_seed()
+    {
+        var r = InputRecording.Parse("carwash-input 1\nset ads Flaky\nset dev 1\nset scene gameplay-autoplay\nset seed 18446744073709551615\nframes 3\n");
+        r.CheckSettings();
+        Assert.Equal(ulong.MaxValue, r.Seed);
+        Assert.Equal(1UL, InputRecording.Parse("carwash-input 1\nset scene 2\nframes 3\n").Seed);
+    }
+
+    // The count of frames is a number in the file: a huge one must cost nothing until it is played.
+    [Fact]
+    public void A_huge_frame_count_is_played_frame_by_frame_without_a_table_of_frames()
+    {
+        var r = InputRecording.Parse("carwash-input 1\nframes 2147483647\n0 frame-delta 0.02\n7 frame-delta 0.05\n7 frame-delta 0.04\n2000000000 frame-delta 0.01\n");
+        var player = new InputPlayer(r);
+        Assert.Equal([0.02f, 0.02f, 0.04f, 0.04f, 0.01f, 0.01f], new[] { 0, 6, 7, 1999999999, 2000000000, int.MaxValue }.Select(player.DeltaOf));
+        Assert.Equal(1f / 60f, new InputPlayer(InputRecording.Parse("carwash-input 1\nframes 3\n")).DeltaOf(1));
     }
 }

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+
+namespace CarWash.Platform;
+
+/// <summary>What a path names once its links are followed.</summary>
+public enum FileType
+{
+    Missing,
+    Regular,
+    Directory,
+    /// <summary>A character device such as /dev/null or /dev/full.</summary>
+    CharacterDevice,
+    /// <summary>A named pipe, a socket or a block device: nothing the game reads or writes as a file.</summary>
+    Special,
+    /// <summary>A link that loops, or a path that cannot be looked at.</summary>
+    Unreadable,
+}
+
+/// <summary>
+/// Tells a regular file from a pipe or a device before it is opened: opening a named pipe for reading
+/// waits for a writer, and a device such as /dev/zero never ends. .NET does not say which a path is,
+/// so on Linux it asks the kernel (statx, whose layout is the same on every architecture).
+/// </summary>
+public static class FileKind
+{
+    public static FileType Of(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var type = Linux(path);
+            if (type is not null) return type.Value;
+        }
+        if (Directory.Exists(path)) return FileType.Directory;
+        if (File.Exists(path)) return FileType.Regular;
+        try
+        {
+            // A link whose end cannot be reached: dangling (missing) or looping (unreadable).
+            if (new FileInfo(path).LinkTarget is not null) File.ResolveLinkTarget(path, returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            return FileType.Unreadable;
+        }
+        return FileType.Missing;
+    }
+
+    private const int AtFdCwd = -100, Enoent = 2, Enotdir = 20, StatxType = 1;
+
+    private static FileType? Linux(string path)
+    {
+        var buffer = new byte[256];
+        int r;
+        try
+        {
+            r = Statx(AtFdCwd, path, 0, StatxType, buffer);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        if (r != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            return errno is Enoent or Enotdir ? FileType.Missing : FileType.Unreadable;
+        }
+        // stx_mode is the 16 bits at offset 28.
+        int mode = BitConverter.ToUInt16(buffer, 28) & 0xF000;
+        return mode switch
+        {
+            0x8000 => FileType.Regular,
+            0x4000 => FileType.Directory,
+            0x2000 => FileType.CharacterDevice,
+            _ => FileType.Special,
+        };
+    }
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+}
