@@ -30,7 +30,20 @@ internal sealed partial class DesktopApp
             RL.Raylib.ImageFormat(ref halves[i], RL.PixelFormat.UncompressedR8G8B8A8);
         }
         request.Paint.SetTexture("_MaskTex", own);
+        var (picture, error) = SavePhoto(halves, path);
+        if (error is null) engine.Log.Log($"Photo saved: {path} ({hw * 2}x{hh})");
+        else engine.Log.Warn($"Photo could not be written: {path} ({error})");
+        request.Done(new PhotoResult(error is null ? path : null, picture, error));
+    }
 
+    /// <summary>
+    /// Puts the before and after halves (RGBA, top row first, of one size) side by side with a thin
+    /// white line between them, writes the PNG and unloads the halves. The picture for the interface
+    /// is made whether or not the file could be written; the error is null when it was.
+    /// </summary>
+    internal static unsafe (Texture2D Picture, string? Error) SavePhoto(RL.Image[] halves, string path)
+    {
+        int hw = halves[0].Width, hh = halves[0].Height;
         var photo = RL.Raylib.GenImageColor(hw * 2, hh, RL.Color.White);
         RL.Raylib.ImageFormat(ref photo, RL.PixelFormat.UncompressedR8G8B8A8);
         for (int i = 0; i < 2; i++)
@@ -47,19 +60,8 @@ internal sealed partial class DesktopApp
         picture.LoadRawTextureData(new ReadOnlySpan<byte>(photo.Data, hw * 2 * hh * 4));
         RL.Raylib.ImageFlipVertical(ref photo);
         RL.Raylib.ImageFormat(ref photo, RL.PixelFormat.UncompressedR8G8B8);
-        string? error = null;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (!RL.Raylib.ExportImage(photo, path)) error = "the image could not be encoded or written";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-        }
+        var error = PngFile.TryWrite(photo, path);
         RL.Raylib.UnloadImage(photo);
-        if (error is null) engine.Log.Log($"Photo saved: {path} ({hw * 2}x{hh})");
-        else engine.Log.Warn($"Photo could not be written: {path} ({error})");
-        request.Done(new PhotoResult(error is null ? path : null, picture, error));
+        return (picture, error);
     }
 }

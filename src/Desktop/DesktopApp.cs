@@ -312,21 +312,10 @@ internal sealed partial class DesktopApp : IDisposable
         RL.Raylib.ImageFlipVertical(ref image);
         // Blending leaves the framebuffer's alpha below 1 in places; a screenshot is opaque.
         RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
-        bool ok;
-        string why = "the image could not be encoded or written";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
-            ok = RL.Raylib.ExportImage(image, request.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ok = false;
-            why = e.Message;
-        }
+        var why = PngFile.TryWrite(image, request.Path);
         RL.Raylib.UnloadImage(image);
         RL.Raylib.UnloadRenderTexture(target);
-        if (ok) engine.Log.Log($"Screenshot saved: {request.Path} ({sw}x{sh})");
+        if (why is null) engine.Log.Log($"Screenshot saved: {request.Path} ({sw}x{sh})");
         else engine.Log.Warn($"Screenshot could not be written: {request.Path} ({why})");
     }
 

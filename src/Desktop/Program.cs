@@ -90,8 +90,9 @@ public static class Program
 
         // A replay plays over the progress it was recorded with, in memory: the player's own is not touched.
         var prefs = replay is null ? new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log) : null;
-        // Found out now rather than at the first coin: the player is told once, before play begins.
-        if (prefs is not null && !prefs.TrySaveNow(out var prefsProblem))
+        // Found out now rather than at the first coin: the player is told once, before play begins
+        // (a file left alone because it cannot be read was reported as it was read).
+        if (prefs is not null && (prefs.HeldBecause is null || !writable) && !prefs.TrySaveNow(out var prefsProblem))
         {
             log.Warn(writable
                 ? $"Progress will not be saved: {prefs.Path} cannot be written ({prefsProblem}). The game plays on."
@@ -104,7 +105,7 @@ public static class Program
         // What the state hash of a recorded or replayed run counts.
         var events = options.Record is not null || replay is not null ? new MemoryAnalyticsSink { Capacity = int.MaxValue } : null;
         if (events is not null) Analytics.For(engine).AddSink(events);
-        using var analyticsSink = writable && replay is null ? new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName)) : null;
+        using var analyticsSink = writable && replay is null ? new JsonLinesAnalyticsSink(Path.Combine(dataDir, JsonLinesAnalyticsSink.DefaultFileName), log) : null;
         if (analyticsSink is not null) Analytics.For(engine).AddSink(analyticsSink);
         var services = new DesktopAppServices(log, Path.Combine(dataDir, "screenshots"), options.Offline);
         engine.App = services;

@@ -35,6 +35,7 @@ public sealed class DebugLog
     private readonly object gate = new();
     private readonly List<ILogSink> sinks = new();
     private readonly List<LogLine> lines = new();
+    private readonly HashSet<ILogSink> failing = new();
 
     public int Capacity { get; set; } = 10_000;
 
@@ -64,12 +65,29 @@ public sealed class DebugLog
             try
             {
                 s.Write(line);
+                if (failing.Count > 0) Recovered(s);
             }
-            catch (IOException)
+            catch (IOException e)
             {
-                // A sink that cannot write (full disk) must not take the game down.
+                // A sink that cannot write (full disk) must not take the game down; the others hear of it once.
+                Failed(s, e);
             }
         }
+    }
+
+    private void Failed(ILogSink sink, IOException e)
+    {
+        lock (gate)
+        {
+            if (!failing.Add(sink)) return;
+        }
+        string where = sink is FileLogSink file ? file.Path : sink.GetType().Name;
+        Warn($"The log cannot be written to {where} ({e.Message.TrimEnd('.')}); its lines are dropped until it can. The game plays on");
+    }
+
+    private void Recovered(ILogSink sink)
+    {
+        lock (gate) failing.Remove(sink);
     }
 
     /// <summary>A copy of the kept lines.</summary>

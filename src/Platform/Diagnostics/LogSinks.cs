@@ -40,16 +40,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     // One for every sink in the process: the seek to the end and the write must not be split.
     private static readonly object gate = new();
-    private readonly FileStream stream;
+    private readonly FileStream? stream;
+    private readonly string? openFailure;
 
+    /// <summary>A file that cannot be opened does not throw here: each write then fails with the reason, which the log reports once.</summary>
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        Path = System.IO.Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            openFailure = e.Message;
+        }
     }
+
+    public string Path { get; }
 
     public void Write(LogLine line)
     {
+        if (stream is null) throw new IOException(openFailure);
         var bytes = Encoding.UTF8.GetBytes(line.ToString() + "\n");
         lock (gate)
         {
@@ -60,6 +73,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (gate) stream.Dispose();
+        lock (gate) stream?.Dispose();
     }
 }

@@ -6,15 +6,22 @@ public sealed partial class FilePrefsStore
     private void Load()
     {
         if (File.Exists(TempPath)) PrefsFileWriter.TryDelete(TempPath);
-        if (!File.Exists(Path)) return;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path);
+            using var stream = open(Path);
+            bytes = PrefsFileSource.ReadAll(stream);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Preferences file {Path} cannot be read ({e.Message}); starting from defaults");
+            // Whatever is there may be the player's progress: it is never written over.
+            string why = e.Message.TrimEnd('.');
+            Hold($"it cannot be read ({why})");
+            log.Warn($"Progress will not be saved: preferences file {Path} cannot be read ({why}); it is left as it is and the game starts from defaults");
             return;
         }
 
@@ -35,6 +42,12 @@ public sealed partial class FilePrefsStore
             : read.Dropped.Count > 0 ? $"; the other {kept} kept"
             : $"; {kept} kept");
         line.Append("; ").Append(AsideText(aside));
+        if (aside is null)
+        {
+            // The only copy of the original is the file itself: it is not written over.
+            Hold("it is damaged and could not be kept aside");
+            line.Append("; progress will not be saved");
+        }
         log.Warn(line.ToString());
         // The good keys must not hang on a later write: the file moved aside, so write them back now.
         if (aside is null || values.Count == 0) return;
@@ -51,11 +64,15 @@ public sealed partial class FilePrefsStore
         for (int n = 1; n < 1000; n++)
         {
             var target = System.IO.Path.Combine(dir, $"{stem}.damaged-{n}.json");
-            if (File.Exists(target)) continue;
+            if (Taken(target)) continue;
             try
             {
-                File.Move(Path, target);
+                // Never over an earlier one: the move fails if the name was taken meanwhile.
+                File.Move(Path, target, overwrite: false);
                 return target;
+            }
+            catch (IOException) when (Taken(target))
+            {
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -63,5 +80,19 @@ public sealed partial class FilePrefsStore
             }
         }
         return null;
+    }
+
+    // Anything by that name, a dangling link included.
+    private static bool Taken(string path)
+    {
+        if (System.IO.Path.Exists(path)) return true;
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

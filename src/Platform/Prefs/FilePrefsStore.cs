@@ -7,19 +7,28 @@ namespace CarWash.Platform;
 /// (quit, pause, scene load). Each write is atomic (temporary file, flush, rename), so a crash leaves
 /// the last complete state and loses at most the changes not yet written: in practice the last frame's.
 /// A damaged file is kept aside and reported once; every key that still reads as an integer is kept.
+/// A file that is there but cannot be read (or a damaged one that cannot be kept aside) is never
+/// written over: the game plays on in memory and says once that progress will not be saved.
 /// </summary>
 public sealed partial class FilePrefsStore : IPrefsStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
     private readonly PrefsFileWriter writer;
+    private readonly Func<string, Stream> open;
     private long version;
     private bool dirty;
 
-    public FilePrefsStore(string path, DebugLog log)
+    public FilePrefsStore(string path, DebugLog log) : this(path, log, PrefsFileSource.Open)
+    {
+    }
+
+    /// <param name="open">Opens the file for reading (tests stand in a file that cannot be read).</param>
+    internal FilePrefsStore(string path, DebugLog log, Func<string, Stream> open)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
+        this.open = open;
         writer = new PrefsFileWriter(Path, log);
         Load();
     }
@@ -31,8 +40,16 @@ public sealed partial class FilePrefsStore : IPrefsStore
     /// <summary>Files written so far (for tests and benchmarks).</summary>
     public long Writes => writer.Writes;
 
-    /// <summary>Why the last write failed, or null when the file holds the last state written.</summary>
-    public string? SaveFailure => writer.Failure;
+    /// <summary>Why the last write failed or nothing is written, or null when the file holds the last state written.</summary>
+    public string? SaveFailure => HeldBecause ?? writer.Failure;
+
+    /// <summary>
+    /// Why the file is left alone for the whole run (it is there but could not be read, or is damaged
+    /// and could not be kept aside), or null. That was reported when the file was read.
+    /// </summary>
+    public string? HeldBecause { get; private set; }
+
+    private void Hold(string why) => HeldBecause = why;
 
     public bool TryGet(string key, out int value) => values.TryGetValue(key, out value);
 
@@ -47,13 +64,14 @@ public sealed partial class FilePrefsStore : IPrefsStore
 
     public void Commit()
     {
-        if (!dirty) return;
+        if (!dirty || HeldBecause is not null) return;
         dirty = false;
         writer.Post(++version, Copy());
     }
 
     public void Flush()
     {
+        if (HeldBecause is not null) return;
         if (dirty)
         {
             dirty = false;
@@ -69,6 +87,11 @@ public sealed partial class FilePrefsStore : IPrefsStore
     /// </summary>
     public bool TrySaveNow(out string reason)
     {
+        if (HeldBecause is not null)
+        {
+            reason = HeldBecause;
+            return false;
+        }
         dirty = false;
         writer.QuietFailure = true;
         bool ok = writer.WriteNow(++version, Copy());
