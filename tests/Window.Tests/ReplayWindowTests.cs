@@ -43,7 +43,7 @@ public sealed partial class ReplayWindowTests : IDisposable
         { "carwash-input 1\nset ads sometimes\nset scene 2\nframes 30\n", "its ads profile 'sometimes' is not one of always, never, flaky, slow, off" },
         { "carwash-input 1\nset seed ٣\nset scene 2\nframes 30\n", "its seed '٣' is not a whole number from 0 to 18446744073709551615" },
         { "carwash-input 1\nset scene 2\nframes 30\n0 key-down Space\n12 mouse-move 640 36", "the recording ends early: it is cut off at frame 12 of its 30" },
-        { "/dev/zero", "it is not a regular file" },
+        { "/dev/zero", "it is a device, not a regular file" },
         { "1.2 GB", "it is 1.2 GB, and a recording over 64 MB is not read" },
     };
 

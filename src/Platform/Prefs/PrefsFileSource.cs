@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace CarWash.Platform;
 
 /// <summary>
@@ -20,51 +18,13 @@ internal static class PrefsFileSource
     }
 
     /// <summary>The whole stream, or an IOException when it holds more than <paramref name="max"/> bytes.</summary>
-    public static byte[] ReadAll(Stream stream, long max = MaxBytes)
-    {
-        string TooBig() => $"it is larger than the {max / (1024 * 1024)} MB a preferences file may be";
-        if (stream.CanSeek && stream.Length > max) throw new IOException(TooBig());
-        using var copy = new MemoryStream(stream.CanSeek ? (int)stream.Length : 4096);
-        var buffer = new byte[81920];
-        int n;
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (copy.Length + n > max) throw new IOException(TooBig());
-            copy.Write(buffer, 0, n);
-        }
-        return copy.ToArray();
-    }
+    public static byte[] ReadAll(Stream stream, long max = MaxBytes) =>
+        FileKind.ReadBounded(stream, max, _ => new IOException($"it is larger than the {max / (1024 * 1024)} MB a preferences file may be"));
 
     /// <summary>What the path is when it is there and not a regular file; null for a regular file, or when that cannot be told (opening it then says why).</summary>
-    private static string? NotRegular(string path)
+    private static string? NotRegular(string path) => FileKind.Of(path) switch
     {
-        if (Directory.Exists(path)) return "a folder";
-        if (!OperatingSystem.IsLinux()) return null;
-        var buffer = new byte[256];
-        try
-        {
-            if (Statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-        // struct statx keeps one layout on every architecture: stx_mode is the 16 bits at offset 28.
-        int mode = BitConverter.ToUInt16(buffer, 28) & 0xF000;
-        return mode switch
-        {
-            0x8000 => null,
-            0x4000 => "a folder",
-            0x1000 => "a named pipe",
-            0x2000 or 0x6000 => "a device",
-            0xC000 => "a socket",
-            _ => "something other than a file",
-        };
-    }
-
-    private const int AtCurrentDirectory = -100;
-    private const uint StatxType = 0x1;
-
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+        FileType.Regular or FileType.Missing or FileType.Unreadable => null,
+        var other => FileKind.Describe(other),
+    };
 }

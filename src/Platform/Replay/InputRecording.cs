@@ -137,7 +137,7 @@ public sealed class InputRecording
         FileType.Directory => "it is a folder, not a file",
         FileType.Unreadable => "it cannot be looked at (a link that loops, or a folder that may not be entered)",
         FileType.Missing => "there is no such file",
-        _ => "it is not a regular file (a pipe, a socket or a device)",
+        var other => $"it is {FileKind.Describe(other)}, not a regular file",
     };
 
     /// <summary>
@@ -150,17 +150,8 @@ public sealed class InputRecording
         var kind = FileKind.Of(path);
         if (kind != FileType.Regular) throw new InvalidDataException(WhyNotAFile(path));
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.Length > MaxFileBytes) throw TooLarge(stream.Length);
-        // Read no more than the limit allows, even if the file grows meanwhile.
-        var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-            if (buffer.Length > MaxFileBytes) throw TooLarge(buffer.Length);
-        }
-        return Parse(new UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        var bytes = FileKind.ReadBounded(stream, MaxFileBytes, TooLarge);
+        return Parse(new UTF8Encoding(false).GetString(bytes));
     }
 
     private static InvalidDataException TooLarge(long bytes) =>

@@ -10,8 +10,9 @@ public enum FileType
     Directory,
     /// <summary>A character device such as /dev/null or /dev/full.</summary>
     CharacterDevice,
-    /// <summary>A named pipe, a socket or a block device: nothing the game reads or writes as a file.</summary>
-    Special,
+    BlockDevice,
+    NamedPipe,
+    Socket,
     /// <summary>A link that loops, or a path that cannot be looked at.</summary>
     Unreadable,
 }
@@ -70,8 +71,41 @@ public static class FileKind
             0x8000 => FileType.Regular,
             0x4000 => FileType.Directory,
             0x2000 => FileType.CharacterDevice,
-            _ => FileType.Special,
+            0x6000 => FileType.BlockDevice,
+            0x1000 => FileType.NamedPipe,
+            0xC000 => FileType.Socket,
+            _ => FileType.Unreadable,
         };
+    }
+
+    /// <summary>The type as a message names it: "a folder", "a named pipe"...</summary>
+    public static string Describe(FileType type) => type switch
+    {
+        FileType.Missing => "nothing (there is no such file)",
+        FileType.Regular => "a file",
+        FileType.Directory => "a folder",
+        FileType.CharacterDevice or FileType.BlockDevice => "a device",
+        FileType.NamedPipe => "a named pipe",
+        FileType.Socket => "a socket",
+        _ => "something that cannot be looked at (a link that loops, or a folder that may not be entered)",
+    };
+
+    /// <summary>
+    /// The whole of <paramref name="stream"/>, reading no more than <paramref name="max"/> bytes even if
+    /// the file grows meanwhile; over that, the exception <paramref name="tooBig"/> makes of the size seen.
+    /// </summary>
+    public static byte[] ReadBounded(Stream stream, long max, Func<long, Exception> tooBig)
+    {
+        if (stream.CanSeek && stream.Length > max) throw tooBig(stream.Length);
+        using var copy = new MemoryStream(stream.CanSeek ? (int)stream.Length : 4096);
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (copy.Length + n > max) throw tooBig(copy.Length + n);
+            copy.Write(chunk, 0, n);
+        }
+        return copy.ToArray();
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
