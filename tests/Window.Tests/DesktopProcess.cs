@@ -52,4 +52,38 @@ internal static class DesktopProcess
         p.WaitForExit();
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
+
+    /// <summary>A file the running game is still writing (log.txt, analytics.jsonl); empty while it cannot be read.</summary>
+    public static string ReadShared(string path)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(s).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+        catch (UnauthorizedAccessException) { return ""; }
+    }
+
+    /// <summary>How many lines of <paramref name="path"/> contain <paramref name="text"/>.</summary>
+    public static int CountLines(string path, string text) =>
+        ReadShared(path).Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Waits until <paramref name="count"/> lines of <paramref name="path"/> (the game's log or analytics)
+    /// contain <paramref name="text"/>: the game says what is there, the test does not guess how long it takes.
+    /// </summary>
+    public static Task WaitForLine(string path, string text, string failure, int count = 1, double seconds = 20) =>
+        WaitUntil(() => CountLines(path, text) >= count, $"{failure} (no {(count > 1 ? $"{count} lines" : "line")} with '{text}' in {Path.GetFileName(path)})", seconds);
+
+    /// <summary>Polls <paramref name="condition"/> until it holds; fails with <paramref name="failure"/> after <paramref name="seconds"/>.</summary>
+    public static async Task WaitUntil(Func<bool> condition, string failure, double seconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"{failure} after {seconds:0} s");
+            await Task.Delay(100);
+        }
+    }
 }

@@ -1,11 +1,11 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace CarWash.Window.Tests;
 
 /// <summary>
 /// The menu played with real mouse clicks (xdotool): level selection, level 1 finished through the
-/// developer DONE controls, HOME, and the menu shows the 500 coins the level paid.
+/// developer DONE controls, HOME, and the menu shows the 500 coins the level paid. Each click waits for
+/// the game's log to say its control is there (a panel done opening, a stage shown).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class MenuWindowTests
@@ -13,7 +13,6 @@ public class MenuWindowTests
     // Centres of the controls in the 1280×720 window, relative to the window (the window manager-less
     // virtual screen may place it anywhere).
     private static readonly (int X, int Y) Play = (1045, 318), LevelOnePlay = (640, 500), Done = (640, 657), TankFull = (640, 557), Home = (360, 638), Quit = (525, 445);
-
 
     [Fact]
     public async Task Menu_to_level_1_and_home_again_by_mouse_finds_500_more_coins()
@@ -30,33 +29,33 @@ public class MenuWindowTests
         {
             var log = Path.Combine(data, "log.txt");
             var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            await Until(() => LogHas(log, "currentlevel: 0"), "the menu did not start");
-            await Task.Delay(1500);
+            // The title items come in last of the main menu's, after PLAY has slid in.
+            await DesktopProcess.WaitForLine(log, "Panel open: Tagline", "the main menu did not come in");
             await Click(window, Play);
-            await Until(() => LogHas(log, "ModeSelection") || AnalyticsHas(data, "ModeSelection"), "level selection did not open");
-            await Task.Delay(800);
+            await DesktopProcess.WaitForLine(log, "Panel open: LevelStrip", "level selection did not open");
             await Click(window, LevelOnePlay);
-            await Until(() => LogHas(log, "currentlevelno: 1"), "level 1 did not load");
-            await Task.Delay(2500);
+            await DesktopProcess.WaitForLine(log, "currentlevelno: 1", "level 1 was not chosen");
+            // The foam counter starts with the level's first frame, its stage and DONE already shown.
+            await DesktopProcess.WaitForLine(log, "Setting the foam threshold", "level 1 did not load");
             await Click(window, Done);
-            await Task.Delay(1500);
             await Click(window, TankFull);
-            await Task.Delay(2500);
+            await DesktopProcess.WaitForLine(log, "Stage shown: Stage_Washing", "the tank-full button did not end foaming");
             await Click(window, Done);
-            await Task.Delay(2500);
+            await DesktopProcess.WaitForLine(log, "Stage shown: Stage_Sponge", "DONE did not end washing");
             await Click(window, Done);
-            await Until(() => LogHas(log, "LevelComplete"), "the level did not complete", 30);
-            await Until(() => Coins(data) == 540, "the level did not pay 500 coins");
-            await Task.Delay(1000);
+            await DesktopProcess.WaitForLine(log, "LevelComplete", "the level did not complete", seconds: 30);
+            await DesktopProcess.WaitUntil(() => Coins(data) == 540, "the level did not pay 500 coins");
+            await DesktopProcess.WaitForLine(log, "Panel open: CompleteButtons", "the completion panel's buttons did not come in");
             await Click(window, Home);
-            await Until(() => LogHas(log, "Home: 1"), "HOME did not go back to the menu");
-            await Until(() => Count(log, "currentlevel: 1") >= 2, "the menu did not start again");
-            // The level's button and the new menu both name level 1. Escape on the main menu asks to quit; QUIT ends the game.
-            await Task.Delay(1500);
+            await DesktopProcess.WaitForLine(log, "Home: 1", "HOME did not go back to the menu");
+            // The level's button and the new menu both name level 1.
+            await DesktopProcess.WaitForLine(log, "currentlevel: 1", "the menu did not start again", count: 2);
+            await DesktopProcess.WaitForLine(log, "Panel open: Tagline", "the main menu did not come in again", count: 2);
+            // Escape on the main menu asks to quit; QUIT ends the game.
             Xdotool.Run("keydown", "Escape");
             await Task.Delay(200);
             Xdotool.Run("keyup", "Escape");
-            await Task.Delay(1000);
+            await DesktopProcess.WaitForLine(log, "Panel open: exitPanel", "Escape did not ask to quit");
             await Click(window, Quit);
             Assert.True(await Task.WhenAny(run, Task.Delay(20_000)) == run, "QUIT did not end the game");
             var r = await run;
@@ -70,47 +69,27 @@ public class MenuWindowTests
         }
     }
 
+    // The pointer rests on the control for a few frames before the press, and the press lasts a few
+    // frames: a press and release between two polls of the window would not count.
     private static async Task Click(string window, (int X, int Y) at)
     {
         Xdotool.Run("mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
-        await Task.Delay(400);
+        await Task.Delay(150);
         Xdotool.Run("mousedown", "1");
-        await Task.Delay(200);
+        await Task.Delay(150);
         Xdotool.Run("mouseup", "1");
-        await Task.Delay(300);
+        await Task.Delay(150);
     }
-
-    private static async Task Until(Func<bool> condition, string failure, double seconds = 20)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail(failure);
-            await Task.Delay(200);
-        }
-    }
-
-    private static string Read(string path)
-    {
-        try
-        {
-            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(s).ReadToEnd();
-        }
-        catch (IOException) { return ""; }
-    }
-
-    private static bool LogHas(string log, string text) => Read(log).Contains(text, StringComparison.Ordinal);
-
-    private static int Count(string log, string text) => Read(log).Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
-
-    private static bool AnalyticsHas(string data, string text) => Read(Path.Combine(data, "analytics.jsonl")).Contains(text, StringComparison.Ordinal);
 
     private static int Coins(string data)
     {
-        var text = Read(Path.Combine(data, "prefs.json"));
+        var text = DesktopProcess.ReadShared(Path.Combine(data, "prefs.json"));
         if (text.Length == 0) return -1;
-        using var doc = JsonDocument.Parse(text);
-        return doc.RootElement.TryGetProperty("EarnedCoins", out var v) ? v.GetInt32() : 0;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.TryGetProperty("EarnedCoins", out var v) ? v.GetInt32() : 0;
+        }
+        catch (JsonException) { return -1; } // read halfway through a save
     }
 }

@@ -161,6 +161,8 @@ public sealed partial class UIController : Behaviour
     private void ShowOnlyStage(int i)
     {
         foreach (var level in Levels) level?.SetActive(false);
-        if (i >= 0 && i < Levels.Length) Levels[i]?.SetActive(true);
+        if (i < 0 || i >= Levels.Length || Levels[i] is not { } stage) return;
+        stage.SetActive(true);
+        Debug.Log("Stage shown: " + stage.Name);
     }
 }

@@ -96,6 +96,8 @@ public sealed class PanelTween : Behaviour
         {
             Apply(target);
             running = null;
+            // Its controls take clicks from now on (the window tests wait for this line).
+            if (open) Debug.Log("Panel open: " + Name);
             (open ? OnOpened : OnClosed).Invoke();
         });
         if (remaining <= 0f) Apply(target);

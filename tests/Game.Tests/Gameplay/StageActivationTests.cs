@@ -1,5 +1,4 @@
 using System.Reflection;
-using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
@@ -8,86 +7,83 @@ namespace CarWash.Game.Tests.Gameplay;
 
 public class StageActivationTests : GameTest
 {
-    /// <summary>Writes "+name" / "-name" each time its object is switched on or off.</summary>
-    private sealed class ActivationRecorder : Behaviour
-    {
-        public List<string>? Log;
-
-        protected override void OnEnabled() => Log?.Add("+" + Name);
-
-        protected override void OnDisabled() => Log?.Add("-" + Name);
-    }
-
-    private static readonly string[] Fields =
+    // What each stage has out, as a player meets it: x shown, . hidden. The columns are the stages in
+    // play order, with assembling (scene 9 opens with it) first and the completion after the cut-scene last:
+    //   Assembling  Foaming  Washing  Sponge  Completion
+    private static readonly (string Object, string Stages)[] Chart =
     [
-        "_goWashNow", "_goSoapPaint", "_goFilledPie", "_goTouchController", "_goTurnAndLookTouchPad", "_goSlider",
-        "_goFireFoam", "_goRestart", "_goSetSenstivity", "_goFoamFillSlider", "_goFadeImage",
-        "_goFoamFillingCompleteButton", "_goLevelNoText", "_goPanelAssemble", "_goSpongeSystem", "_goSpongeWorking",
-        "_goSpongeDistanceCollider", "_goSoapTrigger", "_goPlayer", "_goSprayGun",
+        ("PanelAssemble",             "x...."), // the assembly screen's caption
+        ("Player",                    ".xxx."), // away while the parts go on, and in the cut-scene
+        ("TouchController",           ".xxx."), // the walking stick
+        ("TurnAndLookTouchPad",       ".xxxx"),
+        ("Slider",                    ".xxxx"),
+        ("SetSenstivity",             ".xxxx"),
+        ("LevelNoText",               ".xxxx"),
+        ("FadeImage",                 ".xxxx"),
+        ("FireFoam",                  ".x..."),
+        ("FoamFillSlider",            ".x..."), // the foam tank gauge
+        ("FoamGun",                   "xx..."), // in the player's hands, who is away while assembling
+        ("FoamFillingCompleteButton", "....."), // shown by the full tank, taken with its click
+        ("horizontal_lineSlot",       "....."), // the nozzle arrangements: foaming puts them away
+        ("verticle_lineSlot",         "....."),
+        ("WashNow",                   "..x.."),
+        ("FilledPie",                 "..xxx"), // the clean gauge
+        ("ToolHolder",                "xxx.."),
+        ("SpongeSystem",              "...xx"), // the sponge in the hands, offered as the player is close to the car
+        ("SpongeWorking",             "...x."),
+        ("SpongeDistanceCollider",    "...x."),
+        ("SoapPaint",                 "...x."),
+        ("SoapTrigger",               "...xx"),
+        ("RestartButton",             "....."), // assembling takes it away and no stage brings it back
     ];
 
-    public static TheoryData<string, string[]> Sets => new()
+    private enum Stage { Assembling, Foaming, Washing, Sponge, Completion }
+
+    private static void Click(GameplayFixture f, string button) =>
+        Assert.True(f.Sim.Find(button).GetComponent<Button>()!.Click(), $"'{button}' did not take the click");
+
+    private static void AssertStage(Simulation sim, Stage stage, params string[] skip)
     {
-        {
-            nameof(GameManager.OpenLevel_Assemble),
-            ["-_goWashNow", "-_goSoapPaint", "-_goFilledPie", "-_goTouchController", "-_goTurnAndLookTouchPad", "-_goSlider",
-             "-_goFireFoam", "-_goRestart", "-_goSetSenstivity", "-_goFoamFillSlider", "-_goFadeImage",
-             "-_goFoamFillingCompleteButton", "-_goLevelNoText", "-_goSpongeSystem", "-_goPlayer", "+_goPanelAssemble"]
-        },
-        {
-            nameof(GameManager.OpenLevel_Foaming),
-            ["+_goTouchController", "+_goTurnAndLookTouchPad", "+_goSlider", "+_goFireFoam", "+_goSetSenstivity",
-             "+_goFoamFillSlider", "+_goFadeImage", "+_goLevelNoText", "+_goSprayGun", "-_goSpongeSystem", "-_goWashNow",
-             "-_goSoapPaint", "-_goFilledPie", "-_goFoamFillingCompleteButton", "-_goPanelAssemble", "-_goSpongeWorking",
-             "-_goSpongeDistanceCollider", "-horizontal_line", "-verticle_line", "+_goPlayer"]
-        },
-        {
-            nameof(GameManager.OpenLevel_Washing),
-            ["+_goFilledPie", "+_goWashNow", "-_goSpongeSystem", "-_goSprayGun", "-_goFoamFillSlider", "-_goFireFoam"]
-        },
-        {
-            nameof(GameManager.OpenLevel_Spong),
-            ["+_goSpongeWorking", "+_goFilledPie", "+_goSoapPaint", "+_goSpongeDistanceCollider", "+_goSoapTrigger",
-             "-_goSprayGun", "-toolHolder", "-_goFoamFillSlider", "-_goFireFoam", "-_goWashNow", "-_goSpongeSystem",
-             "-_goFoamFillingCompleteButton", "+_goPlayer"]
-        },
-        {
-            nameof(GameManager.OnSoapDone),
-            ["-_goSpongeWorking", "-_goSpongeDistanceCollider", "-_goSoapPaint"]
-        },
-    };
+        var wrong = Chart.Where(row => !skip.Contains(row.Object) && sim.Find(row.Object).ActiveSelf != (row.Stages[(int)stage] == 'x'))
+            .Select(row => (sim.Find(row.Object).ActiveSelf ? "shown: " : "hidden: ") + row.Object);
+        Assert.True(!wrong.Any(), $"{stage}: {string.Join(", ", wrong)}");
+    }
 
-    // Every object starts in the state opposite to the one the operation gives it, so each step
-    // shows up as exactly one switch, in the order the operation makes them.
-    [Theory]
-    [MemberData(nameof(Sets))]
-    public void Each_stage_operation_switches_its_objects_in_its_order(string operation, string[] expected)
+    [Fact]
+    public void Each_stage_of_a_level_shows_its_own_controls_and_tools()
     {
-        var sim = NewSimulation();
-        var log = new List<string>();
-        GameManager? gm = null;
-        sim.Build(_ =>
-        {
-            gm = new SceneObject("GameManager").AddComponent<GameManager>();
-            var toolHolder = new SceneObject("toolHolder");
-            foreach (var field in Fields)
-            {
-                var o = new SceneObject(field, field == "_goSprayGun" ? toolHolder.Transform : null);
-                typeof(GameManager).GetField(field)!.SetValue(gm, o);
-            }
-            gm.ws = new SceneObject("Washer").AddComponent<WashingStyle>();
-            gm.ws.horizontal_line = new SceneObject("horizontal_line");
-            gm.ws.verticle_line = new SceneObject("verticle_line");
-            foreach (var o in sim.Engine.Scenes.ActiveScene.AllObjects().ToArray())
-                o.AddComponent<ActivationRecorder>().Log = log;
-        });
-        var all = sim.Engine.Scenes.ActiveScene.AllObjects().ToDictionary(o => o.Name);
-        foreach (var step in expected) all[step[1..]].SetActive(step[0] == '-');
-        log.Clear();
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev: true);
+        f.Sim.Step();
+        // The retry button is on until an assembly stage takes it away (scene 2 has none).
+        AssertStage(f.Sim, Stage.Foaming, "RestartButton");
+        Assert.True(f.Active("RestartButton"));
 
-        typeof(GameManager).GetMethod(operation)!.Invoke(gm, null);
+        Click(f, "FoamDone");
+        Assert.True(f.Active("FoamFillingCompleteButton"));
+        Click(f, "FoamFillingCompleteButton");
+        f.Sim.StepSeconds(1.5);
+        AssertStage(f.Sim, Stage.Washing, "RestartButton");
 
-        Assert.Equal(expected, log);
+        Click(f, "WashDone");
+        f.Sim.StepSeconds(1);
+        AssertStage(f.Sim, Stage.Sponge, "RestartButton");
+
+        Click(f, "SpongeDone");
+        Assert.True(f.Sim.StepUntil(() => f.Active("LevelCompletePanel"), 10), "the cut-scene did not end in the completion panel");
+        AssertStage(f.Sim, Stage.Completion, "RestartButton");
+        Assert.False(f.GM._stageRay!.Enabled);
+    }
+
+    [Fact]
+    public void A_level_that_opens_with_assembling_hides_the_wash_until_the_parts_are_on()
+    {
+        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        sim.Load(9);
+        sim.Step();
+        AssertStage(sim, Stage.Assembling);
+        UIController.Instance!.AssemblingDone();
+        sim.StepSeconds(1);
+        AssertStage(sim, Stage.Foaming);
     }
 
     [Fact]
