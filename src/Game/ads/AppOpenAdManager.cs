@@ -40,7 +40,10 @@ public sealed class AppOpenAdManager : Behaviour
     /// A level is being played. The ad never covers one: the launch ad waits for the way back to the
     /// menu, and coming back to the foreground in a level brings no ad, then or later.
     /// </summary>
-    public bool InLevel => Engine.Scenes.FindFirst<GameManager>() is not null;
+    public static bool InLevel => GameManager.Instance != null;
+
+    // The launch ad has loaded and waits for the consent question to be answered and for no level to be on.
+    private bool launchAdDue, saidWaitingForLevel;
 
     protected override void OnFirstFrame()
     {
@@ -84,25 +87,24 @@ public sealed class AppOpenAdManager : Behaviour
             if (firstRunOnly)
             {
                 firstRunOnly = false;
-                StartSequence(ShowAtLaunch());
+                launchAdDue = true;
             }
         }));
     }
 
     // No ad covers the consent question or a level: the launch ad waits until the question has
     // been answered and, if a level started first (or the game was started in one), for the menu.
-    private System.Collections.IEnumerator ShowAtLaunch()
+    protected override void OnFrame()
     {
-        bool waitedForLevel = false;
-        while (AwaitingConsent || InLevel)
+        if (!launchAdDue) return;
+        if (InLevel)
         {
-            if (InLevel && !waitedForLevel)
-            {
-                waitedForLevel = true;
-                Debugger("Loaded during a level: shown on the way back to the menu");
-            }
-            yield return null;
+            if (!saidWaitingForLevel) Debugger("Loaded during a level: shown on the way back to the menu");
+            saidWaitingForLevel = true;
+            return;
         }
+        if (AwaitingConsent) return;
+        launchAdDue = false;
         ShowAdIfAvailable();
     }
 
