@@ -81,4 +81,30 @@ public class AdInputTests : GameTest
         Tap(sim, Key.Escape);
         Assert.True(f.Active("PausePanel"));
     }
+
+    [Theory]
+    [InlineData(AdKind.Interstitial, 1.0, false)]
+    [InlineData(AdKind.Interstitial, 3.2, true)]
+    [InlineData(AdKind.Rewarded, 4.0, false)] // its skip shows, but Escape does not skip
+    [InlineData(AdKind.Rewarded, 10.2, true)]
+    public void Escape_closes_an_ad_only_once_its_close_control_shows(AdKind kind, double after, bool closes)
+    {
+        var sim = NewSimulation();
+        var networks = AdNetworks.For(sim.Engine);
+        networks.Profile = Instant;
+        IVistaFullScreenAd ad = kind == AdKind.Rewarded ? networks.Vista.CreateRewarded("rewarded-test") : networks.Vista.CreateInterstitial("interstitial-test");
+        bool rewarded = false, closed = false;
+        if (ad is IVistaRewardedAd r) r.OnUserEarnedReward += _ => rewarded = true;
+        ad.OnAdClosed += () => closed = true;
+        ad.LoadAd(new VistaAdRequest());
+        Assert.True(sim.StepUntil(ad.IsLoaded, 1));
+        ad.Show();
+        Assert.True(sim.StepUntil(() => networks.Screen.Current is not null, 1));
+        sim.StepSeconds(after);
+        Tap(sim, Key.Escape);
+        sim.Step(2);
+        Assert.Equal(closes, networks.Screen.Current is null);
+        Assert.Equal(closes, closed);
+        Assert.Equal(kind == AdKind.Rewarded && closes, rewarded);
+    }
 }
