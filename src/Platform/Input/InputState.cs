@@ -200,7 +200,8 @@ public sealed class InputState
         else if (!holding && heldBack) mousePosition = mouseBehind;
         heldBack = holding;
         mouseAtLastFrame = mousePosition;
-        scroll = holding ? 0f : pendingScroll;
+        float wheel = pendingScroll;
+        scroll = holding ? 0f : wheel;
         pendingScroll = 0f;
 
         batch.Clear();
@@ -211,7 +212,7 @@ public sealed class InputState
         {
             recorder.BeginFrame(engine);
             foreach (var e in pending) recorder.Add(e.Kind, e.Key, e.Id, e.Position);
-            if (scroll != 0f) recorder.Add(InputEventKind.Scroll, Key.None, 0, new Vector2(scroll, 0f));
+            if (wheel != 0f) recorder.Add(InputEventKind.Scroll, Key.None, 0, new Vector2(wheel, 0f));
         }
         pending.Clear();
         foreach (var e in batch)
