@@ -31,12 +31,11 @@ internal sealed class DesktopInput
             input.MoveMouse(mouse);
             lastMouse = mouse;
         }
-        // A full-screen ad takes the clicks: nothing below it may be pressed.
-        bool adOnScreen = AdNetworks.For(engine).Screen.Current is not null;
+        // A full-screen ad holds all of this back from the game (InputState.Capture), in replays too.
         for (int b = 0; b < 3; b++)
         {
             var button = (RL.MouseButton)b;
-            if (RL.Raylib.IsMouseButtonPressed(button) && !adOnScreen) input.PressMouseButton(b);
+            if (RL.Raylib.IsMouseButtonPressed(button)) input.PressMouseButton(b);
             if (RL.Raylib.IsMouseButtonReleased(button)) input.ReleaseMouseButton(b);
         }
         float wheel = RL.Raylib.GetMouseWheelMove();

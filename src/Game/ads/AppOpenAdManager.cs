@@ -1,3 +1,4 @@
+using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
@@ -5,7 +6,8 @@ namespace CarWash.Game.Ads;
 
 /// <summary>
 /// The app-open ad: shown as soon as the first one of the run has loaded, and again whenever the
-/// application comes back to the foreground. One instance lives for the whole run.
+/// application comes back to the foreground, but never over a level (see <see cref="InLevel"/>).
+/// One instance lives for the whole run.
 /// </summary>
 public sealed class AppOpenAdManager : Behaviour
 {
@@ -33,6 +35,15 @@ public sealed class AppOpenAdManager : Behaviour
     public bool IsAdAvailable => ad != null;
 
     private IVistaSdk Sdk => AdNetworks.For(Engine).Vista;
+
+    /// <summary>
+    /// A level is being played. The ad never covers one: the launch ad waits for the way back to the
+    /// menu, and coming back to the foreground in a level brings no ad, then or later.
+    /// </summary>
+    public static bool InLevel => GameManager.Instance != null;
+
+    // The launch ad has loaded and waits for the consent question to be answered and for no level to be on.
+    private bool launchAdDue, saidWaitingForLevel;
 
     protected override void OnFirstFrame()
     {
@@ -76,18 +87,28 @@ public sealed class AppOpenAdManager : Behaviour
             if (firstRunOnly)
             {
                 firstRunOnly = false;
-                StartSequence(ShowOnceConsentIsAnswered());
+                launchAdDue = true;
             }
         }));
     }
 
-    // No ad covers the consent question: the launch ad waits until it has been answered.
-    private System.Collections.IEnumerator ShowOnceConsentIsAnswered()
+    // No ad covers the consent question or a level: the launch ad waits until the question has
+    // been answered and, if a level started first (or the game was started in one), for the menu.
+    protected override void OnFrame()
     {
-        while (Engine.Scenes.FindFirst<ConsentScript>(includeInactive: true) is { } consent && consent.IsAwaitingAnswer)
-            yield return null;
+        if (!launchAdDue) return;
+        if (InLevel)
+        {
+            if (!saidWaitingForLevel) Debugger("Loaded during a level: shown on the way back to the menu");
+            saidWaitingForLevel = true;
+            return;
+        }
+        if (AwaitingConsent) return;
+        launchAdDue = false;
         ShowAdIfAvailable();
     }
+
+    private bool AwaitingConsent => Engine.Scenes.FindFirst<ConsentScript>(includeInactive: true) is { IsAwaitingAnswer: true };
 
     public void ShowAdIfAvailable()
     {
@@ -134,6 +155,11 @@ public sealed class AppOpenAdManager : Behaviour
     {
         Debug.Log("_bShowOpenAppNow : " + _bShowOpenAppNow);
         if (paused || !_bShowOpenAppNow) return;
+        if (InLevel)
+        {
+            Debugger("Back in the foreground during a level: no app-open ad");
+            return;
+        }
         LoadAd();
         ShowAdIfAvailable();
         Debug.Log("OPENNNNNNNNNN");

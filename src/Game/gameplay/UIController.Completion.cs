@@ -57,13 +57,13 @@ public sealed partial class UIController
         iscomp = false;
         controls?.SetActive(false);
         levelcompletePanel?.SetActive(true);
-        if (balanceText is not null) balanceText.Value = BalanceLine(Engine.Prefs.GetInt(PrefKeys.EarnedCoins, 0));
+        if (balanceText is not null) balanceText.Value = BalanceLine(PlayerUtilityStore.GetCoins(Engine.Prefs));
         PlayAll(levelcompleteItems);
         yield return new WaitSeconds(1.25f);
         completeReward = true;
-        balanceBefore = Engine.Prefs.GetInt(PrefKeys.EarnedCoins, 0);
+        balanceBefore = PlayerUtilityStore.GetCoins(Engine.Prefs);
         creditedCoins = PrefKeys.LevelCompleteCoins;
-        Engine.Prefs.SetInt(PrefKeys.EarnedCoins, balanceBefore + creditedCoins);
+        PlayerUtilityStore.AddCoins(Engine.Prefs, creditedCoins);
         Debug.Log("LC: " + Level);
         GameAnalytics.LogEvent(GameAnalytics.LevelCompleted + Level);
         AdsController.Instance?.Thread_HideBanner();
@@ -79,7 +79,7 @@ public sealed partial class UIController
         float t = Math.Clamp(claimCoins + CountUpTolerance, 0f, 1f);
         int shown = (int)MathF.Truncate(creditedCoins * t);
         if (coinText is not null) coinText.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (balanceText is not null) balanceText.Value = BalanceLine(balanceBefore + shown);
+        if (balanceText is not null) balanceText.Value = BalanceLine(PlayerUtilityStore.CoinSum(balanceBefore, shown));
     }
 
     private static string BalanceLine(int coins) => "Balance: " + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);

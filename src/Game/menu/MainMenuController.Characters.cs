@@ -82,8 +82,7 @@ public sealed partial class MainMenuController
         Sound?.Play_click_sound();
         Store.SetInt(PrefKeys.Character(CharSelected), 0);
         DisplaySelectedCharacter();
-        Store.SetInt(PrefKeys.EarnedCoins, EarnedCoins - buyChar);
-        EarnedCoins = Store.GetInt(PrefKeys.EarnedCoins, 0);
+        EarnedCoins = PlayerUtilityStore.AddCoins(Store, -buyChar);
         ShowCoins(all: true);
         Show(purchasePopup, false);
     }

@@ -24,13 +24,13 @@ public sealed partial class MainMenuController
 
     public void CoinsUpdate()
     {
-        EarnedCoins = Store.GetInt(PrefKeys.EarnedCoins, 0);
+        EarnedCoins = PlayerUtilityStore.GetCoins(Store);
         ShowCoins(all: true);
     }
 
     public void UpdateCoins()
     {
-        EarnedCoins = Store.GetInt(PrefKeys.EarnedCoins, 0);
+        EarnedCoins = PlayerUtilityStore.GetCoins(Store);
         ShowCoins(all: false);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class MainMenuController
     {
         FirstChildTween(rewardedPanel)?.Toggle();
         cancel_watch_video();
-        Store.SetInt(PrefKeys.EarnedCoins, Store.GetInt(PrefKeys.EarnedCoins, 0) + PrefKeys.RewardedVideoCoins);
+        PlayerUtilityStore.AddCoins(Store, PrefKeys.RewardedVideoCoins);
         UpdateCoins();
         if (levelWaitingForVideo is FirstRewardedLevel or SecondRewardedLevel)
         {

@@ -87,8 +87,7 @@ public sealed partial class MainMenuController
         Store.SetInt(PrefKeys.WeaponNo, WeaponSelected);
         Store.SetInt(PrefKeys.Weapon(WeaponSelected), 0);
         Debug.Log("buyWeapon: " + Level(Store.GetInt(PrefKeys.Weapon(WeaponSelected))));
-        Store.SetInt(PrefKeys.EarnedCoins, EarnedCoins - buyWeapon);
-        EarnedCoins = Store.GetInt(PrefKeys.EarnedCoins, 0);
+        EarnedCoins = PlayerUtilityStore.AddCoins(Store, -buyWeapon);
         ShowCoins(all: true);
         purchaseWeaponPopup?.Toggle();
         DisplaySelectedWeapon();

@@ -68,7 +68,7 @@ public sealed partial class MainMenuController : Behaviour
     {
         Engine.Time.TimeScale = 1f;
         LevelsUnlocked = Store.GetInt(PrefKeys.LevelsUnlocked, 1);
-        EarnedCoins = Store.GetInt(PrefKeys.EarnedCoins, 0);
+        EarnedCoins = PlayerUtilityStore.GetCoins(Store);
         ShowCoins(all: true);
         leveselection_value = Math.Clamp(LevelsUnlocked, 1, LevelCount);
         ShowPlainStats();

@@ -23,6 +23,7 @@ public sealed class AdNetworks
         Lumen = new LumenSimulator(this);
         Pulse = new PulseSimulator(this);
         engine.AddInputHook(Pump);
+        engine.Input.Capture = new AdInputCapture(Screen);
     }
 
     /// <summary>The networks of <paramref name="engine"/>, created on first use with <see cref="AdProfile.Always"/>.</summary>

@@ -26,6 +26,9 @@ public sealed class InputState
     private readonly List<TouchRecord> touches = new();
     private Touch[] frameTouches = [];
     private Vector2 mousePosition;
+    // Where the mouse really is: the same as mousePosition except while input is held back.
+    private Vector2 mouseBehind;
+    private bool heldBack;
     private Vector2 mouseAtLastFrame;
     private Vector2 mouseDelta;
     private float scroll;
@@ -60,6 +63,15 @@ public sealed class InputState
 
     /// <summary>Scripts a recorded frame's events just before the frame takes them in (replaying a level).</summary>
     public InputPlayer? Player { get; set; }
+
+    /// <summary>
+    /// Takes all input while it is up (a full-screen ad): see <see cref="IInputCapture"/>. The
+    /// frames' events are still recorded as they come, so a replay holds the same ones back.
+    /// </summary>
+    public IInputCapture? Capture { get; set; }
+
+    /// <summary>True when this frame's input went to <see cref="Capture"/> instead of the game.</summary>
+    public bool IsHeldBack => heldBack;
 
     /// <summary>Frame on which the current state was sampled.</summary>
     public long SampledFrame { get; private set; } = -1;
@@ -182,8 +194,14 @@ public sealed class InputState
             t.LastFramePosition = t.Position;
             t.Phase = TouchPhase.Stationary;
         }
+        bool holding = Capture?.IsCapturing == true;
+        if (holding && !heldBack) LetGo();
+        // Back from behind the capture: the mouse is where it went meanwhile, with no jump in its motion.
+        else if (!holding && heldBack) mousePosition = mouseBehind;
+        heldBack = holding;
         mouseAtLastFrame = mousePosition;
-        scroll = pendingScroll;
+        float wheel = pendingScroll;
+        scroll = holding ? 0f : wheel;
         pendingScroll = 0f;
 
         batch.Clear();
@@ -194,10 +212,14 @@ public sealed class InputState
         {
             recorder.BeginFrame(engine);
             foreach (var e in pending) recorder.Add(e.Kind, e.Key, e.Id, e.Position);
-            if (scroll != 0f) recorder.Add(InputEventKind.Scroll, Key.None, 0, new Vector2(scroll, 0f));
+            if (wheel != 0f) recorder.Add(InputEventKind.Scroll, Key.None, 0, new Vector2(wheel, 0f));
         }
         pending.Clear();
-        foreach (var e in batch) Apply(e);
+        foreach (var e in batch)
+        {
+            if (holding) HoldBack(e);
+            else Apply(e);
+        }
 
         mouseDelta = mousePosition - mouseAtLastFrame;
         // The same array while the number of fingers stays (touches are values).
@@ -211,6 +233,45 @@ public sealed class InputState
             list[i] = new Touch(t.Id, t.Position, phase == TouchPhase.Began ? Vector2.Zero : t.Position - t.LastFramePosition, phase) { StartPosition = t.Start };
         }
         frameTouches = list;
+    }
+
+    // The capture came up: what the game saw held is let go once, as if released (a finger is
+    // cancelled, so it clicks nothing), and nothing held goes on acting beneath it.
+    private void LetGo()
+    {
+        foreach (var k in held) up.Add(k);
+        held.Clear();
+        for (int b = 0; b < buttonHeld.Length; b++)
+        {
+            if (!buttonHeld[b]) continue;
+            buttonHeld[b] = false;
+            buttonUp[b] = true;
+        }
+        foreach (var t in touches)
+        {
+            t.Phase = TouchPhase.Canceled;
+            t.Lifted = true;
+        }
+        deferred.Clear();
+        mouseBehind = mousePosition;
+    }
+
+    // Input while the capture is up: the capture hears key presses, the mouse is followed unseen, the
+    // application's pause and resume still happen; the game gets none of it.
+    private void HoldBack(Event e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown:
+                Capture?.KeyPressed(e.Key);
+                break;
+            case InputEventKind.MouseMove:
+                mouseBehind = e.Position;
+                break;
+            case InputEventKind.AppPause:
+                Apply(e);
+                break;
+        }
     }
 
     private void Apply(Event e)

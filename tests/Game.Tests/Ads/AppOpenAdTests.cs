@@ -91,4 +91,76 @@ public class AppOpenAdTests : GameTest
         Assert.Same(first, AppOpenAdManager.Instance);
         Assert.True(AppOpenAdManager._bShowOpenAppNow);
     }
+
+    // The game as it runs: the ad rig the scenes build (app-open manager included), over instant ads.
+    private static (Simulation, AdScreen) StartInScene(int scene)
+    {
+        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        AdNetworks.For(sim.Engine).Profile = AdsWorld.Instant;
+        sim.Load(scene);
+        sim.StepSeconds(2);
+        return (sim, AdNetworks.For(sim.Engine).Screen);
+    }
+
+    private static void CloseWhenItMay(Simulation sim, AdScreen screen)
+    {
+        Assert.True(sim.StepUntil(() => screen.Current is { CanClose: true }, 5));
+        Assert.True(screen.Close());
+        sim.Step(3);
+    }
+
+    private static void LeaveAndComeBack(Simulation sim)
+    {
+        sim.Engine.Input.PauseApplication(true);
+        sim.Step();
+        sim.Engine.Input.PauseApplication(false);
+        sim.Step(3);
+    }
+
+    [Fact]
+    public void The_launch_ad_never_covers_a_level_and_shows_on_the_way_back_to_the_menu()
+    {
+        var (sim, screen) = StartInScene(2);
+        var manager = AppOpenAdManager.Instance!;
+        Assert.True(manager.IsAdAvailable);
+        Assert.Null(screen.Current);
+        Assert.Contains("[AppOpenAd] Loaded during a level: shown on the way back to the menu", sim.LogTexts);
+        sim.StepSeconds(3);
+        Assert.Equal(0, screen.PresentedCount);
+
+        sim.Load(1);
+        Assert.True(sim.StepUntil(() => screen.Current is not null, 2));
+        Assert.Equal(AdKind.AppOpen, screen.Current!.Kind);
+        CloseWhenItMay(sim, screen);
+        Assert.Equal(1, screen.PresentedCount);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_foreground_shows_an_ad_on_the_menu_but_none_in_a_level_then_or_later()
+    {
+        var (sim, screen) = StartInScene(1);
+        CloseWhenItMay(sim, screen); // the launch ad
+        LeaveAndComeBack(sim);
+        Assert.Equal(AdKind.AppOpen, screen.Current?.Kind);
+        Assert.Contains("OPENNNNNNNNNN", sim.LogTexts);
+        CloseWhenItMay(sim, screen);
+        Assert.Equal(2, screen.PresentedCount);
+
+        sim.Load(2);
+        sim.Step(5);
+        int requests = AdNetworks.For(sim.Engine).Requests.Count(r => r.Kind == AdKind.AppOpen);
+        LeaveAndComeBack(sim);
+        sim.StepSeconds(4);
+        Assert.Null(screen.Current);
+        Assert.Equal(2, screen.PresentedCount);
+        Assert.Contains("[AppOpenAd] Back in the foreground during a level: no app-open ad", sim.LogTexts);
+        Assert.Equal(requests, AdNetworks.For(sim.Engine).Requests.Count(r => r.Kind == AdKind.AppOpen));
+
+        // Back on the menu no ad is owed for that resume; the next one shows again.
+        sim.Load(1);
+        sim.StepSeconds(2);
+        Assert.Equal(2, screen.PresentedCount);
+        LeaveAndComeBack(sim);
+        Assert.Equal(3, screen.PresentedCount);
+    }
 }

@@ -75,6 +75,23 @@ public class CompletionTests : GameTest
         Assert.Equal(540, f.Sim.Prefs.GetInt("EarnedCoins"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 500, int.MaxValue)]
+    [InlineData(-5, 500)]
+    public void The_award_stops_at_the_largest_balance_and_a_negative_one_counts_from_0(int stored, int after)
+    {
+        var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = stored });
+        f.UI.LevelCompletePanel();
+        f.Sim.StepSeconds(5);
+        Assert.Equal(after, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(("500", "Balance: " + after.ToString(System.Globalization.CultureInfo.InvariantCulture)), (f.Coins, f.UI.balanceText!.Value));
+        var warnings = f.Sim.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToArray();
+        if (stored < 0) Assert.Equal(["Preferences value EarnedCoins is -5, below 0; the balance reads as 0"], warnings);
+        else Assert.Empty(warnings);
+    }
+
     [Fact]
     public void Pause_then_resume_within_a_second_ends_with_the_panel_off_the_controls_on_and_both_events()
     {

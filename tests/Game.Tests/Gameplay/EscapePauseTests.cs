@@ -49,15 +49,22 @@ public class EscapePauseTests : GameTest
         Assert.False(f.Active("Controls"));
     }
 
-    [Fact]
-    public void Escape_does_nothing_over_the_result_screen()
+    [Theory]
+    [InlineData("LevelCompletePanel")]
+    [InlineData("Loading")]
+    public void Escape_does_nothing_over_the_result_or_the_loading_screen(string screen)
     {
         var f = Start();
-        f.UI.LevelCompletePanel();
-        f.Sim.StepSeconds(1.5);
+        if (screen == "Loading") f.UI.Go_to_mm();
+        else
+        {
+            f.UI.LevelCompletePanel();
+            f.Sim.StepSeconds(1.5);
+        }
+        Assert.True(f.Active(screen));
         Escape(f);
-        f.Sim.StepSeconds(1.5);
         Assert.False(f.Active("PausePanel"));
-        Assert.True(f.Active("LevelCompletePanel"));
+        Assert.True(f.Active(screen));
+        Assert.DoesNotContain(f.Events.Names, n => n.StartsWith("Pause", StringComparison.Ordinal));
     }
 }

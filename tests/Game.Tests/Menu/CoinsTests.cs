@@ -34,6 +34,33 @@ public class CoinsTests : GameTest
     }
 
     [Fact]
+    public void A_video_at_the_largest_balance_keeps_it_and_the_menu_shows_it()
+    {
+        var f = new MenuFixture(new Dictionary<string, int> { ["EarnedCoins"] = int.MaxValue - 30 });
+        f.WatchTestVideo();
+        Assert.Equal(int.MaxValue, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal("2147483647", f.MM.coinsMaintext!.Value);
+        f.WatchTestVideo();
+        Assert.Equal(int.MaxValue, f.Sim.Prefs.GetInt("EarnedCoins"));
+    }
+
+    [Fact]
+    public void A_negative_stored_balance_reads_as_0_with_one_warning_and_buys_nothing()
+    {
+        var f = new MenuFixture(new Dictionary<string, int> { ["EarnedCoins"] = -2147483149 });
+        Assert.All(new[] { f.MM.coinsMaintext, f.MM.earnedCoinsText, f.MM.earnedCoinsWeaponText, f.MM.coinsStoretext }, t => Assert.Equal("0", t!.Value));
+        Assert.Equal(0, f.MM.EarnedCoins);
+        f.MM.CoinsUpdate();
+        f.MM.BuyCharacter(1);
+        f.Sim.Step();
+        var warning = Assert.Single(f.Sim.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal("Preferences value EarnedCoins is -2147483149, below 0; the balance reads as 0", warning.Text);
+        Assert.Equal(0, f.Sim.Prefs.GetInt("EarnedCoins"));
+        f.WatchTestVideo();
+        Assert.Equal(100, f.Sim.Prefs.GetInt("EarnedCoins"));
+    }
+
+    [Fact]
     public void Only_a_full_refresh_updates_the_fourth_read_out_after_a_video()
     {
         var f = new MenuFixture();
