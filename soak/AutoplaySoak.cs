@@ -68,8 +68,6 @@ public sealed class AutoplaySoak
         var clock = Stopwatch.StartNew();
         GameStatics.Reset();
         var sim = new Simulation(GameScenes.CreateRegistry(), FrameSeconds, new MemoryPrefsStore());
-        // A full-screen ad takes all input, the autoplay's too: it is closed as a player would, soon after its close control shows.
-        AdNetworks.For(sim.Engine).Profile = AdProfile.Always with { AutoCloseAfter = 0.5f };
         sim.Engine.RethrowExceptions = false;
         var networks = AdNetworks.For(sim.Engine);
         networks.Profile = Profile;

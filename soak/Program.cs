@@ -65,7 +65,22 @@ public static class Program
         }
         if (what == "replay")
         {
-            var rec = InputRecording.Load(args[1]);
+            if (args.Length < 2)
+            {
+                Console.Error.WriteLine("soak: replay needs the recording's file");
+                return 2;
+            }
+            InputRecording rec;
+            try
+            {
+                rec = InputRecording.Load(args[1]);
+                rec.CheckSettings();
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"soak: {args[1]} cannot be replayed: {e.Message.TrimEnd('.')}.");
+                return 2;
+            }
             var hash = StateHash.Text(ReplayRun.Play(rec));
             Console.WriteLine($"{args[1]}: {rec.Frames} frames, state hash {hash}{(rec.Settings.TryGetValue("hash", out var want) ? want == hash ? " (as recorded)" : $" (recorded {want})" : "")}");
             return 0;
