@@ -79,11 +79,18 @@ internal static class DesktopProcess
     /// <summary>Polls <paramref name="condition"/> until it holds; fails with <paramref name="failure"/> after <paramref name="seconds"/>.</summary>
     public static async Task WaitUntil(Func<bool> condition, string failure, double seconds = 20)
     {
+        if (!await Eventually(condition, seconds)) Assert.Fail($"{failure} after {seconds:0} s");
+    }
+
+    /// <summary>Polls <paramref name="condition"/> for up to <paramref name="seconds"/>; whether it came to hold.</summary>
+    public static async Task<bool> Eventually(Func<bool> condition, double seconds = 20)
+    {
         var clock = Stopwatch.StartNew();
-        while (!condition())
+        while (clock.Elapsed.TotalSeconds < seconds)
         {
-            if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"{failure} after {seconds:0} s");
+            if (condition()) return true;
             await Task.Delay(100);
         }
+        return condition();
     }
 }

@@ -23,9 +23,9 @@ public class PauseKeyWindowTests
         // Keys sent to a window by id arrive as synthetic events, which the window ignores: focus it and type.
         Xdotool.Run("windowfocus", "--sync", window);
         await Press("Escape");
-        Assert.True(await Eventually(() => Events(analytics).Contains("\"Pause 0\"")), "no Pause event after Escape");
+        Assert.True(await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(analytics).Contains("\"Pause 0\"")), "no Pause event after Escape");
         await Press("Escape");
-        Assert.True(await Eventually(() => Events(analytics).Contains("\"Resume 0\"")), "no Resume event after the second Escape");
+        Assert.True(await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(analytics).Contains("\"Resume 0\"")), "no Resume event after the second Escape");
 
         var r = await run;
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Errors}");
@@ -38,29 +38,5 @@ public class PauseKeyWindowTests
         Xdotool.Run("keydown", key);
         await Task.Delay(300);
         Xdotool.Run("keyup", key);
-    }
-
-    private static string Events(string file)
-    {
-        try
-        {
-            using var s = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(s).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return "";
-        }
-    }
-
-    private static async Task<bool> Eventually(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            if (condition()) return true;
-            await Task.Delay(100);
-        }
-        return condition();
     }
 }

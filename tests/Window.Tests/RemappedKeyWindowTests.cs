@@ -28,15 +28,15 @@ public class RemappedKeyWindowTests
         {
             var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
             var log = Path.Combine(data, "log.txt");
-            Assert.True(await Eventually(() => Read(log).Contains("Setting the foam threshold", StringComparison.Ordinal)), "the level did not start");
+            Assert.True(await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(log).Contains("Setting the foam threshold", StringComparison.Ordinal)), "the level did not start");
             await Task.Delay(1000);
             // Keys sent to a window by id arrive as synthetic events, which the window ignores: focus it and type.
             Xdotool.Run("windowfocus", "--sync", window);
             await Hold("space");
             await Task.Delay(1500);
-            Assert.DoesNotContain(Stuck, Read(log));
+            Assert.DoesNotContain(Stuck, DesktopProcess.ReadShared(log));
             await Hold("f");
-            Assert.True(await Eventually(() => Read(log).Contains(Stuck, StringComparison.Ordinal)), "holding F did not foam the car");
+            Assert.True(await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(log).Contains(Stuck, StringComparison.Ordinal)), "holding F did not foam the car");
         }
         finally
         {
@@ -52,29 +52,5 @@ public class RemappedKeyWindowTests
         Xdotool.Run("keydown", key);
         await Task.Delay(1500);
         Xdotool.Run("keyup", key);
-    }
-
-    private static string Read(string file)
-    {
-        try
-        {
-            using var s = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(s).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return "";
-        }
-    }
-
-    private static async Task<bool> Eventually(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            if (condition()) return true;
-            await Task.Delay(100);
-        }
-        return condition();
     }
 }

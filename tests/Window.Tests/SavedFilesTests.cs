@@ -109,7 +109,7 @@ public sealed class SavedFilesTests : IDisposable
             var logFile = Path.Combine(data, "log.txt");
             // Escape pauses the level, which sends an analytics event: the first write to the full disk.
             // Pressed until the level takes it (the window opens before the level is built).
-            Assert.True(await Eventually(() => Read(logFile).Contains("OpenGL renderer:", StringComparison.Ordinal)), "the window never opened");
+            Assert.True(await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(logFile).Contains("OpenGL renderer:", StringComparison.Ordinal), 30), "the window never opened");
             Xdotool.Run("windowfocus", "--sync", window);
             bool warned = false;
             for (int i = 0; i < 10 && !warned; i++)
@@ -117,9 +117,9 @@ public sealed class SavedFilesTests : IDisposable
                 Xdotool.Run("keydown", "Escape");
                 await Task.Delay(300);
                 Xdotool.Run("keyup", "Escape");
-                warned = await Eventually(() => Read(logFile).Contains("Analytics cannot be written", StringComparison.Ordinal), TimeSpan.FromSeconds(3));
+                warned = await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(logFile).Contains("Analytics cannot be written", StringComparison.Ordinal), 3);
             }
-            Assert.True(warned, "no warning for the analytics file after Escape:\n" + Read(logFile));
+            Assert.True(warned, "no warning for the analytics file after Escape:\n" + DesktopProcess.ReadShared(logFile));
         }
         catch
         {
@@ -131,29 +131,5 @@ public sealed class SavedFilesTests : IDisposable
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Errors}");
         var line = Assert.Single(Lines(r.Errors));
         Assert.StartsWith($"CarWash: Analytics cannot be written to {analytics} (No space left on device", line);
-    }
-
-    private static string Read(string file)
-    {
-        try
-        {
-            using var s = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(s).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return "";
-        }
-    }
-
-    private static async Task<bool> Eventually(Func<bool> condition, TimeSpan? limit = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < (limit ?? TimeSpan.FromSeconds(30)))
-        {
-            if (condition()) return true;
-            await Task.Delay(100);
-        }
-        return condition();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
@@ -23,9 +22,7 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
 
     public int InterstitialFailCount;
 
-    // The retry waiting to run, and how many the current chain of errors has made.
-    private Sequence? retry;
-    private int retriesMade;
+    private readonly LumenRetries retries = new();
 
     private ILumenSdk Sdk => AdNetworks.For(Engine).Lumen;
 
@@ -36,7 +33,7 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
     /// <summary>A load asked for from outside the retry chain: any waiting retry gives way to it and the budget is full again.</summary>
     public void LoadAd()
     {
-        StopRetry();
+        retries.Stop(this);
         InterstitialFailCount = MaxIntersitialFail;
         Load();
     }
@@ -81,7 +78,7 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
         Debug.Log("Lumen Interstitial Loaded");
         lumenInterstitialAvaliable = true;
         InterstitialFailCount = MaxIntersitialFail;
-        StopRetry();
+        retries.Stop(this);
     }
 
     private void Errored(string placementId, string message)
@@ -89,26 +86,16 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
         if (placementId != _adUnitId) return;
         Debug.Log("Error loading Interstitial Ad Unit: Error = " + message);
         lumenInterstitialAvaliable = false;
-        if (this == null || !SceneObject.ActiveInHierarchy || retry is { IsRunning: true }) return;
-        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && InterstitialFailCount >= 1) retry = StartSequence(Retry(LumenRetries.Delay(retriesMade)));
+        if (this == null || !SceneObject.ActiveInHierarchy || retries.IsWaiting) return;
+        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && InterstitialFailCount >= 1) retries.Begin(this, () => lumenInterstitialAvaliable, Retry);
     }
 
-    private IEnumerator Retry(float delay)
+    private void Retry()
     {
-        yield return new WaitSeconds(delay);
-        retry = null;
-        if (lumenInterstitialAvaliable) yield break;
         InterstitialFailCount--;
-        retriesMade++;
         Load();
     }
 
-    private void StopRetry()
-    {
-        StopSequence(retry);
-        retry = null;
-        retriesMade = 0;
-    }
 
     private void Finished(string placementId, LumenShowResult result)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
@@ -21,8 +20,7 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
 
     public int RewardedFailCount;
 
-    private Sequence? retry;
-    private int retriesMade;
+    private readonly LumenRetries retries = new();
 
     // Set when this adapter asks the SDK to show its video; a finish pays only while it is set.
     private bool awaitingFinish;
@@ -36,7 +34,7 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
     /// <summary>A load asked for from outside the retry chain: any waiting retry gives way to it and the budget is full again.</summary>
     public void LoadAd()
     {
-        StopRetry();
+        retries.Stop(this);
         RewardedFailCount = MaxRewardedFail;
         Load();
     }
@@ -83,7 +81,7 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
         Debug.Log(line);
         LumenRewardedAvaliable = true;
         RewardedFailCount = MaxRewardedFail;
-        StopRetry();
+        retries.Stop(this);
     }
 
     private void Errored(string placementId, string message)
@@ -91,26 +89,16 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
         if (placementId != _adUnitId) return;
         Debug.Log("Error loading Ad Unit " + _adUnitId + "Error: " + message);
         LumenRewardedAvaliable = false;
-        if (this == null || !SceneObject.ActiveInHierarchy || retry is { IsRunning: true }) return;
-        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && RewardedFailCount >= 1) retry = StartSequence(Retry(LumenRetries.Delay(retriesMade)));
+        if (this == null || !SceneObject.ActiveInHierarchy || retries.IsWaiting) return;
+        if (Engine.App.InternetReachability != NetworkReachability.NotReachable && RewardedFailCount >= 1) retries.Begin(this, () => LumenRewardedAvaliable, Retry);
     }
 
-    private IEnumerator Retry(float delay)
+    private void Retry()
     {
-        yield return new WaitSeconds(delay);
-        retry = null;
-        if (LumenRewardedAvaliable) yield break;
         RewardedFailCount--;
-        retriesMade++;
         Load();
     }
 
-    private void StopRetry()
-    {
-        StopSequence(retry);
-        retry = null;
-        retriesMade = 0;
-    }
 
     private void Finished(string placementId, LumenShowResult result)
     {
