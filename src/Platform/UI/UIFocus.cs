@@ -10,8 +10,10 @@ namespace CarWash.Platform;
 /// covers what lies under it, so the focus stays in the top-most one. A clicks the focused button
 /// (once the ring shows it: the first press only brings the ring up). B and Start read as Escape
 /// (<see cref="InputState.GamepadActsAsEscape"/>), so they go back, close and pause wherever Escape
-/// does. When the focused button goes (its panel closed), the focus goes to the button nearest where
-/// it was. The ring shows only while the gamepad is the device used last.
+/// does. When the focused button goes, the focus goes to the button nearest where it was if others
+/// of the same buttons are still there (an arrow hidden at the end of a carousel), else, on a panel
+/// that is new, to its largest button (its main action). The ring shows only while the gamepad is
+/// the device used last.
 /// </summary>
 public sealed class UIFocus
 {
@@ -21,6 +23,7 @@ public sealed class UIFocus
     private readonly List<Graphic> graphics = new();
     private readonly List<Button> candidates = new();
     private readonly List<RectangleF> rects = new();
+    private readonly HashSet<Button> previous = new();
     private Button? current;
     private RectangleF currentRect;
     private Vector2? lastCentre;
@@ -61,7 +64,8 @@ public sealed class UIFocus
         if (at < 0)
         {
             current = null;
-            at = Nearest(lastCentre ?? engine.Screen.Size / 2f);
+            bool samePanel = lastCentre is not null && candidates.Exists(previous.Contains);
+            at = samePanel ? Nearest(lastCentre!.Value) : Largest();
             if (at >= 0) current = candidates[at];
         }
         else if (Direction(pad) is { } dir && wasShown)
@@ -92,6 +96,8 @@ public sealed class UIFocus
 
     private void Collect()
     {
+        previous.Clear();
+        previous.UnionWith(candidates);
         candidates.Clear();
         rects.Clear();
         ui.FillDrawList(graphics);
@@ -133,14 +139,32 @@ public sealed class UIFocus
         return best;
     }
 
-    // The nearest button whose centre lies ahead in the direction; a button level with the focused one
-    // (overlapping it across the direction) beats one that is nearer but off to the side.
+    private int Largest()
+    {
+        int best = -1;
+        float bestArea = -1f;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            float area = rects[i].Width * rects[i].Height;
+            if (area > bestArea + 1f)
+            {
+                bestArea = area;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    // The nearest button whose centre lies ahead in the direction. One level with the focused button
+    // (overlapping it across the direction) beats any that is off to the side; among those, distance
+    // ahead plus twice the gap to the side decides.
     private int Step(int from, Vector2 dir)
     {
         var a = rects[from];
         var origin = Centre(a);
         int best = -1;
         float bestScore = float.MaxValue;
+        bool bestLevel = false;
         for (int i = 0; i < candidates.Count; i++)
         {
             if (i == from) continue;
@@ -150,11 +174,14 @@ public sealed class UIFocus
             float side = dir.X != 0
                 ? Gap(a.Top, a.Bottom, b.Top, b.Bottom)
                 : Gap(a.Left, a.Right, b.Left, b.Right);
+            bool level = side == 0f;
             float score = along + 2f * side;
-            if (score < bestScore)
+            if (bestLevel && !level) continue;
+            if (level && !bestLevel || score < bestScore)
             {
                 bestScore = score;
                 best = i;
+                bestLevel = level;
             }
         }
         return best;

@@ -42,10 +42,12 @@ public class FocusTests
         sim.Step();
         Assert.Null(sim.Engine.UI.Focus.RingRect); // the mouse was used last: no ring
 
-        // The first press only brings the ring up, on the button nearest the screen's centre.
+        // The first press only brings the ring up, on the largest button (a panel's main action).
         Press(sim, GamepadButton.DPadRight);
-        Assert.Equal("Middle", Focused(sim));
+        Assert.Equal("Below", Focused(sim));
         Assert.NotNull(sim.Engine.UI.Focus.RingRect);
+        Press(sim, GamepadButton.DPadUp); // level with it above
+        Assert.Equal("Middle", Focused(sim));
         Press(sim, GamepadButton.DPadRight);
         Assert.Equal("Right", Focused(sim));
         Press(sim, GamepadButton.DPadRight); // nothing further: it stays
