@@ -12,7 +12,7 @@ namespace CarWash.Platform;
 /// (<see cref="InputState.GamepadActsAsEscape"/>), so they go back, close and pause wherever Escape
 /// does. When the focused button goes, the focus goes to the button nearest where it was if others
 /// of the same buttons are still there (an arrow hidden at the end of a carousel), else, on a panel
-/// that is new, to its largest button (its main action). The ring shows only while the gamepad is
+/// that is new, to its largest button (its main action; of equal ones the nearest). The ring shows only while the gamepad is
 /// the device used last.
 /// </summary>
 public sealed class UIFocus
@@ -65,7 +65,8 @@ public sealed class UIFocus
         {
             current = null;
             bool samePanel = lastCentre is not null && candidates.Exists(previous.Contains);
-            at = samePanel ? Nearest(lastCentre!.Value) : Largest();
+            var near = lastCentre ?? engine.Screen.Size / 2f;
+            at = samePanel ? Nearest(near) : Largest(near);
             if (at >= 0) current = candidates[at];
         }
         else if (Direction(pad) is { } dir && wasShown)
@@ -139,16 +140,21 @@ public sealed class UIFocus
         return best;
     }
 
-    private int Largest()
+    // The largest button; of buttons the same size (within 2 %), the one nearest the point (where the
+    // focus was), so a question's two answers start on the one under the button that asked it.
+    private int Largest(Vector2 point)
     {
         int best = -1;
-        float bestArea = -1f;
+        float bestArea = -1f, bestDistance = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
             float area = rects[i].Width * rects[i].Height;
-            if (area > bestArea + 1f)
+            float distance = Vector2.DistanceSquared(Centre(rects[i]), point);
+            bool same = MathF.Abs(area - bestArea) <= 0.02f * MathF.Max(area, bestArea);
+            if (same ? distance < bestDistance : area > bestArea)
             {
-                bestArea = area;
+                bestArea = MathF.Max(area, bestArea);
+                bestDistance = distance;
                 best = i;
             }
         }

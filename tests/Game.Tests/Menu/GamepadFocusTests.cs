@@ -51,7 +51,8 @@ public class GamepadFocusTests : GameTest
         Assert.True(f.MM.exitPanel.IsOpen);
         Assert.NotEmpty(focus.Candidates);
         Assert.All(focus.Candidates, b => Assert.True(Under(b, exit), b.SceneObject.Name + " lies outside the quit question"));
-        Assert.True(Under(focus.Current!, exit));
+        // It starts on the answer nearer the button that asked, not on QUIT: one more A must not quit by surprise.
+        Assert.Equal("ExitNo", Focused(f));
         Press(f, GamepadButton.B);
         f.Sim.StepSeconds(1);
         Assert.False(f.MM.exitPanel.IsOpen);
