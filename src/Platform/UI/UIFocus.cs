@@ -28,6 +28,10 @@ public sealed class UIFocus
     private RectangleF currentRect;
     private Vector2? lastCentre;
     private bool shown;
+    // The focus was placed by the panel, not moved by the player: it is placed again each frame until
+    // the player moves it, as the panel's buttons may still be sliding or growing in.
+    private bool placed, placedOnLargest;
+    private Vector2 placedNear;
 
     internal UIFocus(Engine engine, UISystem ui)
     {
@@ -64,13 +68,14 @@ public sealed class UIFocus
         if (at < 0)
         {
             current = null;
-            bool samePanel = lastCentre is not null && candidates.Exists(previous.Contains);
-            var near = lastCentre ?? engine.Screen.Size / 2f;
-            at = samePanel ? Nearest(near) : Largest(near);
-            if (at >= 0) current = candidates[at];
+            placed = true;
+            placedOnLargest = !(lastCentre is not null && candidates.Exists(previous.Contains));
+            placedNear = lastCentre ?? engine.Screen.Size / 2f;
+            at = Place();
         }
         else if (Direction(pad) is { } dir && wasShown)
         {
+            placed = false;
             int next = Step(at, dir);
             if (next >= 0)
             {
@@ -78,12 +83,20 @@ public sealed class UIFocus
                 current = candidates[at];
             }
         }
+        else if (placed) at = Place();
         shown = current is not null;
         if (current is null) return;
         currentRect = rects[at];
         lastCentre = Centre(currentRect);
         // A button the ring did not show a frame ago is not clicked: the player could not see it.
         if (pad.GetButtonDown(GamepadButton.A) && wasShown && before == current) current.Click();
+    }
+
+    private int Place()
+    {
+        int at = placedOnLargest ? Largest(placedNear) : Nearest(placedNear);
+        current = at >= 0 ? candidates[at] : null;
+        return at;
     }
 
     private static Vector2? Direction(GamepadState pad)

@@ -76,4 +76,31 @@ public class FocusTests
         Press(sim, GamepadButton.A);
         Assert.Equal(["Middle", "Yes"], clicks);
     }
+
+    [Fact]
+    public void A_panel_whose_buttons_grow_in_gets_its_focus_on_the_largest_once_they_are_in()
+    {
+        var sim = UiFixture.NewSim();
+        var clicks = new List<string>();
+        Button main = null!;
+        sim.Build(_ =>
+        {
+            var root = UiFixture.Canvas().SceneObject.Transform;
+            main = UiFixture.ButtonAt("Main", root, 500, 200, 300, 100, clicks);
+            UiFixture.ButtonAt("Other", root, 500, 400, 200, 80, clicks);
+        });
+        var input = sim.Engine.Input;
+        input.ConnectGamepad(true);
+        main.SceneObject.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f); // still growing in
+        Press(sim, GamepadButton.DPadDown);
+        Assert.Equal("Other", Focused(sim));
+        main.SceneObject.Transform.LocalScale = Vector3.One;
+        sim.Step();
+        Assert.Equal("Main", Focused(sim));
+        // Once the player has moved it, it stays where it was put.
+        Press(sim, GamepadButton.DPadDown);
+        main.SceneObject.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        sim.Step();
+        Assert.Equal("Other", Focused(sim));
+    }
 }
