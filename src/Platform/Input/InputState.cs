@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CarWash.Platform;
 
 /// <summary>
-/// One engine's keys, mouse and touches. A backend or a test scripts events between frames
+/// One engine's keys, mouse, touches and gamepad. A backend or a test scripts events between frames
 /// (<see cref="PressKey"/>, <see cref="TouchDown"/>, ...); the engine applies them at the start of
 /// the next frame (<see cref="Sample"/>, its first input hook), so "pressed this frame" holds for
 /// exactly one frame. A press and a release scripted before the same frame show as a press in that
