@@ -6,7 +6,7 @@ namespace CarWash.Desktop;
 
 /// <summary>
 /// Feeds the engine's input state from Raylib before each frame: the mouse (which also acts as
-/// touch 0), its buttons and wheel, the keyboard, and the window size.
+/// touch 0), its buttons and wheel, the keyboard, the first gamepad, and the window size.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -14,6 +14,7 @@ internal sealed class DesktopInput
 
     private readonly Engine engine;
     private Vector2 lastMouse = new(float.NaN);
+    private readonly DesktopGamepad gamepad = new();
 
     public DesktopInput(Engine engine)
     {
@@ -45,6 +46,7 @@ internal sealed class DesktopInput
             if (RL.Raylib.IsKeyPressed(rl)) input.PressKey(key);
             if (RL.Raylib.IsKeyReleased(rl)) input.ReleaseKey(key);
         }
+        gamepad.Sample(input);
     }
 
     private static (Key, RL.KeyboardKey)[] BuildKeys()

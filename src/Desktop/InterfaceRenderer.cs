@@ -64,8 +64,21 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             }
             Elements++;
         }
+        if (engine.UI.Focus.RingRect is { } ring) DrawFocusRing(ring, scale);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    // The gamepad's focus: a bright rounded frame a little outside the button, on a dark one so it
+    // reads over light and dark panels alike.
+    private static void DrawFocusRing(RectangleF r, float scale)
+    {
+        float pad = 6f * scale, thick = 4f * scale;
+        var outer = new RL.Rectangle(r.X * scale - pad, r.Y * scale - pad, r.Width * scale + 2 * pad, r.Height * scale + 2 * pad);
+        float roundness = Math.Clamp(24f * scale / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)), 0f, 1f);
+        var shade = new RL.Rectangle(outer.X - thick * 0.75f, outer.Y - thick * 0.75f, outer.Width + thick * 1.5f, outer.Height + thick * 1.5f);
+        RL.Raylib.DrawRectangleRoundedLinesEx(shade, roundness, 8, thick * 2.5f, new RL.Color(20, 30, 60, 200));
+        RL.Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 8, thick, new RL.Color(255, 214, 40, 255));
     }
 
     private void DrawImage(Image img, RectangleF rect)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CarWash.Platform;
 
 /// <summary>
-/// One engine's keys, mouse and touches. A backend or a test scripts events between frames
+/// One engine's keys, mouse, touches and gamepad. A backend or a test scripts events between frames
 /// (<see cref="PressKey"/>, <see cref="TouchDown"/>, ...); the engine applies them at the start of
 /// the next frame (<see cref="Sample"/>, its first input hook), so "pressed this frame" holds for
 /// exactly one frame. A press and a release scripted before the same frame show as a press in that
@@ -33,6 +33,7 @@ public sealed class InputState
     private Vector2 mouseDelta;
     private float scroll;
     private float pendingScroll;
+    private readonly GamepadState gamepad = new();
 
     private readonly record struct Event(InputEventKind Kind, Key Key, int Id, Vector2 Position);
 
@@ -108,6 +109,17 @@ public sealed class InputState
     /// </summary>
     public void PauseApplication(bool paused) => Queue(new Event(InputEventKind.AppPause, Key.None, paused ? 1 : 0, default));
 
+    /// <summary>The gamepad was plugged in or pulled out (hot-plug); its buttons and axes count only while it is in.</summary>
+    public void ConnectGamepad(bool connected) => Queue(new Event(InputEventKind.GamepadConnect, Key.None, connected ? 1 : 0, default));
+
+    public void PressGamepadButton(GamepadButton button) => Queue(new Event(InputEventKind.GamepadButtonDown, Key.None, GamepadState.Index(button), default));
+
+    public void ReleaseGamepadButton(GamepadButton button) => Queue(new Event(InputEventKind.GamepadButtonUp, Key.None, GamepadState.Index(button), default));
+
+    /// <summary>Moves a gamepad axis to <paramref name="value"/> (sticks −1…1 with y up, triggers 0…1; clamped to −1…1).</summary>
+    public void MoveGamepadAxis(GamepadAxis axis, float value) =>
+        Queue(new Event(InputEventKind.GamepadAxis, Key.None, GamepadState.AxisIndex(axis), new Vector2(float.IsFinite(value) ? value : 0f, 0f)));
+
     // While a recording plays it is the only source of input. What a scene's own script puts in (the
     // autoplay) was recorded as the frames took it, so taking it again would play those events twice:
     // a finger lifted and put down in one frame would then be lifted again a frame later.
@@ -124,11 +136,66 @@ public sealed class InputState
 
     // Reading, during a frame.
 
-    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKey(Key key) => held.Contains(key) || key == Key.Escape && PadEscape(0);
 
-    public bool GetKeyDown(Key key) => down.Contains(key);
+    public bool GetKeyDown(Key key) => down.Contains(key) || key == Key.Escape && PadEscape(1);
 
-    public bool GetKeyUp(Key key) => up.Contains(key);
+    public bool GetKeyUp(Key key) => up.Contains(key) || key == Key.Escape && PadEscape(2);
+
+    /// <summary>The first gamepad this frame (its sticks, triggers and buttons).</summary>
+    public GamepadState Gamepad => gamepad;
+
+    private GamepadActions? gamepadActions;
+
+    /// <summary>The gamepad's play controls (walk, look, tool, nozzle step, pause), one read each.</summary>
+    public GamepadActions GamepadActions => gamepadActions ??= new GamepadActions(this);
+
+    /// <summary>
+    /// When true (the default), the gamepad's Start and B read as Escape (<see cref="GetKeyDown"/> and
+    /// the others), so they pause, resume and go back wherever Escape does, and close a full-screen ad
+    /// as Escape would.
+    /// </summary>
+    public bool GamepadActsAsEscape { get; set; } = true;
+
+    /// <summary>What the player used last: keys or the mouse, a finger, or the gamepad (a button, or a stick or trigger past its dead zone).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    // 0 held, 1 pressed this frame, 2 released this frame.
+    private bool PadEscape(int how)
+    {
+        if (!GamepadActsAsEscape) return false;
+        return how switch
+        {
+            0 => gamepad.GetButton(GamepadButton.Start) || gamepad.GetButton(GamepadButton.B),
+            1 => gamepad.GetButtonDown(GamepadButton.Start) || gamepad.GetButtonDown(GamepadButton.B),
+            _ => gamepad.GetButtonUp(GamepadButton.Start) || gamepad.GetButtonUp(GamepadButton.B),
+        };
+    }
+
+    // A mouse that moves less than this between two events does not take the prompts from the gamepad.
+    private const float MouseDeviceSlack = 3f;
+
+    private void NoteDevice(in Event e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown or InputEventKind.ButtonDown:
+                LastDevice = InputDevice.KeyboardMouse;
+                break;
+            case InputEventKind.MouseMove when Vector2.Distance(e.Position, mousePosition) >= MouseDeviceSlack:
+                LastDevice = InputDevice.KeyboardMouse;
+                break;
+            case InputEventKind.TouchDown:
+                LastDevice = InputDevice.Touch;
+                break;
+            case InputEventKind.GamepadButtonDown when gamepad.Connected:
+                LastDevice = InputDevice.Gamepad;
+                break;
+            case InputEventKind.GamepadAxis when gamepad.Connected && gamepad.IsDeliberate((GamepadAxis)e.Id, e.Position.X):
+                LastDevice = InputDevice.Gamepad;
+                break;
+        }
+    }
 
     public bool AnyKey => held.Count > 0 || buttonHeld[0] || buttonHeld[1] || buttonHeld[2];
 
@@ -195,6 +262,7 @@ public sealed class InputState
             t.Phase = TouchPhase.Stationary;
         }
         bool holding = Capture?.IsCapturing == true;
+        gamepad.BeginFrame(holding);
         if (holding && !heldBack) LetGo();
         // Back from behind the capture: the mouse is where it went meanwhile, with no jump in its motion.
         else if (!holding && heldBack) mousePosition = mouseBehind;
@@ -202,10 +270,12 @@ public sealed class InputState
         mouseAtLastFrame = mousePosition;
         float wheel = pendingScroll;
         scroll = holding ? 0f : wheel;
+        if (!holding && wheel != 0f) LastDevice = InputDevice.KeyboardMouse;
         pendingScroll = 0f;
 
         batch.Clear();
         batch.AddRange(deferred);
+        int carried = deferred.Count;
         deferred.Clear();
         batch.AddRange(pending);
         if (Recorder is { } recorder)
@@ -215,10 +285,15 @@ public sealed class InputState
             if (wheel != 0f) recorder.Add(InputEventKind.Scroll, Key.None, 0, new Vector2(wheel, 0f));
         }
         pending.Clear();
-        foreach (var e in batch)
+        for (int i = 0; i < batch.Count; i++)
         {
+            var e = batch[i];
             if (holding) HoldBack(e);
-            else Apply(e);
+            else
+            {
+                if (i >= carried) NoteDevice(e);
+                Apply(e);
+            }
         }
 
         mouseDelta = mousePosition - mouseAtLastFrame;
@@ -253,6 +328,7 @@ public sealed class InputState
             t.Lifted = true;
         }
         deferred.Clear();
+        gamepad.LetGo();
         mouseBehind = mousePosition;
     }
 
@@ -268,8 +344,12 @@ public sealed class InputState
             case InputEventKind.MouseMove:
                 mouseBehind = e.Position;
                 break;
-            case InputEventKind.AppPause:
+            case InputEventKind.AppPause or InputEventKind.GamepadConnect or InputEventKind.GamepadAxis:
+                // Plugging in and where the sticks are go on behind it; the game reads the sticks as centred meanwhile.
                 Apply(e);
+                break;
+            case InputEventKind.GamepadButtonDown when GamepadActsAsEscape && gamepad.Connected && (GamepadButton)e.Id is GamepadButton.Start or GamepadButton.B:
+                Capture?.KeyPressed(Key.Escape);
                 break;
         }
     }
@@ -308,6 +388,18 @@ public sealed class InputState
                 break;
             case InputEventKind.AppPause:
                 engine.NotifyApplicationPause(e.Id != 0);
+                break;
+            case InputEventKind.GamepadConnect:
+                gamepad.SetConnected(e.Id != 0);
+                break;
+            case InputEventKind.GamepadButtonDown:
+                gamepad.Press(e.Id);
+                break;
+            case InputEventKind.GamepadButtonUp:
+                if (!gamepad.Release(e.Id)) deferred.Add(e);
+                break;
+            case InputEventKind.GamepadAxis:
+                gamepad.SetAxis(e.Id, e.Position.X);
                 break;
             case InputEventKind.TouchDown:
             {

@@ -1,6 +1,9 @@
 namespace CarWash.Platform;
 
-/// <summary>What one input event does; the last three are the frame's own conditions, not player input.</summary>
+/// <summary>
+/// What one input event does; screen size, frame length and pause are the frame's own conditions,
+/// not player input. New kinds go at the end, so recordings made before them read the same.
+/// </summary>
 public enum InputEventKind
 {
     KeyDown,
@@ -19,4 +22,11 @@ public enum InputEventKind
     FrameDelta,
     /// <summary>The application was paused (<see cref="InputEvent.Id"/> 1: the window lost the focus) or resumed (0).</summary>
     AppPause,
+    /// <summary>The gamepad was plugged in (<see cref="InputEvent.Id"/> 1) or pulled out (0).</summary>
+    GamepadConnect,
+    /// <summary>A gamepad button went down; the button is <see cref="InputEvent.Id"/> (<see cref="GamepadButton"/>).</summary>
+    GamepadButtonDown,
+    GamepadButtonUp,
+    /// <summary>A gamepad axis moved: the axis is <see cref="InputEvent.Id"/> (<see cref="GamepadAxis"/>), its value <see cref="InputEvent.Position"/>.X.</summary>
+    GamepadAxis,
 }

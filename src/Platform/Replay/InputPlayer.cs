@@ -87,6 +87,10 @@ public sealed class InputPlayer
                 case InputEventKind.Scroll: input.Scroll(e.Position.X); break;
                 case InputEventKind.ScreenSize: engine.Screen.SetSize((int)e.Position.X, (int)e.Position.Y); break;
                 case InputEventKind.AppPause: input.PauseApplication(e.Id != 0); break;
+                case InputEventKind.GamepadConnect: input.ConnectGamepad(e.Id != 0); break;
+                case InputEventKind.GamepadButtonDown: input.PressGamepadButton((GamepadButton)e.Id); break;
+                case InputEventKind.GamepadButtonUp: input.ReleaseGamepadButton((GamepadButton)e.Id); break;
+                case InputEventKind.GamepadAxis: input.MoveGamepadAxis((GamepadAxis)e.Id, e.Position.X); break;
                 case InputEventKind.FrameDelta: break;
             }
         }

@@ -16,6 +16,9 @@ namespace CarWash.Platform;
 /// 0 screen-size 1280 720
 /// 120 touch-down 0 640 360
 /// 131 key-up Space
+/// 140 gamepad-connect 1
+/// 141 gamepad-down 7
+/// 150 gamepad-axis 0 0.5
 /// </code>
 /// Numbers are written so that they read back to the same bits.
 /// </summary>
@@ -170,13 +173,17 @@ public sealed class InputRecording
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown or InputEventKind.KeyUp: s.Append(' ').Append(e.Key); break;
-                case InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp or InputEventKind.AppPause: s.Append(' ').Append(e.Id.ToString(CultureInfo.InvariantCulture)); break;
+                case InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp or InputEventKind.AppPause
+                    or InputEventKind.GamepadConnect or InputEventKind.GamepadButtonDown or InputEventKind.GamepadButtonUp: s.Append(' ').Append(e.Id.ToString(CultureInfo.InvariantCulture)); break;
                 case InputEventKind.MouseMove or InputEventKind.ScreenSize: AppendPoint(s, e.Position); break;
                 case InputEventKind.TouchDown or InputEventKind.TouchMove:
                     s.Append(' ').Append(e.Id.ToString(CultureInfo.InvariantCulture));
                     AppendPoint(s, e.Position);
                     break;
                 case InputEventKind.Scroll or InputEventKind.FrameDelta: s.Append(' ').Append(Number(e.Position.X)); break;
+                case InputEventKind.GamepadAxis:
+                    s.Append(' ').Append(e.Id.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(Number(e.Position.X));
+                    break;
             }
             s.Append('\n');
         }
@@ -188,7 +195,8 @@ public sealed class InputRecording
     private static string Number(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 
     private static readonly string[] Names =
-        ["key-down", "key-up", "button-down", "button-up", "mouse-move", "touch-down", "touch-move", "touch-up", "scroll", "screen-size", "frame-delta", "app-pause"];
+        ["key-down", "key-up", "button-down", "button-up", "mouse-move", "touch-down", "touch-move", "touch-up", "scroll", "screen-size", "frame-delta", "app-pause",
+         "gamepad-connect", "gamepad-down", "gamepad-up", "gamepad-axis"];
 
     private static string KindName(InputEventKind kind) => Names[(int)kind];
 
@@ -251,7 +259,9 @@ public sealed class InputRecording
             InputEvent e = kind switch
             {
                 InputEventKind.KeyDown or InputEventKind.KeyUp => new(frame, kind, ParseKey(parts, Where), 0, default),
-                InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp or InputEventKind.AppPause => new(frame, kind, Key.None, Int(2), default),
+                InputEventKind.ButtonDown or InputEventKind.ButtonUp or InputEventKind.TouchUp or InputEventKind.AppPause
+                    or InputEventKind.GamepadConnect or InputEventKind.GamepadButtonDown or InputEventKind.GamepadButtonUp => new(frame, kind, Key.None, Int(2), default),
+                InputEventKind.GamepadAxis => new(frame, kind, Key.None, Int(2), new Vector2(Float(3), 0f)),
                 InputEventKind.MouseMove or InputEventKind.ScreenSize => new(frame, kind, Key.None, 0, new Vector2(Float(2), Float(3))),
                 InputEventKind.TouchDown or InputEventKind.TouchMove => new(frame, kind, Key.None, Int(2), new Vector2(Float(3), Float(4))),
                 _ => new(frame, kind, Key.None, 0, new Vector2(Float(2), 0f)),
@@ -260,6 +270,14 @@ public sealed class InputRecording
                 throw new InvalidDataException($"{Where()}: mouse button {e.Id} is not 0, 1 or 2");
             if (kind == InputEventKind.AppPause && e.Id is not (0 or 1))
                 throw new InvalidDataException($"{Where()}: app-pause {e.Id} is not 1 (paused) or 0 (resumed)");
+            if (kind == InputEventKind.GamepadConnect && e.Id is not (0 or 1))
+                throw new InvalidDataException($"{Where()}: gamepad-connect {e.Id} is not 1 (plugged in) or 0 (pulled out)");
+            if (kind is InputEventKind.GamepadButtonDown or InputEventKind.GamepadButtonUp && !GamepadState.IsButton(e.Id))
+                throw new InvalidDataException($"{Where()}: gamepad button {e.Id} is not one of 0 to {Enum.GetValues<GamepadButton>().Length - 1}");
+            if (kind == InputEventKind.GamepadAxis && !GamepadState.IsAxis(e.Id))
+                throw new InvalidDataException($"{Where()}: gamepad axis {e.Id} is not one of 0 to {Enum.GetValues<GamepadAxis>().Length - 1}");
+            if (kind == InputEventKind.GamepadAxis && e.Position.X is < -1f or > 1f)
+                throw new InvalidDataException($"{Where()}: gamepad axis value {Number(e.Position.X)} is not from -1 to 1");
             r.Events.Add(e);
         }
         if (cut) throw CutOff(r, framesSeen, lastFrame, lines[0]);

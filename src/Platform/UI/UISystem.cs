@@ -28,7 +28,11 @@ public sealed class UISystem
         this.engine = engine;
         _ = engine.Input; // input samples before pointers are routed
         engine.AddInputHook(Route);
+        Focus = new UIFocus(engine, this);
     }
+
+    /// <summary>The gamepad's focus over the buttons (d-pad moves, A clicks), and its ring.</summary>
+    public UIFocus Focus { get; }
 
     /// <summary>Pixels a pointer must move from where it went down before dragging starts.</summary>
     public float DragThreshold { get; set; } = 5f;
@@ -142,6 +146,7 @@ public sealed class UISystem
             p.PointerCurrentRaycast = null;
             pointers.Remove(id);
         }
+        Focus.Update();
     }
 
     private PointerEventData Pointer(int id)

@@ -5,12 +5,14 @@ namespace CarWash.Platform.Tests.Replay;
 
 public class InputRecordingTests
 {
-    // What a frame's reader sees: keys, buttons, mouse, wheel, touches.
+    // What a frame's reader sees: keys, buttons, mouse, wheel, touches, the gamepad.
     private static string Observe(Engine e)
     {
         var i = e.Input;
         var touches = string.Join(";", i.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}"));
-        return $"{e.Time.FrameCount} sp{i.GetKey(Key.Space)}{i.GetKeyDown(Key.Space)}{i.GetKeyUp(Key.Space)} m{i.GetMouseButton(0)}{i.GetMouseButtonDown(0)} {i.MousePosition} w{i.ScrollDelta} [{touches}] {e.Screen.Width}x{e.Screen.Height} dt{e.Time.UnscaledDeltaTime}";
+        var p = i.Gamepad;
+        var pad = $"pad{p.Connected}{p.GetButton(GamepadButton.A)}{p.GetButtonDown(GamepadButton.A)}{p.GetButtonUp(GamepadButton.A)} {p.LeftStick} rt{p.RightTrigger} {i.LastDevice}";
+        return $"{e.Time.FrameCount} sp{i.GetKey(Key.Space)}{i.GetKeyDown(Key.Space)}{i.GetKeyUp(Key.Space)} m{i.GetMouseButton(0)}{i.GetMouseButtonDown(0)} {i.MousePosition} w{i.ScrollDelta} [{touches}] {e.Screen.Width}x{e.Screen.Height} dt{e.Time.UnscaledDeltaTime} {pad}";
     }
 
     private static void Script(Engine e, int frame)
@@ -28,7 +30,9 @@ public class InputRecordingTests
             case 7: i.TouchMove(5, new Vector2(35, 45)); break;
             // A finger lifted and put down again in one frame (the autoplay's drag starting over).
             case 8: i.TouchUp(5); i.TouchDown(5, new Vector2(60, 70)); break;
-            case 9: i.TouchMove(5, new Vector2(64, 73)); break;
+            case 9: i.TouchMove(5, new Vector2(64, 73)); i.ConnectGamepad(true); i.MoveGamepadAxis(GamepadAxis.LeftX, 0.75f); break;
+            case 10: i.PressGamepadButton(GamepadButton.A); i.ReleaseGamepadButton(GamepadButton.A); i.MoveGamepadAxis(GamepadAxis.RightTrigger, 0.33f); break;
+            case 11: i.ConnectGamepad(false); break;
         }
     }
 
@@ -57,6 +61,7 @@ public class InputRecordingTests
         var recording = InputRecording.Parse(text);
         Assert.Equal(12, recording.Frames);
         Assert.Equal("test", recording.Settings["scene"]);
+        Assert.Contains("10 gamepad-down 0\n", text);
         Assert.Equal(text, recording.ToText());
         var replay = new Engine();
         var player = new InputPlayer(recording);
@@ -133,6 +138,11 @@ public class InputRecordingTests
     [InlineData("carwash-input 1\nframes 3\n2 hover 1\n", "unknown event 'hover'")]
     [InlineData("carwash-input 1\nframes 3\n2 button-down 7\n", "mouse button 7")]
     [InlineData("carwash-input 1\nframes 3\n2 app-pause 2\n", "app-pause 2 is not 1 (paused) or 0 (resumed)")]
+    [InlineData("carwash-input 1\nframes 3\n2 gamepad-connect 3\n", "gamepad-connect 3 is not 1 (plugged in) or 0 (pulled out)")]
+    [InlineData("carwash-input 1\nframes 3\n2 gamepad-down 14\n", "gamepad button 14 is not one of 0 to 13")]
+    [InlineData("carwash-input 1\nframes 3\n2 gamepad-axis 6 0.5\n", "gamepad axis 6 is not one of 0 to 5")]
+    [InlineData("carwash-input 1\nframes 3\n2 gamepad-axis 1 1.5\n", "gamepad axis value 1.5 is not from -1 to 1")]
+    [InlineData("carwash-input 1\nframes 3\n2 gamepad-axis 1\n", "item 4 is not a number")]
     [InlineData("carwash-input 1\nframes 3\n2 key-up A\n1 key-up B\n", "comes after frame 2")]
     [InlineData("carwash-input 1\nframes 3\n3 key-up A\n", "past the last of 3 frames")]
     [InlineData("carwash-input 2\nframes 3\n", "a recording of format version '2', and this game reads version 1")]
