@@ -52,6 +52,8 @@ public sealed class GameManager : Behaviour
     protected override void OnEnabled()
     {
         Instance = this;
+        var scene = Engine.Scenes.ActiveScene;
+        Debug.Log($"Level scene started: {scene.Name} ({scene.BuildIndex})");
         current_shader();
     }
 
