@@ -12,7 +12,7 @@ public class MenuWindowTests
 {
     // Centres of the controls in the 1280×720 window, relative to the window (the window manager-less
     // virtual screen may place it anywhere).
-    private static readonly (int X, int Y) Play = (1045, 318), LevelOnePlay = (640, 500), Done = (640, 657), TankFull = (640, 557), Home = (360, 638), Quit = (525, 445);
+    private static readonly (int X, int Y) Play = (1045, 318), LevelOnePlay = (640, 500), Done = (640, 657), TankFull = (640, 557), Home = (240, 638), Quit = (525, 445);
 
     [Fact]
     public async Task Menu_to_level_1_and_home_again_by_mouse_finds_500_more_coins()

@@ -6,7 +6,7 @@ namespace CarWash.Game.Cleaning;
 /// <summary>
 /// A place on the car for one loose part, recognised by name. The part counts the moment it
 /// arrives (once: leaving and coming back does not count it again); 0.2 real seconds later the
-/// loose part goes and the mounted one shows.
+/// loose part goes and the mounted one shows. A part only sliding through (back to where it lay) is not taken.
 /// </summary>
 public sealed class AssembledItem : Behaviour
 {
@@ -24,6 +24,8 @@ public sealed class AssembledItem : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (IsFilled || _goTarget is null || other.Name != _goTarget.Name) return;
+        // A part dropped out of reach and sliding back was not put here.
+        if (other.SceneObject.GetComponent<MoveToolThreeD>() is { IsSlidingBack: true }) return;
         IsFilled = true;
         _assembledCamera?.IncreaseAssembledObject();
         WaitForSecondsAndExecuteRealTime(0.2f, () => Mount(other));

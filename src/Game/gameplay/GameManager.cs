@@ -52,6 +52,8 @@ public sealed class GameManager : Behaviour
     protected override void OnEnabled()
     {
         Instance = this;
+        var scene = Engine.Scenes.ActiveScene;
+        Debug.Log($"Level scene started: {scene.Name} ({scene.BuildIndex})");
         current_shader();
     }
 
@@ -71,8 +73,9 @@ public sealed class GameManager : Behaviour
 
     public void OpenLevel_Foaming()
     {
+        // The restart button too: an opening stage (assembling, the fuel station) took it away.
         On(_goTouchController, _goTurnAndLookTouchPad, _goSlider, _goFireFoam, _goSetSenstivity, _goFoamFillSlider,
-            _goFadeImage, _goLevelNoText, _goSprayGun);
+            _goFadeImage, _goLevelNoText, _goSprayGun, _goRestart);
         Off(_goSpongeSystem, _goWashNow, _goSoapPaint, _goFilledPie, _goFoamFillingCompleteButton, _goPanelAssemble,
             _goSpongeWorking, _goSpongeDistanceCollider, ws?.horizontal_line, ws?.verticle_line);
         On(_goPlayer);

@@ -131,15 +131,67 @@ public sealed partial class UIController
         GameAnalytics.LogEvent(GameAnalytics.Resume + Level);
     }
 
-    /// <summary>Reloads the gameplay scene (build index 2, whichever scene is running).</summary>
+    /// <summary>Reloads the scene being played (a rewarded level replays itself, not level 1).</summary>
     public void Restart()
     {
         Sound?.Play_click_sound();
         AdsController.Instance?.Thread_ShowBanner();
-        Engine.Scenes.Load(GameplaySceneIndex);
+        var scenes = Engine.Scenes;
+        var running = scenes.ActiveScene;
+        if (running.BuildIndex >= 0) scenes.Load(running.BuildIndex);
+        else if (scenes.Registry.TryGet(running.Name, out _, out _)) scenes.Load(running.Name);
+        else scenes.Load(GameplaySceneIndex);
         Debug.Log("Restart: " + Level);
         GameAnalytics.LogEvent(GameAnalytics.Restart + Level);
     }
+
+    /// <summary>
+    /// The completion panel's NEXT: the next open level after this one in the level selection's
+    /// order (normal levels are always open, 9 and 10 once their video was watched), with the
+    /// loading screen; after the last open one, the menu's level selection.
+    /// </summary>
+    public void NextLevel()
+    {
+        int? next = NextOpenLevel(CurrentLevelNumber(Engine.Scenes.ActiveScene.BuildIndex, MainMenuController.currentLevel), Engine.Prefs);
+        if (next is not { } level)
+        {
+            Go_to_mm_ModeSelection();
+            return;
+        }
+        isFill = true;
+        loading?.SetActive(true);
+        Sound?.Play_click_sound();
+        AdsController.Instance?.Thread_ShowBanner();
+        Debug.Log("Next level: " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        WaitForSecondsAndExecuteRealTime(_fFadeTime, () =>
+        {
+            MainMenuController.currentLevel = level;
+            Engine.Scenes.Load(SceneOfLevel(level));
+        });
+    }
+
+    /// <summary>The level being played: a rewarded level's scene is its number; otherwise the level picked in the menu (1 when none was).</summary>
+    public static int CurrentLevelNumber(int sceneIndex, int pickedLevel) =>
+        sceneIndex is MainMenuController.FirstRewardedLevel or MainMenuController.SecondRewardedLevel
+            ? sceneIndex
+            : Math.Clamp(pickedLevel, 1, MainMenuController.FirstRewardedLevel - 1);
+
+    /// <summary>The first open level after <paramref name="level"/>, or none after the last open one.</summary>
+    public static int? NextOpenLevel(int level, Prefs prefs)
+    {
+        for (int n = level + 1; n <= MainMenuController.LevelCount; n++)
+            if (IsOpen(n, prefs)) return n;
+        return null;
+    }
+
+    private static bool IsOpen(int level, Prefs prefs) => level switch
+    {
+        MainMenuController.FirstRewardedLevel => prefs.GetInt(PrefKeys.RewardVideo, 0) != 0,
+        MainMenuController.SecondRewardedLevel => prefs.GetInt(PrefKeys.RewardedVideo, 0) != 0,
+        _ => true,
+    };
+
+    private static int SceneOfLevel(int level) => level >= MainMenuController.FirstRewardedLevel ? level : GameplaySceneIndex;
 
     /// <summary>Shows the loading screen and loads the menu after one fade time.</summary>
     public void Go_to_mm()

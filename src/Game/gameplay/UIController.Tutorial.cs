@@ -22,11 +22,32 @@ public sealed partial class UIController
     /// <summary>Seconds each hint image stays.</summary>
     public const float HintStep = 1.6f;
 
-    /// <summary>Opens the tutorial on page 1; called by name 1.2 s after start on a first play.</summary>
+    /// <summary>Seconds the tutorial waits after an opening stage (assembling, the fuel station) has handed over to the wash.</summary>
+    public const float TutorialAfterOpening = 1.2f;
+
+    /// <summary>
+    /// Opens the tutorial on page 1; called by name 1.2 s after start on a first play. Its pages speak
+    /// of foam, the tank and the wash, so while a level's opening stage is on screen it waits for
+    /// the wash to begin.
+    /// </summary>
     public void tutorial_hint_img()
     {
+        if (OpeningStageShown)
+        {
+            StartSequence(TutorialAfterOpeningStage());
+            return;
+        }
         tutorial_panel?.SetActive(true);
         PlayAll(tutorialpanel_items);
+    }
+
+    private bool OpeningStageShown => _goAssembleScreen != null && _goAssembleScreen.ActiveInHierarchy;
+
+    private System.Collections.IEnumerator TutorialAfterOpeningStage()
+    {
+        yield return new WaitUntil(() => !OpeningStageShown);
+        yield return new WaitSeconds(TutorialAfterOpening);
+        tutorial_hint_img();
     }
 
     /// <summary>The pages' next buttons: true on page 1, false on page 2.</summary>

@@ -128,7 +128,7 @@ public class CompletionTests : GameTest
     }
 
     [Fact]
-    public void Restart_loads_the_gameplay_scene_even_from_another_scene()
+    public void Restart_replays_the_scene_it_is_called_from()
     {
         var registry = Content.GameScenes.CreateRegistry();
         registry.Add(5, "other", _ =>
@@ -144,11 +144,11 @@ public class CompletionTests : GameTest
         sim.Load(5);
         UIController.Instance!.Restart();
         sim.Step(2);
-        Assert.Equal(2, sim.Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(5, sim.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(["Restart 7"], events.Names);
         Assert.Contains("Restart: 7", sim.LogTexts);
         Assert.Equal(["showBanner"], AdsController.Instance!.Requests);
-        Assert.NotNull(sim.TryFind("LevelCompletePanel"));
+        Assert.NotNull(sim.TryFind("OtherUI"));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class StageActivationTests : GameTest
         ("SpongeDistanceCollider",    "...x."),
         ("SoapPaint",                 "...x."),
         ("SoapTrigger",               "...xx"),
-        ("RestartButton",             "....."), // assembling takes it away and no stage brings it back
+        ("RestartButton",             ".xxxx"), // assembling takes it away, foaming brings it back
     ];
 
     private enum Stage { Assembling, Foaming, Washing, Sponge, Completion }
@@ -54,23 +54,22 @@ public class StageActivationTests : GameTest
     {
         var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev: true);
         f.Sim.Step();
-        // The retry button is on until an assembly stage takes it away (scene 2 has none).
-        AssertStage(f.Sim, Stage.Foaming, "RestartButton");
+        AssertStage(f.Sim, Stage.Foaming);
         Assert.True(f.Active("RestartButton"));
 
         Click(f, "FoamDone");
         Assert.True(f.Active("FoamFillingCompleteButton"));
         Click(f, "FoamFillingCompleteButton");
         f.Sim.StepSeconds(1.5);
-        AssertStage(f.Sim, Stage.Washing, "RestartButton");
+        AssertStage(f.Sim, Stage.Washing);
 
         Click(f, "WashDone");
         f.Sim.StepSeconds(1);
-        AssertStage(f.Sim, Stage.Sponge, "RestartButton");
+        AssertStage(f.Sim, Stage.Sponge);
 
         Click(f, "SpongeDone");
         Assert.True(f.Sim.StepUntil(() => f.Active("LevelCompletePanel"), 10), "the cut-scene did not end in the completion panel");
-        AssertStage(f.Sim, Stage.Completion, "RestartButton");
+        AssertStage(f.Sim, Stage.Completion);
         Assert.False(f.GM._stageRay!.Enabled);
     }
 
@@ -87,16 +86,18 @@ public class StageActivationTests : GameTest
     }
 
     [Fact]
-    public void Restart_is_switched_off_by_assembling_and_on_by_no_stage()
+    public void Restart_is_taken_away_by_assembling_and_brought_back_by_foaming()
     {
         var sim = NewSimulation();
         var f = new GameplayFixture(sim);
         sim.Step();
         f.GM.OpenLevel_Assemble();
+        Assert.False(f.Active("RestartButton"));
         f.GM.OpenLevel_Foaming();
+        Assert.True(f.Active("RestartButton"));
         f.GM.OpenLevel_Washing();
         f.GM.OpenLevel_Spong();
-        Assert.False(f.Active("RestartButton"));
+        Assert.True(f.Active("RestartButton"));
     }
 
     [Fact]

@@ -31,6 +31,9 @@ public static class AssemblyStagePrefab
 
     private static readonly Vector3 WheelPlace = new(0.6f, 2.4f, 0.9f);
 
+    /// <summary>Half the bay's pad (x, z) that a held part's centre keeps to, a little in from its edges.</summary>
+    public static readonly Vector2 FloorHalf = new(3.3f, 4.3f);
+
     public static AssemblyStage Build(GameplayParts p)
     {
         var (ui, gm, world) = (p.Controllers.UI, p.Controllers.GM, p.World);
@@ -60,8 +63,8 @@ public static class AssemblyStagePrefab
         var speed = Image("AssembleSpeed", panel, Navy.WithAlpha(0.88f), BottomLeft, new Vector2(300, 96), new Vector2(24, 24), radius: 30, outline: true).SceneObject.Transform;
         Label("AssembleSpeedCaption", speed, "DRAG SPEED", 20, Color.White, TopCenter, new Vector2(280, 28), new Vector2(0, -4));
         var speedText = Label("AssembleSpeedText", speed, "0.2", 34, Yellow, BottomCenter, new Vector2(100, 50), new Vector2(0, 8));
-        Button("AssembleSlower", speed, "-", Coral, BottomLeft, new Vector2(64, 64), new Vector2(14, 14), () => ui.IncreaseAssembleSpeed(false), 40, round: true);
-        Button("AssembleFaster", speed, "+", Green, BottomRight, new Vector2(64, 64), new Vector2(-14, 14), () => ui.IncreaseAssembleSpeed(true), 40, round: true);
+        var slower = Button("AssembleSlower", speed, "-", Coral, BottomLeft, new Vector2(64, 64), new Vector2(14, 14), () => ui.IncreaseAssembleSpeed(false), 40, round: true);
+        var faster = Button("AssembleFaster", speed, "+", Green, BottomRight, new Vector2(64, 64), new Vector2(-14, 14), () => ui.IncreaseAssembleSpeed(true), 40, round: true);
         var count = Image("AssembleCount", panel, Color.White.WithAlpha(0.92f), TopRight, new Vector2(200, 64), new Vector2(-120, -100), radius: 32, outline: true).SceneObject;
         var countText = Caption("AssembleCountText", count.Transform, $"0 / {slots.Length}", 32, Ink);
         count.AddComponent(new AssemblyProgress { Counter = counter, Label = countText });
@@ -90,11 +93,17 @@ public static class AssemblyStagePrefab
             var part = LoosePart(parts, slot, kind);
             var move = part.AddComponent(new Move { _txt = speedText });
             movers.Add(move);
-            var tool = part.AddComponent(new MoveToolThreeD { _move = move, _goThisObjTarget = marker });
+            var tool = part.AddComponent(new MoveToolThreeD { _move = move, _goThisObjTarget = marker, FloorMin = -FloorHalf, FloorMax = FloorHalf });
             var place = placeObject.AddComponent(new AssembledItem { _assembledCamera = counter, _goTarget = part, _goHint = hint, _goAssembledOn = mounted });
             list.Add((tool, place));
         }
         ui._move = [.. movers];
+        var dragSpeed = speed.SceneObject.AddComponent(new DragSpeed
+        {
+            Movers = [.. movers], View = cameraObject.GetComponent<Camera>(), Focus = CameraTarget, Label = speedText,
+        });
+        slower.OnClick.Add(dragSpeed.Remember, "remember the drag speed");
+        faster.OnClick.Add(dragSpeed.Remember, "remember the drag speed");
 
         // The assembly screen opens the level: the stage's activation set, and this camera in place of the player's.
         var screen = p.Controls.AssembleScreen;

@@ -24,6 +24,9 @@ public static class ServiceStationPrefab
     /// <summary>The gauge needle's start, degrees about z (empty, pointing up and left); six pumps turn it 90° to full.</summary>
     public const float NeedleStart = 45f;
 
+    /// <summary>The HUD's DIRT toggle, hidden while the forecourt and the windscreen are on screen.</summary>
+    public const string DirtToggleName = "DirtVisionToggle";
+
     public static ServiceStation Build(GameplayParts p)
     {
         var (ui, gm, c) = (p.Controllers.UI, p.Controllers.GM, p.Controls);
@@ -102,6 +105,9 @@ public static class ServiceStationPrefab
         Caption("FuelTitleText", title.Transform, "Tap the pump to fill the tank", 30, Color.White);
         var count = Image("FuelCount", fuelHud, Color.White.WithAlpha(0.92f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, outline: true).SceneObject;
         var countText = Caption("FuelCountText", count.Transform, "Fuel 0 / 6", 30, Ink);
+        var busy = Image("PumpBusyNotice", fuelHud, Coral.WithAlpha(0.95f), BottomLeft, new Vector2(420, 60), new Vector2(40, 40), radius: 30, outline: true, active: false).SceneObject;
+        Caption("PumpBusyText", busy.Transform, "Pumping... wait for the light", 26, Color.White);
+        button.AddComponent(new PumpBusy { Area = area, Notice = busy, Button = face.Transform });
         // The closed state: the tank-full line, and DRIVE ON once the last of the fuel is in the tank.
         var full = Fill("FuelDone", fuelHud, active: false);
         Label("TankFull", full.Transform, "TANK FULL!", 52, Yellow, Center, new Vector2(600, 80), new Vector2(0, 160));
@@ -137,14 +143,18 @@ public static class ServiceStationPrefab
         var triggers = c.AssembleScreen.AddComponent<EnableDisableTriggers>();
         triggers._onEnableEvents.Add(gm.OpenLevel_Assemble, nameof(gm.OpenLevel_Assemble));
         Levels.OpeningStages.QuietHints(p, triggers);
+        // The DIRT toggle shows the dirt on the bay's car, which the forecourt and the windscreen do not show.
+        SceneObject? DirtToggle() => c.Controls.Transform.Find(DirtToggleName)?.SceneObject;
         triggers._onEnableEvents.Add(() =>
         {
             c.PanelAssemble.SetActive(false);
             rigCamera.Enabled = false;
             camera.SetActive(true);
+            DirtToggle()?.SetActive(false);
         }, "look at the forecourt");
         triggers._onDisableEvents.Add(() =>
         {
+            DirtToggle()?.SetActive(true);
             camera.SetActive(false);
             rigCamera.Enabled = true;
             root.SetActive(false);

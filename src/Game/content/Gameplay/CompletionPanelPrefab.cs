@@ -28,9 +28,11 @@ public static class CompletionPanelPrefab
         var coinText = Label("CoinText", coins.Transform, "0", 50, Ink, Center, new Vector2(160, 64), new Vector2(74, -2));
         coinText.Alignment = TextAlignment.MiddleLeft;
         var balanceText = Label("BalanceText", coins.Transform, "", 22, Ink, BottomCenter, new Vector2(400, 30), new Vector2(0, 10), bold: false);
-        var buttons = Item("CompleteButtons", ct, BottomCenter, new Vector2(760, 80), new Vector2(0, 40));
+        var buttons = Item("CompleteButtons", ct, BottomCenter, new Vector2(1000, 80), new Vector2(0, 40));
         Button("HomeButton", buttons.Transform, "HOME", Blue, new Vector2(0, 0.5f), new Vector2(200, 68), Vector2.Zero, ui.Go_to_mm, 28);
-        Button("NextButton", buttons.Transform, "PLAY AGAIN", Green, Center, new Vector2(300, 80), Vector2.Zero, ui.Restart, 34);
+        // "NextButton" plays the level again (its name is older than the way on to the next level).
+        Button("NextButton", buttons.Transform, "PLAY AGAIN", Green, Center, new Vector2(280, 80), new Vector2(-130, 0), ui.Restart, 32);
+        Button("NextLevelButton", buttons.Transform, "NEXT", Coral, Center, new Vector2(200, 80), new Vector2(150, 0), ui.NextLevel, 34);
         Button("LevelsButton", buttons.Transform, "LEVELS", Blue, new Vector2(1, 0.5f), new Vector2(200, 68), Vector2.Zero, ui.Go_to_mm_ModeSelection, 28);
         return new CompletionPanel(complete, [title, coins, buttons], coinText, balanceText);
     }

@@ -382,9 +382,12 @@ public sealed class GameplayAutoplay : Behaviour
     public static (float At, string Button)[] TimelineFor(Levels.LevelDescription level)
     {
         var steps = new GameplayAutoplay().Timeline.ToList();
-        int foam = steps.FindIndex(s => s.Button == FoamStep);
-        if (level.Has(Levels.StageSet.Assembling)) steps.Insert(foam, (4.2f, AssembleStep));
-        if (level.Has(Levels.StageSet.FuelStation)) steps.InsertRange(foam, [(4.2f, FuelStep), (4.3f, WipeStep)]);
+        if (!level.HasOpeningStage) return [.. steps];
+        // The tutorial waits for the wash, so it and the rest come after the opening stage, timed from its end.
+        float shift = GameplayWiring.FadeTime + 1.5f;
+        steps = steps.Select(s => (s.At + shift, s.Button)).ToList();
+        if (level.Has(Levels.StageSet.Assembling)) steps.Insert(0, (1.0f, AssembleStep));
+        if (level.Has(Levels.StageSet.FuelStation)) steps.InsertRange(0, [(1.0f, FuelStep), (1.1f, WipeStep)]);
         return [.. steps];
     }
 
