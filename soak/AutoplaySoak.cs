@@ -50,13 +50,13 @@ public sealed class AutoplaySoak
     public AdProfile Profile { get; init; } = AdProfile.Always;
 
     /// <summary>What the ads did over the run.</summary>
-    public sealed record AdCounts(int Shown, IReadOnlyDictionary<string, int> ByPhase, int AfterLevel, int Closed, int VideosStarted, int VideosFinished,
+    public sealed record AdCounts(int Shown, IReadOnlyDictionary<string, int> ByPhase, int AfterLevel, int HeldBack, int Closed, int VideosStarted, int VideosFinished,
         int VideosSkipped, int RewardsPaid, long Requests, IReadOnlyList<int> RequestsPerLevel, IReadOnlyDictionary<string, int> RequestsByUnit)
     {
         public double RequestsPerLevelMean => RequestsPerLevel.Count == 0 ? 0 : RequestsPerLevel.Average();
 
         public override string ToString() =>
-            $"{Shown} full-screen ads shown and {Closed} closed, {AfterLevel} interstitials after a completed level; " +
+            $"{Shown} full-screen ads shown and {Closed} closed, {AfterLevel} interstitials after a completed level, {HeldBack} requests held back by the pace; " +
             $"{VideosStarted} videos ({VideosFinished} watched to the end, {VideosSkipped} skipped), {RewardsPaid} rewards paid; " +
             $"{Requests} load requests, {RequestsPerLevelMean:0.0} a level (most {(RequestsPerLevel.Count == 0 ? 0 : RequestsPerLevel.Max())})\n" +
             "    shown: " + string.Join(", ", ByPhase.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key} {e.Value}")) + "\n" +
@@ -133,7 +133,8 @@ public sealed class AutoplaySoak
                 $"{player.ShownCount} ads shown, {requestsPerLevel[^1]} requests, {clock.Elapsed.TotalSeconds:0} s");
         }
         tally.Update();
-        var ads = new AdCounts(player.ShownCount, new Dictionary<string, int>(player.Shown), player.Count("after a level", AdKind.Interstitial), player.Closed,
+        var ads = new AdCounts(player.ShownCount, new Dictionary<string, int>(player.Shown), player.Count("after a level", AdKind.Interstitial),
+            Game.Ads.AdsController.Instance?.InterstitialsHeldBack ?? 0, player.Closed,
             player.VideosStarted, player.VideosFinished, player.VideosSkipped, rewardsPaid, tally.Total, requestsPerLevel, tally.ByUnit);
         return new Result(levels, exceptions.Count, exceptions.First, baseline, stuck, countMismatches, coinMismatches,
             memory10, memory.Count > 0 ? memory[^1] : 0, memory, clock.Elapsed, sim.Time.FrameCount, Profile.Name, ads, sim.Prefs.GetInt("EarnedCoins"));

@@ -94,7 +94,7 @@ internal sealed class AdOverlay
         var (headline, line) = ad.Kind switch
         {
             AdKind.Rewarded or AdKind.RewardedInterstitial => ("Bubble Blast Racing", "Watch to the end to earn your reward."),
-            AdKind.AppOpen => ("Welcome back!", "Your car is waiting for its wash."),
+            AdKind.AppOpen => (CarWash.Game.Ads.AppOpenAdManager.Instance?.Greeting ?? "Welcome back!", "Your car is waiting for its wash."),
             _ => ("Sparkle Soap", "The shine that lasts all summer."),
         };
         float hx = art.X + 28f * k;

@@ -21,7 +21,8 @@ internal sealed partial class DesktopApp
             var target = RL.Raylib.LoadRenderTexture(hw, hh);
             RL.Raylib.BeginTextureMode(target);
             RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
-            scene.Draw(view);
+            // The car as it arrived: nothing of the present moment (the cut-scene's confetti, spray).
+            scene.Draw(view with { NoParticles = i == 0 });
             RL.Rlgl.DrawRenderBatchActive();
             RL.Raylib.EndTextureMode();
             halves[i] = RL.Raylib.LoadImageFromTexture(target.Texture);

@@ -379,7 +379,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
                 case SpriteRenderer sr: DrawSprite(sr); break;
                 case LineRenderer lr: DrawLine(lr, view); break;
-                case ParticleSystem ps: DrawParticles(ps, view); break;
+                case ParticleSystem ps:
+                    if (!view.NoParticles) DrawParticles(ps, view);
+                    break;
             }
         }
         RL.Rlgl.DrawRenderBatchActive();

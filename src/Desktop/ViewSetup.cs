@@ -11,6 +11,9 @@ internal readonly record struct ViewSetup(Matrix4x4 View, Matrix4x4 Projection, 
 {
     public static readonly Color DefaultBackground = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>Draws no particles (the photo's "before" half: no confetti or spray from the present).</summary>
+    public bool NoParticles { get; init; }
+
     /// <summary>A perspective view from a transform (looking along its −Z).</summary>
     public static ViewSetup FromTransform(Transform t, float verticalFovDegrees, float aspect, float near, float far, Color background)
     {

@@ -30,6 +30,19 @@ public static class AdSettings
 
     public static bool LumenTestMode { get; set; } = true;
 
-    /// <summary>The privacy policy page the consent dialog links to.</summary>
+    /// <summary>The privacy policy page: the consent dialog and the menu's settings link both open it.</summary>
     public static string PrivacyPolicy { get; set; } = "https://carwash.example.com/privacy-policy";
+
+    /// <summary>
+    /// Seconds of play (time on screen without a full-screen ad up) that must pass after one
+    /// interstitial or app-open ad before the next may show. Rewarded videos, which the player asks
+    /// for, neither wait for it nor restart it.
+    /// </summary>
+    public static float FullScreenAdInterval { get; set; } = 90f;
+
+    /// <summary>No interstitial in a level played before the player has finished one (see <see cref="LevelsFinishedKey"/>).</summary>
+    public static bool NoFullScreenAdsInFirstLevel { get; set; } = true;
+
+    /// <summary>Preferences key: how many levels the player has finished (the completion panel opened); default 0.</summary>
+    public const string LevelsFinishedKey = "AdsLevelsFinished";
 }

@@ -6,11 +6,20 @@ namespace CarWash.Game.Ads;
 // The ad operations the entry points run, on the main thread.
 public sealed partial class AdsController
 {
-    /// <summary>Shows an interstitial from the preferred network, else from the other, else loads both.</summary>
+    /// <summary>
+    /// Shows an interstitial from the preferred network, else from the other, else loads both; held
+    /// back (with a line in the log) while <see cref="MayShowFullScreenAd"/> says no.
+    /// </summary>
     public void ShowInterstitial()
     {
         Asked(nameof(ShowInterstitial));
         if (!Online) return;
+        if (!MayShowFullScreenAd(out var reason))
+        {
+            InterstitialsHeldBack++;
+            Debug.Log("Show Int held back: " + reason);
+            return;
+        }
         Debug.Log("Show Int");
         switch (InterstitialAdPriority)
         {

@@ -64,6 +64,8 @@ public sealed partial class AdsController : Behaviour
 
     protected override void OnFrame()
     {
+        TrackPlay();
+        TrackLevel();
         if (pendingRewards > 0) PayPendingRewards();
     }
 

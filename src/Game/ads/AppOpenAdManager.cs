@@ -43,7 +43,10 @@ public sealed class AppOpenAdManager : Behaviour
     public static bool InLevel => GameManager.Instance != null;
 
     // The launch ad has loaded and waits for the consent question to be answered and for no level to be on.
-    private bool launchAdDue, saidWaitingForLevel;
+    private bool launchAdDue, saidWaitingForLevel, firstLaunch;
+
+    /// <summary>The headline of the ad on screen: a first launch is greeted, not welcomed back.</summary>
+    public string Greeting { get; private set; } = "Welcome back!";
 
     protected override void OnFirstFrame()
     {
@@ -54,6 +57,8 @@ public sealed class AppOpenAdManager : Behaviour
         }
         instance = this;
         SceneObject.KeepAcrossLoads();
+        // The consent question is asked on a first launch (and until it is answered).
+        firstLaunch = Engine.Prefs.GetInt(PrefKeys.showConsent, 0) == 0;
         LoadAd();
         _bShowOpenAppNow = true;
     }
@@ -105,18 +110,29 @@ public sealed class AppOpenAdManager : Behaviour
         }
         if (AwaitingConsent) return;
         launchAdDue = false;
-        ShowAdIfAvailable();
+        ShowAdIfAvailable(launch: true);
     }
 
     private bool AwaitingConsent => Engine.Scenes.FindFirst<ConsentScript>(includeInactive: true) is { IsAwaitingAnswer: true };
 
-    public void ShowAdIfAvailable()
+    public void ShowAdIfAvailable() => ShowAdIfAvailable(launch: false);
+
+    private void ShowAdIfAvailable(bool launch)
     {
         if (ad is not { } shown || isShowingAd)
         {
             Debugger("IsAdAvailable: " + IsAdAvailable);
             return;
         }
+        // Never over the consent question, and at the controller's pace.
+        string? heldBack = AwaitingConsent ? "the consent question is not answered yet" : null;
+        if (heldBack is null && AdsController.Instance is { } controller && !controller.MayShowFullScreenAd(out var why, inLevelCheck: false)) heldBack = why;
+        if (heldBack is not null)
+        {
+            Debugger("Not shown: " + heldBack);
+            return;
+        }
+        Greeting = launch && firstLaunch ? "Welcome!" : "Welcome back!";
         Debugger("Functions Registered");
         var sdk = Sdk;
         shown.OnAdClosed += () => sdk.RaiseOnMainThread(() =>

@@ -124,22 +124,39 @@ public sealed partial class MainMenuController
     public void More()
     {
         Sound?.Play_click_sound();
-        Engine.App.OpenURL(DeveloperPageLink);
+        OpenLink(DeveloperPageLink);
         GameAnalytics.LogEvent(MenuEvents.MainMenuEvents, MenuEvents.ButtonClick, "MoreApps");
     }
 
     public void Rate()
     {
         Sound?.Play_click_sound();
-        Engine.App.OpenURL(StorePageLink);
+        OpenLink(StorePageLink);
         GameAnalytics.LogEvent(MenuEvents.MainMenuEvents, MenuEvents.ButtonClick, "RateUs");
     }
 
     public void PrivacyPolicy()
     {
         Sound?.Play_click_sound();
-        Engine.App.OpenURL(PrivacyPolicyLink);
+        OpenLink(PrivacyPolicyLink);
     }
+
+    /// <summary>Shown when a link could not be opened (no browser opener, or a link refused), with its address.</summary>
+    public SceneObject? linkNotice;
+
+    public Text? linkNoticeText;
+
+    // A link that does not open says so and shows its address, so the player can type it in.
+    private void OpenLink(string url)
+    {
+        if (Engine.App.OpenURL(url)) return;
+        if (linkNoticeText is not null) linkNoticeText.Value = LinkNoticeLine(url);
+        Show(linkNotice, true);
+    }
+
+    /// <summary>What the notice says about a link that could not be opened.</summary>
+    public static string LinkNoticeLine(string url) =>
+        "The link could not be opened. Its address is:\n" + (string.IsNullOrWhiteSpace(url) ? "(none set)" : url);
 
     private void Run(IEnumerator routine) => StartSequence(Counted(routine));
 

@@ -14,10 +14,15 @@ public sealed class ConsentScript : Behaviour
     /// <summary>The consent question panel.</summary>
     public SceneObject? dialog;
 
+    /// <summary>Says that the privacy policy could not be opened, with its address; hidden until then.</summary>
+    public Text? linkNotice;
+
     private Prefs Store => Engine.Prefs;
 
     protected override void OnFirstFrame()
     {
+        started = true;
+        asked = showConsent();
         Engine.Time.TimeScale = showConsent() ? 0f : 1f;
         if (Store.GetInt(PrefKeys.Coming_From_OtherScene, 0) == 0)
         {
@@ -32,10 +37,14 @@ public sealed class ConsentScript : Behaviour
     /// <summary>True while the question is still open.</summary>
     public bool showConsent() => Store.GetInt(PrefKeys.showConsent, 0) == 0;
 
-    /// <summary>Whether the question is still waiting for its answer in this run (the launch ad waits for it).</summary>
-    public bool IsAwaitingAnswer => !answered && showConsent();
+    /// <summary>
+    /// Whether the question is still waiting for its answer in this run: no full-screen ad shows
+    /// meanwhile. Opening the privacy policy stores the question as seen but answers nothing: the
+    /// question stays open until Yes, No or Decline.
+    /// </summary>
+    public bool IsAwaitingAnswer => !answered && (started ? asked : showConsent());
 
-    private bool answered;
+    private bool answered, asked, started;
 
     /// <summary>True when consent was given.</summary>
     public bool getuserconsent() => Store.GetInt(PrefKeys.setConsent, 0) != 0;
@@ -50,10 +59,17 @@ public sealed class ConsentScript : Behaviour
     public void openPrivacyPolicy()
     {
         Store.SetInt(PrefKeys.showConsent, 1);
-        Engine.App.OpenURL(PrivacyPolicy);
+        if (Engine.App.OpenURL(PrivacyPolicy) || linkNotice is null) return;
+        linkNotice.Value = Menu.MainMenuController.LinkNoticeLine(PrivacyPolicy);
+        linkNotice.SceneObject.SetActive(true);
     }
 
-    public void ShowConsentDialog() => dialog?.SetActive(true);
+    public void ShowConsentDialog()
+    {
+        dialog?.SetActive(true);
+        asked = true;
+        answered = false;
+    }
 
     protected override void OnApplicationQuit()
     {

@@ -140,6 +140,11 @@ public class AppOpenAdTests : GameTest
     {
         var (sim, screen) = StartInScene(1);
         CloseWhenItMay(sim, screen); // the launch ad
+        // Straight back: within 90 s of play of the launch ad, the controller's pace holds it back.
+        LeaveAndComeBack(sim);
+        Assert.Null(screen.Current);
+        Assert.Contains(sim.LogTexts, l => l.StartsWith("[AppOpenAd] Not shown: ", StringComparison.Ordinal));
+        sim.StepSeconds(AdSettings.FullScreenAdInterval);
         LeaveAndComeBack(sim);
         Assert.Equal(AdKind.AppOpen, screen.Current?.Kind);
         Assert.Contains("OPENNNNNNNNNN", sim.LogTexts);
@@ -156,10 +161,11 @@ public class AppOpenAdTests : GameTest
         Assert.Contains("[AppOpenAd] Back in the foreground during a level: no app-open ad", sim.LogTexts);
         Assert.Equal(requests, AdNetworks.For(sim.Engine).Requests.Count(r => r.Kind == AdKind.AppOpen));
 
-        // Back on the menu no ad is owed for that resume; the next one shows again.
+        // Back on the menu no ad is owed for that resume; the next one (past the pace) shows again.
         sim.Load(1);
         sim.StepSeconds(2);
         Assert.Equal(2, screen.PresentedCount);
+        sim.StepSeconds(AdSettings.FullScreenAdInterval);
         LeaveAndComeBack(sim);
         Assert.Equal(3, screen.PresentedCount);
     }

@@ -130,6 +130,8 @@ public class LevelSelectionTests : GameTest
         Assert.Equal(0, f.Sim.Prefs.GetInt(level == 9 ? "RewardedVideo" : "RewardVideo"));
         Assert.True(f.Sim.Find(openLook).ActiveSelf);
         Assert.Equal(100, f.Sim.Prefs.GetInt("EarnedCoins"));
+        // The popup promised what the video gave: the level and the coins.
+        Assert.Contains("unlock this bonus level and get 100 coins", f.Sim.Find("LockedText").GetComponent<CarWash.Platform.Text>()!.Value);
 
         Load(f, level);
         f.Sim.StepSeconds(3.1);

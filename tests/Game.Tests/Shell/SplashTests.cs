@@ -103,9 +103,13 @@ public class SplashTests : GameTest
         Assert.True(consent.dialog!.ActiveSelf);
         Assert.Equal(0f, sim.TimeScale);
         Assert.Equal(1, sim.Prefs.GetInt("showConsent", 0));
+        Assert.False(consent.linkNotice!.SceneObject.ActiveSelf);
         consent.PrivacyPolicy = "javascript:alert(1)";
         consent.openPrivacyPolicy();
         Assert.Single(app.OpenedLinks);
+        // A link that does not open says so under the question, with the address to type in.
+        Assert.True(consent.linkNotice.SceneObject.ActiveInHierarchy);
+        Assert.Equal("The link could not be opened. Its address is:\njavascript:alert(1)", consent.linkNotice.Value);
     }
 
     [Fact]

@@ -15,8 +15,10 @@ public class SoakTests
         {
             Assert.True(r.Passed, r + "\n" + string.Join("\n", r.FirstExceptions.Concat(r.Stuck).Concat(r.CountMismatches).Concat(r.CoinMismatches)));
             Assert.Equal(0, r.Exceptions);
-            // Every completion brought an interstitial, which the player closed before going on.
-            Assert.Equal(11, r.Ads.AfterLevel);
+            // Every completion asked for an interstitial; the pace let some through (none after the
+            // first level, at most one per 90 s of play) and held back the rest. Each shown was closed.
+            Assert.Equal(11, r.Ads.AfterLevel + r.Ads.HeldBack);
+            Assert.InRange(r.Ads.AfterLevel, 1, 10);
             Assert.Equal(r.Ads.Shown, r.Ads.Closed);
             // The one visit to the menu asked for a video; it was watched and paid once.
             Assert.Equal((1, 1, 1), (r.Ads.VideosStarted, r.Ads.VideosFinished, r.Ads.RewardsPaid));

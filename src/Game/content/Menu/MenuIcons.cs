@@ -131,6 +131,15 @@ internal static class MenuIcons
         return Union(body, MathF.Max(waves, MathF.Abs(p.Y) - 0.62f));
     });
 
+    /// <summary>The speaker with a cross where its sound waves would be: sound off.</summary>
+    public static Sprite SpeakerOff => Get("speaker off", p =>
+    {
+        float body = Union(Box(p, new Vector2(-0.5f, 0), new Vector2(0.18f, 0.22f), 0.04f),
+            Convex(p, new Vector2(-0.4f, -0.22f), new Vector2(0.05f, -0.62f), new Vector2(0.05f, 0.62f), new Vector2(-0.4f, 0.22f)));
+        float cross = Union(Segment(p, new Vector2(0.3f, -0.3f), new Vector2(0.8f, 0.3f), 0.09f), Segment(p, new Vector2(0.3f, 0.3f), new Vector2(0.8f, -0.3f), 0.09f));
+        return Union(body, cross);
+    });
+
     public static Sprite Cross => Get("cross", p =>
         Union(Segment(p, new Vector2(-0.5f, -0.5f), new Vector2(0.5f, 0.5f), 0.15f), Segment(p, new Vector2(-0.5f, 0.5f), new Vector2(0.5f, -0.5f), 0.15f)));
 

@@ -136,7 +136,8 @@ internal static partial class MenuInterface
     private static SceneObject PriceButton(string name, Transform p, int price, Action onClick)
     {
         string label = "BUY " + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var button = BigButton(name, p, label, Blue, BottomCenter, new Vector2(290, 90), new Vector2(60, 26), onClick, 34, MenuIcons.Coin, iconColor: Gold);
+        // Above GO! / SELECT at the bottom right: at the bottom centre it covered the character's stand.
+        var button = BigButton(name, p, label, Blue, BottomRight, new Vector2(270, 84), new Vector2(-30, 134), onClick, 32, MenuIcons.Coin, iconColor: Gold);
         var holder = button.SceneObject.Transform.Parent!.SceneObject;
         holder.SetActive(false);
         return holder;

@@ -15,23 +15,27 @@ internal static partial class MenuInterface
     {
         var (settings, s) = TweenPopup("SettingsPanel", c, new Vector2(600, 530), "SETTINGS", Blue);
         RowLabel("SoundLabel", s, "SOUND", 60);
-        var sound = BigButton("SoundButton", s, "", Navy, Center, new Vector2(230, 74), new Vector2(120, 60), mm.SoundOnOff, 28, MenuIcons.Speaker);
-        var on = Label("SoundOn", sound.SceneObject.Transform, "ON", 30, Green, Center, new Vector2(120, 60), new Vector2(30, 0));
-        var off = Label("SoundOff", sound.SceneObject.Transform, "OFF", 30, Coral, Center, new Vector2(120, 60), new Vector2(30, 0));
+        var soundSize = new Vector2(230, 74);
+        var sound = BigButton("SoundButton", s, "", Navy, Center, soundSize, new Vector2(120, 60), mm.SoundOnOff, 28);
+        // Each state shows its own speaker and word: the speaker with waves and ON, or crossed out and OFF.
+        var on = SoundMark("SoundOn", sound.SceneObject.Transform, soundSize, MenuIcons.Speaker, "ON", Green);
+        var off = SoundMark("SoundOff", sound.SceneObject.Transform, soundSize, MenuIcons.SpeakerOff, "OFF", Coral);
         bool soundOn = Prefs.Current.GetInt(ConstantsF.SOUND_ONOFF, 1) == 1;
-        on.SceneObject.SetActive(soundOn);
-        off.SceneObject.SetActive(!soundOn);
+        on.SetActive(soundOn);
+        off.SetActive(!soundOn);
         RowLabel("QualityLabel", s, "QUALITY", -40);
         mm.lowQ = BigButton("LowQuality", s, "LOW", Blue, Center, new Vector2(130, 70), new Vector2(55, -40), mm.LowQ, 28);
         mm.highQ = BigButton("HighQuality", s, "HIGH", Green, Center, new Vector2(130, 70), new Vector2(195, -40), mm.HighQ, 28);
         mm.highQ.Interactable = false;
+        ChoiceLook(mm.lowQ);
+        ChoiceLook(mm.highQ);
         var comfort = Comfort.ComfortPanelPrefab.Build(c);
         BigButton("ComfortButton", s, "COMFORT", Navy, Center, new Vector2(320, 64), new Vector2(0, -124), comfort.Open, 26);
         BigButton("PrivacyLink", s, "PRIVACY POLICY", Purple, BottomCenter, new Vector2(320, 64), new Vector2(0, 28), mm.PrivacyPolicy, 26, MenuIcons.Shield);
         IconButton("SettingsClose", s, MenuIcons.Cross, Coral, TopRight, 64, new Vector2(18, 18), mm.Settings);
         mm.SettingsPanel = settings;
-        mm.soundOnMark = on.SceneObject;
-        mm.soundOffMark = off.SceneObject;
+        mm.soundOnMark = on;
+        mm.soundOffMark = off;
 
         var (exit, e) = TweenPopup("exitPanel", c, new Vector2(560, 320), "LEAVING?", Coral);
         Body("ExitText", e, "The cars will miss you! Quit the game?", 30, new Vector2(0, 30));
@@ -68,10 +72,38 @@ internal static partial class MenuInterface
 
         var locked = PlainPopup("RewardedVideo", c, new Vector2(580, 360), "BONUS LEVEL", Coral, out var popup);
         Icon("LockedIcon", locked, MenuIcons.Lock, Gold, 90, new Vector2(0, 70));
-        Body("LockedText", locked, "Watch a short video to unlock this bonus level!", 26, new Vector2(0, -20));
+        Body("LockedText", locked, "Watch a short video to unlock this bonus level and get " + PrefKeys.RewardedVideoCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins!", 26, new Vector2(0, -20));
         BigButton("LockedWatch", locked, "WATCH", Green, BottomCenter, new Vector2(230, 76), new Vector2(-125, 26), mm.WatchVideoForLevel, 30, MenuIcons.Video);
         BigButton("LockedLater", locked, "LATER", Navy, BottomCenter, new Vector2(200, 76), new Vector2(125, 26), () => popup.SetActive(false), 30);
         mm.RewardedVideo = popup;
+
+        var link = PlainPopup("LinkNotice", c, new Vector2(640, 330), "LINK", Purple, out var linkPopup);
+        mm.linkNoticeText = Body("LinkNoticeText", link, "", 26, new Vector2(0, 30), width: 580);
+        BigButton("LinkNoticeOk", link, "OK", Green, BottomCenter, new Vector2(200, 76), new Vector2(0, 26), () => linkPopup.SetActive(false), 32);
+        mm.linkNotice = linkPopup;
+    }
+
+    // The chosen quality is the button that cannot be pressed: drawn in full colour with a check
+    // badge, while the one that can be pressed is a shade darker until the pointer is over it.
+    private static void ChoiceLook(Button button)
+    {
+        button.DisabledColor = Color.White;
+        button.NormalColor = new Color(0.8f, 0.8f, 0.8f);
+        button.HighlightedColor = Color.White;
+        var holder = button.SceneObject.Transform.Parent!;
+        var badge = Image(button.SceneObject.Name + "Chosen", holder, Gold, TopRight, new Vector2(36, 36), new Vector2(10, 10), radius: 18);
+        badge.RaycastTarget = false;
+        Icon(button.SceneObject.Name + "ChosenCheck", badge.SceneObject.Transform, MenuIcons.Check, Navy, 24);
+        button.SceneObject.AddComponent(new ChosenMark { Button = button, Mark = badge.SceneObject });
+        badge.SceneObject.SetActive(!button.Interactable);
+    }
+
+    private static SceneObject SoundMark(string name, Transform button, Vector2 size, Sprite icon, string word, Color color)
+    {
+        var mark = Group(name, button, Center, size, Vector2.Zero);
+        Icon(name + "Icon", mark.Transform, icon, Color.White, size.Y * 0.56f, new Vector2(size.Y * 0.55f, 0), new Vector2(0, 0.5f)).SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        Label(name + "Word", mark.Transform, word, 30, color, Center, new Vector2(120, 60), new Vector2(30, 0)).RaycastTarget = false;
+        return mark;
     }
 
     private static void RowLabel(string name, Transform card, string text, float y)

@@ -20,7 +20,6 @@ public static class MenuScene
 {
     public const string DeveloperPage = "https://play.google.com/store/apps/developer?id=Car+Wash+Games";
     public const string StorePage = "https://play.google.com/store/apps/details?id=com.carwash.game";
-    public const string PrivacyPolicyPage = "https://carwash-game.example.com/privacy";
 
     [Scene("menu", 1)]
     public static void Build(Engine e)
@@ -56,7 +55,7 @@ public static class MenuScene
         mm.speed = 0.4f;
         mm.DeveloperPageLink = DeveloperPage;
         mm.StorePageLink = StorePage;
-        mm.PrivacyPolicyLink = PrivacyPolicyPage;
+        mm.PrivacyPolicyLink = Ads.AdSettings.PrivacyPolicy;
     }
 
     /// <summary>The title card shown while the menu starts up.</summary>

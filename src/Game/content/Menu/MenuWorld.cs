@@ -95,8 +95,9 @@ internal static class MenuWorld
             Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.7f, -CarBodyMesh.Length / 2f + 0.02f));
 
         // Props: a bucket with foam, cones, and trees around.
-        Shape("Bucket", t, MeshBuilder.Cylinder(0.24f, 0.38f, 18), Color.FromHex("#FFC93C"), new Vector3(-2.9f, 0.27f, 2.8f));
-        Shape("BucketFoam", t, MeshBuilder.Sphere(0.22f, 14, 10), Color.White, new Vector3(-2.9f, 0.48f, 2.8f));
+        // By the left post, clear of the buttons on the left of the screen.
+        Shape("Bucket", t, MeshBuilder.Cylinder(0.24f, 0.38f, 18), Color.FromHex("#FFC93C"), new Vector3(-2.6f, 0.27f, -0.4f));
+        Shape("BucketFoam", t, MeshBuilder.Sphere(0.22f, 14, 10), Color.White, new Vector3(-2.6f, 0.48f, -0.4f));
         foreach (var x in new[] { -4.6f, 4.6f })
         {
             Shape("Cone", t, MeshBuilder.Cylinder(0.17f, 0.5f, 12), Color.FromHex("#FF7A2F"), new Vector3(x, 0.33f, 3.6f));
@@ -137,12 +138,24 @@ internal static class MenuWorld
             ConeAngle = 5f,
             ShapeRadius = 0.02f,
         });
-        var (h, _) = Characters.PlayerCharacter.Build("tk_player", spot.Transform, Characters.CharacterLooks.Sam, left, right, aim.Transform);
+        // One figure per character under "tk_player"; the chosen character's is shown (MenuFigure).
+        var player = Node("tk_player", spot.Transform);
+        var looks = Characters.CharacterLooks.All;
+        var figures = new SceneObject?[looks.Count];
+        var animators = new Behaviour?[looks.Count];
+        for (int i = 0; i < looks.Count; i++)
+        {
+            var (h, _) = Characters.PlayerCharacter.Build("tk_player_" + looks[i].Name, player.Transform, looks[i], left, right, aim.Transform);
+            h.Root.AddComponent(new SwapCharacters { _Animator = h.Animator });
+            figures[i] = h.Root;
+            animators[i] = h.Animator;
+            h.Root.SetActive(false);
+        }
         // The washer and its water go with the player when the menu hides him.
-        holder.Transform.SetParent(h.Root.Transform, true);
-        aim.Transform.SetParent(h.Root.Transform, true);
-        h.Root.AddComponent(new SwapCharacters { _Animator = h.Animator });
-        return (h.Root, h.Animator, water);
+        holder.Transform.SetParent(player.Transform, true);
+        aim.Transform.SetParent(player.Transform, true);
+        var figure = player.AddComponent(new MenuFigure { Figures = figures, Animators = animators });
+        return (player, figure, water);
     }
 
     /// <summary>The dark stage behind the selection panels, with a soft floor glow.</summary>

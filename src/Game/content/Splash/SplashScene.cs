@@ -69,6 +69,10 @@ public static class SplashScene
         Button("Decline", card, "Ask me later", Card, BottomCenter, new Vector2(200, 44), new Vector2(-130, 36), consent.Decline, 22f, Blue);
         Button("PrivacyPolicy", card, "Privacy Policy", Card, BottomCenter, new Vector2(200, 44), new Vector2(130, 36), consent.openPrivacyPolicy, 22f, Blue);
         consent.dialog = dialog;
+        // Under the card: shown only when the privacy policy link could not be opened.
+        consent.linkNotice = Label("LinkNotice", card, "", 24f, Color.White, BottomCenter, new Vector2(640, 70), new Vector2(0, -80), bold: false);
+        consent.linkNotice.Wrap = true;
+        consent.linkNotice.SceneObject.SetActive(false);
         return popup;
     }
 
