@@ -193,24 +193,31 @@ public sealed class Newcomer
         var cam = Camera.MainOf(sim.Engine);
         // A tinted patch in reach: stand and cover it, looking straight at it.
         var patch = cam is null ? null : NearestTint(cam, 4.0f);
-        if (patch is { } p)
+        if (patch is { } stuck && stuck == aimed && sim.Time.UnscaledTime - aimedSince > 2.5)
         {
-            Walk(null);
-            LookAt(p);
+            // It will not take foam from here: walk on and leave it for a while.
+            givenUp[stuck] = sim.Time.UnscaledTime;
+            patch = null;
         }
-        else
+        if (patch != aimed)
         {
-            var far = cam is null ? null : NearestTint(cam, 6.5f);
-            Loop(t, LoopMargin, far);
+            aimed = patch;
+            aimedSince = sim.Time.UnscaledTime;
         }
+        // The feet keep to the loop; the eye goes to the spots still wanting foam.
+        Loop(t, LoopMargin, patch ?? (cam is null ? null : NearestTint(cam, 6.5f)));
         sim.Step();
     }
+
+    private Vector3? aimed;
+    private double aimedSince;
+    private readonly Dictionary<Vector3, double> givenUp = [];
 
     private void Wash(float t)
     {
         HoldTool(true);
         float share = CleanedShare();
-        if (share >= 0.8f && Shown("ShowMe") && (showMeAt < 0 || sim.Time.UnscaledTime - showMeAt > 9))
+        if (share >= 0.8f && Shown("ShowMe") && (showMeAt < 0 || sim.Time.UnscaledTime - showMeAt > 16))
         {
             HoldTool(false);
             Click("ShowMe");
@@ -221,9 +228,9 @@ public sealed class Newcomer
             patchTarget = target?.Point;
             return;
         }
-        if (patchTarget is { } patch && sim.Time.UnscaledTime - showMeAt < 9)
+        if (patchTarget is { } patch && sim.Time.UnscaledTime - showMeAt < 8)
         {
-            GoAndLook(patch, 1.0f);
+            GoAndLook(patch, 1.8f);
             sim.Step();
             return;
         }
@@ -265,6 +272,7 @@ public sealed class Newcomer
         {
             if (r._render is not { Enabled: true } || !r.SceneObject.ActiveInHierarchy) continue;
             var p = r.Transform.Position;
+            if (givenUp.TryGetValue(p, out double when) && sim.Time.UnscaledTime - when < 15) continue;
             float d = Vector3.Distance(p, eye);
             if (d > reach) continue;
             var s = cam.WorldToScreenPoint(p);
