@@ -63,6 +63,18 @@ public static class Program
             }
             return ok ? 0 : 1;
         }
+        if (what == "newcomer")
+        {
+            // A first-time player on one level (1, 9 or 10): walks round the car using what the screen shows.
+            if (args.Length < 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1 || level > 10)
+            {
+                Console.Error.WriteLine($"soak: newcomer takes a level from 1 to 10{(args.Length > 1 ? $", not '{args[1]}'" : "")}");
+                return 2;
+            }
+            var r = new Newcomer { Progress = Console.WriteLine }.Run(level);
+            Console.WriteLine(r.ToString());
+            return r.Finished ? 0 : 1;
+        }
         if (what == "replay")
         {
             if (args.Length < 2)

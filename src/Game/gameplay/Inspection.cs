@@ -4,8 +4,8 @@ using CarWash.Platform;
 namespace CarWash.Game.Gameplay;
 
 /// <summary>
-/// The closing inspection: once the cleaned share is within <see cref="WindowPercent"/> of the
-/// threshold, the "show me" button appears; each press finds the dirty patches afresh (connected on
+/// The closing inspection: once the cleaned share reaches <see cref="ShowFromPercent"/> (and until
+/// the threshold ends the stage), the "show me" button appears; each press finds the dirty patches afresh (connected on
 /// the car's surface, largest first), points the inspection camera at the next one along its
 /// normal, with dirt vision on, and goes back to the player's view after <see cref="ViewSeconds"/>.
 /// </summary>
@@ -20,8 +20,8 @@ public sealed class Inspection : Behaviour
     /// <summary>Percent cleaned that ends the stage.</summary>
     public float ThresholdPercent = 90f;
 
-    /// <summary>How close below the threshold the button appears, percentage points.</summary>
-    public float WindowPercent = 5f;
+    /// <summary>Percent cleaned from which the button shows: from there on what is left is small and scattered, and hard to find by eye.</summary>
+    public float ShowFromPercent = 80f;
 
     /// <summary>The "show me" button's object, shown while the share is in the window.</summary>
     public SceneObject? Button;
@@ -55,7 +55,7 @@ public sealed class Inspection : Behaviour
         get
         {
             float percent = (Dirt is { } d && d != null ? d.CleanedShare : 0f) * 100f;
-            return percent >= ThresholdPercent - WindowPercent && percent < ThresholdPercent;
+            return percent >= ShowFromPercent && percent < ThresholdPercent;
         }
     }
 

@@ -8,7 +8,9 @@ namespace CarWash.Game.Gameplay;
 /// dirt mask's changes (<see cref="PartCoverage"/>), and the first time a part passes
 /// <see cref="ThresholdPercent"/> its row is ticked, flashes once and a soft chime plays. A ticked
 /// part stays ticked. Counting starts (from a full count) when the list first wakes and then follows
-/// every frame's changes, shown or hidden; ticking happens while the list shows.
+/// every frame's changes, shown or hidden; ticking happens while the list shows. From
+/// <see cref="PointFromPercent"/> of the whole car cleaned on, the rows of the parts not yet ticked
+/// pulse in the pointing colour, so the list says where the rest of the dirt is.
 /// </summary>
 public sealed class PartTicks : Behaviour
 {
@@ -20,6 +22,9 @@ public sealed class PartTicks : Behaviour
 
     /// <summary>Percent of a part cleaned that ticks it (the level's washing threshold).</summary>
     public float ThresholdPercent = 90f;
+
+    /// <summary>Percent of the whole car cleaned from which the parts still open are pointed out.</summary>
+    public float PointFromPercent = 80f;
 
     /// <summary>Per part (in <see cref="CarPart"/> order): the row's backing, its box and its name.</summary>
     public Image?[] Rows = new Image?[CarParts.Count];
@@ -38,6 +43,12 @@ public sealed class PartTicks : Behaviour
     public static readonly Color FlashColor = Color.FromHex("#FFC93C");
     public static readonly Color BoxOpen = new(1f, 1f, 1f, 0.25f);
     public static readonly Color BoxTicked = Color.FromHex("#3DBE6B");
+    public static readonly Color PointColor = Color.FromHex("#FF6B5B");
+
+    /// <summary>Seconds of one pulse of a pointed-out row.</summary>
+    public const float PointPulse = 1.2f;
+
+    private float pulse;
 
     /// <summary>Raised once per part, when it is ticked.</summary>
     public event Action<CarPart>? Ticked;
@@ -45,6 +56,11 @@ public sealed class PartTicks : Behaviour
     public PartCoverage? Coverage { get; private set; }
 
     public bool IsTicked(CarPart part) => ticked[(int)part];
+
+    /// <summary>Whether the list points the part out as still to be done.</summary>
+    public bool IsPointed(CarPart part) => !ticked[(int)part] && Pointing;
+
+    private bool Pointing => Dirt is { } d && d != null && d.CleanedShare * 100f >= PointFromPercent;
 
     /// <summary>Whether the part's row is flashing now.</summary>
     public bool IsFlashing(CarPart part) => flashLeft[(int)part] > 0f;
@@ -56,6 +72,7 @@ public sealed class PartTicks : Behaviour
         if (Coverage is null) Attach();
         if (Coverage is null) return;
         float dt = Engine.Time.UnscaledDeltaTime;
+        pulse = (pulse + dt) % PointPulse;
         for (int p = 0; p < CarParts.Count; p++)
         {
             if (!ticked[p] && Coverage.Share(p) * 100f > ThresholdPercent) Tick((CarPart)p);
@@ -97,7 +114,9 @@ public sealed class PartTicks : Behaviour
             // Up to the flash colour and back again, once.
             float t = flashLeft[p] / FlashTime;
             float k = MathF.Sin(t * MathF.PI);
-            row.Color = Color.Lerp(RowColor, FlashColor, k);
+            var rest = RowColor;
+            if (IsPointed((CarPart)p)) rest = Color.Lerp(RowColor, PointColor, 0.5f + 0.5f * MathF.Sin(pulse / PointPulse * 2f * MathF.PI));
+            row.Color = Color.Lerp(rest, FlashColor, k);
         }
         if (Boxes[p] is { } box) box.Color = ticked[p] ? BoxTicked : BoxOpen;
         if (Names[p] is { } name) name.Color = ticked[p] ? new Color(1f, 1f, 1f, 0.75f) : Color.White;

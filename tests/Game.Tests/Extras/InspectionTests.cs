@@ -71,14 +71,18 @@ public class InspectionTests : GameTest
     }
 
     [Theory]
-    // threshold percent, whether the button shows: the car is about 91 % clean
-    [InlineData(95f, true)]
-    [InlineData(92f, true)]
-    [InlineData(91f, false)]
-    [InlineData(97f, false)]
-    public void The_button_shows_only_within_a_few_percent_below_the_threshold(float threshold, bool shown)
+    // threshold percent, where the button starts showing, whether it shows: the car is about 91 % clean
+    [InlineData(95f, 80f, true)]
+    [InlineData(92f, 80f, true)]
+    [InlineData(91f, 80f, false)]
+    // Six points short of the end is well past 80 %: the rest is shown (it was hidden outside 5 points).
+    [InlineData(97f, 80f, true)]
+    [InlineData(97f, 92f, false)]
+    public void The_button_shows_from_80_percent_cleaned_until_the_threshold(float threshold, float from, bool shown)
     {
-        var (_, inspection) = Build(threshold);
+        var (sim, inspection) = Build(threshold);
+        inspection.ShowFromPercent = from;
+        sim.Step();
         Assert.Equal(shown, inspection.Button!.ActiveSelf);
     }
 }

@@ -32,6 +32,21 @@ public static class PartListPrefab
         }
         var chime = list.AddComponent(new AudioSource { Clip = Sounds.GameSounds.ChimeClip, PlayOnWake = false, Volume = 0.3f, Pitch = 1.5f });
         ticks.Chime = chime;
+        IdleHintBox(controls, dirt);
         return ticks;
+    }
+
+    /// <summary>The line that says what to do next after a stretch without progress: top centre, under the stage hints.</summary>
+    public static IdleHint IdleHintBox(Transform controls, PaintableTexture dirt)
+    {
+        var o = new SceneObject("IdleHint", controls);
+        var hint = o.AddComponent(new IdleHint { Dirt = dirt });
+        var box = Image("IdleHintBox", controls, new Color(0.04f, 0.09f, 0.2f, 0.9f), TopCenter, new Vector2(900, 64), new Vector2(0, -190), radius: 30, active: false, outline: true);
+        box.RaycastTarget = false;
+        hint.Box = box.SceneObject;
+        hint.Label = Caption("IdleHintText", box.SceneObject.Transform, "", 24, Color.White);
+        // A line to read: it never takes the pointer from the view or the controls under it.
+        foreach (var g in box.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
+        return hint;
     }
 }
