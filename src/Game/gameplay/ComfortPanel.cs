@@ -24,6 +24,14 @@ public sealed class ComfortPanel : Behaviour
 
     public ComfortSettings Settings => settings;
 
+    private long escapeTakenFrame = long.MinValue;
+
+    /// <summary>
+    /// Escape is this panel's this frame: a key row is waiting (Escape cancels it) or has just been
+    /// cancelled by it, or the panel is open (Escape closes it). Pausing leaves such an Escape alone.
+    /// </summary>
+    public bool TakesEscape => Listening is not null || escapeTakenFrame == Engine.Input.SampledFrame || Panel != null && Panel.ActiveInHierarchy;
+
     protected override void OnWake()
     {
         settings = ComfortSettings.Load(Engine.Prefs);
@@ -73,12 +81,21 @@ public sealed class ComfortPanel : Behaviour
 
     protected override void OnFrame()
     {
-        if (Listening is not { } row) return;
         var input = Engine.Input;
+        if (Listening is not { } row)
+        {
+            if (input.GetKeyDown(Key.Escape) && Panel != null && Panel.ActiveInHierarchy)
+            {
+                escapeTakenFrame = input.SampledFrame;
+                Close();
+            }
+            return;
+        }
         foreach (var key in Enum.GetValues<Key>())
         {
             if (key == Key.None || !input.GetKeyDown(key)) continue;
             Listening = null;
+            if (key == Key.Escape) escapeTakenFrame = input.SampledFrame;
             if (!ComfortSettings.CanBind(key))
             {
                 Refresh();
