@@ -130,10 +130,11 @@ public sealed class PlayControls : Behaviour
     {
         Read();
         var pointer = Engine.Pointer;
-        bool free = !InPlay || Engine.Input.GetKey(FreeKey);
+        // Escape frees it at once, whether or not it pauses (over the result it does not).
+        bool free = !InPlay || Engine.Input.GetKey(FreeKey) || PausePressed;
         if (pointer.IsLocked && free) pointer.Release();
         // A click that misses every control lands on the touch pad behind them: into the view.
-        else if (!pointer.IsLocked && !free && IsDesktop(Engine) && Pad != null && Pad.IsActiveAndEnabled && Pad.PressedThisFrame)
+        else if (!pointer.IsLocked && !free && IsDesktop(Engine) && Engine.Input.GetMouseButtonDown(0) && Pad != null && Pad.IsActiveAndEnabled && Pad.PressedThisFrame)
         {
             pointer.Lock();
             lockedFrame = Engine.Time.FrameCount;

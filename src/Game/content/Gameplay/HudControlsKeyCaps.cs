@@ -28,14 +28,21 @@ public sealed class KeyCap : Behaviour
         if (Label.Value != text) Label.Value = text;
     }
 
+    // The cap, its outline and its text let every pointer through to what lies beneath.
+    private static void TakeNoPointer(SceneObject o)
+    {
+        foreach (var g in o.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
+    }
+
     /// <summary>A cap on <paramref name="control"/> (it shows and hides with it), at <paramref name="offset"/> from the control's <paramref name="anchor"/>.</summary>
     public static KeyCap Add(SceneObject control, Vector2 anchor, Vector2 offset, float width, Func<string> source)
     {
         var holder = Group("KeyCap", control.Transform, anchor, new Vector2(width, 34), offset);
         var face = Image("KeyCapFace", holder.Transform, Color.White.WithAlpha(0.92f), Center, new Vector2(width, 34), radius: 9, outline: true);
         face.RaycastTarget = false;
-        var label = Caption("KeyCapText", face.SceneObject.Transform, source(), 20, Navy);
-        label.RaycastTarget = false;
+        Caption("KeyCapText", face.SceneObject.Transform, source(), 20, Navy);
+        TakeNoPointer(holder);
+        var label = holder.GetComponentInChildren<Text>(includeInactive: true)!;
         return control.AddComponent(new KeyCap { Cap = holder, Label = label, Source = source });
     }
 }
