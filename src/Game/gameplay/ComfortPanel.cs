@@ -44,6 +44,7 @@ public sealed class ComfortPanel : Behaviour
         Listening = null;
         Refresh();
         Panel?.SetActive(true);
+        Debug.Log("Comfort panel open");
     }
 
     public void Close()
