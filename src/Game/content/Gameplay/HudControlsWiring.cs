@@ -38,9 +38,24 @@ public static class HudControlsWiring
         var foam = c.FireFoam.GetComponent<FoamFireButton>();
         if (foam is not null) foam.Controls = controls;
         ui.playControls = controls;
+        // The comfort options' keys reach it when the applier wakes, and on every change.
+        extras.Comfort.Controls = controls;
         AddKeyCaps(p, extras, controls, foam);
         LookPrompt.Build(c.Controls.Transform.Parent!, controls);
+        WordHints(p);
         return controls;
+    }
+
+    // The hints' and pages' own lines (not the stage-following ones) get their desktop wording too.
+    private static void WordHints(GameplayParts p)
+    {
+        if (p.Tutorial.CameraMove.Transform.Parent is { } hints)
+            foreach (var text in hints.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+                if (StageHint.DesktopWording.ContainsKey(text.Value) && text.SceneObject.GetComponent<StageHint>() is null)
+                    text.SceneObject.AddComponent(new StageHint { Label = text });
+        foreach (var typer in p.Tutorial.Panel.GetComponentsInChildren<AutoType>(includeInactive: true))
+            if (StageHint.DesktopWording.ContainsKey(typer.story) && typer.SceneObject.GetComponent<StageHint>() is null)
+                typer.SceneObject.AddComponent(new StageHint { Typewriter = typer });
     }
 
     private static Button? ButtonIn(SceneObject slot) => slot.GetComponentInChildren<Button>(includeInactive: true);
