@@ -75,12 +75,12 @@ public static class HudControlsWiring
         KeyCap.Add(c.TouchController, TopCenter, new Vector2(0, 40), 110, () => "W A S D");
         // The pattern row: Q and E step through it, so does the right button.
         string Keys(Key back, Key forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + " · Right-click";
-        KeyCap.Add(hud.CenterFocus.SceneObject, BottomCenter, new Vector2(-78, -24), 210, () => Keys(controls.StepBackKey, controls.StepForwardKey));
-        KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 20), 90, () => "Wheel");
+        KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, () => Keys(controls.StepBackKey, controls.StepForwardKey));
+        KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 30), 90, () => "Wheel");
         KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, () => ComfortSettings.KeyName(controls.NextKey));
-        if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -38), 60, () => "Esc");
+        if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -32), 56, () => "Esc");
         if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, () => ComfortSettings.KeyName(extras.DirtVision.HoldKey));
     }
 
-    private static readonly Vector2 Right = new(1, 0.5f);
+    private static readonly Vector2 Right = new(1, 0.5f), Left = new(0, 0.5f);
 }
