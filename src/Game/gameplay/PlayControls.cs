@@ -32,6 +32,9 @@ public sealed class PlayControls : Behaviour
     /// <summary>Tutorial pages: free the pointer while open or opening.</summary>
     public PanelTween?[] Pages = [];
 
+    /// <summary>The stages played by looking round (foaming, washing, sponge); the others (assembling, the fuel pump, the wipe) are played with the pointer itself. None: every stage.</summary>
+    public SceneObject?[] LookStages = [];
+
     /// <summary>While it waits for a key, Escape belongs to it.</summary>
     public ComfortPanel? Comfort;
 
@@ -62,7 +65,7 @@ public sealed class PlayControls : Behaviour
     /// <summary>The mouse looks around (the pointer is captured).</summary>
     public bool Looking => Enabled && Engine.Pointer.IsLocked;
 
-    /// <summary>The HUD is the player's: no panel, page, ad or cut-scene over it.</summary>
+    /// <summary>The HUD is the player's in a stage played by looking: no panel, page, ad or cut-scene over it.</summary>
     public bool InPlay
     {
         get
@@ -73,7 +76,10 @@ public sealed class PlayControls : Behaviour
                 if (p != null && p.ActiveInHierarchy) return false;
             foreach (var page in Pages)
                 if (page != null && page.SceneObject.ActiveInHierarchy && (page.IsOpen || page.Openness > 0f)) return false;
-            return true;
+            if (LookStages.Length == 0) return true;
+            foreach (var stage in LookStages)
+                if (stage != null && stage.ActiveSelf) return true;
+            return false;
         }
     }
 

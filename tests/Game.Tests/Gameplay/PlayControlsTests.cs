@@ -236,4 +236,20 @@ public class PlayControlsTests : GameTest
         Click(sim, sim.Engine.Input.MousePosition, button: 1);
         Assert.Equal(WashingPressure.CenterFocus, washer._washingPressure);
     }
+
+    // Assembling parts (scene 9) and the fuel pump (scene 10) are played with the pointer itself.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void In_an_opening_stage_played_by_pointing_a_click_into_the_view_leaves_the_pointer_free(int scene)
+    {
+        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        sim.Engine.Input.MouseActsAsTouch = true;
+        new GameplayFixture(sim);
+        sim.Load(scene);
+        sim.StepSeconds(5);
+        Click(sim, View(sim));
+        Click(sim, new Vector2(sim.Engine.Screen.Width * 0.5f, sim.Engine.Screen.Height * 0.6f));
+        Assert.False(sim.Engine.Pointer.IsLocked);
+    }
 }

@@ -24,6 +24,7 @@ public static class HudControlsWiring
             Hud = c.Controls,
             Panels = [p.Pause.Panel, p.Completion.Panel, p.Loading.Screen, extras.ComfortPanel.Panel],
             Pages = [p.Tutorial.Page1, p.Tutorial.Page2, p.Tutorial.Page3],
+            LookStages = [p.Stages.Foaming, p.Stages.Washing, p.Stages.Sponge],
             Comfort = extras.ComfortPanel,
             Patterns = [hud.CenterFocus, hud.MidSpread, hud.WideSpread],
             Washer = p.Washer.Style,
