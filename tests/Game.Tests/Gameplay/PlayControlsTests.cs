@@ -252,4 +252,25 @@ public class PlayControlsTests : GameTest
         Click(sim, new Vector2(sim.Engine.Screen.Width * 0.5f, sim.Engine.Screen.Height * 0.6f));
         Assert.False(sim.Engine.Pointer.IsLocked);
     }
+
+    [Fact]
+    public void In_the_sponge_stage_the_left_button_while_looking_presses_SCRUB()
+    {
+        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        sim.Engine.Input.MouseActsAsTouch = true;
+        var f = new GameplayFixture(sim, dev: true);
+        sim.StepSeconds(5);
+        sim.Find("FoamDone").GetComponent<Button>()!.Click();
+        sim.Find("FoamFillingCompleteButton").GetComponent<Button>()!.Click();
+        sim.StepSeconds(1.5);
+        sim.Find("WashDone").GetComponent<Button>()!.Click();
+        Assert.True(sim.StepUntil(() => f.GM._goSpongeWorking is { } w && w.ActiveInHierarchy || sim.Find("Stage_Sponge").ActiveSelf, 5));
+        var sponge = sim.FindFirst<Sponge>();
+        // Near the car the stage offers SCRUB.
+        Assert.True(sim.StepUntil(() => sim.Find("StartSponge").ActiveInHierarchy, 5), "SCRUB was not offered");
+        Capture(sim);
+        Assert.False(sponge._bCleaning, "the capturing click scrubbed");
+        Click(sim, sim.Engine.Input.MousePosition);
+        Assert.True(sponge._bCleaning);
+    }
 }
