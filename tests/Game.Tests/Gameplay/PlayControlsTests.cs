@@ -273,4 +273,14 @@ public class PlayControlsTests : GameTest
         Click(sim, sim.Engine.Input.MousePosition);
         Assert.True(sponge._bCleaning);
     }
+
+    [Fact]
+    public void Leaving_the_level_lets_the_pointer_go()
+    {
+        var f = Start();
+        Capture(f.Sim);
+        f.Sim.Load(1);
+        f.Sim.Step(2);
+        Assert.False(f.Sim.Engine.Pointer.IsLocked);
+    }
 }
