@@ -6,7 +6,9 @@ namespace CarWash.Desktop;
 
 /// <summary>
 /// Feeds the engine's input state from Raylib before each frame: the mouse (which also acts as
-/// touch 0), its buttons and wheel, the keyboard, the first gamepad, and the window size.
+/// touch 0 while the pointer is free), its buttons and wheel, the keyboard, the first gamepad, and the
+/// window size. While the game holds the pointer (<see cref="PointerLock"/>) the cursor is hidden and
+/// kept in the window, and its motion still arrives as mouse motion.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -15,6 +17,7 @@ internal sealed class DesktopInput
     private readonly Engine engine;
     private Vector2 lastMouse = new(float.NaN);
     private readonly DesktopGamepad gamepad = new();
+    private bool cursorLocked;
 
     public DesktopInput(Engine engine)
     {
@@ -26,6 +29,7 @@ internal sealed class DesktopInput
     {
         var input = engine.Input;
         engine.Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        ShowPointerLock();
         var mouse = RL.Raylib.GetMousePosition();
         if (mouse != lastMouse)
         {
@@ -47,6 +51,20 @@ internal sealed class DesktopInput
             if (RL.Raylib.IsKeyReleased(rl)) input.ReleaseKey(key);
         }
         gamepad.Sample(input);
+    }
+
+    // The game asked for the pointer (or let it go) last frame: the window follows. Freed, the cursor
+    // comes back where it was held (Raylib puts it at the window's centre).
+    private void ShowPointerLock()
+    {
+        bool locked = engine.Pointer.IsLocked;
+        if (locked == cursorLocked) return;
+        cursorLocked = locked;
+        if (locked) RL.Raylib.DisableCursor();
+        else RL.Raylib.EnableCursor();
+        // The jump Raylib makes to the centre is not motion of the player's.
+        lastMouse = RL.Raylib.GetMousePosition();
+        engine.Input.MoveMouse(lastMouse);
     }
 
     private static (Key, RL.KeyboardKey)[] BuildKeys()

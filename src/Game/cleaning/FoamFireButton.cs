@@ -1,10 +1,12 @@
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;
 
 /// <summary>
 /// The FOAM control: the foam gun fires while a finger holds it (or <see cref="HoldKey"/> is held on
-/// the desktop), and the gun's bubble particles stream meanwhile. Only the finger that went down on
+/// the desktop, or the left button while the mouse looks: see <see cref="PlayControls"/>), and the
+/// gun's bubble particles stream meanwhile. Only the finger that went down on
 /// it lets go; hiding the control stops the gun.
 /// </summary>
 public sealed class FoamFireButton : Behaviour, IPointerDownHandler, IPointerUpHandler
@@ -15,6 +17,9 @@ public sealed class FoamFireButton : Behaviour, IPointerDownHandler, IPointerUpH
     public ParticleSystem? bubbles;
 
     public Key HoldKey = Key.Space;
+
+    /// <summary>Where the key and the mouse are read; without it, the key alone.</summary>
+    public PlayControls? Controls;
 
     /// <summary>Comfort option: a press starts the gun and the next press stops it; letting go changes nothing.</summary>
     public bool ToggleMode;
@@ -40,8 +45,7 @@ public sealed class FoamFireButton : Behaviour, IPointerDownHandler, IPointerUpH
 
     protected override void OnFrame()
     {
-        if (HoldKey == Key.None) return;
-        bool held = Engine.Input.GetKey(HoldKey);
+        bool held = Controls != null ? Controls.UseTool(HoldKey) : HoldKey != Key.None && Engine.Input.GetKey(HoldKey);
         if (held == keyHeld) return;
         keyHeld = held;
         if (ToggleMode)

@@ -8,7 +8,12 @@ namespace CarWash.Game.Gameplay;
 /// that boom so that nothing stands between the pivot and the camera: not the back wall (world z
 /// below <see cref="MinZ"/>), not the roof (world y above <see cref="MaxY"/>) and not any of the
 /// <see cref="Posts"/> (kept <see cref="Clearance"/> away); beside a post it also moves in from over
-/// the shoulder. Runs after the frame's turning and walking.
+/// the shoulder. A pillar close beside the camera counts as in the way too once it would fill more
+/// than a third of the view's width (<see cref="MaxPostShare"/>), so walking backwards past one brings
+/// the camera in instead of filling the view with it. When the boom is shorter than
+/// <see cref="HidePlayerBelow"/> the camera would look from inside the player, whose figure
+/// (<see cref="Player"/>) is then hidden until the boom is long again. Runs after the frame's
+/// turning and walking.
 /// </summary>
 public sealed class CameraBoom : Behaviour
 {
@@ -30,6 +35,19 @@ public sealed class CameraBoom : Behaviour
 
     /// <summary>Steps in which the boom shortens past a post, metres.</summary>
     public float Step = 0.05f;
+
+    /// <summary>The largest share of the view's width a pillar beside the camera may take.</summary>
+    public float MaxPostShare = 1f / 3f;
+
+    /// <summary>The player's figure, hidden while the boom is shorter than <see cref="HidePlayerBelow"/>.</summary>
+    public SceneObject? Player;
+
+    public float HidePlayerBelow = 0.75f;
+
+    private readonly List<Renderer> hidden = new();
+
+    /// <summary>Whether the player's figure is hidden because the camera is too close to it.</summary>
+    public bool PlayerHidden => hidden.Count > 0;
 
     /// <summary>The boom length placed last.</summary>
     public float Length { get; private set; }
@@ -57,6 +75,9 @@ public sealed class CameraBoom : Behaviour
         // Past a post the boom shortens, and when even the shortest boom meets one, the camera
         // moves in from over the shoulder towards the middle.
         var eye = pivot.Position;
+        var forward = new Vector2(-axis.X, -axis.Z);
+        viewForward = forward.LengthSquared() > 1e-6f ? Vector2.Normalize(forward) : Vector2.Zero;
+        halfWidth = HalfViewWidth();
         Vector3 At(float side, float boom) => Vector3.Transform(new Vector3(side, Offset.Y, boom), toWorld);
         float side = Offset.X;
         while (length > MinLength && Blocked(eye, At(side, length))) length -= Step;
@@ -68,6 +89,54 @@ public sealed class CameraBoom : Behaviour
         Length = length;
         Side = side;
         Transform.LocalPosition = new Vector3(Side, Offset.Y, Length);
+        ShowPlayer(Length >= HidePlayerBelow);
+    }
+
+    private Vector2 viewForward;
+    private float halfWidth;
+
+    // Half the view's horizontal angle, radians, from the camera's vertical field and the screen's shape.
+    private float HalfViewWidth()
+    {
+        float fov = GetComponent<Camera>() is { } c && c != null ? c.FieldOfView : 60f;
+        var screen = Engine.Screen;
+        float aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f;
+        return MathF.Atan(MathF.Tan(fov * MathF.PI / 360f) * aspect);
+    }
+
+    /// <summary>The share of the view's width that <paramref name="post"/> takes seen from <paramref name="camera"/> (0 when out of view).</summary>
+    public float ViewShare(BoomPost post, Vector3 camera) => ViewShare(post, camera, viewForward, halfWidth);
+
+    /// <summary>The share of a view's width (half angle <paramref name="half"/>, looking along <paramref name="forward"/> in plan) a post takes.</summary>
+    public static float ViewShare(BoomPost post, Vector3 camera, Vector2 forward, float half)
+    {
+        if (camera.Y > post.Top || forward == Vector2.Zero) return 0f;
+        var v = post.Centre - new Vector2(camera.X, camera.Z);
+        float d = v.Length();
+        if (d <= post.Radius) return 1f;
+        float spread = MathF.Asin(post.Radius / d);
+        // Angle of the post's centre from the view's axis, positive to the left.
+        float at = MathF.Atan2(forward.X * v.Y - forward.Y * v.X, Vector2.Dot(forward, v));
+        float from = MathF.Max(at - spread, -half), to = MathF.Min(at + spread, half);
+        return to > from ? (to - from) / (2f * half) : 0f;
+    }
+
+    private void ShowPlayer(bool shown)
+    {
+        if (shown)
+        {
+            foreach (var r in hidden)
+                if (r != null) r.Enabled = true;
+            hidden.Clear();
+            return;
+        }
+        if (Player is null || hidden.Count > 0) return;
+        foreach (var r in Player.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (!r.Enabled) continue;
+            r.Enabled = false;
+            hidden.Add(r);
+        }
     }
 
     /// <summary>The camera's sideways place on the pivot set last (<see cref="Offset"/>'s x unless a post is near).</summary>
@@ -78,6 +147,8 @@ public sealed class CameraBoom : Behaviour
     {
         foreach (var post in Posts)
         {
+            // A pillar standing up past the camera that would fill too much of the view.
+            if (float.IsPositiveInfinity(post.Top) && ViewShare(post, to) > MaxPostShare) return true;
             var a = new Vector2(from.X, from.Z);
             var ab = new Vector2(to.X, to.Z) - a;
             float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(post.Centre - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;

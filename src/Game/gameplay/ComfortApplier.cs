@@ -6,7 +6,7 @@ namespace CarWash.Game.Gameplay;
 /// <summary>
 /// Puts the stored comfort options on the scene's controls when it wakes, and again whenever the
 /// settings panel changes them: hold or toggle and the keys of the spray and foam controls, the
-/// dirt-vision key and palette, look speed and inversion on the touch pads, reduced motion on the
+/// dirt-vision key and palette, the nozzle stepping and tank-full keys, look speed and inversion on the touch pads, reduced motion on the
 /// engine's tweens, and the sound captions.
 /// </summary>
 public sealed class ComfortApplier : Behaviour
@@ -18,6 +18,9 @@ public sealed class ComfortApplier : Behaviour
     public DirtVision? Vision;
     public TouchPad?[] Pads = [];
     public SoundSubtitles? Subtitles;
+
+    /// <summary>Takes the nozzle stepping and tank-full keys.</summary>
+    public PlayControls? Controls;
 
     public ComfortSettings Current { get; private set; } = new();
 
@@ -57,6 +60,12 @@ public sealed class ComfortApplier : Behaviour
             pad.YawSpeed = baseYaw[i] * factor;
             pad.PitchSpeed = basePitch[i] * factor;
             pad.InvertY = s.InvertLook;
+        }
+        if (Controls is not null)
+        {
+            Controls.StepBackKey = s.NozzleBackKey;
+            Controls.StepForwardKey = s.NozzleForwardKey;
+            Controls.NextKey = s.NextKey;
         }
         Engine.Tweens.ReducedMotion = s.ReducedMotion;
         if (Subtitles is not null) Subtitles.Shown = s.Subtitles;

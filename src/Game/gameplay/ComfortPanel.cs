@@ -24,6 +24,14 @@ public sealed class ComfortPanel : Behaviour
 
     public ComfortSettings Settings => settings;
 
+    private long escapeTakenFrame = long.MinValue;
+
+    /// <summary>
+    /// Escape is this panel's this frame: a key row is waiting (Escape cancels it) or has just been
+    /// cancelled by it, or the panel is open (Escape closes it). Pausing leaves such an Escape alone.
+    /// </summary>
+    public bool TakesEscape => Listening is not null || escapeTakenFrame == Engine.Input.SampledFrame || Panel != null && Panel.ActiveInHierarchy;
+
     protected override void OnWake()
     {
         settings = ComfortSettings.Load(Engine.Prefs);
@@ -36,6 +44,7 @@ public sealed class ComfortPanel : Behaviour
         Listening = null;
         Refresh();
         Panel?.SetActive(true);
+        Debug.Log("Comfort panel open");
     }
 
     public void Close()
@@ -52,7 +61,7 @@ public sealed class ComfortPanel : Behaviour
         {
             case ComfortRow.Spray: Store(s with { SprayToggle = !s.SprayToggle }); break;
             case ComfortRow.Foam: Store(s with { FoamToggle = !s.FoamToggle }); break;
-            case ComfortRow.SprayKey or ComfortRow.FoamKey or ComfortRow.DirtVisionKey:
+            case ComfortRow.SprayKey or ComfortRow.FoamKey or ComfortRow.DirtVisionKey or ComfortRow.NozzleBackKey or ComfortRow.NozzleForwardKey or ComfortRow.NextKey:
                 Listening = Listening == row ? null : row;
                 Refresh();
                 break;
@@ -73,12 +82,21 @@ public sealed class ComfortPanel : Behaviour
 
     protected override void OnFrame()
     {
-        if (Listening is not { } row) return;
         var input = Engine.Input;
+        if (Listening is not { } row)
+        {
+            if (input.GetKeyDown(Key.Escape) && Panel != null && Panel.ActiveInHierarchy)
+            {
+                escapeTakenFrame = input.SampledFrame;
+                Close();
+            }
+            return;
+        }
         foreach (var key in Enum.GetValues<Key>())
         {
             if (key == Key.None || !input.GetKeyDown(key)) continue;
             Listening = null;
+            if (key == Key.Escape) escapeTakenFrame = input.SampledFrame;
             if (!ComfortSettings.CanBind(key))
             {
                 Refresh();
@@ -88,6 +106,9 @@ public sealed class ComfortPanel : Behaviour
             {
                 ComfortRow.SprayKey => settings with { SprayKey = key },
                 ComfortRow.FoamKey => settings with { FoamKey = key },
+                ComfortRow.NozzleBackKey => settings with { NozzleBackKey = key },
+                ComfortRow.NozzleForwardKey => settings with { NozzleForwardKey = key },
+                ComfortRow.NextKey => settings with { NextKey = key },
                 _ => settings with { DirtVisionKey = key },
             });
             return;
@@ -102,6 +123,9 @@ public sealed class ComfortPanel : Behaviour
         Refresh();
     }
 
+    // A press on the control (or its key) starts it and the next one stops it.
+    private string Toggle => PlayControls.IsDesktop(Engine) ? "Press to toggle" : "Tap to toggle";
+
     /// <summary>What a row's button says now.</summary>
     public string ValueOf(ComfortRow row)
     {
@@ -110,11 +134,14 @@ public sealed class ComfortPanel : Behaviour
             key == fallback ? ComfortSettings.KeyName(key) + " (default)" : ComfortSettings.KeyName(key) + " (default " + ComfortSettings.KeyName(fallback) + ")";
         return row switch
         {
-            ComfortRow.Spray => s.SprayToggle ? "Tap to toggle" : "Hold",
-            ComfortRow.Foam => s.FoamToggle ? "Tap to toggle" : "Hold",
+            ComfortRow.Spray => s.SprayToggle ? Toggle : "Hold",
+            ComfortRow.Foam => s.FoamToggle ? Toggle : "Hold",
             ComfortRow.SprayKey => Key(row, s.SprayKey, ComfortSettings.DefaultSprayKey),
             ComfortRow.FoamKey => Key(row, s.FoamKey, ComfortSettings.DefaultFoamKey),
             ComfortRow.DirtVisionKey => Key(row, s.DirtVisionKey, ComfortSettings.DefaultDirtVisionKey),
+            ComfortRow.NozzleBackKey => Key(row, s.NozzleBackKey, ComfortSettings.DefaultNozzleBackKey),
+            ComfortRow.NozzleForwardKey => Key(row, s.NozzleForwardKey, ComfortSettings.DefaultNozzleForwardKey),
+            ComfortRow.NextKey => Key(row, s.NextKey, ComfortSettings.DefaultNextKey),
             ComfortRow.LookSpeed => s.LookPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %",
             ComfortRow.InvertLook => s.InvertLook ? "On" : "Off",
             ComfortRow.ReducedMotion => s.ReducedMotion ? "On" : "Off",

@@ -13,6 +13,11 @@ public sealed record ComfortSettings
 
     public static readonly Key DefaultSprayKey = Key.Space, DefaultFoamKey = Key.Space, DefaultDirtVisionKey = Key.Tab;
 
+    public static readonly Key DefaultNozzleBackKey = Key.Q, DefaultNozzleForwardKey = Key.E, DefaultNextKey = Key.Enter;
+
+    /// <summary>Preference keys of the nozzle stepping and tank-full keys (<c>Key</c> values).</summary>
+    public const string NozzleBackKeyPref = "ComfortNozzleBackKey", NozzleForwardKeyPref = "ComfortNozzleForwardKey", NextKeyPref = "ComfortNextKey";
+
     public bool SprayToggle { get; init; }
 
     public bool FoamToggle { get; init; }
@@ -22,6 +27,14 @@ public sealed record ComfortSettings
     public Key FoamKey { get; init; } = DefaultFoamKey;
 
     public Key DirtVisionKey { get; init; } = DefaultDirtVisionKey;
+
+    /// <summary>Steps the nozzle pattern back (forward: <see cref="NozzleForwardKey"/>).</summary>
+    public Key NozzleBackKey { get; init; } = DefaultNozzleBackKey;
+
+    public Key NozzleForwardKey { get; init; } = DefaultNozzleForwardKey;
+
+    /// <summary>Takes the tank-full NEXT.</summary>
+    public Key NextKey { get; init; } = DefaultNextKey;
 
     /// <summary>Look speed in percent of the normal speed.</summary>
     public int LookPercent { get; init; } = 100;
@@ -41,6 +54,9 @@ public sealed record ComfortSettings
         SprayKey = KeyOf(prefs.GetInt(PrefKeys.SprayKey, (int)DefaultSprayKey), DefaultSprayKey),
         FoamKey = KeyOf(prefs.GetInt(PrefKeys.FoamKey, (int)DefaultFoamKey), DefaultFoamKey),
         DirtVisionKey = KeyOf(prefs.GetInt(PrefKeys.DirtVisionKey, (int)DefaultDirtVisionKey), DefaultDirtVisionKey),
+        NozzleBackKey = KeyOf(prefs.GetInt(NozzleBackKeyPref, (int)DefaultNozzleBackKey), DefaultNozzleBackKey),
+        NozzleForwardKey = KeyOf(prefs.GetInt(NozzleForwardKeyPref, (int)DefaultNozzleForwardKey), DefaultNozzleForwardKey),
+        NextKey = KeyOf(prefs.GetInt(NextKeyPref, (int)DefaultNextKey), DefaultNextKey),
         LookPercent = Math.Clamp(prefs.GetInt(PrefKeys.LookSensitivity, 100), MinLookPercent, MaxLookPercent),
         InvertLook = prefs.GetInt(PrefKeys.InvertLook, 0) == 1,
         ReducedMotion = prefs.GetInt(PrefKeys.ReducedMotion, 0) == 1,
@@ -56,6 +72,9 @@ public sealed record ComfortSettings
         prefs.SetInt(PrefKeys.SprayKey, (int)SprayKey);
         prefs.SetInt(PrefKeys.FoamKey, (int)FoamKey);
         prefs.SetInt(PrefKeys.DirtVisionKey, (int)DirtVisionKey);
+        prefs.SetInt(NozzleBackKeyPref, (int)NozzleBackKey);
+        prefs.SetInt(NozzleForwardKeyPref, (int)NozzleForwardKey);
+        prefs.SetInt(NextKeyPref, (int)NextKey);
         prefs.SetInt(PrefKeys.LookSensitivity, LookPercent);
         prefs.SetInt(PrefKeys.InvertLook, InvertLook ? 1 : 0);
         prefs.SetInt(PrefKeys.ReducedMotion, ReducedMotion ? 1 : 0);
@@ -74,8 +93,8 @@ public sealed record ComfortSettings
         _ => key.ToString(),
     };
 
-    /// <summary>Keys a player may put an action on: not Escape (pause), F11 (full screen) or the walking keys.</summary>
-    public static bool CanBind(Key key) => key is not (Key.None or Key.Escape or Key.F11 or Key.W or Key.A or Key.S or Key.D);
+    /// <summary>Keys a player may put an action on: not Escape (pause), F11 (full screen), the walking keys or Left Alt (frees the mouse while held).</summary>
+    public static bool CanBind(Key key) => key is not (Key.None or Key.Escape or Key.F11 or Key.W or Key.A or Key.S or Key.D or Key.LeftAlt);
 
     private static Key KeyOf(int stored, Key fallback) => Enum.IsDefined((Key)stored) && CanBind((Key)stored) ? (Key)stored : fallback;
 }

@@ -29,7 +29,7 @@ public sealed class DirtVisionFoam : Behaviour
     public const int DefaultOnThrough = 3;
 
     /// <summary>How strongly a patch is tinted.</summary>
-    public const float TintAlpha = 0.85f;
+    public const float TintAlpha = 0.45f;
 
     public bool IsShowing => showing;
 

@@ -18,6 +18,11 @@ public sealed partial class UIController
     /// <summary>The camera touch pad; its object carries the <see cref="EnableDisableTriggers"/> enabled at start when the tutorial is done.</summary>
     public TouchPad? touchCamera;
 
+    /// <summary>Where the player's pause (Escape) is read; without it, Escape itself.</summary>
+    public PlayControls? playControls;
+
+    private bool PausePressed() => playControls != null ? playControls.PausePressed : Input.GetKeyDown(Key.Escape);
+
     /// <summary>Viewpoint of the task introduction.</summary>
     public SceneObject? task_Pos;
 

@@ -76,7 +76,7 @@ public sealed partial class UIController : Behaviour
     {
         if (duplicate) return;
         DrawLine();
-        if (Input.GetKeyDown(Key.Escape)) TogglePauseByKey();
+        if (PausePressed()) TogglePauseByKey();
         UpdateCoinCountUp();
         UpdateLoadingBar();
     }

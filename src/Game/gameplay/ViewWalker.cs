@@ -5,7 +5,8 @@ namespace CarWash.Game.Gameplay;
 
 /// <summary>
 /// Walks its object (the player's rig) over the ground from the on-screen stick, relative to where
-/// the touch pad faces, and turns <see cref="Body"/> with the pad's yaw. The rig stays inside
+/// the touch pad faces, and turns <see cref="Body"/> with the pad's yaw. With <see cref="Controls"/>
+/// it walks and looks as they say (the mouse turning the pad as a drag over it would). The rig stays inside
 /// <see cref="AreaMin"/>..<see cref="AreaMax"/> (x, z) and is kept out of the box around the car.
 /// </summary>
 public sealed class ViewWalker : Behaviour
@@ -13,6 +14,8 @@ public sealed class ViewWalker : Behaviour
     public OnScreenController? Stick;
 
     public TouchPad? Pad;
+
+    public PlayControls? Controls;
 
     /// <summary>Turned about the world up axis to the pad's yaw (the player figure).</summary>
     public Transform? Body;
@@ -28,9 +31,10 @@ public sealed class ViewWalker : Behaviour
 
     protected override void OnFrame()
     {
+        if (Controls != null && Pad is not null && Controls.Look is var look && look != Vector2.Zero) Pad.Turn(look);
         float yaw = Pad?.Yaw ?? 0f;
         if (Body is not null) Body.Rotation = MathUtil.Euler(new Vector3(0f, yaw, 0f));
-        var d = Stick is not null && Stick.IsActiveAndEnabled ? Stick.Direction : Vector2.Zero;
+        var d = Controls != null ? Controls.Walk : Stick is not null && Stick.IsActiveAndEnabled ? Stick.Direction : Vector2.Zero;
         if (d == Vector2.Zero) return;
         // Stick up walks where the view faces (−Z turned by the yaw), stick right walks to its right.
         var turn = MathUtil.Euler(new Vector3(0f, yaw, 0f));

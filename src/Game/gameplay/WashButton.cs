@@ -7,7 +7,8 @@ namespace CarWash.Game.Gameplay;
 /// The pressure washer's hold control: press and release go to the washer's <c>WashNow</c> (or
 /// <c>polish_WashNow</c> for the polish control). Only the finger that went down on it lets go;
 /// the spray also stops when the control is hidden or switched off. On the desktop, holding
-/// <see cref="HoldKey"/> sprays too, so the mouse stays free to turn the view.
+/// <see cref="HoldKey"/> sprays too, and so does the left button while the mouse looks (see
+/// <see cref="PlayControls"/>).
 /// </summary>
 public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -21,6 +22,9 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     /// <summary>Key that sprays while held, as the finger on the control does; <see cref="Key.None"/> for none.</summary>
     public Key HoldKey = Key.Space;
+
+    /// <summary>Where the key and the mouse are read; without it, the key alone.</summary>
+    public PlayControls? Controls;
 
     /// <summary>Comfort option: a press starts the spray and the next press stops it; letting go changes nothing.</summary>
     public bool ToggleMode;
@@ -44,8 +48,7 @@ public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     protected override void OnFrame()
     {
-        if (HoldKey == Key.None) return;
-        bool held = Engine.Input.GetKey(HoldKey);
+        bool held = Controls != null ? Controls.UseTool(HoldKey) : HoldKey != Key.None && Engine.Input.GetKey(HoldKey);
         if (held == keyHeld) return;
         keyHeld = held;
         if (ToggleMode)

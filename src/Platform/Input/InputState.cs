@@ -34,6 +34,8 @@ public sealed class InputState
     private float scroll;
     private float pendingScroll;
     private readonly GamepadState gamepad = new();
+    // Touch 0 is the mouse's (button 0 went down while the pointer was free).
+    private bool mouseTouch;
 
     private readonly record struct Event(InputEventKind Kind, Key Key, int Id, Vector2 Position);
 
@@ -261,6 +263,8 @@ public sealed class InputState
             t.LastFramePosition = t.Position;
             t.Phase = TouchPhase.Stationary;
         }
+        // The pointer was taken for looking: the mouse's finger lets go without a click.
+        if (mouseTouch && engine.Pointer.IsLocked) CancelMouseTouch();
         bool holding = Capture?.IsCapturing == true;
         gamepad.BeginFrame(holding);
         if (holding && !heldBack) LetGo();
@@ -329,6 +333,7 @@ public sealed class InputState
         }
         deferred.Clear();
         gamepad.LetGo();
+        mouseTouch = false;
         mouseBehind = mousePosition;
     }
 
@@ -370,7 +375,11 @@ public sealed class InputState
                 {
                     buttonHeld[e.Id] = true;
                     buttonDown[e.Id] = true;
-                    if (e.Id == 0 && MouseActsAsTouch) Apply(new Event(InputEventKind.TouchDown, Key.None, 0, mousePosition));
+                    if (e.Id == 0 && MouseActsAsTouch && !engine.Pointer.IsLocked)
+                    {
+                        mouseTouch = true;
+                        Apply(new Event(InputEventKind.TouchDown, Key.None, 0, mousePosition));
+                    }
                 }
                 break;
             case InputEventKind.ButtonUp:
@@ -379,12 +388,16 @@ public sealed class InputState
                 {
                     buttonHeld[e.Id] = false;
                     buttonUp[e.Id] = true;
-                    if (e.Id == 0 && MouseActsAsTouch) Apply(new Event(InputEventKind.TouchUp, Key.None, 0, default));
+                    if (e.Id == 0 && mouseTouch)
+                    {
+                        mouseTouch = false;
+                        Apply(new Event(InputEventKind.TouchUp, Key.None, 0, default));
+                    }
                 }
                 break;
             case InputEventKind.MouseMove:
                 mousePosition = e.Position;
-                if (MouseActsAsTouch && buttonHeld[0]) Apply(new Event(InputEventKind.TouchMove, Key.None, 0, e.Position));
+                if (mouseTouch && buttonHeld[0]) Apply(new Event(InputEventKind.TouchMove, Key.None, 0, e.Position));
                 break;
             case InputEventKind.AppPause:
                 engine.NotifyApplicationPause(e.Id != 0);
@@ -428,6 +441,14 @@ public sealed class InputState
                 break;
             }
         }
+    }
+
+    private void CancelMouseTouch()
+    {
+        mouseTouch = false;
+        if (LiveTouch(0) is not { } t) return;
+        t.Phase = TouchPhase.Canceled;
+        t.Lifted = true;
     }
 
     private TouchRecord? LiveTouch(int id)

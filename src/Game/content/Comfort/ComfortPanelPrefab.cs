@@ -14,7 +14,7 @@ public static class ComfortPanelPrefab
 {
     public const string Name = "comfort-panel";
 
-    private const float RowHeight = 48f;
+    private const float RowHeight = 40f;
 
     private static string Title(ComfortRow row) => row switch
     {
@@ -23,6 +23,9 @@ public static class ComfortPanelPrefab
         ComfortRow.SprayKey => "Spray key",
         ComfortRow.FoamKey => "Foam key",
         ComfortRow.DirtVisionKey => "Dirt vision key",
+        ComfortRow.NozzleBackKey => "Nozzle back key",
+        ComfortRow.NozzleForwardKey => "Nozzle forward key",
+        ComfortRow.NextKey => "Tank full NEXT key",
         ComfortRow.LookSpeed => "Camera speed",
         ComfortRow.InvertLook => "Invert up and down",
         ComfortRow.ReducedMotion => "Reduced motion",
@@ -50,7 +53,7 @@ public static class ComfortPanelPrefab
             var name = Label("Comfort" + row + "Name", ct, Title(row), 24, Ink, TopLeft, new Vector2(280, RowHeight - 6), new Vector2(36, y), bold: true);
             name.Alignment = TextAlignment.MiddleLeft;
             bool speed = row == ComfortRow.LookSpeed;
-            var color = row is ComfortRow.SprayKey or ComfortRow.FoamKey or ComfortRow.DirtVisionKey ? Navy : Blue;
+            var color = row is ComfortRow.SprayKey or ComfortRow.FoamKey or ComfortRow.DirtVisionKey or ComfortRow.NozzleBackKey or ComfortRow.NozzleForwardKey or ComfortRow.NextKey ? Navy : Blue;
             var button = Button("Comfort" + row, ct, "", color, TopRight, new Vector2(speed ? 200 : 300, RowHeight - 8), new Vector2(speed ? -86 : -36, y - 2), () => panel.Press(r), 22);
             panel.Values[(int)row] = button.SceneObject.Transform.Find("Comfort" + row + "Label")?.SceneObject.GetComponent<Text>();
             if (speed)

@@ -52,7 +52,7 @@ public static class GameplayScene
         HudIcons.Decorate(hud);
         GameplayWiring.Wire(parts);
         OpeningStages.Build(parts);
-        Comfort.ExtrasWiring.Wire(parts);
+        HudControlsWiring.Wire(parts, Comfort.ExtrasWiring.Wire(parts));
         if (standIns ?? DevMode.Enabled) StageShortcuts.Add(parts);
         if (DevMode.Enabled) DevTools.Add(parts, hud);
         return parts;

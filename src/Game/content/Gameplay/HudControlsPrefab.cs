@@ -44,7 +44,7 @@ public static class HudControlsPrefab
         var washButton = washNow.AddComponent<WashButton>();
         var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), onClick: null, 20, active: false, round: true).SceneObject;
 
-        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 60), active: false);
+        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 36), active: false);
         Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30, outline: true);
         var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 276), radius: 20);
         foamFill.Type = ImageType.Filled;

@@ -53,6 +53,8 @@ public static class PlayerRigPrefab
         aim.Transform.LocalPosition = new Vector3(CameraOffset.X, 0f, -6f);
         var (character, ik) = PlayerCharacter.Build("Player", rig.Transform, ChosenLook(), null, null, aim.Transform);
         var player = character.Root;
+        // Hidden while the boom is too short to look past it.
+        boom.Player = player;
         // The chest turns and leans toward the tool on the right, so the left hand reaches it too.
         (ik.MoveSpine, ik.spnie, ik.SpineRot) = (true, HumanBone.Spine, MathUtil.Euler(3f, -25f, -8f));
         var walker = rig.AddComponent(new ViewWalker

@@ -7,7 +7,9 @@ namespace CarWash.Game.Content.Gameplay;
 /// A hint or tutorial line that speaks of the stage it is shown in: while its object is shown, the
 /// label reads the text of whichever stage object is current (foaming, washing, or sponge and polish);
 /// a typed line gets it as the story it types. Where it has a picture per stage, only the current
-/// stage's picture shows.
+/// stage's picture shows. On the desktop a line that speaks of tapping, dragging or the stick reads
+/// as its desktop wording (<see cref="DesktopWording"/>: click, the mouse and the keys, remapped ones
+/// included); on a touch screen it stays as written.
 /// </summary>
 public sealed class StageHint : Behaviour
 {
@@ -22,7 +24,42 @@ public sealed class StageHint : Behaviour
 
     public SceneObject? PictureForFoaming, PictureForWashing, PictureForSponge;
 
-    protected override void OnEnabled() => Refresh();
+    /// <summary>Touch wording → desktop wording; {foam}, {spray} and {next} are the keys of those actions.</summary>
+    public static readonly IReadOnlyDictionary<string, string> DesktopWording = new Dictionary<string, string>
+    {
+        ["Hold FOAM and spray the car all over until the tank is full."] = "Hold the left mouse button or {foam} to foam the car all over until the tank is full.",
+        ["Hold WASH and sweep the jet over the dirt until it is all gone."] = "Hold the left mouse button or {spray} and sweep the jet over the dirt until it is all gone.",
+        ["Walk up to the car and let the sponge scrub it clean."] = "Walk up to the car with W A S D and click to let the sponge scrub it clean.",
+        ["Drag anywhere to look around. Push the stick to walk round the car."] = "Click the view, then move the mouse to look around (Esc lets it go). Walk round the car with W A S D.",
+        ["When the tank is full, tap NEXT to get the pressure washer!"] = "When the tank is full, click NEXT or press {next} to get the pressure washer!",
+        ["Drag to look around the car"] = "Click the view, then move the mouse to look around",
+        ["Hold WASH to rinse the car"] = "Hold the left mouse button or {spray} to rinse the car",
+        ["Need a break? Tap pause"] = "Need a break? Press Esc",
+    };
+
+    private ComfortSettings? keys;
+    // The last wording worked out, so a frame makes no new strings.
+    private string? wordedFrom, worded;
+
+    protected override void OnEnabled()
+    {
+        keys = null;
+        wordedFrom = null;
+        Refresh();
+    }
+
+    /// <summary>What <paramref name="text"/> reads as here: its desktop wording on the desktop, itself on a touch screen.</summary>
+    public string Worded(string text)
+    {
+        if (!PlayControls.IsDesktop(Engine) || !DesktopWording.TryGetValue(text, out var desktop)) return text;
+        if (ReferenceEquals(text, wordedFrom)) return worded!;
+        // The keys as the comfort options left them when the hint was shown.
+        keys ??= ComfortSettings.Load(Engine.Prefs);
+        wordedFrom = text;
+        return worded = desktop.Replace("{foam}", ComfortSettings.KeyName(keys.FoamKey), StringComparison.Ordinal)
+            .Replace("{spray}", ComfortSettings.KeyName(keys.SprayKey), StringComparison.Ordinal)
+            .Replace("{next}", ComfortSettings.KeyName(keys.NextKey), StringComparison.Ordinal);
+    }
 
     protected override void OnFrame() => Refresh();
 
@@ -32,9 +69,16 @@ public sealed class StageHint : Behaviour
         string? text = sponge ? ForSponge : washing ? ForWashing : foaming ? ForFoaming : null;
         if (text is { Length: > 0 })
         {
+            text = Worded(text);
             if (Typewriter is not null) Typewriter.story = text;
             else if (Label is not null) Label.Value = text;
         }
+        // A line of its own (no stage texts): only its wording follows the device.
+        else if (Typewriter is not null)
+        {
+            if (Worded(Typewriter.story) is var story && !ReferenceEquals(story, Typewriter.story)) Typewriter.story = story;
+        }
+        else if (Label is not null && Worded(Label.Value) is var own && !ReferenceEquals(own, Label.Value)) Label.Value = own;
         if (!sponge && !washing && !foaming) return;
         Show(PictureForFoaming, foaming);
         Show(PictureForWashing, washing);

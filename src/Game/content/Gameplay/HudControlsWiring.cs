@@ -1,0 +1,87 @@
+using System.Numerics;
+using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Comfort;
+using CarWash.Game.Gameplay;
+using CarWash.Platform;
+using static CarWash.Game.Content.Widgets.WidgetKit;
+
+namespace CarWash.Game.Content.Gameplay;
+
+/// <summary>
+/// The player's controls in one place (<see cref="PlayControls"/>): what frees the pointer, what the
+/// keys and mouse buttons press, who asks it (the walker, the tool controls, the pause), and the key
+/// caps beside the HUD controls they match. Built after the extras, from everything composed.
+/// </summary>
+public static class HudControlsWiring
+{
+    public static PlayControls Wire(GameplayParts p, Extras extras)
+    {
+        var (c, ui, hud) = (p.Controls, p.Controllers.UI, p.WasherHud);
+        var controls = new SceneObject("PlayControls").AddComponent(new PlayControls
+        {
+            Pad = c.TouchPad,
+            Stick = c.Stick,
+            Hud = c.Controls,
+            Panels = [p.Pause.Panel, p.Completion.Panel, p.Loading.Screen, extras.ComfortPanel.Panel],
+            Pages = [p.Tutorial.Page1, p.Tutorial.Page2, p.Tutorial.Page3],
+            LookStages = [p.Stages.Foaming, p.Stages.Washing, p.Stages.Sponge],
+            Comfort = extras.ComfortPanel,
+            Patterns = [hud.CenterFocus, hud.MidSpread, hud.WideSpread],
+            Washer = p.Washer.Style,
+            Horizontal = ButtonIn(hud.HorizontalLine),
+            Vertical = ButtonIn(hud.VerticalLine),
+            Scrub = hud.StartSponge.GetComponent<Button>(),
+            Next = c.FillComplete.GetComponent<Button>(),
+        });
+        p.Rig.Walker.Controls = controls;
+        c.WashButton.Controls = controls;
+        hud.PolishButton.Controls = controls;
+        var foam = c.FireFoam.GetComponent<FoamFireButton>();
+        if (foam is not null) foam.Controls = controls;
+        ui.playControls = controls;
+        // The comfort options' keys reach it when the applier wakes, and on every change.
+        extras.Comfort.Controls = controls;
+        AddKeyCaps(p, extras, controls, foam);
+        LookPrompt.Build(c.Controls.Transform.Parent!, controls);
+        WordHints(p);
+        return controls;
+    }
+
+    // The hints' and pages' own lines (not the stage-following ones) get their desktop wording too.
+    private static void WordHints(GameplayParts p)
+    {
+        if (p.Tutorial.CameraMove.Transform.Parent is { } hints)
+            foreach (var text in hints.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+                if (StageHint.DesktopWording.ContainsKey(text.Value) && text.SceneObject.GetComponent<StageHint>() is null)
+                    text.SceneObject.AddComponent(new StageHint { Label = text });
+        foreach (var typer in p.Tutorial.Panel.GetComponentsInChildren<AutoType>(includeInactive: true))
+            if (StageHint.DesktopWording.ContainsKey(typer.story) && typer.SceneObject.GetComponent<StageHint>() is null)
+                typer.SceneObject.AddComponent(new StageHint { Typewriter = typer });
+    }
+
+    private static Button? ButtonIn(SceneObject slot) => slot.GetComponentInChildren<Button>(includeInactive: true);
+
+    /// <summary>The text of a tool's cap: the left button while looking, and the key.</summary>
+    private static Func<string> Tool(Func<Key> key) => () => "Click · " + ComfortSettings.KeyName(key());
+
+    private static void AddKeyCaps(GameplayParts p, Extras extras, PlayControls controls, FoamFireButton? foam)
+    {
+        var (c, hud) = (p.Controls, p.WasherHud);
+        // Above the round tool controls at the bottom right.
+        var aboveTool = new Vector2(0, 40);
+        if (foam is not null) KeyCap.Add(c.FireFoam, TopCenter, aboveTool, 150, Tool(() => foam.HoldKey));
+        KeyCap.Add(c.WashNow, TopCenter, aboveTool, 150, Tool(() => c.WashButton.HoldKey));
+        KeyCap.Add(hud.Polish, TopCenter, aboveTool, 150, Tool(() => hud.PolishButton.HoldKey));
+        KeyCap.Add(hud.StartSponge, TopCenter, aboveTool, 110, () => "Click");
+        KeyCap.Add(c.TouchController, TopCenter, new Vector2(0, 40), 110, () => "W A S D");
+        // The pattern row: Q and E step through it, so does the right button.
+        string Keys(Key back, Key forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + " · Right-click";
+        KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, () => Keys(controls.StepBackKey, controls.StepForwardKey));
+        KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 30), 90, () => "Wheel");
+        KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, () => ComfortSettings.KeyName(controls.NextKey));
+        if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -32), 56, () => "Esc");
+        if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, () => ComfortSettings.KeyName(extras.DirtVision.HoldKey));
+    }
+
+    private static readonly Vector2 Right = new(1, 0.5f), Left = new(0, 0.5f);
+}
