@@ -41,7 +41,7 @@ public sealed class Newcomer
     private const float LoopMargin = 0.6f, SweepSeconds = 2.6f, PitchHigh = 10f, PitchLow = -55f;
 
     /// <summary>Largest mouse move in a frame while looking, pixels, and how far the pointer strays before it is put down afresh.</summary>
-    private const float MaxLookPixels = 40f, Regrip = 220f;
+    private const float MaxLookPixels = 40f;
 
     private Simulation sim = null!;
     private InputState input = null!;
@@ -385,20 +385,29 @@ public sealed class Newcomer
         Look(pad.Yaw + Wrap((wantYaw - haveYaw) * deg), pad.Pitch + (wantPitch - havePitch) * deg);
     }
 
-    /// <summary>Moves the mouse with the left button held, towards the view turned to <paramref name="yaw"/> and tilted to <paramref name="pitch"/> (what the player sees).</summary>
+    /// <summary>
+    /// Moves the mouse towards the view turned to <paramref name="yaw"/> and tilted to <paramref name="pitch"/>
+    /// (what the player sees). As on the desktop, a click into the view first takes the pointer; the mouse
+    /// then looks round with no button held.
+    /// </summary>
     private void Look(float yaw, float pitch)
     {
         var pad = UIController.Instance?.touchCamera;
         if (pad is null) return;
         var centre = sim.Engine.Screen.Size / 2f;
-        if (!lookHeld || Vector2.Distance(pointer, centre) > Regrip)
+        if (!sim.Engine.Pointer.IsLocked)
         {
-            LetGoOfLook();
-            input.MoveMouse(pointer = centre);
-            input.PressMouseButton(0);
-            lookHeld = true;
+            // Press on one frame, let go on the next: a click just above the middle of the view.
+            if (lookHeld) LetGoOfLook();
+            else
+            {
+                input.MoveMouse(pointer = centre - new Vector2(0f, sim.Engine.Screen.Height * 0.1f));
+                input.PressMouseButton(0);
+                lookHeld = true;
+            }
             return;
         }
+        LetGoOfLook();
         float dYaw = Wrap(yaw - pad.Yaw), dPitch = Math.Clamp(pitch, pad.MinPitch, pad.MaxPitch) - pad.Pitch;
         float sy = pad.InvertY ? -1f : 1f;
         var drag = new Vector2(-dYaw / (pad.YawSpeed * pad.Senstivity), -dPitch * sy / (pad.PitchSpeed * pad.Senstivity));

@@ -154,7 +154,9 @@ public sealed class PlayControls : Behaviour
         Read();
         var pointer = Engine.Pointer;
         // Escape frees it at once, whether or not it pauses (over the result it does not).
-        bool free = !InPlay || Engine.Input.GetKey(FreeKey) || PausePressed;
+        // The tank-full NEXT is there to be clicked: the gun has nothing more to do, so the pointer goes
+        // back to the player (Enter takes it too).
+        bool free = !InPlay || Engine.Input.GetKey(FreeKey) || PausePressed || Shown(Next);
         if (pointer.IsLocked && free) pointer.Release();
         // A click that misses every control lands on the touch pad behind them: into the view.
         else if (!pointer.IsLocked && !free && IsDesktop(Engine) && Engine.Input.GetMouseButtonDown(0) && Pad != null && Pad.IsActiveAndEnabled && Pad.PressedThisFrame)

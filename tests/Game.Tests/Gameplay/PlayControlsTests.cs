@@ -118,6 +118,7 @@ public class PlayControlsTests : GameTest
     [InlineData("tutorial")]
     [InlineData("comfort")]
     [InlineData("ad")]
+    [InlineData("tank-full NEXT")]
     public void Every_panel_frees_the_pointer_and_a_click_under_it_does_not_capture_it(string over)
     {
         var f = Start();
@@ -130,6 +131,8 @@ public class PlayControlsTests : GameTest
             case "completion": f.UI.LevelCompletePanel(); break;
             case "tutorial": f.UI.tutorial_hint_img(); break;
             case "comfort": sim.FindFirst<ComfortPanel>().Open(); break;
+            // Shown when the tank is full: a control to be clicked, not looked past.
+            case "tank-full NEXT": sim.Find("FoamFillingCompleteButton")!.SetActive(true); break;
             case "ad":
                 sim.Engine.Input.Capture = ad;
                 ad.IsCapturing = true;
