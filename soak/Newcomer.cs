@@ -456,7 +456,9 @@ public sealed class Newcomer
             var s = cam.WorldToScreenPoint(w);
             return new Vector2(s.X, s.Y);
         }
-        // Down on the part, then the pointer moved towards its place until it sits there.
+        // Down on the part, then the pointer moved towards the marker on the pad that shows its place
+        // (the place itself may line up with a part far behind it) until it sits there.
+        var mark = place._goHint is { } hint && hint.ActiveInHierarchy ? hint.Transform : place.Transform;
         input.MoveMouse(pointer = Screen(part.Transform.Position));
         sim.Step();
         input.PressMouseButton(0);
@@ -464,13 +466,15 @@ public sealed class Newcomer
         double begin = sim.Time.UnscaledTime;
         while (!place.IsFilled && sim.Time.UnscaledTime - begin < 15)
         {
-            var gap = Screen(place.Transform.Position) - Screen(part.Transform.Position);
-            if (gap.Length() > 24f) gap = Vector2.Normalize(gap) * 24f;
+            var gap = Screen(mark.Position) - Screen(part.Transform.Position);
+            // About 600 pixels a second, as a hand moves a mouse.
+            if (gap.Length() > 10f) gap = Vector2.Normalize(gap) * 10f;
             input.MoveMouse(pointer += gap);
             sim.Step();
         }
         input.ReleaseMouseButton(0);
-        sim.Step(2);
+        // A moment to find the next part.
+        sim.StepSeconds(0.5);
     }
 
     private void Fuel()
