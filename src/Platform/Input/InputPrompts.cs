@@ -21,11 +21,11 @@ public static class InputPrompts
 {
     public static string Gamepad(PromptAction action) => action switch
     {
-        PromptAction.Walk => "L",
-        PromptAction.Look => "R",
+        PromptAction.Walk => "L stick",
+        PromptAction.Look => "R stick",
         PromptAction.UseTool => "RT",
-        PromptAction.StepNozzle => "LB/RB",
-        PromptAction.Pause => "START",
+        PromptAction.StepNozzle => "LB / RB",
+        PromptAction.Pause => "Start",
         PromptAction.Confirm => "A",
         PromptAction.Back => "B",
         _ => "",

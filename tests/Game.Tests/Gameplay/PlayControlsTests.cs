@@ -267,6 +267,14 @@ public class PlayControlsTests : GameTest
         input.MoveGamepadAxis(GamepadAxis.RightTrigger, 1f);
         sim.Step(3);
         Assert.True(foam.IsHeld, "the right trigger should foam");
+        // The key caps name the pad's buttons while it is in use, and the keys again after a key.
+        var cap = foam.SceneObject.GetComponent<CarWash.Game.Content.Gameplay.KeyCap>()!;
+        Assert.Equal("RT", cap.Label!.Value);
+        Tap(sim, Key.LeftShift);
+        Assert.StartsWith("Click", cap.Label.Value);
+        input.MoveGamepadAxis(GamepadAxis.RightTrigger, 0.9f);
+        sim.Step(2);
+        Assert.Equal("RT", cap.Label.Value);
         input.ConnectGamepad(false);
         sim.Step(2);
         Assert.False(foam.IsHeld, "a pad pulled out lets go of the trigger");

@@ -143,7 +143,7 @@ public class GamepadTests
         Assert.Equal("LMB", Input.Prompt(PromptAction.UseTool));
         Assert.Equal("Q", Input.Prompt(PromptAction.StepNozzle, Key.Q));
         Assert.Equal(InputDevice.Gamepad, After(() => input.PressGamepadButton(GamepadButton.X)));
-        Assert.Equal("LB/RB", Input.Prompt(PromptAction.StepNozzle, Key.Q));
+        Assert.Equal("LB / RB", Input.Prompt(PromptAction.StepNozzle, Key.Q));
         Assert.Equal(InputDevice.Touch, After(() => input.TouchDown(3, new Vector2(5, 5))));
         Assert.Equal(InputDevice.KeyboardMouse, After(() => input.PressKey(Key.W)));
     }

@@ -9,7 +9,8 @@ namespace CarWash.Game.Content.Gameplay;
 /// <summary>
 /// A small key cap beside a HUD control, saying which key or mouse button does the same on the
 /// desktop; it reads its text from <see cref="Source"/> (a remapped key shows at once) and is shown
-/// only where a mouse and keys drive the game. It takes no pointer.
+/// only where a mouse and keys drive the game. While the gamepad is what the player used last, a
+/// cap with a <see cref="Pad"/> action names the gamepad's button instead (the others hide). It takes no pointer.
 /// </summary>
 public sealed class KeyCap : Behaviour
 {
@@ -19,12 +20,18 @@ public sealed class KeyCap : Behaviour
 
     public Func<string>? Source;
 
+    /// <summary>The gamepad's action for the same control; none: the cap hides while the gamepad is in use.</summary>
+    public PromptAction? Pad;
+
     protected override void OnFirstFrame() => Cap?.SetActive(PlayControls.IsDesktop(Engine));
 
     protected override void OnFrame()
     {
-        if (Label is null || Source is null || Cap is null || !Cap.ActiveSelf) return;
-        string text = Source();
+        if (Label is null || Source is null || Cap is null || !PlayControls.IsDesktop(Engine)) return;
+        bool gamepad = Engine.Input.LastDevice == InputDevice.Gamepad;
+        if (Cap.ActiveSelf != (!gamepad || Pad is not null)) Cap.SetActive(!gamepad || Pad is not null);
+        if (!Cap.ActiveSelf) return;
+        string text = gamepad && Pad is { } action ? InputPrompts.Gamepad(action) : Source();
         if (Label.Value != text) Label.Value = text;
     }
 
@@ -35,7 +42,7 @@ public sealed class KeyCap : Behaviour
     }
 
     /// <summary>A cap on <paramref name="control"/> (it shows and hides with it), at <paramref name="offset"/> from the control's <paramref name="anchor"/>.</summary>
-    public static KeyCap Add(SceneObject control, Vector2 anchor, Vector2 offset, float width, Func<string> source)
+    public static KeyCap Add(SceneObject control, Vector2 anchor, Vector2 offset, float width, Func<string> source, PromptAction? pad = null)
     {
         var holder = Group("KeyCap", control.Transform, anchor, new Vector2(width, 34), offset);
         var face = Image("KeyCapFace", holder.Transform, Color.White.WithAlpha(0.92f), Center, new Vector2(width, 34), radius: 9, outline: true);
@@ -43,7 +50,7 @@ public sealed class KeyCap : Behaviour
         Caption("KeyCapText", face.SceneObject.Transform, source(), 20, Navy);
         TakeNoPointer(holder);
         var label = holder.GetComponentInChildren<Text>(includeInactive: true)!;
-        return control.AddComponent(new KeyCap { Cap = holder, Label = label, Source = source });
+        return control.AddComponent(new KeyCap { Cap = holder, Label = label, Source = source, Pad = pad });
     }
 }
 

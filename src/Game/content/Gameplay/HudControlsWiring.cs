@@ -69,17 +69,17 @@ public static class HudControlsWiring
         var (c, hud) = (p.Controls, p.WasherHud);
         // Above the round tool controls at the bottom right.
         var aboveTool = new Vector2(0, 40);
-        if (foam is not null) KeyCap.Add(c.FireFoam, TopCenter, aboveTool, 150, Tool(() => foam.HoldKey));
-        KeyCap.Add(c.WashNow, TopCenter, aboveTool, 150, Tool(() => c.WashButton.HoldKey));
-        KeyCap.Add(hud.Polish, TopCenter, aboveTool, 150, Tool(() => hud.PolishButton.HoldKey));
+        if (foam is not null) KeyCap.Add(c.FireFoam, TopCenter, aboveTool, 150, Tool(() => foam.HoldKey), PromptAction.UseTool);
+        KeyCap.Add(c.WashNow, TopCenter, aboveTool, 150, Tool(() => c.WashButton.HoldKey), PromptAction.UseTool);
+        KeyCap.Add(hud.Polish, TopCenter, aboveTool, 150, Tool(() => hud.PolishButton.HoldKey), PromptAction.UseTool);
         KeyCap.Add(hud.StartSponge, TopCenter, aboveTool, 110, () => "Click");
-        KeyCap.Add(c.TouchController, TopCenter, new Vector2(0, 40), 110, () => "W A S D");
+        KeyCap.Add(c.TouchController, TopCenter, new Vector2(0, 40), 110, () => "W A S D", PromptAction.Walk);
         // The pattern row: Q and E step through it, so does the right button.
         string Keys(Key back, Key forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + " · Right-click";
-        KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, () => Keys(controls.StepBackKey, controls.StepForwardKey));
+        KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, () => Keys(controls.StepBackKey, controls.StepForwardKey), PromptAction.StepNozzle);
         KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 30), 90, () => "Wheel");
         KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, () => ComfortSettings.KeyName(controls.NextKey));
-        if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -32), 56, () => "Esc");
+        if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -32), 56, () => "Esc", PromptAction.Pause);
         if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, () => ComfortSettings.KeyName(extras.DirtVision.HoldKey));
     }
 
