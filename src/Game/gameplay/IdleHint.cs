@@ -36,7 +36,11 @@ public sealed class IdleHint : Behaviour
         Foaming ??= Engine.Scenes.Find("Stage_Foaming", includeInactive: true);
         Washing ??= Engine.Scenes.Find("Stage_Washing", includeInactive: true);
         Sponge ??= Engine.Scenes.Find("Stage_Sponge", includeInactive: true);
+        if (Controls == null) Controls = Engine.Scenes.FindAll<PlayControls>().FirstOrDefault();
     }
+
+    /// <summary>Whether the level is the player's (no tutorial page, panel or ad over it); found in the scene when not wired.</summary>
+    public PlayControls? Controls;
 
     protected override void OnFrame()
     {
@@ -55,7 +59,8 @@ public sealed class IdleHint : Behaviour
             Show(null);
             return;
         }
-        // Play time: a pause (time scale 0) does not count.
+        // Play time: a pause (time scale 0), a tutorial page, a panel or an ad over the level does not count.
+        if (Controls != null && !Controls.InPlay) return;
         quiet += Engine.Time.DeltaTime;
         if (quiet >= QuietSeconds && !IsShowing) Show(TextFor(now, ComfortSettings.Load(Engine.Prefs)));
     }

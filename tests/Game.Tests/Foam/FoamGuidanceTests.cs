@@ -65,6 +65,15 @@ public class FoamGuidanceTests : GameTest
         sim.StepSeconds(10);
         Assert.False(hint.IsShowing, "time stopped should not count");
         sim.Engine.Time.TimeScale = 1f;
+        // Nor is reading a tutorial page.
+        f.UI.tutorial_hint_img();
+        sim.StepSeconds(10);
+        Assert.False(hint.IsShowing, "time on a tutorial page should not count");
+        f.UI.next_tutorial_hint(true);
+        sim.StepSeconds(1);
+        f.UI.next_tutorial_hint(false);
+        sim.StepSeconds(1);
+        f.UI.nexttutorialDone();
         sim.StepSeconds(3);
         Assert.True(hint.IsShowing, "20 s without foam landing should bring the hint");
         Assert.Contains("FOAM", hint.Label!.Value);
