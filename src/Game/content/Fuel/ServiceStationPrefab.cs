@@ -102,7 +102,7 @@ public static class ServiceStationPrefab
         var screen = c.AssembleScreen.Transform;
         var fuelHud = Fill("FuelHud", screen).Transform;
         var title = Image("FuelTitle", fuelHud, Navy.WithAlpha(0.9f), TopCenter, new Vector2(640, 64), new Vector2(0, -38), radius: 32, outline: true).SceneObject;
-        Caption("FuelTitleText", title.Transform, "Tap the pump to fill the tank", 30, Color.White);
+        Caption("FuelTitleText", title.Transform, "Click the pump to fill the tank", 30, Color.White);
         var count = Image("FuelCount", fuelHud, Color.White.WithAlpha(0.92f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, outline: true).SceneObject;
         var countText = Caption("FuelCountText", count.Transform, "Fuel 0 / 6", 30, Ink);
         var busy = Image("PumpBusyNotice", fuelHud, Coral.WithAlpha(0.95f), BottomLeft, new Vector2(420, 60), new Vector2(40, 40), radius: 30, outline: true, active: false).SceneObject;

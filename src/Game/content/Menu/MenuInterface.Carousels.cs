@@ -68,7 +68,7 @@ internal static partial class MenuInterface
         });
         IconButton("ToolBack", p, MenuIcons.ChevronLeft, Navy.WithAlpha(0.92f), TopLeft, 76, new Vector2(24, -18), mm.CloseToolPanel);
         NameCaption(p, mm, MenuTools.Names, tools: true);
-        Label("ToolHint", p, "Tap a tool on the shelf, or use the arrows", 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
+        Label("ToolHint", p, "Click a tool on the shelf, or use the arrows", 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
 
         var stats = StatsCard("ToolStats", p, "TOOL STATS", 4);
         mm.damagefillimg = StatRow("Damage", stats, "POWER", Coral, -70);
