@@ -157,6 +157,8 @@ public sealed class PlayControls : Behaviour
         // The tank-full NEXT is there to be clicked: the gun has nothing more to do, so the pointer goes
         // back to the player (Enter takes it too).
         bool free = !InPlay || Engine.Input.GetKey(FreeKey) || PausePressed || Shown(Next);
+        // The focus ring is for panels; in play the pad's sticks, trigger and shoulders drive the HUD.
+        Engine.UI.Focus.Suspended = InPlay && !Shown(Next);
         if (pointer.IsLocked && free) pointer.Release();
         // A click that misses every control lands on the touch pad behind them: into the view.
         else if (!pointer.IsLocked && !free && IsDesktop(Engine) && Engine.Input.GetMouseButtonDown(0) && Pad != null && Pad.IsActiveAndEnabled && Pad.PressedThisFrame)
@@ -174,6 +176,7 @@ public sealed class PlayControls : Behaviour
     protected override void OnDisabled()
     {
         toolButton = false;
+        Engine.UI.Focus.Suspended = false;
         Engine.Pointer.Release();
     }
 

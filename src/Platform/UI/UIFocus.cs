@@ -48,6 +48,12 @@ public sealed class UIFocus
     /// <summary>The focused button's rectangle on screen (pixels) while the ring shows, else null.</summary>
     public RectangleF? RingRect => ShowsRing ? currentRect : null;
 
+    /// <summary>
+    /// Set by the game while it is played with the sticks and no panel is over it: no ring, and A
+    /// presses nothing (the HUD's controls have the trigger and the shoulders instead).
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The buttons the focus can go to this frame (after <see cref="Update"/>).</summary>
     public IReadOnlyList<Button> Candidates => candidates;
 
@@ -56,7 +62,7 @@ public sealed class UIFocus
     {
         var input = engine.Input;
         var pad = input.Gamepad;
-        if (input.IsHeldBack || !pad.Connected || input.LastDevice != InputDevice.Gamepad)
+        if (Suspended || input.IsHeldBack || !pad.Connected || input.LastDevice != InputDevice.Gamepad)
         {
             shown = false;
             return;

@@ -261,6 +261,8 @@ public class PlayControlsTests : GameTest
         sim.StepSeconds(0.5f);
         Assert.True(Vector3.Distance(from, body.Position) > 0.3f, "the left stick should walk the player");
         Assert.True(pad.Yaw < yaw - 20f, $"the right stick should turn the view right (yaw {yaw} -> {pad.Yaw})");
+        // In play the focus ring stays away (A would press a HUD control); a panel brings it back.
+        Assert.False(sim.Engine.UI.Focus.ShowsRing, "no focus ring over the level in play");
         input.MoveGamepadAxis(GamepadAxis.LeftY, 0f);
         input.MoveGamepadAxis(GamepadAxis.RightX, 0f);
 
@@ -297,6 +299,11 @@ public class PlayControlsTests : GameTest
             steps.Add(washer._washingPressure);
         }
         Assert.Equal([WashingPressure.MidSpread, WashingPressure.WideSpread, WashingPressure.MidSpread], steps);
+        input.PressGamepadButton(GamepadButton.Start);
+        sim.Step();
+        input.ReleaseGamepadButton(GamepadButton.Start);
+        sim.StepSeconds(1.5);
+        Assert.True(sim.Engine.UI.Focus.ShowsRing, "Start pauses, and the pause panel's buttons take the ring");
     }
 
     // Assembling parts (scene 9) and the fuel pump (scene 10) are played with the pointer itself.
