@@ -91,6 +91,14 @@ public sealed class FoamMaking : Behaviour
         if (!(ProbeDistance < Range) || !ShootFoam || _GoFoam is null || FoamStartPosition == null) return;
         var blob = Instantiate(_GoFoam, FoamStartPosition.Position, FoamStartPosition.Rotation);
         var soap = blob.GetComponent<FoamSoap>();
-        if (soap != null) soap._speed = _speed;
+        if (soap == null) return;
+        soap._speed = _speed;
+        // Over the car's edge the muzzle aims an arc, which wants a slower blob: the force over one
+        // physics step gives the blob its speed.
+        var aim = FoamStartPosition.SceneObject.GetComponent<FoamMuzzleAim>();
+        if (aim == null || soap._rb == null) return;
+        float perSpeed = Engine.Time.FixedDeltaTime / soap._rb.Mass;
+        aim.LaunchSpeed = MathF.Abs(_speed) * perSpeed;
+        if (aim.ArcSpeed is { } arc) soap._speed = MathF.CopySign(arc / perSpeed, _speed);
     }
 }

@@ -70,20 +70,47 @@ public class FoamReachTests : GameTest
     [InlineData(-1.3f, 2.6f, -30f, -12f)] // the same, over the boot to the far side of the roof
     public void Foam_lands_at_the_centre_of_the_view(float x, float z, float yaw, float pitch)
     {
+        var (offs, _) = FireAndSeeWhereFoamSticks(x, z, yaw, pitch);
+        Assert.True(offs[offs.Count / 2] < 3.5f, $"foam {offs[offs.Count / 2]:0.0}° off the view centre (worst {offs[^1]:0.0}°)");
+    }
+
+    /// <summary>
+    /// Beside the flank the roof's near edge hides its far half from the lance at the hip: the blobs
+    /// go over the edge on an arc and come down where the player looks, past the roof's middle.
+    /// </summary>
+    [Theory]
+    [InlineData(1.45f, 0f, 90f, -17f)]
+    [InlineData(1.45f, 0f, 90f, -15f)]
+    public void Over_the_roof_edge_foam_reaches_the_far_half(float x, float z, float yaw, float pitch)
+    {
+        var (offs, xs) = FireAndSeeWhereFoamSticks(x, z, yaw, pitch, aimFarHalf: true, seconds: 1.6);
+        Assert.True(offs[offs.Count / 2] < 3.5f, $"foam {offs[offs.Count / 2]:0.0}° off the view centre (worst {offs[^1]:0.0}°)");
+        Assert.True(xs[xs.Count / 2] < 0f, $"foam stuck at x {xs[xs.Count / 2]:0.00}, on the roof's near half");
+    }
+
+    /// <summary>Fires for <paramref name="seconds"/> at the view centre; the stuck blobs' angles off it seen from the camera, and their x, each sorted.</summary>
+    private (List<float> Offs, List<float> Xs) FireAndSeeWhereFoamSticks(float x, float z, float yaw, float pitch, bool aimFarHalf = false, double seconds = 1.2)
+    {
         var (f, probe) = StandAndLook(x, z, yaw, pitch);
         var aim = probe.hit.Point;
+        if (aimFarHalf) Assert.True(aim.X < -0.1f && probe.distance < FoamMaking.Range, $"the view centre {aim}, {probe.distance:0.00} from the eye, is not on the roof's far half in reach");
         var eye = f.Sim.Find("MainCamera").Transform.Position;
         var gun = f.Sim.FindFirst<FoamMaking>();
         gun.OpenFoamFiring(true);
-        f.Sim.StepSeconds(1.2);
+        f.Sim.StepSeconds(seconds);
         var offs = new List<float>();
+        var xs = new List<float>();
         foreach (var blob in f.Sim.Engine.Scenes.FindAll<FoamSoap>())
             if (blob.SurfaceNormal != Vector3.Zero)
+            {
                 offs.Add(MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(blob.Transform.Position - eye), Vector3.Normalize(aim - eye)), -1f, 1f)) * MathUtil.Rad2Deg);
+                xs.Add(blob.Transform.Position.X);
+            }
         // A blob every 0.1 s, each stuck on the car, through the foam before it.
         Assert.True(offs.Count >= 10, $"{offs.Count} blobs stuck");
         offs.Sort();
-        Assert.True(offs[offs.Count / 2] < 3.5f, $"foam {offs[offs.Count / 2]:0.0}° off the view centre (worst {offs[^1]:0.0}°)");
+        xs.Sort();
+        return (offs, xs);
     }
 
     [Fact]
