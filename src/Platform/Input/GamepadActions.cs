@@ -4,7 +4,8 @@ namespace CarWash.Platform;
 
 /// <summary>
 /// The gamepad's play controls in the game's words, one read each: the left stick walks, the right
-/// stick looks, the right trigger works the tool, the shoulder buttons step the nozzle, Start pauses.
+/// stick looks, the right trigger works the tool, the shoulder buttons step the nozzle. Start pauses
+/// by reading as Escape (<see cref="InputState.GamepadActsAsEscape"/>).
 /// Everything reads as idle while the pad is out or input is held back.
 /// </summary>
 public sealed class GamepadActions
@@ -32,13 +33,4 @@ public sealed class GamepadActions
 
     /// <summary>+1 on the frame the right shoulder button goes down, −1 for the left one, else 0.</summary>
     public int NozzleStep => (Pad.GetButtonDown(GamepadButton.RightShoulder) ? 1 : 0) - (Pad.GetButtonDown(GamepadButton.LeftShoulder) ? 1 : 0);
-
-    /// <summary>
-    /// Start went down this frame. While <see cref="InputState.GamepadActsAsEscape"/> is on (the
-    /// default) it already reads as Escape, so whatever pauses on Escape pauses on it: read one or the other.
-    /// </summary>
-    public bool PausePressed => Pad.GetButtonDown(GamepadButton.Start);
-
-    /// <summary>The gamepad is what the player used last, so prompts show its buttons.</summary>
-    public bool InUse => input.LastDevice == InputDevice.Gamepad;
 }

@@ -37,12 +37,9 @@ public static class Input
     /// <summary>The first gamepad: connected or not, sticks, triggers and buttons this frame.</summary>
     public static GamepadState Gamepad => State.Gamepad;
 
-    /// <summary>The gamepad's play controls (walk, look, tool, nozzle step, pause), one read each.</summary>
+    /// <summary>The gamepad's play controls (walk, look, tool, nozzle step), one read each.</summary>
     public static GamepadActions GamepadActions => State.GamepadActions;
 
     /// <summary>What the player used last: keys and mouse, touch, or the gamepad.</summary>
     public static InputDevice LastDevice => State.LastDevice;
-
-    /// <summary>The prompt to show for an action on the device used last (see <see cref="InputPrompts.For"/>).</summary>
-    public static string Prompt(PromptAction action, Key key = Key.None) => InputPrompts.For(State.LastDevice, action, key);
 }

@@ -149,7 +149,7 @@ public sealed class InputState
 
     private GamepadActions? gamepadActions;
 
-    /// <summary>The gamepad's play controls (walk, look, tool, nozzle step, pause), one read each.</summary>
+    /// <summary>The gamepad's play controls (walk, look, tool, nozzle step), one read each.</summary>
     public GamepadActions GamepadActions => gamepadActions ??= new GamepadActions(this);
 
     /// <summary>
@@ -326,11 +326,7 @@ public sealed class InputState
             buttonHeld[b] = false;
             buttonUp[b] = true;
         }
-        foreach (var t in touches)
-        {
-            t.Phase = TouchPhase.Canceled;
-            t.Lifted = true;
-        }
+        foreach (var t in touches) Cancel(t);
         deferred.Clear();
         gamepad.LetGo();
         mouseTouch = false;
@@ -446,7 +442,12 @@ public sealed class InputState
     private void CancelMouseTouch()
     {
         mouseTouch = false;
-        if (LiveTouch(0) is not { } t) return;
+        if (LiveTouch(0) is { } t) Cancel(t);
+    }
+
+    // A finger that lets go without a click: cancelled, lifted at the next frame.
+    private static void Cancel(TouchRecord t)
+    {
         t.Phase = TouchPhase.Canceled;
         t.Lifted = true;
     }

@@ -138,12 +138,10 @@ public class GamepadTests
         Assert.Equal(InputDevice.Gamepad, After(() => input.MoveGamepadAxis(GamepadAxis.RightY, 0.8f)));
         // A mouse nudged by a pixel (a desk knocked) keeps the gamepad's prompts.
         Assert.Equal(InputDevice.Gamepad, After(() => input.MoveMouse(new Vector2(101, 100))));
-        Assert.Equal("RT", Input.Prompt(PromptAction.UseTool));
+        Assert.Equal("RT", InputPrompts.Gamepad(PromptAction.UseTool));
         Assert.Equal(InputDevice.KeyboardMouse, After(() => input.MoveMouse(new Vector2(140, 100))));
-        Assert.Equal("LMB", Input.Prompt(PromptAction.UseTool));
-        Assert.Equal("Q", Input.Prompt(PromptAction.StepNozzle, Key.Q));
         Assert.Equal(InputDevice.Gamepad, After(() => input.PressGamepadButton(GamepadButton.X)));
-        Assert.Equal("LB / RB", Input.Prompt(PromptAction.StepNozzle, Key.Q));
+        Assert.Equal("LB / RB", InputPrompts.Gamepad(PromptAction.StepNozzle));
         Assert.Equal(InputDevice.Touch, After(() => input.TouchDown(3, new Vector2(5, 5))));
         Assert.Equal(InputDevice.KeyboardMouse, After(() => input.PressKey(Key.W)));
     }
@@ -189,14 +187,15 @@ public class GamepadTests
         Assert.Equal(new Vector2(-180f, 0f), act.LookPerSecond);
         Assert.False(act.ToolHeld); // a light touch of the trigger
         Assert.Equal(1, act.NozzleStep);
-        Assert.True(act.PausePressed && act.InUse);
+        // Start reads as Escape, and the pad is now what the player uses.
+        Assert.True(input.GetKeyDown(Key.Escape) && input.LastDevice == InputDevice.Gamepad);
 
         input.MoveGamepadAxis(GamepadAxis.RightTrigger, 0.9f);
         input.PressGamepadButton(GamepadButton.LeftShoulder);
         sim.Step();
         Assert.True(act.ToolHeld);
         Assert.Equal(-1, act.NozzleStep);
-        Assert.False(act.PausePressed);
+        Assert.False(input.GetKeyDown(Key.Escape));
         sim.Step();
         Assert.Equal(0, act.NozzleStep);
     }
