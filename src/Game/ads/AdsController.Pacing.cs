@@ -53,7 +53,7 @@ public sealed partial class AdsController
     }
 
     /// <summary>A consent question in the loaded scenes still waits for its answer.</summary>
-    public bool ConsentPending => Engine.Scenes.FindFirst<ConsentScript>(includeInactive: true) is { IsAwaitingAnswer: true };
+    public bool ConsentPending => ConsentScript.IsPendingIn(Engine);
 
     // Every frame: the play clock runs while no full-screen ad is up and restarts when an
     // interstitial or app-open ad comes up, whichever network or component showed it.

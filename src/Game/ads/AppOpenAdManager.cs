@@ -113,7 +113,7 @@ public sealed class AppOpenAdManager : Behaviour
         ShowAdIfAvailable(launch: true);
     }
 
-    private bool AwaitingConsent => Engine.Scenes.FindFirst<ConsentScript>(includeInactive: true) is { IsAwaitingAnswer: true };
+    private bool AwaitingConsent => ConsentScript.IsPendingIn(Engine);
 
     public void ShowAdIfAvailable() => ShowAdIfAvailable(launch: false);
 

@@ -44,6 +44,9 @@ public sealed class ConsentScript : Behaviour
     /// </summary>
     public bool IsAwaitingAnswer => !answered && (started ? asked : showConsent());
 
+    /// <summary>A consent question in <paramref name="engine"/>'s loaded scenes still waits for its answer: no full-screen ad may cover it.</summary>
+    public static bool IsPendingIn(Engine engine) => engine.Scenes.FindFirst<ConsentScript>(includeInactive: true) is { IsAwaitingAnswer: true };
+
     private bool answered, asked, started;
 
     /// <summary>True when consent was given.</summary>
