@@ -65,7 +65,7 @@ public sealed class DebugLog
             try
             {
                 s.Write(line);
-                if (failing.Count > 0) Recovered(s);
+                Recovered(s);
             }
             catch (IOException e)
             {
@@ -87,7 +87,10 @@ public sealed class DebugLog
 
     private void Recovered(ILogSink sink)
     {
-        lock (gate) failing.Remove(sink);
+        lock (gate)
+        {
+            if (failing.Count > 0) failing.Remove(sink);
+        }
     }
 
     /// <summary>A copy of the kept lines.</summary>

@@ -41,9 +41,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     // One for every sink in the process: the seek to the end and the write must not be split.
     private static readonly object gate = new();
     private readonly FileStream? stream;
-    private readonly string? openFailure;
+    // Why the file could not be opened, until the first write has reported it.
+    private string? openFailure;
 
-    /// <summary>A file that cannot be opened does not throw here: each write then fails with the reason, which the log reports once.</summary>
+    /// <summary>A file that cannot be opened does not throw here: the first write fails with the reason, which the log reports; later ones are dropped.</summary>
     public FileLogSink(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -62,7 +63,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLine line)
     {
-        if (stream is null) throw new IOException(openFailure);
+        if (stream is null)
+        {
+            // A line a frame with --dev: one exception says it, not one a line.
+            if (Interlocked.Exchange(ref openFailure, null) is { } why) throw new IOException(why);
+            return;
+        }
         var bytes = Encoding.UTF8.GetBytes(line.ToString() + "\n");
         lock (gate)
         {
