@@ -1,3 +1,4 @@
+using CarWash.Platform;
 using RL = Raylib_cs;
 
 namespace CarWash.Desktop;
@@ -40,19 +41,8 @@ internal static unsafe class PngFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (started) TryDelete(path);
+            if (started) FileKind.TryDelete(path);
             return e.Message.TrimEnd('.');
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

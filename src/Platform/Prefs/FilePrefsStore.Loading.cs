@@ -5,7 +5,7 @@ public sealed partial class FilePrefsStore
 {
     private void Load()
     {
-        if (File.Exists(TempPath)) PrefsFileWriter.TryDelete(TempPath);
+        if (File.Exists(TempPath)) FileKind.TryDelete(TempPath);
         byte[] bytes;
         try
         {

@@ -117,26 +117,12 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                TryDelete(tempPath);
+                FileKind.TryDelete(tempPath);
                 if (failure is null && !QuietFailure) log.Warn($"Progress will not be saved: {path} cannot be written ({e.Message})");
                 QuietFailure = false;
                 failure = e.Message;
                 return false;
             }
-        }
-    }
-
-    internal static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
     }
 }

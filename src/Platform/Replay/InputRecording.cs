@@ -102,13 +102,7 @@ public sealed class InputRecording
         }
         catch when (created)
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
+            FileKind.TryDelete(temp);
             throw;
         }
     }
