@@ -113,8 +113,12 @@ public sealed partial class UIController
         pausePanel?.SetActive(true);
         PlayAll(pausePanelItems);
         yield return new WaitSeconds(1f);
-        AdsController.Instance?.Thread_HideBanner();
-        AdsController.Instance?.Thread_ShowInterstitial();
+        // Resumed meanwhile: a full-screen ad now would cover the play the player went back to.
+        if (pauseShown)
+        {
+            AdsController.Instance?.Thread_HideBanner();
+            AdsController.Instance?.Thread_ShowInterstitial();
+        }
         Debug.Log("PAuse: " + Level);
         GameAnalytics.LogEvent(GameAnalytics.Pause + Level);
     }

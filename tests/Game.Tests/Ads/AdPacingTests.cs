@@ -109,4 +109,18 @@ public class AdPacingTests : GameTest
         Assert.Equal(AdKind.AppOpen, screen.Current!.Kind);
         Assert.Equal("Welcome!", AppOpenAdManager.Instance!.Greeting);
     }
+
+    [Fact]
+    public void A_pause_left_within_its_first_second_brings_no_ad_over_the_resumed_play()
+    {
+        var f = Level(levelsFinished: 1);
+        var requests = AdsController.Instance!.Requests;
+        f.UI.OnPause(true);
+        f.Sim.StepSeconds(0.5);
+        f.UI.OnPause(false);
+        f.Sim.StepSeconds(3);
+        Assert.Equal(0, Screen(f).PresentedCount);
+        Assert.DoesNotContain(nameof(AdsController.ShowInterstitial), requests);
+        Assert.True(PauseShowsAd(f), "a pause that stays open still shows its interstitial");
+    }
 }

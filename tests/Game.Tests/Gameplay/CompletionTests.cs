@@ -107,9 +107,8 @@ public class CompletionTests : GameTest
         Assert.True(f.Active("Controls"));
         Assert.Equal(["Pause 4", "Resume 4"], f.Events.Names);
         Assert.Contains("PAuse: 4", f.Sim.LogTexts);
-        Assert.Equal(
-            ["hideBanner", "ShowInterstitial", "showBanner"],
-            f.AdRequests);
+        // The pause's ad is not asked for once the player has gone back to play.
+        Assert.Equal(["showBanner"], f.AdRequests);
         Assert.All(f.UI.pausePanelItems, i => Assert.False(i!.IsOpen));
         Assert.Equal(2, f.Plays("as_click_sound"));
     }

@@ -1,3 +1,4 @@
+using CarWash.Game.Content.Levels;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
 using CarWash.Game.Tests.Support;
@@ -72,4 +73,21 @@ public class LevelOnTests : GameTest
         Assert.Equal(expected >= 9 ? expected : 2, sim.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(expected, MainMenuController.currentLevel);
     }
+
+    // NEXT used to reload scene 2 dressed from the unlocked count, so every normal level showed the same car.
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(4, 5)]
+    public void Next_brings_the_next_levels_car(int picked, int next)
+    {
+        var sim = Open(2, picked);
+        Assert.Equal(LevelDescription.LevelPaints[picked - 1], CarPaint(sim));
+        var before = sim.Engine.Scenes.ActiveScene;
+        Click(sim, "NextLevelButton");
+        Assert.True(sim.StepUntil(() => !ReferenceEquals(sim.Engine.Scenes.ActiveScene, before), 3), "NEXT loaded nothing");
+        sim.Step();
+        Assert.Equal(LevelDescription.LevelPaints[next - 1], CarPaint(sim));
+    }
+
+    private static Color CarPaint(Simulation sim) => sim.Find("CarBody").GetComponent<MeshRenderer>()!.Materials[0].Color;
 }

@@ -19,7 +19,14 @@ namespace CarWash.Game.Content.Gameplay;
 public static class GameplayScene
 {
     [Scene("gameplay", 2)]
-    public static void Build(Engine e) => Compose(LevelDescription.Standard.ForLevel(e.Prefs.GetInt(Shell.PrefKeys.LevelsUnlocked, 1)));
+    public static void Build(Engine e) => Compose(LevelDescription.Standard.ForLevel(NormalLevel(Game.Menu.MainMenuController.currentLevel, e.Prefs.GetInt(Shell.PrefKeys.LevelsUnlocked, 1))));
+
+    /// <summary>
+    /// The normal level scene 2 dresses itself as: the one picked in the menu or by NEXT; with none
+    /// picked (a direct start, or a rewarded level's number left over), the unlocked count.
+    /// </summary>
+    public static int NormalLevel(int picked, int unlocked) =>
+        picked >= 1 && picked < Game.Menu.MainMenuController.FirstRewardedLevel ? picked : Math.Max(1, unlocked);
 
     [Scene("gameplay-9", 9)]
     public static void BuildRewarded9(Engine e) => Compose(LevelDescription.Rewarded9);
