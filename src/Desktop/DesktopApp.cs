@@ -89,6 +89,10 @@ internal sealed partial class DesktopApp : IDisposable
 
         audio = OpenAudio(options.Mute, engine.Log);
         engine.AudioDevice = audio;
+        if (audio is not null) audio.Mix = new AudioMix(settings.Music, settings.Effects);
+        var at = RL.Raylib.GetWindowPosition();
+        engine.Log.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Window settings: {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {(RL.Raylib.IsWindowFullscreen() ? "fullscreen" : "windowed")}, vsync {(appliedVsync ? "on" : "off")}, frame cap {(appliedCap > 0 ? $"{appliedCap} fps" : "none")}, music {settings.Music * 100:0} %, effects {settings.Effects * 100:0} %"));
 
         engine.DrawHook = DrawFrame;
     }
