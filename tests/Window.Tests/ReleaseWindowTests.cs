@@ -154,6 +154,39 @@ public partial class ReleaseWindowTests : IDisposable
         Assert.Contains("Window settings: 400x300 at (37, 41), windowed, vsync off, frame cap 30 fps", Start(data, "third"));
     }
 
+    [Fact]
+    public async Task F12_saves_a_screenshot_in_the_data_folder_without_dev()
+    {
+        Assert.True(File.Exists("/usr/bin/xdotool"), "this test sends keys with xdotool: apt-get install xdotool");
+        var data = Path.Combine(dir, "data");
+        using var cancel = new CancellationTokenSource();
+        var run = Task.Run(() => DesktopProcess.Run(["--scene", "showcase", "--frames", "100000", "--size", "320x180", "--mute", "--data-dir", data], cancel: cancel.Token));
+        var shots = Path.Combine(data, "screenshots");
+        try
+        {
+            var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            await DesktopProcess.WaitForLine(Path.Combine(data, "log.txt"), "Window settings:", "the game did not start");
+            Xdotool.Run("windowfocus", "--sync", window);
+            for (int i = 0; i < 2; i++)
+            {
+                Xdotool.Run("keydown", "F12");
+                await Task.Delay(300);
+                Xdotool.Run("keyup", "F12");
+                await DesktopProcess.WaitForLine(Path.Combine(data, "log.txt"), "Screenshot saved: " + shots, "F12 saved no screenshot", count: i + 1);
+            }
+        }
+        finally
+        {
+            cancel.Cancel();
+            await run;
+        }
+        // Two in one second do not overwrite each other.
+        var files = Directory.GetFiles(shots).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(2, files.Count);
+        Assert.All(files, f => Assert.Matches(@"^CarWash-\d{8}-\d{6}(-2)?\.png$", f));
+        Assert.Equal((320, 180), (PngImage.Load(Path.Combine(shots, files[0]!)).Width, PngImage.Load(Path.Combine(shots, files[0]!)).Height));
+    }
+
     // A short run; its part of log.txt.
     private static string Start(string data, string name)
     {
