@@ -306,7 +306,8 @@ internal sealed partial class DesktopApp : IDisposable
             if (!RL.Raylib.IsWindowReady()) return;
             RL.Raylib.EndTextureMode();
             var clock = Stopwatch.StartNew();
-            var parts = line.Split("; ", 2);
+            // "The game stopped ... (X); a crash report is in ..." as two sentences.
+            var parts = line.Split("; ", 2).Select(p => CommandLine.Sentence(char.ToUpperInvariant(p[0]) + p[1..])).ToArray();
             for (int frame = 0; ; frame++)
             {
                 if (RL.Raylib.WindowShouldClose()) break;
