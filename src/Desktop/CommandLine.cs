@@ -20,8 +20,9 @@ internal static partial class CommandLine
                                  (here: {defaultDataDir ?? "none: set HOME or give --data-dir"}).
                                  One running game holds a folder at a time; a second one started
                                  on it says so and exits with status 5
-          --size WxH             window size in pixels, from 160x120 to 7680x4320 (default 1280x720)
-          --fullscreen           start in fullscreen (F11 toggles it while running)
+          --size WxH             window size in pixels, from 160x120 to 7680x4320 (default: the
+                                 size the window had last time, else 1280x720)
+          --fullscreen           start in fullscreen (F11 toggles it and the choice is kept)
           --mute                 no sound: the sound device is not opened
           --offline              act as if there were no network (implies --ads off)
           --ads PROFILE          simulated ad networks: always, never, flaky, slow or off
@@ -33,7 +34,8 @@ internal static partial class CommandLine
                                  save a PNG after S seconds of game time; @K renders it at
                                  K times the window size; may be given several times
           --seed N               seed of the game's random numbers (default 1)
-          --uncapped             no 60 fps cap and no vsync (for measuring frame rates)
+          --uncapped             no frame-rate cap and no vsync, whatever the settings say
+                                 (for measuring frame rates)
           --msaa, --no-msaa      4x multisampling on or off (default: on, but off when the
                                  OpenGL renderer is a software one such as llvmpipe)
           --verbose              echo the whole debug log on the console (it always goes to log.txt)
@@ -46,14 +48,22 @@ internal static partial class CommandLine
                                  progress (the data folder's progress and analytics are left
                                  alone), then print the state hash it ends in and exit; only a
                                  regular file of at most 64 MB is read
+          --crash-after N[:thread]
+                                 throw an exception after N frames, on the main thread or on
+                                 a thread of its own, to try the crash report
+          --version              print the version and the commit it was built from
           --help                 show this text
 
-        The console shows only what needs your attention; everything else is in log.txt.
+        F12 saves a screenshot in the data folder's screenshots/ folder.
+        The console shows only what needs your attention; everything else is in log.txt, which
+        is moved aside at 1 MB (log.1.txt to log.3.txt keep the three before it).
         Exit status: 0 done, 2 bad option or unusable data folder, 3 unknown scene,
-        4 no display or no window, 5 the data folder is in use by another running game.
+        4 no display or no window, 5 the data folder is in use by another running game,
+        6 the game stopped on an unexpected error (crash-YYYYMMDD-HHMMSS.txt in the data
+        folder says what happened).
         """;
 
-    private const int MinWidth = 160, MinHeight = 120, MaxWidth = 7680, MaxHeight = 4320;
+    internal const int MinWidth = 160, MinHeight = 120, MaxWidth = 7680, MaxHeight = 4320;
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -77,9 +87,11 @@ internal static partial class CommandLine
             switch (arg)
             {
                 case "--help" or "-h" or "-?": o.Help = true; break;
+                case "--version": Flag(arg, inline); o.Version = true; break;
+                case "--crash-after": (o.CrashAfter, o.CrashOnThread) = ParseCrash(Value()); break;
                 case "--scene": o.Scene = NonEmpty(arg, Value()); break;
                 case "--data-dir": o.DataDir = NonEmpty(arg, Value()); break;
-                case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                case "--size": (o.Width, o.Height) = ParseSize(Value()); o.SizeGiven = true; break;
                 case "--fullscreen": Flag(arg, inline); o.Fullscreen = true; break;
                 case "--mute": Flag(arg, inline); o.Mute = true; break;
                 case "--offline": Flag(arg, inline); o.Offline = true; break;
@@ -160,6 +172,13 @@ internal static partial class CommandLine
         o.Offline = replay.Setting("offline", "0") == "1";
         o.Ads = replay.Setting("ads", o.Ads);
         return replay;
+    }
+
+    private static (long, bool) ParseCrash(string v)
+    {
+        bool thread = v.EndsWith(":thread", StringComparison.Ordinal);
+        var frames = thread ? v[..^":thread".Length] : v;
+        return ((long)ParseWhole("--crash-after", frames, 1, long.MaxValue), thread);
     }
 
     private static string ParseAds(string v) =>

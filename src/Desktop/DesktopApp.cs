@@ -23,11 +23,15 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly DesktopInput input;
     private readonly FrameTimes? stats;
     private int windowedWidth, windowedHeight;
+    private readonly WindowSettings settings;
+    // A recorded or replayed run keeps the window's own settings out of the progress it hashes.
+    private readonly bool rememberWindow;
+    private int appliedCap = -1;
+    private bool appliedVsync, seenFullscreenSetting;
     private readonly Stopwatch phaseClock = new();
     private double sceneSeconds, interfaceSeconds, presentSeconds, frameSeconds;
     private long allocatedAtWarmUp;
 
-    private const int CappedFps = 60;
 
     // On a software renderer a frame is handed to the rasteriser when it is drawn and shown after the
     // next frame's update: the rasteriser's threads shade the rest of it meanwhile,
@@ -36,7 +40,7 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly bool showLate;
     private bool framePending;
     private readonly Stopwatch paceClock = Stopwatch.StartNew();
-    private readonly FramePacer pacer = new(1.0 / CappedFps);
+    private FramePacer? pacer;
 
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
@@ -45,6 +49,10 @@ internal sealed partial class DesktopApp : IDisposable
         this.services = services;
         plannedShots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
         if (options.Stats) stats = new FrameTimes();
+        settings = new WindowSettings(engine.Prefs, engine.Log);
+        rememberWindow = options.Record is null && options.Replay is null;
+        (windowedWidth, windowedHeight) = options.SizeGiven ? (options.Width, options.Height) : settings.Size ?? (options.Width, options.Height);
+        appliedVsync = !options.Uncapped && settings.Vsync;
 
         RaylibLog.Install(engine.Log);
         // Multisampling is chosen when the window is made; left to us, the window opens without it,
@@ -62,14 +70,15 @@ internal sealed partial class DesktopApp : IDisposable
             engine.Log.Log($"OpenGL renderer: {renderer ?? "unknown"}; multisampling {(Multisampled ? "on" : "off")}");
         }
         else Multisampled = options.Msaa.Value;
-        showLate = GlRenderer.IsSoftware(GlRenderer.Name());
+        CrashReport.Renderer = GlRenderer.Name();
+        showLate = GlRenderer.IsSoftware(CrashReport.Renderer);
         RaylibLog.WarningsOnly();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         StartupTimeline.WindowOpen();
-        RL.Raylib.SetTargetFPS(options.Uncapped ? 0 : CappedFps);
-        windowedWidth = options.Width;
-        windowedHeight = options.Height;
-        if (options.Fullscreen) ToggleFullscreen();
+        PlaceWindow();
+        ApplyFrameCap(options.Uncapped ? 0 : settings.FrameCap);
+        seenFullscreenSetting = settings.Fullscreen;
+        if (options.Fullscreen || seenFullscreenSetting) ToggleFullscreen();
 
         cache = new GpuCache();
         scene = new SceneRenderer(cache);
@@ -80,6 +89,10 @@ internal sealed partial class DesktopApp : IDisposable
 
         audio = OpenAudio(options.Mute, engine.Log);
         engine.AudioDevice = audio;
+        if (audio is not null) audio.Mix = new AudioMix(settings.Music, settings.Effects);
+        var at = RL.Raylib.GetWindowPosition();
+        engine.Log.Log(string.Create(CultureInfo.InvariantCulture,
+            $"Window settings: {RL.Raylib.GetScreenWidth()}x{RL.Raylib.GetScreenHeight()} at ({at.X:0}, {at.Y:0}), {(RL.Raylib.IsWindowFullscreen() ? "fullscreen" : "windowed")}, vsync {(appliedVsync ? "on" : "off")}, frame cap {(appliedCap > 0 ? $"{appliedCap} fps" : "none")}, music {settings.Music * 100:0} %, effects {settings.Effects * 100:0} %"));
 
         engine.DrawHook = DrawFrame;
     }
@@ -111,9 +124,9 @@ internal sealed partial class DesktopApp : IDisposable
     {
         var flags = RL.ConfigFlags.ResizableWindow;
         if (msaa) flags |= RL.ConfigFlags.Msaa4xHint;
-        if (!options.Uncapped) flags |= RL.ConfigFlags.VSyncHint;
+        if (appliedVsync) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
-        RL.Raylib.InitWindow(options.Width, options.Height, "Car Wash");
+        RL.Raylib.InitWindow(windowedWidth, windowedHeight, "Car Wash");
         if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
     }
 
@@ -143,7 +156,15 @@ internal sealed partial class DesktopApp : IDisposable
         while (true)
         {
             if (RL.Raylib.WindowShouldClose() || services.QuitRequested) break;
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen();
+            if (CrashReport.Pending is not null) return CrashReport.Status;
+            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
+            {
+                ToggleFullscreen();
+                if (rememberWindow) settings.RememberFullscreen(RL.Raylib.IsWindowFullscreen());
+                seenFullscreenSetting = settings.Fullscreen;
+            }
+            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12)) services.CaptureScreenshot(ScreenshotName(services.ScreenshotFolder, DateTime.Now));
+            ApplySettings(frames);
             // A window minimised or left is the desktop's form of an application pause.
             bool nowFocused = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();
             // The state at start-up is taken as it is (a virtual display may never focus the window).
@@ -181,6 +202,7 @@ internal sealed partial class DesktopApp : IDisposable
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
         double total = clock.Elapsed.TotalSeconds;
+        RememberPlacement();
         StartupTimeline.Report(engine.Log);
         engine.NotifyApplicationQuit();
         foreach (var s in plannedShots) engine.Log.Warn($"Screenshot at {s.Seconds:0.###} s ({s.Path}) was not taken: the run ended at {engine.Time.Time:0.###} s");
@@ -199,6 +221,117 @@ internal sealed partial class DesktopApp : IDisposable
         stats?.Print(Console.Out);
         if (options.Stats && StartupTimeline.Summary is { } startup) Console.Out.WriteLine(startup);
         return 0;
+    }
+
+    // Where and how big the window was last time, if that is still on a screen.
+    private void PlaceWindow()
+    {
+        if (settings.Position is not { } at) return;
+        int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        for (int m = 0; m < RL.Raylib.GetMonitorCount(); m++)
+        {
+            var origin = RL.Raylib.GetMonitorPosition(m);
+            int mx = (int)origin.X, my = (int)origin.Y, mw = RL.Raylib.GetMonitorWidth(m), mh = RL.Raylib.GetMonitorHeight(m);
+            // At least a corner's worth of the title bar must be on the screen to grab it.
+            if (at.X + w - 64 >= mx && at.X + 64 <= mx + mw && at.Y >= my && at.Y + 32 <= my + mh)
+            {
+                RL.Raylib.SetWindowPosition(at.X, at.Y);
+                return;
+            }
+        }
+        engine.Log.Log($"The window's last place ({at.X}, {at.Y}) is on no screen now; the system places it");
+    }
+
+    // The settings panel may change these at any time; each is applied when it changes.
+    private void ApplySettings(long frames)
+    {
+        if (audio is not null) audio.Mix = new AudioMix(settings.Music, settings.Effects);
+        if (!options.Uncapped)
+        {
+            int cap = settings.FrameCap;
+            if (cap != appliedCap) ApplyFrameCap(cap);
+            bool vsync = settings.Vsync;
+            if (vsync != appliedVsync)
+            {
+                appliedVsync = vsync;
+                if (vsync) RL.Raylib.SetWindowState(RL.ConfigFlags.VSyncHint);
+                else RL.Raylib.ClearWindowState(RL.ConfigFlags.VSyncHint);
+                engine.Log.Log($"Vsync {(vsync ? "on" : "off")}");
+            }
+        }
+        bool fullscreen = settings.Fullscreen;
+        if (fullscreen != seenFullscreenSetting)
+        {
+            seenFullscreenSetting = fullscreen;
+            if (fullscreen != RL.Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        }
+        // Asking the window system where the window is costs a round trip: twice a second is enough.
+        if (frames % 30 == 29) RememberPlacement();
+    }
+
+    private void ApplyFrameCap(int cap)
+    {
+        appliedCap = cap;
+        RL.Raylib.SetTargetFPS(cap);
+        pacer = cap > 0 ? new FramePacer(1.0 / cap) : null;
+        engine.Log.Log(cap > 0 ? $"Frame rate capped at {cap} fps" : "Frame rate not capped");
+    }
+
+    private void RememberPlacement()
+    {
+        if (!rememberWindow || RL.Raylib.IsWindowFullscreen() || RL.Raylib.IsWindowMinimized()) return;
+        var at = RL.Raylib.GetWindowPosition();
+        settings.RememberPlacement((int)at.X, (int)at.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+    }
+
+    /// <summary>A file name for an F12 screenshot taken at <paramref name="now"/> that is not in <paramref name="folder"/> yet.</summary>
+    internal static string ScreenshotName(string folder, DateTime now)
+    {
+        var stem = "CarWash-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            var name = n == 1 ? stem + ".png" : $"{stem}-{n}.png";
+            if (!File.Exists(Path.Combine(folder, name))) return name;
+        }
+    }
+
+    /// <summary>
+    /// Tells the player, in the window, that the game stopped and where the crash report is, until a
+    /// key or button is pressed or the window is closed (a run with --frames shows it for a moment).
+    /// </summary>
+    public void ShowCrash(string line)
+    {
+        try
+        {
+            if (!RL.Raylib.IsWindowReady()) return;
+            RL.Raylib.EndTextureMode();
+            var clock = Stopwatch.StartNew();
+            // "The game stopped ... (X); a crash report is in ..." as two sentences.
+            var parts = line.Split("; ", 2).Select(p => CommandLine.Sentence(char.ToUpperInvariant(p[0]) + p[1..])).ToArray();
+            for (int frame = 0; ; frame++)
+            {
+                if (RL.Raylib.WindowShouldClose()) break;
+                int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+                RL.Raylib.BeginDrawing();
+                RL.Raylib.ClearBackground(new RL.Color(24, 28, 40, 255));
+                int y = h / 2 - 50;
+                foreach (var text in parts.Append("Press any key to close."))
+                {
+                    int size = 20;
+                    while (size > 8 && RL.Raylib.MeasureText(text, size) > w - 20) size--;
+                    RL.Raylib.DrawText(text, Math.Max(10, (w - RL.Raylib.MeasureText(text, size)) / 2), y, size, RL.Color.RayWhite);
+                    y += size + 14;
+                }
+                RL.Raylib.EndDrawing();
+                if (options.Frames > 0 && frame >= 2) break;
+                if (frame >= 2 && (RL.Raylib.GetKeyPressed() != 0 || RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left))) break;
+                if (clock.Elapsed.TotalMinutes >= 2) break;
+            }
+        }
+        catch (Exception)
+        {
+            // The window was part of what broke: the console and the report have said it.
+        }
     }
 
     private void ToggleFullscreen()
@@ -220,6 +353,7 @@ internal sealed partial class DesktopApp : IDisposable
 
     private void DrawFrame()
     {
+        if (options.CrashAfter > 0 && engine.Time.FrameCount == options.CrashAfter - 1) CrashTest();
         cache.BeginFrame();
         int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
         phaseClock.Restart();
@@ -249,6 +383,13 @@ internal sealed partial class DesktopApp : IDisposable
         while (services.TryTakePhoto(out var photo)) TakePhoto(photo.Request, photo.Path);
     }
 
+    private void CrashTest()
+    {
+        var e = new InvalidOperationException($"a crash asked for by --crash-after {options.CrashAfter}{(options.CrashOnThread ? ":thread" : "")}");
+        if (!options.CrashOnThread) throw e;
+        new Thread(() => throw e) { Name = "crash test", IsBackground = true }.Start();
+    }
+
     // Shows the frame drawn last, if it waits. Showing waits for all the rasteriser has been given,
     // so it goes before this frame's shadow pass.
     private void ShowPending()
@@ -270,7 +411,7 @@ internal sealed partial class DesktopApp : IDisposable
         RL.Rlgl.DrawRenderBatchActive();
         GlRenderer.Flush();
         framePending = true;
-        if (!options.Uncapped)
+        if (pacer is not null)
         {
             double wait = pacer.WaitFrom(paceClock.Elapsed.TotalSeconds);
             if (wait > 0) RL.Raylib.WaitTime(wait);

@@ -26,6 +26,9 @@ internal sealed class DesktopAppServices : IAppServices
 
     public bool Offline { get; set; }
 
+    /// <summary>The data folder's screenshots folder.</summary>
+    public string ScreenshotFolder => screenshotFolder;
+
     public bool QuitRequested { get; private set; }
 
     public NetworkReachability InternetReachability

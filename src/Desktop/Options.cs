@@ -50,5 +50,17 @@ internal sealed class Options
     public string? Replay { get; set; }
 
     public bool Help { get; set; }
+
+    /// <summary>Print the version and the commit and exit.</summary>
+    public bool Version { get; set; }
+
+    /// <summary>Whether --size was given (it then wins over the size the window had last time).</summary>
+    public bool SizeGiven { get; set; }
+
+    /// <summary>Throw an exception after this many frames (0: never), to try the crash report.</summary>
+    public long CrashAfter { get; set; }
+
+    /// <summary>With <see cref="CrashAfter"/>: throw it on a thread of its own rather than the main one.</summary>
+    public bool CrashOnThread { get; set; }
 }
 

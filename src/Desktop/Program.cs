@@ -12,6 +12,21 @@ public static class Program
     {
         StartupTimeline.Start();
         QuietConsole.Install();
+        CrashReport.Install();
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e)
+        {
+            // What got past everything else: reported once, then the game's own status.
+            if (!CrashReport.Handled) CrashReport.Handle(e);
+            return CrashReport.Status;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         Options options;
         try
         {
@@ -25,6 +40,11 @@ public static class Program
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLine.Usage(DataFolder.Default()));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(BuildInfo.Line);
             return 0;
         }
 
@@ -83,10 +103,12 @@ public static class Program
 
         bool writable = DataFolder.CanWrite(dataDir, out var folderProblem);
         var log = new DebugLog();
-        using var fileSink = writable ? new FileLogSink(Path.Combine(dataDir, "log.txt")) : null;
+        using var fileSink = writable ? new FileLogSink(Path.Combine(dataDir, "log.txt"), header: BuildInfo.Line) : null;
         if (fileSink is not null) log.AddSink(fileSink);
         log.AddSink(new ConsoleLogSink { Verbose = options.Verbose });
+        log.Log(BuildInfo.Line);
         log.Log($"Data folder: {dataDir}");
+        CrashReport.Attach(dataDir, log, null);
 
         // A replay plays over the progress it was recorded with, in memory: the player's own is not touched.
         var prefs = replay is null ? new FilePrefsStore(Path.Combine(dataDir, "prefs.json"), log) : null;
@@ -101,6 +123,7 @@ public static class Program
 
         CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         var engine = new Engine(prefs ?? (IPrefsStore)new MemoryPrefsStore(replay!.StartPrefs), log, options.Seed);
+        CrashReport.Attach(dataDir, log, engine.Prefs.Flush);
         engine.Scenes.Registry = registry;
         // What the state hash of a recorded or replayed run counts.
         var events = options.Record is not null || replay is not null ? new MemoryAnalyticsSink { Capacity = int.MaxValue } : null;
@@ -142,7 +165,24 @@ public static class Program
             if (byIndex) engine.Scenes.LoadNow(index);
             else engine.Scenes.LoadNow(scene);
             StartupTimeline.SceneLoaded();
-            int status = app.Run();
+            int status;
+            try
+            {
+                status = app.Run();
+            }
+            catch (Exception e)
+            {
+                app.ShowCrash(CrashReport.Handle(e));
+                return CrashReport.Status;
+            }
+            if (CrashReport.Pending is { } elsewhere)
+            {
+                // Another thread crashed and has written its report: the preferences, the window, the exit.
+                CrashReport.TakePending();
+                CrashReport.FlushPrefs();
+                app.ShowCrash(elsewhere);
+                Environment.Exit(CrashReport.Status);
+            }
             var hash = StateHash.Text(StateHash.Of(engine, events?.Events));
             if (recorder is not null)
             {

@@ -12,7 +12,21 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClip, RL.Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, (AudioClip Clip, RL.Sound Voice)> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(AudioSource Source, RL.Sound Voice)> oneShots = new();
+    private readonly List<(AudioSource Source, RL.Sound Voice, float Scale)> oneShots = new();
+    private AudioMix mix = AudioMix.Full;
+
+    /// <summary>The player's volumes; a change applies at once to everything playing.</summary>
+    public AudioMix Mix
+    {
+        get => mix;
+        set
+        {
+            if (value == mix) return;
+            mix = value;
+            foreach (var (source, v) in voices) Apply(v.Voice, source, 1f);
+            foreach (var (source, voice, scale) in oneShots) Apply(voice, source, scale);
+        }
+    }
     private readonly List<KeyValuePair<AudioSource, (AudioClip Clip, RL.Sound Voice)>> pumpScratch = new();
 
     public void Play(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
@@ -24,7 +38,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             var shot = RL.Raylib.LoadSoundAlias(baseSound);
             Apply(shot, source, volumeScale);
             RL.Raylib.PlaySound(shot);
-            oneShots.Add((source, shot));
+            oneShots.Add((source, shot, volumeScale));
             return;
         }
         if (voices.TryGetValue(source, out var v) && !ReferenceEquals(v.Clip, clip))
@@ -84,9 +98,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             }
     }
 
-    private static void Apply(RL.Sound voice, AudioSource s, float scale)
+    private void Apply(RL.Sound voice, AudioSource s, float scale)
     {
-        RL.Raylib.SetSoundVolume(voice, s.Mute ? 0f : s.Volume * scale);
+        RL.Raylib.SetSoundVolume(voice, mix.VolumeOf(s, scale));
         RL.Raylib.SetSoundPitch(voice, MathF.Max(0.01f, MathF.Abs(s.Pitch)));
     }
 
@@ -105,7 +119,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Dispose()
     {
         foreach (var (_, v) in voices.Values) RL.Raylib.UnloadSoundAlias(v);
-        foreach (var (_, v) in oneShots) RL.Raylib.UnloadSoundAlias(v);
+        foreach (var (_, v, _) in oneShots) RL.Raylib.UnloadSoundAlias(v);
         foreach (var s in clips.Values) RL.Raylib.UnloadSound(s);
         voices.Clear();
         oneShots.Clear();

@@ -82,7 +82,7 @@ public sealed class WashingStyle : Behaviour
         foreach (var ray in _nozzleRays)
         {
             if (ray is null) continue;
-            Debug.LogError(PolishNote(ray));
+            Debug.Log(PolishNote(ray));
             ray.Is_polish = true;
             ray.Interval = PolishInterval;
             if (ray.GetComponent<SphereBrush>() is { } brush) brush.opacity = 1f;
@@ -91,7 +91,7 @@ public sealed class WashingStyle : Behaviour
 
     protected override void OnFrame() => UpdatePaintHint();
 
-    /// <summary>The note written, at error level, for each nozzle switched to polish at start.</summary>
+    /// <summary>The note written for each nozzle switched to polish at start (a normal event, so not at error level).</summary>
     public static string PolishNote(RayPainter ray) => "Nozzle " + ray.SceneObject.Name + " switched to polish";
 
     public void CenterFocus()

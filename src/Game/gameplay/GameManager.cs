@@ -99,7 +99,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Ends the soap-and-sponge stage and opens the completion panel.</summary>
     public void OnSoapDone()
     {
-        Debug.LogError("On Soap Done Worked");
+        Debug.Log("On Soap Done Worked");
         Off(_goSpongeWorking, _goSpongeDistanceCollider, _goSoapPaint);
         if (_stageRay is not null) _stageRay.Enabled = false;
         UIController.Instance?.LevelCompletePanel();

@@ -97,4 +97,24 @@ public static class PrefKeys
 
     /// <summary>Coins credited for a rewarded video in the menu.</summary>
     public const int RewardedVideoCoins = 100;
+
+    // The window's own settings (read by the desktop, written by the settings panel).
+
+    /// <summary>Music volume in percent, 0..100; default 100. The sound switch mutes it as well.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Effects volume in percent, 0..100; default 100. The sound switch mutes it as well.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>1 = fullscreen, 0 = windowed (the default).</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>The window's last position and size in screen pixels; absent = the default placement and size.</summary>
+    public const string WindowX = "WindowX", WindowY = "WindowY", WindowWidth = "WindowWidth", WindowHeight = "WindowHeight";
+
+    /// <summary>1 = wait for the display's vertical sync (the default), 0 = not.</summary>
+    public const string Vsync = "Vsync";
+
+    /// <summary>Frame-rate cap: 30, 60 (the default) or 0 for none.</summary>
+    public const string FrameCap = "FrameCap";
 }

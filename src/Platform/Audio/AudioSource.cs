@@ -20,6 +20,9 @@ public sealed class AudioSource : Behaviour
 
     public bool PlayOnWake { get; set; } = true;
 
+    /// <summary>Whether the player's music or effects volume applies (effects unless set).</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>0..1.</summary>
     public float Volume
     {

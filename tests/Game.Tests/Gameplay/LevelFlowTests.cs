@@ -41,7 +41,9 @@ public class LevelFlowTests : GameTest
         Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
         Assert.Equal("500", f.Coins);
         Assert.Equal(["LevelCompleted 0"], f.Events.Names);
-        Assert.DoesNotContain(f.Sim.ErrorTexts, e => e != "On Soap Done Worked" && !e.EndsWith(" switched to polish", StringComparison.Ordinal));
+        // A level played through is a run of normal events: nothing at error level, the soap's note included.
+        Assert.Empty(f.Sim.ErrorTexts);
+        Assert.True(f.Sim.Engine.Log.Contains("On Soap Done Worked", LogLevel.Plain));
 
         Click(f, "NextButton");
         f.Sim.Step();

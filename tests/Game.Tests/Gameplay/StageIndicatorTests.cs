@@ -174,10 +174,10 @@ public class StageIndicatorTests : GameTest
         Assert.Equal(1, f.Plays("as_clapping_sound"));
         double due = Fade + Content.Gameplay.GameplayWiring.CutSceneTime;
         f.Sim.StepSeconds(due - Fade - 1 / 60.0);
-        Assert.DoesNotContain("On Soap Done Worked", f.Sim.ErrorTexts);
+        Assert.False(f.Sim.Engine.Log.Contains("On Soap Done Worked"));
         Assert.True(f.GM._stageRay!.Enabled);
         f.Sim.Step();
-        Assert.Contains("On Soap Done Worked", f.Sim.ErrorTexts);
+        Assert.True(f.Sim.Engine.Log.Contains("On Soap Done Worked"));
         Assert.False(f.GM._stageRay.Enabled);
         f.Sim.StepSeconds(1.25);
         Assert.True(f.Active("LevelCompletePanel"));

@@ -105,7 +105,9 @@ public class WashingStyleTests : GameTest
             Assert.Equal(WashingStyle.PolishInterval, r.Interval);
             Assert.Equal(1f, r.GetComponent<SphereBrush>()!.opacity);
         });
-        Assert.Equal(5, f.Sim.ErrorTexts.Count());
+        // One plain note a nozzle: switching to polish is a normal event, not an error.
+        Assert.Equal(5, f.Sim.Engine.Log.Lines.Count(l => l.Level == LogLevel.Plain && l.Text.EndsWith(" switched to polish", StringComparison.Ordinal)));
+        Assert.Empty(f.Sim.ErrorTexts);
         int plays = f.Audio.Plays.Count;
 
         f.Washer.WashNow(true);

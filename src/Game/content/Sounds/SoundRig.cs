@@ -22,6 +22,7 @@ public static class SoundRig
         }
         sm._as_MainMenu_BG = Source("as_MainMenu_BG", GameSounds.MusicClip, 0.35f, true);
         sm._as_GamePlay_BG = Source("as_GamePlay_BG", GameSounds.MusicClip, 0.3f, true);
+        sm._as_MainMenu_BG.Channel = sm._as_GamePlay_BG.Channel = AudioChannel.Music;
         sm._as_ambience_BG = Source("as_ambience_BG", GameSounds.AmbienceClip, 0.4f, true);
         sm._as_letter_Typing_sound = Source("as_letter_Typing_sound", GameSounds.TypingClip, 0.5f, false);
         sm._as_click_sound = Source("as_click_sound", GameSounds.ClickClip, 0.7f, false);
