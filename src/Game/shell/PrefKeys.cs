@@ -97,4 +97,28 @@ public static class PrefKeys
 
     /// <summary>Coins credited for a rewarded video in the menu.</summary>
     public const int RewardedVideoCoins = 100;
+
+    /// <summary>Language of the interface, a text: "en" or "de"; absent = the system's locale.</summary>
+    public const string Language = "Language";
+
+    // The window's settings, written by the settings panel and applied by the window. (Kept in this
+    // block until the window's own keys are folded in.)
+
+    /// <summary>Music volume in percent, 0..100; default 100. The sound switch mutes it too.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Effects volume in percent, 0..100; default 100. The sound switch mutes it too.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>1 = fullscreen, 0 = windowed; default 0.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>1 = wait for the display's refresh; default 1.</summary>
+    public const string Vsync = "Vsync";
+
+    /// <summary>Frames a second at most: 30, 60, or 0 = no cap; default 60.</summary>
+    public const string FrameCap = "FrameCap";
+
+    /// <summary>Render scale in percent: 0 = automatic (the default), 50, 67, 75 or 100.</summary>
+    public const string RenderScale = "RenderScale";
 }

@@ -13,6 +13,7 @@ namespace CarWash.Platform;
 public sealed partial class FilePrefsStore : IPrefsStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly DebugLog log;
     private readonly PrefsFileWriter writer;
     private readonly Func<string, Stream> open;
@@ -60,13 +61,22 @@ public sealed partial class FilePrefsStore : IPrefsStore
         dirty = true;
     }
 
+    public bool TryGetText(string key, out string value) => texts.TryGetValue(key, out value!);
+
+    public void SetText(string key, string value)
+    {
+        if (texts.TryGetValue(key, out var old) && old == value) return;
+        texts[key] = value;
+        dirty = true;
+    }
+
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
 
     public void Commit()
     {
         if (!dirty || HeldBecause is not null) return;
         dirty = false;
-        writer.Post(++version, Copy());
+        writer.Post(++version, Copy(), CopyTexts());
     }
 
     public void Flush()
@@ -78,7 +88,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
             version++;
         }
         else if (writer.Holds(version)) return;
-        writer.WriteNow(version, Copy());
+        writer.WriteNow(version, Copy(), CopyTexts());
     }
 
     /// <summary>
@@ -94,7 +104,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
         }
         dirty = false;
         writer.QuietFailure = true;
-        bool ok = writer.WriteNow(++version, Copy());
+        bool ok = writer.WriteNow(++version, Copy(), CopyTexts());
         writer.QuietFailure = false;
         reason = writer.Failure ?? "";
         return ok;
@@ -107,4 +117,6 @@ public sealed partial class FilePrefsStore : IPrefsStore
         foreach (var pair in values) copy[i++] = pair;
         return copy;
     }
+
+    private KeyValuePair<string, string>[] CopyTexts() => [.. texts];
 }

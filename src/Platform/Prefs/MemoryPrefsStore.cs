@@ -15,6 +15,12 @@ public sealed class MemoryPrefsStore : IPrefsStore
 
     public void Set(string key, int value) => values[key] = value;
 
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+
+    public bool TryGetText(string key, out string value) => texts.TryGetValue(key, out value!);
+
+    public void SetText(string key, string value) => texts[key] = value;
+
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
 
     public void Commit()
