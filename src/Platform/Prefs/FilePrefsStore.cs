@@ -58,6 +58,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
     {
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
+        texts.Remove(key);
         dirty = true;
     }
 
@@ -67,6 +68,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
     {
         if (texts.TryGetValue(key, out var old) && old == value) return;
         texts[key] = value;
+        values.Remove(key);
         dirty = true;
     }
 

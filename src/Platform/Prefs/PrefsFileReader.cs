@@ -6,7 +6,8 @@ namespace CarWash.Platform;
 /// <summary>
 /// Reads a preferences file as far as it goes: every key whose value is a whole number and is
 /// complete (followed by the next key or the closing brace) is kept, even when the file breaks off
-/// or turns to garbage further on; so is every key whose value is a string (a few settings are words).
+/// or turns to garbage further on; so is every key whose value is a string of at most
+/// <see cref="MaxText"/> characters (a few settings are words).
 /// Values of another kind are dropped by name; a key given twice keeps
 /// its last value. A UTF-8 byte order mark is skipped and UTF-16 or UTF-32 text (with its mark) read.
 /// </summary>
@@ -25,6 +26,9 @@ internal static class PrefsFileReader
 
         public List<string> Repeated { get; } = new();
     }
+
+    /// <summary>The longest text value (and key of one) kept; a longer one is dropped as bad.</summary>
+    public const int MaxText = 256;
 
     public static Result Read(byte[] bytes)
     {
@@ -70,7 +74,8 @@ internal static class PrefsFileReader
                     return r;
                 }
                 int? value = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : null;
-                string? text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                string? text = reader.TokenType == JsonTokenType.String && key.Length <= MaxText && !reader.HasValueSequence && reader.ValueSpan.Length <= MaxText * 6 ? reader.GetString() : null;
+                if (text is { Length: > MaxText }) text = null;
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
                 // A value counts once the comma or brace after it is there: "1500" cut to "15" is not kept.
                 var rest = data[(int)reader.BytesConsumed..].TrimStart(" \t\r\n"u8);

@@ -30,7 +30,9 @@ internal static partial class MenuInterface
         RowLabel("QualityLabel", s, Texts.Now.Quality, -70, left);
         mm.lowQ = BigButton("LowQuality", s, Texts.Now.Low, Green, Center, new Vector2(150, 60), new Vector2(left + 85, -70), mm.LowQ, 24);
         mm.highQ = BigButton("HighQuality", s, Texts.Now.High, Green, Center, new Vector2(150, 60), new Vector2(left + 245, -70), mm.HighQ, 24);
-        mm.highQ.Interactable = false;
+        // The stored quality is the chosen one (it had always shown HIGH, even after LOW was chosen).
+        bool high = WindowSettings.Read(Prefs.Current, WindowSettings.Graphics) == 1;
+        (mm.lowQ.Interactable, mm.highQ.Interactable) = (high, !high);
         ChoiceLook(mm.lowQ);
         ChoiceLook(mm.highQ);
         Languages(s, -150, left);

@@ -34,12 +34,12 @@ public static partial class Texts
     {
         if (!prefs.HasString(PrefKeys.Language))
         {
-            if (prefs.Store.TryGet(PrefKeys.Language, out var number)) Warn(prefs, number.ToString(CultureInfo.InvariantCulture));
+            if (prefs.Store.TryGet(PrefKeys.Language, out var number)) Warn(prefs, "the number " + number.ToString(CultureInfo.InvariantCulture));
             return ByCode(SystemLanguage)?.Code ?? English.Code;
         }
         var stored = prefs.GetString(PrefKeys.Language, "");
         if (ByCode(stored) is { } known) return known.Code;
-        Warn(prefs, stored);
+        Warn(prefs, Quoted(stored));
         return ByCode(SystemLanguage)?.Code ?? English.Code;
     }
 
@@ -74,7 +74,7 @@ public static partial class Texts
         var box = warned.GetOrCreateValue(prefs);
         if (box.Value == value) return;
         box.Value = value;
-        Debug.Current.Warn($"Preference \"{PrefKeys.Language}\" holds {Quoted(value)}, not \"en\" or \"de\": the system's language ({ByCode(SystemLanguage)?.Code ?? English.Code}) is used");
+        Debug.Current.Warn($"Preference \"{PrefKeys.Language}\" holds {value}, not \"en\" or \"de\": the system's language ({ByCode(SystemLanguage)?.Code ?? English.Code}) is used");
     }
 
     private static string Quoted(string value) => "\"" + (value.Length > 20 ? value[..20] + "…" : value) + "\"";
