@@ -61,4 +61,31 @@ public sealed class TextsTests : GameTest
             Assert.True(Holes(en) == Holes(de), $"{property.Name}: '{en}' and '{de}' fill in different figures");
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void In_german_no_scene_shows_a_text_in_its_english_words(int scene)
+    {
+        var english = typeof(TextTable).GetProperties()
+            .Select(p => ((string)p.GetValue(Texts.English)!, (string)p.GetValue(Texts.German)!))
+            .Where(t => t.Item1 != t.Item2 && t.Item1.Trim().Length > 2).Select(t => t.Item1.Trim()).ToHashSet();
+        foreach (bool desktop in new[] { false, true })
+        {
+            var store = new MemoryPrefsStore();
+            store.SetText(PrefKeys.Language, "de");
+            var sim = NewSimulationOver(store);
+            sim.Engine.Input.MouseActsAsTouch = desktop;
+            sim.Load(scene);
+            sim.StepSeconds(2);
+            var left = sim.Engine.Scenes.FindAll<Text>(includeInactive: true)
+                .Where(t => english.Contains(t.Value.Trim())).Select(t => $"{t.SceneObject.Name}: {t.Value}").ToList();
+            Assert.True(left.Count == 0, string.Join("\n", left));
+        }
+    }
+
+    private static Simulation NewSimulationOver(IPrefsStore store) => new(Content.GameScenes.CreateRegistry(), 1f / 60f, store);
 }

@@ -67,7 +67,7 @@ internal static partial class MenuInterface
             mm.rewardedPanelOpen();
         });
         IconButton("ToolBack", p, MenuIcons.ChevronLeft, Navy.WithAlpha(0.92f), TopLeft, 76, new Vector2(24, -18), mm.CloseToolPanel);
-        NameCaption(p, mm, MenuTools.Names, tools: true);
+        NameCaption(p, mm, [Texts.Now.ToolSponge, Texts.Now.ToolSprayBottle, Texts.Now.ToolFoamGun, Texts.Now.ToolScrubBrush, Texts.Now.ToolJetWasher, Texts.Now.ToolBucketPro, Texts.Now.ToolTurboJet], tools: true);
         Label("ToolHint", p, Texts.Now.ToolTip, 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
 
         var stats = StatsCard("ToolStats", p, Texts.Now.ToolStats, 4);

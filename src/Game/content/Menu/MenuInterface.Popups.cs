@@ -18,7 +18,7 @@ internal static partial class MenuInterface
         const float left = -285f, right = 285f;
         RowLabel("SoundLabel", s, Texts.Now.Sound, 170, left);
         var soundSize = new Vector2(230, 64);
-        var sound = BigButton("SoundButton", s, "", Navy, Center, soundSize, new Vector2(left + 125, 170), mm.SoundOnOff, 28);
+        var sound = BigButton("SoundButton", s, "", Navy, Center, soundSize, new Vector2(left + ControlsFrom + ControlsWidth / 2f, 170), mm.SoundOnOff, 28);
         // Each state shows its own speaker and word: the speaker with waves and ON, or crossed out and OFF.
         var on = SoundMark("SoundOn", sound.SceneObject.Transform, soundSize, MenuIcons.Speaker, Texts.Now.On, Green);
         var off = SoundMark("SoundOff", sound.SceneObject.Transform, soundSize, MenuIcons.SpeakerOff, Texts.Now.Off, Coral);
@@ -28,8 +28,8 @@ internal static partial class MenuInterface
         Volume("MusicVolume", s, Texts.Now.Music, WindowSettings.MusicVolume, 90, left);
         Volume("EffectsVolume", s, Texts.Now.Effects, WindowSettings.EffectsVolume, 10, left);
         RowLabel("QualityLabel", s, Texts.Now.Quality, -70, left);
-        mm.lowQ = BigButton("LowQuality", s, Texts.Now.Low, Green, Center, new Vector2(150, 60), new Vector2(left + 85, -70), mm.LowQ, 24);
-        mm.highQ = BigButton("HighQuality", s, Texts.Now.High, Green, Center, new Vector2(150, 60), new Vector2(left + 245, -70), mm.HighQ, 24);
+        mm.lowQ = BigButton("LowQuality", s, Texts.Now.Low, Green, Center, new Vector2(156, 60), new Vector2(left + ControlsFrom + 78, -70), mm.LowQ, 24);
+        mm.highQ = BigButton("HighQuality", s, Texts.Now.High, Green, Center, new Vector2(156, 60), new Vector2(left + ControlsFrom + ControlsWidth - 78, -70), mm.HighQ, 24);
         // The stored quality is the chosen one (it had always shown HIGH, even after LOW was chosen).
         bool high = WindowSettings.Read(Prefs.Current, WindowSettings.Graphics) == 1;
         (mm.lowQ.Interactable, mm.highQ.Interactable) = (high, !high);
@@ -124,7 +124,7 @@ internal static partial class MenuInterface
     {
         RowLabel(name + "Label", card, label, y, column);
         var stepper = card.SceneObject.AddComponent(new VolumeStepper { Setting = setting });
-        stepper.Down = BigButton(name + "Down", card, "−", Navy, Center, new Vector2(70, 60), new Vector2(column + ControlsFrom + 35, y), () => stepper.Change(-VolumeStepper.Step), 34);
+        stepper.Down = BigButton(name + "Down", card, "–", Navy, Center, new Vector2(70, 60), new Vector2(column + ControlsFrom + 35, y), () => stepper.Change(-VolumeStepper.Step), 34);
         stepper.Figure = Label(name + "Figure", card, "", 28, Ink, Center, new Vector2(160, 60), new Vector2(column + ControlsFrom + ControlsWidth / 2f, y));
         stepper.Up = BigButton(name + "Up", card, "+", Navy, Center, new Vector2(70, 60), new Vector2(column + ControlsFrom + ControlsWidth - 35, y), () => stepper.Change(VolumeStepper.Step), 34);
     }

@@ -387,4 +387,24 @@ public sealed class TextTable
     public required string BlueYellowSafe { get; init; }
 
     public required string StandardPalette { get; init; }
+
+    public required string LookHint { get; init; }
+
+    public required string Welcome { get; init; }
+
+    public required string WelcomeBack { get; init; }
+
+    public required string ToolSponge { get; init; }
+
+    public required string ToolSprayBottle { get; init; }
+
+    public required string ToolFoamGun { get; init; }
+
+    public required string ToolScrubBrush { get; init; }
+
+    public required string ToolJetWasher { get; init; }
+
+    public required string ToolBucketPro { get; init; }
+
+    public required string ToolTurboJet { get; init; }
 }

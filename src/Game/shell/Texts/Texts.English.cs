@@ -194,5 +194,15 @@ public static partial class Texts
         RedGreenSafe = "Red-green safe",
         BlueYellowSafe = "Blue-yellow safe",
         StandardPalette = "Standard",
+        LookHint = "Click the view to look around with the mouse  ·  Esc pauses",
+        Welcome = "Welcome!",
+        WelcomeBack = "Welcome back!",
+        ToolSponge = "Sponge",
+        ToolSprayBottle = "Spray Bottle",
+        ToolFoamGun = "Foam Gun",
+        ToolScrubBrush = "Scrub Brush",
+        ToolJetWasher = "Jet Washer",
+        ToolBucketPro = "Bucket Pro",
+        ToolTurboJet = "Turbo Jet",
     };
 }

@@ -194,5 +194,15 @@ public static partial class Texts
         RedGreenSafe = "Rot-Grün-sicher",
         BlueYellowSafe = "Blau-Gelb-sicher",
         StandardPalette = "Standard",
+        LookHint = "Klick ins Bild, um dich mit der Maus umzusehen  ·  Esc pausiert",
+        Welcome = "Willkommen!",
+        WelcomeBack = "Willkommen zurück!",
+        ToolSponge = "Schwamm",
+        ToolSprayBottle = "Sprühflasche",
+        ToolFoamGun = "Schaumpistole",
+        ToolScrubBrush = "Scheuerbürste",
+        ToolJetWasher = "Hochdruckreiniger",
+        ToolBucketPro = "Eimer Pro",
+        ToolTurboJet = "Turbostrahl",
     };
 }
