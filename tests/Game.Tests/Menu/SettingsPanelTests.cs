@@ -12,9 +12,21 @@ public sealed class SettingsPanelTests : GameTest, IDisposable
 
     private string PrefsPath => Path.Combine(dir, "prefs.json");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    private readonly List<FilePrefsStore> stores = new();
 
-    private MenuFixture Start() => new(store: new FilePrefsStore(PrefsPath, new DebugLog()));
+    public void Dispose()
+    {
+        // The background writer is done once each store has written on this thread.
+        foreach (var s in stores) s.Flush();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private MenuFixture Start()
+    {
+        var store = new FilePrefsStore(PrefsPath, new DebugLog());
+        stores.Add(store);
+        return new(store: store);
+    }
 
     private static Button ButtonOf(MenuFixture f, string name) => f.Sim.Find(name).GetComponent<Button>()!;
 
