@@ -84,7 +84,7 @@ public sealed class IdleHint : Behaviour
 
     private static string KeyName(Key key) => key switch
     {
-        Key.Space => "Space",
+        Key.Space => Texts.Now.KeySpace,
         _ => key.ToString(),
     };
 

@@ -407,4 +407,22 @@ public sealed class TextTable
     public required string ToolBucketPro { get; init; }
 
     public required string ToolTurboJet { get; init; }
+
+    public required string KeySpace { get; init; }
+
+    public required string KeyUp { get; init; }
+
+    public required string KeyDown { get; init; }
+
+    public required string KeyLeft { get; init; }
+
+    public required string KeyRight { get; init; }
+
+    public required string CapClick { get; init; }
+
+    public required string CapClickAnd { get; init; }
+
+    public required string CapRightClick { get; init; }
+
+    public required string CapWheel { get; init; }
 }

@@ -204,5 +204,14 @@ public static partial class Texts
         ToolJetWasher = "Jet Washer",
         ToolBucketPro = "Bucket Pro",
         ToolTurboJet = "Turbo Jet",
+        KeySpace = "Space",
+        KeyUp = "Up",
+        KeyDown = "Down",
+        KeyLeft = "Left",
+        KeyRight = "Right",
+        CapClick = "Click",
+        CapClickAnd = "Click · ",
+        CapRightClick = " · Right-click",
+        CapWheel = "Wheel",
     };
 }

@@ -204,5 +204,14 @@ public static partial class Texts
         ToolJetWasher = "Hochdruckreiniger",
         ToolBucketPro = "Eimer Pro",
         ToolTurboJet = "Turbostrahl",
+        KeySpace = "Leertaste",
+        KeyUp = "Hoch",
+        KeyDown = "Runter",
+        KeyLeft = "Links",
+        KeyRight = "Rechts",
+        CapClick = "Klick",
+        CapClickAnd = "Klick · ",
+        CapRightClick = " · Rechtsklick",
+        CapWheel = "Mausrad",
     };
 }
