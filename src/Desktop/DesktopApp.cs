@@ -49,7 +49,7 @@ internal sealed partial class DesktopApp : IDisposable
         this.services = services;
         plannedShots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
         if (options.Stats) stats = new FrameTimes();
-        settings = new WindowSettings(engine.Prefs, engine.Log);
+        settings = new WindowSettings(engine.Prefs);
         rememberWindow = options.Record is null && options.Replay is null;
         (windowedWidth, windowedHeight) = options.SizeGiven ? (options.Width, options.Height) : settings.Size ?? (options.Width, options.Height);
         appliedVsync = !options.Uncapped && settings.Vsync;

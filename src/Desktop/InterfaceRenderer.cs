@@ -275,7 +275,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         return layout;
     }
 
-    private static List<string> Wrap(RL.Font font, string text, float size, float spacing, float width)
+    internal static List<string> Wrap(RL.Font font, string text, float size, float spacing, float width)
     {
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))

@@ -122,6 +122,8 @@ public static class Program
         }
 
         CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
+        // The interface's language when the settings name none: the system's, read here so the game stays deterministic.
+        CarWash.Game.Shell.Texts.SystemLanguage = CarWash.Game.Shell.Texts.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG")) ?? "en";
         var engine = new Engine(prefs ?? (IPrefsStore)new MemoryPrefsStore(replay!.StartPrefs), log, options.Seed);
         CrashReport.Attach(dataDir, log, engine.Prefs.Flush);
         engine.Scenes.Registry = registry;

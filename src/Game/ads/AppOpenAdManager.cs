@@ -132,7 +132,7 @@ public sealed class AppOpenAdManager : Behaviour
             Debugger("Not shown: " + heldBack);
             return;
         }
-        Greeting = launch && firstLaunch ? "Welcome!" : "Welcome back!";
+        Greeting = launch && firstLaunch ? Texts.Now.Welcome : Texts.Now.WelcomeBack;
         Debugger("Functions Registered");
         var sdk = Sdk;
         shown.OnAdClosed += () => sdk.RaiseOnMainThread(() =>

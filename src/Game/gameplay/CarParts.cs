@@ -32,11 +32,11 @@ public static class CarParts
     /// <summary>The part's name on the HUD.</summary>
     public static string Label(CarPart part) => part switch
     {
-        CarPart.Bonnet => "Bonnet",
-        CarPart.Roof => "Roof",
-        CarPart.Doors => "Doors",
-        CarPart.Boot => "Boot",
-        CarPart.Bumpers => "Bumpers",
-        _ => "Wheels",
+        CarPart.Bonnet => Texts.Now.Bonnet,
+        CarPart.Roof => Texts.Now.Roof,
+        CarPart.Doors => Texts.Now.Doors,
+        CarPart.Boot => Texts.Now.Boot,
+        CarPart.Bumpers => Texts.Now.Bumpers,
+        _ => Texts.Now.Wheels,
     };
 }

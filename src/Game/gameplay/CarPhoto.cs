@@ -57,7 +57,7 @@ public sealed class CarPhoto : Behaviour
         busy = true;
         int n = Math.Max(1, Engine.Prefs.GetInt(PrefKeys.PhotoNumber, 1));
         Engine.Prefs.SetInt(PrefKeys.PhotoNumber, n + 1);
-        if (Caption is not null) Caption.Value = "Taking the photo...";
+        if (Caption is not null) Caption.Value = Texts.Now.TakingPhoto;
         Engine.App.CapturePhoto(new PhotoRequest(FileName(n), Eye, Target, FieldOfView, Paint, before, Show));
     }
 
@@ -72,7 +72,7 @@ public sealed class CarPhoto : Behaviour
             Picture.SceneObject.SetActive(true);
         }
         if (Caption is not null)
-            Caption.Value = result.Saved ? "Saved as " + Path.GetFileName(result.Path!) : "The photo could not be saved: " + result.Error;
+            Caption.Value = result.Saved ? Texts.Now.SavedAs + Path.GetFileName(result.Path!) : Texts.Now.PhotoNotSaved + result.Error;
         if (!result.Saved) Debug.LogError("Before/after photo: " + result.Error);
     }
 }

@@ -124,18 +124,18 @@ public sealed class ComfortPanel : Behaviour
     }
 
     // A press on the control (or its key) starts it and the next one stops it.
-    private string Toggle => PlayControls.IsDesktop(Engine) ? "Press to toggle" : "Tap to toggle";
+    private string Toggle => PlayControls.IsDesktop(Engine) ? Texts.Now.PressToToggle : Texts.Now.TapToToggle;
 
     /// <summary>What a row's button says now.</summary>
     public string ValueOf(ComfortRow row)
     {
         var s = settings;
-        string Key(ComfortRow r, Key key, Key fallback) => Listening == r ? "Press a key..." :
-            key == fallback ? ComfortSettings.KeyName(key) + " (default)" : ComfortSettings.KeyName(key) + " (default " + ComfortSettings.KeyName(fallback) + ")";
+        string Key(ComfortRow r, Key key, Key fallback) => Listening == r ? Texts.Now.PressAKey :
+            key == fallback ? ComfortSettings.KeyName(key) + Texts.Now.DefaultMark : ComfortSettings.KeyName(key) + Texts.Now.DefaultOpen + ComfortSettings.KeyName(fallback) + ")";
         return row switch
         {
-            ComfortRow.Spray => s.SprayToggle ? Toggle : "Hold",
-            ComfortRow.Foam => s.FoamToggle ? Toggle : "Hold",
+            ComfortRow.Spray => s.SprayToggle ? Toggle : Texts.Now.Hold,
+            ComfortRow.Foam => s.FoamToggle ? Toggle : Texts.Now.Hold,
             ComfortRow.SprayKey => Key(row, s.SprayKey, ComfortSettings.DefaultSprayKey),
             ComfortRow.FoamKey => Key(row, s.FoamKey, ComfortSettings.DefaultFoamKey),
             ComfortRow.DirtVisionKey => Key(row, s.DirtVisionKey, ComfortSettings.DefaultDirtVisionKey),
@@ -143,9 +143,9 @@ public sealed class ComfortPanel : Behaviour
             ComfortRow.NozzleForwardKey => Key(row, s.NozzleForwardKey, ComfortSettings.DefaultNozzleForwardKey),
             ComfortRow.NextKey => Key(row, s.NextKey, ComfortSettings.DefaultNextKey),
             ComfortRow.LookSpeed => s.LookPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %",
-            ComfortRow.InvertLook => s.InvertLook ? "On" : "Off",
-            ComfortRow.ReducedMotion => s.ReducedMotion ? "On" : "Off",
-            ComfortRow.Subtitles => s.Subtitles ? "On" : "Off",
+            ComfortRow.InvertLook => s.InvertLook ? Texts.Now.OnWord : Texts.Now.OffWord,
+            ComfortRow.ReducedMotion => s.ReducedMotion ? Texts.Now.OnWord : Texts.Now.OffWord,
+            ComfortRow.Subtitles => s.Subtitles ? Texts.Now.OnWord : Texts.Now.OffWord,
             _ => DirtVision.PaletteName(s.Palette),
         };
     }

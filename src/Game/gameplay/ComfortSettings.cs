@@ -86,10 +86,11 @@ public sealed record ComfortSettings
     public static string KeyName(Key key) => key switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.UpArrow => "Up",
-        Key.DownArrow => "Down",
-        Key.LeftArrow => "Left",
-        Key.RightArrow => "Right",
+        Key.UpArrow => Texts.Now.KeyUp,
+        Key.DownArrow => Texts.Now.KeyDown,
+        Key.LeftArrow => Texts.Now.KeyLeft,
+        Key.RightArrow => Texts.Now.KeyRight,
+        Key.Space => Texts.Now.KeySpace,
         _ => key.ToString(),
     };
 

@@ -49,9 +49,9 @@ public sealed class DirtVision : Behaviour
     /// <summary>The palette's name in the settings.</summary>
     public static string PaletteName(DirtVisionPalette palette) => palette switch
     {
-        DirtVisionPalette.RedGreenSafe => "Red-green safe",
-        DirtVisionPalette.BlueYellowSafe => "Blue-yellow safe",
-        _ => "Standard",
+        DirtVisionPalette.RedGreenSafe => Texts.Now.RedGreenSafe,
+        DirtVisionPalette.BlueYellowSafe => Texts.Now.BlueYellowSafe,
+        _ => Texts.Now.StandardPalette,
     };
 
     protected override void OnWake()
@@ -80,7 +80,7 @@ public sealed class DirtVision : Behaviour
     private void Refresh()
     {
         bool want = toggled || Forced || (HoldKey != Key.None && Engine.Input.GetKey(HoldKey));
-        if (ToggleCaption is not null) ToggleCaption.Value = toggled ? "DIRT ON" : "DIRT";
+        if (ToggleCaption is not null) ToggleCaption.Value = toggled ? Texts.Now.DirtOn : Texts.Now.Dirt;
         if (want && !showing) Show();
         else if (!want && showing) Hide();
         else if (showing) Apply();

@@ -76,15 +76,15 @@ public sealed class IdleHint : Behaviour
     /// <summary>What to do next in a stage, with the keys the player has.</summary>
     public static string TextFor(string stage, ComfortSettings keys) => stage switch
     {
-        "foaming" => $"Hold FOAM ({KeyName(keys.FoamKey)}) and aim at the coloured spots: they still need foam. WASD walks round the car.",
-        "washing" => $"Hold WASH ({KeyName(keys.SprayKey)}) and sweep the jet over the dirt. Click \"show me\" to find what is left.",
-        "sponge" => $"Walk right up to the car (W) and click START, then hold POLISH ({KeyName(keys.SprayKey)}).",
+        "foaming" => Texts.Format(Texts.Now.IdleFoam, KeyName(keys.FoamKey)),
+        "washing" => Texts.Format(Texts.Now.IdleWash, KeyName(keys.SprayKey)),
+        "sponge" => Texts.Format(Texts.Now.IdleSponge, KeyName(keys.SprayKey)),
         _ => "",
     };
 
     private static string KeyName(Key key) => key switch
     {
-        Key.Space => "Space",
+        Key.Space => Texts.Now.KeySpace,
         _ => key.ToString(),
     };
 

@@ -54,9 +54,9 @@ public sealed class SoundSubtitles : Behaviour
         bool jet = WaterJet is { } w && w != null && w.IsPlaying;
         Line = !Shown ? "" : (jet, chimeLeft > 0f) switch
         {
-            (true, true) => "water jet  ·  chime",
-            (true, false) => "water jet",
-            (false, true) => "chime",
+            (true, true) => Texts.Now.WaterJetChime,
+            (true, false) => Texts.Now.WaterJet,
+            (false, true) => Texts.Now.Chime,
             _ => "",
         };
         if (Caption is not null) Caption.Value = Line;

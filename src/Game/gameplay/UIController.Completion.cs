@@ -82,7 +82,7 @@ public sealed partial class UIController
         if (balanceText is not null) balanceText.Value = BalanceLine(PlayerUtilityStore.CoinSum(balanceBefore, shown));
     }
 
-    private static string BalanceLine(int coins) => "Balance: " + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string BalanceLine(int coins) => Texts.Now.Balance + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Seconds: summed 1/60 s frames land a hair under whole values; without this the figure would read 499 at one second.
     private const float CountUpTolerance = 1e-4f;

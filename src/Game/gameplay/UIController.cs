@@ -92,7 +92,7 @@ public sealed partial class UIController : Behaviour
     {
         WaitForSecondsAndExecuteRealTime(_fFadeTime, () =>
         {
-            if (_txtLevelNo is not null) _txtLevelNo.Value = "Level " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (_txtLevelNo is not null) _txtLevelNo.Value = Texts.Now.Level + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Sound?.Play_complete_Panel_sound();
             ShowOnlyStage(i);
         });

@@ -156,7 +156,7 @@ public sealed partial class MainMenuController
 
     /// <summary>What the notice says about a link that could not be opened.</summary>
     public static string LinkNoticeLine(string url) =>
-        "The link could not be opened. Its address is:\n" + (string.IsNullOrWhiteSpace(url) ? "(none set)" : url);
+        Texts.Now.LinkFailed + (string.IsNullOrWhiteSpace(url) ? Texts.Now.NoneSet : url);
 
     private void Run(IEnumerator routine) => StartSequence(Counted(routine));
 

@@ -117,4 +117,10 @@ public static class PrefKeys
 
     /// <summary>Frame-rate cap: 30, 60 (the default) or 0 for none.</summary>
     public const string FrameCap = "FrameCap";
+
+    /// <summary>Render scale of the 3D scene in percent: 0 = automatic (the default), 50, 67, 75 or 100.</summary>
+    public const string RenderScale = "RenderScale";
+
+    /// <summary>Language of the interface, a text: "en" or "de"; absent = the system's locale.</summary>
+    public const string Language = "Language";
 }

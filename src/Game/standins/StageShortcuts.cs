@@ -42,6 +42,6 @@ public static class StageShortcuts
     {
         var group = p.Controls.Controls.Transform.Find(stage.Name + "Controls")
             ?? throw new InvalidOperationException($"stage '{stage.Name}' has no task line to put {name} beside");
-        Button(name, group, "DONE", Green, BottomCenter, new Vector2(200, 68), new Vector2(0, 28), done, 32);
+        Button(name, group, Texts.Now.Done, Green, BottomCenter, new Vector2(200, 68), new Vector2(0, 28), done, 32);
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class FilePrefsStore
 
         var read = PrefsFileReader.Read(bytes);
         foreach (var (k, v) in read.Values) values[k] = v;
+        foreach (var (k, v) in read.Texts) texts[k] = v;
         if (read.Damage is null && read.Dropped.Count == 0 && read.Repeated.Count == 0) return;
 
         var aside = MoveAside();

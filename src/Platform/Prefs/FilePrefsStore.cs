@@ -13,6 +13,7 @@ namespace CarWash.Platform;
 public sealed partial class FilePrefsStore : IPrefsStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly DebugLog log;
     private readonly PrefsFileWriter writer;
     private readonly Func<string, Stream> open;
@@ -57,6 +58,17 @@ public sealed partial class FilePrefsStore : IPrefsStore
     {
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
+        texts.Remove(key);
+        dirty = true;
+    }
+
+    public bool TryGetText(string key, out string value) => texts.TryGetValue(key, out value!);
+
+    public void SetText(string key, string value)
+    {
+        if (texts.TryGetValue(key, out var old) && old == value) return;
+        texts[key] = value;
+        values.Remove(key);
         dirty = true;
     }
 
@@ -66,7 +78,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
     {
         if (!dirty || HeldBecause is not null) return;
         dirty = false;
-        writer.Post(++version, Copy());
+        writer.Post(++version, Copy(), CopyTexts());
     }
 
     public void Flush()
@@ -78,7 +90,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
             version++;
         }
         else if (writer.Holds(version)) return;
-        writer.WriteNow(version, Copy());
+        writer.WriteNow(version, Copy(), CopyTexts());
     }
 
     /// <summary>
@@ -94,7 +106,7 @@ public sealed partial class FilePrefsStore : IPrefsStore
         }
         dirty = false;
         writer.QuietFailure = true;
-        bool ok = writer.WriteNow(++version, Copy());
+        bool ok = writer.WriteNow(++version, Copy(), CopyTexts());
         writer.QuietFailure = false;
         reason = writer.Failure ?? "";
         return ok;
@@ -107,4 +119,6 @@ public sealed partial class FilePrefsStore : IPrefsStore
         foreach (var pair in values) copy[i++] = pair;
         return copy;
     }
+
+    private KeyValuePair<string, string>[] CopyTexts() => [.. texts];
 }

@@ -9,6 +9,18 @@ public interface IPrefsStore
 
     IReadOnlyDictionary<string, int> Snapshot();
 
+    /// <summary>A stored text (a few settings are words, such as the language); a store without texts has none.</summary>
+    bool TryGetText(string key, out string value)
+    {
+        value = "";
+        return false;
+    }
+
+    /// <summary>Stores a text; a store without texts ignores it.</summary>
+    void SetText(string key, string value)
+    {
+    }
+
     /// <summary>End of a frame: hands the frame's changes to storage; they may become durable a moment later.</summary>
     void Commit();
 

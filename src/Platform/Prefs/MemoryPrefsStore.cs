@@ -13,7 +13,21 @@ public sealed class MemoryPrefsStore : IPrefsStore
 
     public bool TryGet(string key, out int value) => values.TryGetValue(key, out value);
 
-    public void Set(string key, int value) => values[key] = value;
+    public void Set(string key, int value)
+    {
+        values[key] = value;
+        texts.Remove(key);
+    }
+
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+
+    public bool TryGetText(string key, out string value) => texts.TryGetValue(key, out value!);
+
+    public void SetText(string key, string value)
+    {
+        texts[key] = value;
+        values.Remove(key);
+    }
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
 

@@ -23,6 +23,14 @@ public sealed class Prefs
 
     public void SetInt(string key, int value) => Store.Set(key, value);
 
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public string GetString(string key, string defaultValue) => Store.TryGetText(key, out var v) ? v : defaultValue;
+
+    /// <summary>Whether a text is stored under <paramref name="key"/>.</summary>
+    public bool HasString(string key) => Store.TryGetText(key, out _);
+
+    public void SetString(string key, string value) => Store.SetText(key, value);
+
     /// <summary>Makes every write so far durable before it returns.</summary>
     public void Flush() => Store.Flush();
 

@@ -6,7 +6,9 @@ namespace CarWash.Platform;
 /// <summary>
 /// Reads a preferences file as far as it goes: every key whose value is a whole number and is
 /// complete (followed by the next key or the closing brace) is kept, even when the file breaks off
-/// or turns to garbage further on. Values of another kind are dropped by name; a key given twice keeps
+/// or turns to garbage further on; so is every key whose value is a string of at most
+/// <see cref="MaxText"/> characters (a few settings are words).
+/// Values of another kind are dropped by name; a key given twice keeps
 /// its last value. A UTF-8 byte order mark is skipped and UTF-16 or UTF-32 text (with its mark) read.
 /// </summary>
 internal static class PrefsFileReader
@@ -15,6 +17,8 @@ internal static class PrefsFileReader
     {
         public Dictionary<string, int> Values { get; } = new(StringComparer.Ordinal);
 
+        public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
+
         /// <summary>Why the file is not a whole JSON object; null when it is one.</summary>
         public string? Damage { get; set; }
 
@@ -22,6 +26,9 @@ internal static class PrefsFileReader
 
         public List<string> Repeated { get; } = new();
     }
+
+    /// <summary>The longest text value (and key of one) kept; a longer one is dropped as bad.</summary>
+    public const int MaxText = 256;
 
     public static Result Read(byte[] bytes)
     {
@@ -67,6 +74,8 @@ internal static class PrefsFileReader
                     return r;
                 }
                 int? value = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n : null;
+                string? text = reader.TokenType == JsonTokenType.String && key.Length <= MaxText && !reader.HasValueSequence && reader.ValueSpan.Length <= MaxText * 6 ? reader.GetString() : null;
+                if (text is { Length: > MaxText }) text = null;
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
                 // A value counts once the comma or brace after it is there: "1500" cut to "15" is not kept.
                 var rest = data[(int)reader.BytesConsumed..].TrimStart(" \t\r\n"u8);
@@ -75,11 +84,19 @@ internal static class PrefsFileReader
                 if (value is { } v)
                 {
                     r.Values[key] = v;
+                    r.Texts.Remove(key);
+                    r.Dropped.Remove(key);
+                }
+                else if (text is not null)
+                {
+                    r.Texts[key] = text;
+                    r.Values.Remove(key);
                     r.Dropped.Remove(key);
                 }
                 else
                 {
                     r.Values.Remove(key);
+                    r.Texts.Remove(key);
                     if (!r.Dropped.Contains(key)) r.Dropped.Add(key);
                 }
             }

@@ -17,6 +17,7 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
     // Guards the hand-over slot; held only for a few instructions.
     private readonly object slotGate = new();
     private KeyValuePair<string, int>[]? pending;
+    private KeyValuePair<string, string>[] pendingTexts = [];
     private long pendingVersion;
     private bool draining;
 
@@ -55,11 +56,12 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
     public bool QuietFailure { get; set; }
 
     /// <summary>Queues a snapshot for the background thread. The array must not change afterwards.</summary>
-    public void Post(long version, KeyValuePair<string, int>[] snapshot)
+    public void Post(long version, KeyValuePair<string, int>[] snapshot, KeyValuePair<string, string>[]? texts = null)
     {
         lock (slotGate)
         {
             pending = snapshot;
+            pendingTexts = texts ?? [];
             pendingVersion = version;
             if (draining) return;
             draining = true;
@@ -72,6 +74,7 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
         while (true)
         {
             KeyValuePair<string, int>[] snapshot;
+            KeyValuePair<string, string>[] texts;
             long version;
             lock (slotGate)
             {
@@ -81,15 +84,16 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
                     return;
                 }
                 snapshot = pending;
+                texts = pendingTexts;
                 version = pendingVersion;
                 pending = null;
             }
-            WriteNow(version, snapshot);
+            WriteNow(version, snapshot, texts);
         }
     }
 
     /// <summary>Writes <paramref name="snapshot"/> unless the file already holds this version or a newer one; true when the file holds it.</summary>
-    public bool WriteNow(long version, KeyValuePair<string, int>[] snapshot)
+    public bool WriteNow(long version, KeyValuePair<string, int>[] snapshot, KeyValuePair<string, string>[]? texts = null)
     {
         lock (slotGate)
         {
@@ -102,7 +106,7 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
             {
                 var sorted = new SortedDictionary<string, int>(StringComparer.Ordinal);
                 foreach (var (k, v) in snapshot) sorted[k] = v;
-                var json = JsonSerializer.SerializeToUtf8Bytes(sorted, PrefsJsonContext.Default.SortedDictionaryStringInt32);
+                var json = texts is not { Length: > 0 } ? JsonSerializer.SerializeToUtf8Bytes(sorted, PrefsJsonContext.Default.SortedDictionaryStringInt32) : WithTexts(sorted, texts);
                 using (var fs = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
                     fs.Write(json);
@@ -124,5 +128,25 @@ internal sealed class PrefsFileWriter : IThreadPoolWorkItem
                 return false;
             }
         }
+    }
+
+    // Integers and texts in one object, sorted by key, indented as the integers alone are.
+    private static byte[] WithTexts(SortedDictionary<string, int> values, KeyValuePair<string, string>[] texts)
+    {
+        var all = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (k, v) in texts) all[k] = v;
+        foreach (var (k, v) in values) all[k] = v;
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (k, v) in all)
+            {
+                if (v is int n) w.WriteNumber(k, n);
+                else w.WriteString(k, (string)v);
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 }

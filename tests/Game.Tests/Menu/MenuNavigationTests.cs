@@ -177,8 +177,9 @@ public class MenuNavigationTests : GameTest
         f.Sim.Step();
         f.StartMenu();
         Assert.Equal(0, f.MM.graphicsQuality);
-        Assert.True(f.MM.lowQ!.Interactable);
-        Assert.False(f.MM.highQ!.Interactable);
+        // The stored LOW is the chosen button after the reload.
+        Assert.False(f.MM.lowQ!.Interactable);
+        Assert.True(f.MM.highQ!.Interactable);
     }
 
     [Fact]

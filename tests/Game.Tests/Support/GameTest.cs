@@ -22,6 +22,7 @@ public abstract class GameTest
         Game.Cleaning.WashingStyle.isSoapDisolve = false;
         Game.Cleaning.TexturePainting._bCanUseTexturePainting = false;
         StandIns.DevMode.Enabled = false;
+        Texts.SystemLanguage = "en";
     }
 
     /// <summary>A simulation of 1/60 s frames over a fresh in-memory store with the game's scenes registered.</summary>

@@ -119,10 +119,44 @@ public sealed class PrefsTests : IDisposable
         Assert.Single(log.Lines);
     }
 
+    [Fact]
+    public void Texts_are_kept_beside_the_integers_and_survive_a_restart_without_a_warning()
+    {
+        // A text stands for a setting that is a word; it is neither an integer nor damage.
+        File.WriteAllText(FilePath, """{"EarnedCoins":7,"Language":"de","Skin":"x"}""");
+        var log = new DebugLog();
+        var store = new FilePrefsStore(FilePath, log);
+        Assert.Empty(log.Lines);
+        Assert.Equal(["EarnedCoins"], store.Snapshot().Keys);
+        Assert.True(store.TryGetText("Language", out var language));
+        Assert.Equal("de", language);
+        Assert.False(store.TryGet("Language", out _));
+
+        store.SetText("Language", "en \"GB\" ü");
+        store.Set("EarnedCoins", 8);
+        store.Flush();
+        var again = new FilePrefsStore(FilePath, log);
+        Assert.Empty(log.Lines);
+        Assert.True(again.TryGetText("Language", out language));
+        Assert.Equal("en \"GB\" ü", language);
+        Assert.True(again.TryGetText("Skin", out var skin));
+        Assert.Equal("x", skin);
+        Assert.True(again.TryGet("EarnedCoins", out var coins));
+        Assert.Equal(8, coins);
+
+        // An integer written over a text leaves one value under the key, in memory and in the file.
+        again.Set("Skin", 3);
+        Assert.False(again.TryGetText("Skin", out _));
+        File.WriteAllText(FilePath, """{"Skin":"x","Skin":3}""");
+        var last = new FilePrefsStore(FilePath, new DebugLog());
+        Assert.True(last.TryGet("Skin", out var n) && n == 3);
+        Assert.False(last.TryGetText("Skin", out _));
+    }
+
     public static TheoryData<string, string[], string[]> BadValues => new()
     {
-        { """{"EarnedCoins":7,"Pad":"x"}""", ["EarnedCoins"], ["Pad"] },
-        { """{"EarnedCoins":"lots","Tutorial":1,"Weapon1":0}""", ["Tutorial", "Weapon1"], ["EarnedCoins"] },
+        { """{"EarnedCoins":7,"Pad":false}""", ["EarnedCoins"], ["Pad"] },
+        { """{"EarnedCoins":12.5,"Tutorial":1,"Weapon1":0}""", ["Tutorial", "Weapon1"], ["EarnedCoins"] },
         { """{"A":1.5,"B":true,"C":null,"D":{"x":1},"E":[1],"F":4294967296,"G":-2147483648}""", ["G"], ["A", "B", "C", "D", "E", "F"] },
     };
 

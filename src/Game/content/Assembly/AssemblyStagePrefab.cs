@@ -61,7 +61,7 @@ public static class AssemblyStagePrefab
         var banner = Image("AssembleBanner", panel, Navy.WithAlpha(0.88f), TopCenter, new Vector2(620, 64), new Vector2(0, -38), radius: 32, outline: true);
         banner.SceneObject.Transform.SetSiblingIndex(0);
         var speed = Image("AssembleSpeed", panel, Navy.WithAlpha(0.88f), BottomLeft, new Vector2(300, 96), new Vector2(24, 24), radius: 30, outline: true).SceneObject.Transform;
-        Label("AssembleSpeedCaption", speed, "DRAG SPEED", 20, Color.White, TopCenter, new Vector2(280, 28), new Vector2(0, -4));
+        Label("AssembleSpeedCaption", speed, Texts.Now.DragSpeed, 20, Color.White, TopCenter, new Vector2(280, 28), new Vector2(0, -4));
         var speedText = Label("AssembleSpeedText", speed, "0.2", 34, Yellow, BottomCenter, new Vector2(100, 50), new Vector2(0, 8));
         var slower = Button("AssembleSlower", speed, "-", Coral, BottomLeft, new Vector2(64, 64), new Vector2(14, 14), () => ui.IncreaseAssembleSpeed(false), 40, round: true);
         var faster = Button("AssembleFaster", speed, "+", Green, BottomRight, new Vector2(64, 64), new Vector2(-14, 14), () => ui.IncreaseAssembleSpeed(true), 40, round: true);

@@ -18,19 +18,19 @@ public static class ComfortPanelPrefab
 
     private static string Title(ComfortRow row) => row switch
     {
-        ComfortRow.Spray => "Water spray",
-        ComfortRow.Foam => "Foam gun",
-        ComfortRow.SprayKey => "Spray key",
-        ComfortRow.FoamKey => "Foam key",
-        ComfortRow.DirtVisionKey => "Dirt vision key",
-        ComfortRow.NozzleBackKey => "Nozzle back key",
-        ComfortRow.NozzleForwardKey => "Nozzle forward key",
-        ComfortRow.NextKey => "Tank full NEXT key",
-        ComfortRow.LookSpeed => "Camera speed",
-        ComfortRow.InvertLook => "Invert up and down",
-        ComfortRow.ReducedMotion => "Reduced motion",
-        ComfortRow.Subtitles => "Sound captions",
-        _ => "Dirt vision colours",
+        ComfortRow.Spray => Texts.Now.WaterSpray,
+        ComfortRow.Foam => Texts.Now.FoamGun,
+        ComfortRow.SprayKey => Texts.Now.SprayKey,
+        ComfortRow.FoamKey => Texts.Now.FoamKey,
+        ComfortRow.DirtVisionKey => Texts.Now.DirtVisionKey,
+        ComfortRow.NozzleBackKey => Texts.Now.NozzleBackKey,
+        ComfortRow.NozzleForwardKey => Texts.Now.NozzleForwardKey,
+        ComfortRow.NextKey => Texts.Now.TankFullNextKey,
+        ComfortRow.LookSpeed => Texts.Now.CameraSpeed,
+        ComfortRow.InvertLook => Texts.Now.InvertLook,
+        ComfortRow.ReducedMotion => Texts.Now.ReducedMotion,
+        ComfortRow.Subtitles => Texts.Now.SoundCaptions,
+        _ => Texts.Now.DirtVisionColours,
     };
 
     /// <summary>Without an <paramref name="applier"/> (the menu) one is made that only keeps the engine-wide options (reduced motion).</summary>
@@ -44,7 +44,7 @@ public static class ComfortPanelPrefab
         float cardHeight = 96 + rows.Length * RowHeight + 90;
         var card = Image("ComfortCard", root.Transform, Card, Center, new Vector2(660, cardHeight), radius: 36, outline: true);
         var ct = card.SceneObject.Transform;
-        Label("ComfortTitle", ct, "COMFORT", 38, Navy, TopCenter, new Vector2(500, 60), new Vector2(0, -18));
+        Label("ComfortTitle", ct, Texts.Now.Comfort, 38, Navy, TopCenter, new Vector2(500, 60), new Vector2(0, -18));
         var panel = root.AddComponent(new ComfortPanel { Panel = root, Applier = applier });
         foreach (var row in rows)
         {
@@ -62,7 +62,7 @@ public static class ComfortPanelPrefab
                 Button("ComfortFaster", ct, "+", Navy, TopRight, new Vector2(44, RowHeight - 8), new Vector2(-36, y - 2), panel.Faster, 28);
             }
         }
-        Button("ComfortDone", ct, "DONE", Green, BottomCenter, new Vector2(240, 62), new Vector2(0, 22), panel.Close, 30);
+        Button("ComfortDone", ct, Texts.Now.Done, Green, BottomCenter, new Vector2(240, 62), new Vector2(0, 22), panel.Close, 30);
         return panel;
     }
 }

@@ -12,7 +12,7 @@ public static class DirtVisionPrefab
     public static DirtVision Build(Transform controls, Material paint)
     {
         DirtVision? vision = null;
-        var button = Button("DirtVisionToggle", controls, "DIRT", Navy.WithAlpha(0.85f), TopLeft, new Vector2(150, 56), new Vector2(28, -106), () => vision!.Toggle(), 24);
+        var button = Button("DirtVisionToggle", controls, Texts.Now.Dirt, Navy.WithAlpha(0.85f), TopLeft, new Vector2(150, 56), new Vector2(28, -106), () => vision!.Toggle(), 24);
         vision = button.SceneObject.AddComponent(new DirtVision { Paint = paint });
         vision.ToggleCaption = button.SceneObject.Transform.Find("DirtVisionToggleLabel")?.SceneObject.GetComponent<Text>();
         // While foaming, the same vision tints the receivers no foam has reached (on by default early on).

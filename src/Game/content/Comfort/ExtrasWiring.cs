@@ -59,7 +59,7 @@ public static class ExtrasWiring
             Subtitles = subtitles,
         });
         var panel = ComfortPanelPrefab.Build(hud, applier);
-        Button("PauseComfortButton", p.Pause.Panel.Transform, "COMFORT", Navy, Center, new Vector2(300, 60), new Vector2(0, -236), panel.Open, 28);
+        Button("PauseComfortButton", p.Pause.Panel.Transform, Texts.Now.Comfort, Navy, Center, new Vector2(300, 60), new Vector2(0, -236), panel.Open, 28);
         return new Extras(ticks, vision, applier, panel, subtitles, inspection, photo);
     }
 }

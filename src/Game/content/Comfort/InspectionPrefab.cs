@@ -19,7 +19,7 @@ public static class InspectionPrefab
     {
         var group = Fill("Inspection", controls, active: false);
         var inspection = group.AddComponent(new Inspection { Dirt = dirt, Vision = vision, ThresholdPercent = thresholdPercent });
-        var button = Button("ShowMe", group.Transform, "show me", Yellow, new Vector2(1, 0.5f), new Vector2(150, 54), new Vector2(-34, -24), inspection.ShowMe, 26, Navy, active: false);
+        var button = Button("ShowMe", group.Transform, Texts.Now.ShowMe, Yellow, new Vector2(1, 0.5f), new Vector2(150, 54), new Vector2(-34, -24), inspection.ShowMe, 26, Navy, active: false);
         inspection.Button = button.SceneObject;
         inspection.Camera = GameplayWorld.Camera("InspectionCamera", world, new Vector3(0, 2, 5), Vector3.Zero, CameraDepth, active: false);
         return inspection;

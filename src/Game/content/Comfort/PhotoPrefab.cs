@@ -20,7 +20,7 @@ public static class PhotoPrefab
         picture.RaycastTarget = false;
         photo.Picture = picture;
         photo.Caption = Label("PhotoCaption", group.Transform, "", 20, Color.White, TopCenter, new Vector2(600, 28), new Vector2(0, -382));
-        Button("PhotoButton", group.Transform, "PHOTO", Coral, BottomCenter, new Vector2(170, 64), new Vector2(330, 193), () =>
+        Button("PhotoButton", group.Transform, Texts.Now.Photo, Coral, BottomCenter, new Vector2(170, 64), new Vector2(330, 193), () =>
         {
             photo.Take();
             frame.SceneObject.SetActive(true);

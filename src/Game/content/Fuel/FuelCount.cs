@@ -26,6 +26,6 @@ public sealed class FuelCount : Behaviour
             DriveOn.SetActive(true);
         if (Station is null || Label is null || Station.PumpCount == shown) return;
         shown = Station.PumpCount;
-        Label.Value = $"Fuel {Math.Min(shown, PumpsToFill)} / {PumpsToFill}";
+        Label.Value = Texts.Format(Texts.Now.FuelCount, Math.Min(shown, PumpsToFill), PumpsToFill);
     }
 }

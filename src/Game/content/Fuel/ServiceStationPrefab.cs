@@ -102,16 +102,16 @@ public static class ServiceStationPrefab
         var screen = c.AssembleScreen.Transform;
         var fuelHud = Fill("FuelHud", screen).Transform;
         var title = Image("FuelTitle", fuelHud, Navy.WithAlpha(0.9f), TopCenter, new Vector2(640, 64), new Vector2(0, -38), radius: 32, outline: true).SceneObject;
-        Caption("FuelTitleText", title.Transform, "Click the pump to fill the tank", 30, Color.White);
+        Caption("FuelTitleText", title.Transform, Texts.Now.PumpHint, 30, Color.White);
         var count = Image("FuelCount", fuelHud, Color.White.WithAlpha(0.92f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, outline: true).SceneObject;
-        var countText = Caption("FuelCountText", count.Transform, "Fuel 0 / 6", 30, Ink);
+        var countText = Caption("FuelCountText", count.Transform, Texts.Format(Texts.Now.FuelCount, 0, 6), 30, Ink);
         var busy = Image("PumpBusyNotice", fuelHud, Coral.WithAlpha(0.95f), BottomLeft, new Vector2(420, 60), new Vector2(40, 40), radius: 30, outline: true, active: false).SceneObject;
-        Caption("PumpBusyText", busy.Transform, "Pumping... wait for the light", 26, Color.White);
+        Caption("PumpBusyText", busy.Transform, Texts.Now.Pumping, 26, Color.White);
         button.AddComponent(new PumpBusy { Area = area, Notice = busy, Button = face.Transform });
         // The closed state: the tank-full line, and DRIVE ON once the last of the fuel is in the tank.
         var full = Fill("FuelDone", fuelHud, active: false);
-        Label("TankFull", full.Transform, "TANK FULL!", 52, Yellow, Center, new Vector2(600, 80), new Vector2(0, 160));
-        var driveOn = Button("FuelDriveOn", full.Transform, "DRIVE ON", Green, BottomCenter, new Vector2(300, 84), new Vector2(0, 120), null, 34, active: false).SceneObject;
+        Label("TankFull", full.Transform, Texts.Now.TankFull, 52, Yellow, Center, new Vector2(600, 80), new Vector2(0, 160));
+        var driveOn = Button("FuelDriveOn", full.Transform, Texts.Now.DriveOn, Green, BottomCenter, new Vector2(300, 84), new Vector2(0, 120), null, 34, active: false).SceneObject;
 
         var station = layout.SceneObject.AddComponent(new lr_Interface
         {

@@ -60,7 +60,7 @@ public sealed class KeyCap : Behaviour
 /// </summary>
 public sealed class LookPrompt : Behaviour
 {
-    public const string Text = "Click the view to look around with the mouse  ·  Esc pauses";
+    public static string Text => Texts.Now.LookHint;
 
     public PlayControls? Controls;
 

@@ -33,23 +33,23 @@ public static class HudControlsPrefab
         var slider = Group("Slider", c, BottomLeft, new Vector2(260, 80), new Vector2(250, 40), active: false);
         var viewSpeed = Group("SensitivitySlider", slider.Transform, Center, new Vector2(260, 80), active: false);
         viewSpeed.AddComponent(new Image { Color = Color.Clear });
-        Label("SliderCaption", viewSpeed.Transform, "VIEW SPEED", 20, Color.White, TopCenter, new Vector2(260, 26));
+        Label("SliderCaption", viewSpeed.Transform, Texts.Now.ViewSpeed, 20, Color.White, TopCenter, new Vector2(260, 26));
         var track = Image("SliderTrack", viewSpeed.Transform, Navy.WithAlpha(0.7f), Center, new Vector2(220, 14), new Vector2(0, -10), radius: 7, outline: true);
         var knob = Image("SliderKnob", track.SceneObject.Transform, Yellow, Center, new Vector2(34, 34), radius: 17, outline: true);
         knob.RaycastTarget = false;
         viewSpeed.AddComponent(new Slider { MinValue = 0.4f, MaxValue = 2f, Value = 1f, Handle = RectTransform.Of(knob.SceneObject), HandleSlideArea = RectTransform.Of(track.SceneObject) });
 
-        var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, active: false, round: true).SceneObject;
-        var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, Navy, active: false, round: true).SceneObject;
+        var fireFoam = Button("FireFoam", c, Texts.Now.Foam, Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, active: false, round: true).SceneObject;
+        var washNow = Button("WashNow", c, Texts.Now.Wash, Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, Navy, active: false, round: true).SceneObject;
         var washButton = washNow.AddComponent<WashButton>();
-        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), onClick: null, 20, active: false, round: true).SceneObject;
+        var sensitivity = Button("SetSenstivity", c, Texts.Now.Sens, Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), onClick: null, 20, active: false, round: true).SceneObject;
 
         var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 36), active: false);
         Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30, outline: true);
         var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 276), radius: 20);
         foamFill.Type = ImageType.Filled;
         foamFill.FillMethod = ImageFillMethod.Vertical;
-        Label("FoamGaugeCaption", foamGauge.Transform, "FOAM", 20, Color.White, TopCenter, new Vector2(100, 30), new Vector2(0, 34));
+        Label("FoamGaugeCaption", foamGauge.Transform, Texts.Now.Foam, 20, Color.White, TopCenter, new Vector2(100, 30), new Vector2(0, 34));
 
         var filledPie = Group("FilledPie", c, new Vector2(1, 0.5f), new Vector2(130, 130), new Vector2(-44, 80), active: false);
         Image("PieBack", filledPie.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(130, 130), radius: 65, outline: true);
@@ -58,21 +58,21 @@ public static class HudControlsPrefab
         pie.FillMethod = ImageFillMethod.Radial360;
         pie.FillOrigin = 2;
         pie.FillAmount = 0f;
-        Caption("PieCaption", filledPie.Transform, "CLEAN", 20, Color.White);
+        Caption("PieCaption", filledPie.Transform, Texts.Now.Clean, 20, Color.White);
 
-        var restart = Button("RestartButton", c, "RETRY", Navy.WithAlpha(0.85f), TopRight, new Vector2(136, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
+        var restart = Button("RestartButton", c, Texts.Now.Retry, Navy.WithAlpha(0.85f), TopRight, new Vector2(136, 64), new Vector2(-112, -24), ui.Restart, 24).SceneObject;
         Button("PauseButton", c, "II", Yellow, TopRight, new Vector2(64, 64), new Vector2(-24, -24), () => ui.OnPause(true), 30, Navy, round: true);
 
-        var fillCompleteButton = Button("FoamFillingCompleteButton", c, "TANK FULL!  NEXT", Yellow, BottomCenter, new Vector2(360, 84), new Vector2(0, 120), () => ui.FoamingComplete(1), 32, Navy, active: false);
+        var fillCompleteButton = Button("FoamFillingCompleteButton", c, Texts.Now.TankFullNext, Yellow, BottomCenter, new Vector2(360, 84), new Vector2(0, 120), () => ui.FoamingComplete(1), 32, Navy, active: false);
         var fillComplete = fillCompleteButton.SceneObject;
         fillCompleteButton.OnClick.Add(fillComplete, nameof(SceneObject.SetActive), false);
 
         var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, active: false, outline: true).SceneObject;
         var levelText = Caption("LevelNoLabel", levelNo.Transform, "Level 1", 32, Color.White);
-        var taskBanner = Label("TaskBanner", hud, "WASH THIS CAR!", 48, Color.White, TopCenter, new Vector2(700, 80), new Vector2(0, -110), active: false).SceneObject;
+        var taskBanner = Label("TaskBanner", hud, Texts.Now.WashThisCar, 48, Color.White, TopCenter, new Vector2(700, 80), new Vector2(0, -110), active: false).SceneObject;
 
         var panelAssemble = Fill("PanelAssemble", hud, active: false);
-        Label("AssembleText", panelAssemble.Transform, "Put the parts back in place", 34, Color.White, TopCenter, new Vector2(700, 60), new Vector2(0, -40));
+        Label("AssembleText", panelAssemble.Transform, Texts.Now.PutPartsBack, 34, Color.White, TopCenter, new Vector2(700, 60), new Vector2(0, -40));
         var assembleScreen = Fill("AssembleScreen", hud, active: false);
 
         return new HudControls(controls, turnAndLook, touchPad, touchController, stick, slider, fireFoam, washNow, washButton,

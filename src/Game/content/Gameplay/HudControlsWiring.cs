@@ -62,7 +62,7 @@ public static class HudControlsWiring
     private static Button? ButtonIn(SceneObject slot) => slot.GetComponentInChildren<Button>(includeInactive: true);
 
     /// <summary>The text of a tool's cap: the left button while looking, and the key.</summary>
-    private static Func<string> Tool(Func<Key> key) => () => "Click · " + ComfortSettings.KeyName(key());
+    private static Func<string> Tool(Func<Key> key) => () => Texts.Now.CapClickAnd + ComfortSettings.KeyName(key());
 
     private static void AddKeyCaps(GameplayParts p, Extras extras, PlayControls controls, FoamFireButton? foam)
     {
@@ -72,12 +72,12 @@ public static class HudControlsWiring
         if (foam is not null) KeyCap.Add(c.FireFoam, TopCenter, aboveTool, 150, Tool(() => foam.HoldKey), PromptAction.UseTool);
         KeyCap.Add(c.WashNow, TopCenter, aboveTool, 150, Tool(() => c.WashButton.HoldKey), PromptAction.UseTool);
         KeyCap.Add(hud.Polish, TopCenter, aboveTool, 150, Tool(() => hud.PolishButton.HoldKey), PromptAction.UseTool);
-        KeyCap.Add(hud.StartSponge, TopCenter, aboveTool, 110, () => "Click");
+        KeyCap.Add(hud.StartSponge, TopCenter, aboveTool, 110, () => Texts.Now.CapClick);
         KeyCap.Add(c.TouchController, TopCenter, new Vector2(0, 40), 110, () => "W A S D", PromptAction.Walk);
         // The pattern row: Q and E step through it, so does the right button.
-        string Keys(Key back, Key forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + " · Right-click";
+        string Keys(Key back, Key forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + Texts.Now.CapRightClick;
         KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, () => Keys(controls.StepBackKey, controls.StepForwardKey), PromptAction.StepNozzle);
-        KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 30), 90, () => "Wheel");
+        KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 30), 90, () => Texts.Now.CapWheel);
         KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, () => ComfortSettings.KeyName(controls.NextKey));
         if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -32), 56, () => "Esc", PromptAction.Pause);
         if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, () => ComfortSettings.KeyName(extras.DirtVision.HoldKey));

@@ -14,7 +14,7 @@ public static class LoadingScreenPrefab
     {
         var loading = Fill("Loading", hud, active: false);
         Backdrop("LoadingBackdrop", loading.Transform, Navy);
-        Label("LoadingText", loading.Transform, "LOADING...", 44, Color.White, Center, new Vector2(600, 80), new Vector2(0, 60));
+        Label("LoadingText", loading.Transform, Texts.Now.LoadingCaps, 44, Color.White, Center, new Vector2(600, 80), new Vector2(0, 60));
         Image("LoadingFrame", loading.Transform, Color.White.WithAlpha(0.2f), Center, new Vector2(620, 40), new Vector2(0, -30), radius: 20);
         var bar = Image("LoadingBar", loading.Transform, Yellow, Center, new Vector2(600, 24), new Vector2(0, -30), radius: 12);
         bar.Type = ImageType.Filled;

@@ -18,12 +18,12 @@ public static class PausePanelPrefab
         Backdrop("PauseShade", pt, Shade);
         var title = Item("PauseTitle", pt, Center, new Vector2(420, 96), new Vector2(0, 170));
         Image("PauseRibbon", title.Transform, Yellow, Center, new Vector2(420, 96), radius: 30);
-        Caption("PauseTitleText", title.Transform, "PAUSED", 46, Navy);
+        Caption("PauseTitleText", title.Transform, Texts.Now.Paused, 46, Navy);
         var buttons = Item("PauseButtons", pt, Center, new Vector2(420, 300), new Vector2(0, -40));
         Image("PauseCard", buttons.Transform, Card, Center, new Vector2(420, 300), radius: 36);
-        Button("ResumeButton", buttons.Transform, "RESUME", Green, TopCenter, new Vector2(300, 72), new Vector2(0, -30), () => ui.OnPause(false), 32);
-        Button("PauseRestartButton", buttons.Transform, "RESTART", Blue, Center, new Vector2(300, 64), new Vector2(0, -14), ui.Restart, 28);
-        Button("PauseHomeButton", buttons.Transform, "HOME", Blue, BottomCenter, new Vector2(300, 64), new Vector2(0, 30), ui.Go_to_mm, 28);
+        Button("ResumeButton", buttons.Transform, Texts.Now.Resume, Green, TopCenter, new Vector2(300, 72), new Vector2(0, -30), () => ui.OnPause(false), 32);
+        Button("PauseRestartButton", buttons.Transform, Texts.Now.Restart, Blue, Center, new Vector2(300, 64), new Vector2(0, -14), ui.Restart, 28);
+        Button("PauseHomeButton", buttons.Transform, Texts.Now.Home, Blue, BottomCenter, new Vector2(300, 64), new Vector2(0, 30), ui.Go_to_mm, 28);
         return new PausePanel(pause, [title, buttons]);
     }
 }

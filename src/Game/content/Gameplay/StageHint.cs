@@ -25,17 +25,20 @@ public sealed class StageHint : Behaviour
     public SceneObject? PictureForFoaming, PictureForWashing, PictureForSponge;
 
     /// <summary>Touch wording → desktop wording; {foam}, {spray} and {next} are the keys of those actions.</summary>
-    public static readonly IReadOnlyDictionary<string, string> DesktopWording = new Dictionary<string, string>
+    public static IReadOnlyDictionary<string, string> DesktopWording => wordings.GetValue(Texts.Now, t => new Dictionary<string, string>
     {
-        ["Hold FOAM and spray the car all over until the tank is full."] = "Hold the left mouse button or {foam} to foam the car all over until the tank is full.",
-        ["Hold WASH and sweep the jet over the dirt until it is all gone."] = "Hold the left mouse button or {spray} and sweep the jet over the dirt until it is all gone.",
-        ["Walk up to the car and let the sponge scrub it clean."] = "Walk up to the car with W A S D and click to let the sponge scrub it clean.",
-        ["Drag anywhere to look around. Push the stick to walk round the car."] = "Click the view, then move the mouse to look around (Esc lets it go). Walk round the car with W A S D.",
-        ["When the tank is full, tap NEXT to get the pressure washer!"] = "When the tank is full, click NEXT or press {next} to get the pressure washer!",
-        ["Drag to look around the car"] = "Click the view, then move the mouse to look around",
-        ["Hold WASH to rinse the car"] = "Hold the left mouse button or {spray} to rinse the car",
-        ["Need a break? Tap pause"] = "Need a break? Press Esc",
-    };
+        [t.TutorialFoam] = t.DeskFoam,
+        [t.TutorialWash] = t.DeskWash,
+        [t.TutorialSponge] = t.DeskSponge,
+        [t.TutorialLook] = t.DeskLook,
+        [t.TutorialNext] = t.DeskNext,
+        [t.HintDrag] = t.DeskDrag,
+        [t.HintRinse] = t.DeskRinse,
+        [t.HintPause] = t.DeskPause,
+    });
+
+    // One wording table for each language, made when first asked for.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shell.TextTable, IReadOnlyDictionary<string, string>> wordings = new();
 
     private ComfortSettings? keys;
     // The last wording worked out, so a frame makes no new strings.

@@ -49,9 +49,9 @@ public static class StageObjectsPrefab
             order.Add(o);
             return o;
         }
-        var foaming = Add(StageSet.Foaming, "Stage_Foaming", "Cover the car in foam");
-        var washing = Add(StageSet.Washing, "Stage_Washing", "Rinse off all the dirt");
-        var sponge = Add(StageSet.Sponge, "Stage_Sponge", "Scrub and polish");
+        var foaming = Add(StageSet.Foaming, "Stage_Foaming", Texts.Now.StageFoaming);
+        var washing = Add(StageSet.Washing, "Stage_Washing", Texts.Now.StageWashing);
+        var sponge = Add(StageSet.Sponge, "Stage_Sponge", Texts.Now.StageSponge);
         var watcher = washing is null ? null
             : new SceneObject("WashCounter", washing.Transform).AddComponent(new ColorCounter_f { ThresholdColorAmountPercent = WashThreshold });
 

@@ -36,15 +36,15 @@ public static class TutorialPrefab
         var shade = Backdrop("TutorialShade", t, Shade.WithAlpha(0.25f));
         shade.RaycastTarget = false;
 
-        var page1 = Page("TutorialPage1", t, "TutorialNext1", 1, "YOUR TOOL", ("Hold FOAM and spray the car all over until the tank is full.",
-            "Hold WASH and sweep the jet over the dirt until it is all gone.", "Walk up to the car and let the sponge scrub it clean."), ToolPicture);
+        var page1 = Page("TutorialPage1", t, "TutorialNext1", 1, Texts.Now.YourTool, (Texts.Now.TutorialFoam,
+            Texts.Now.TutorialWash, Texts.Now.TutorialSponge), ToolPicture);
         page1.Next.OnClick.Add(ui, nameof(UIController.next_tutorial_hint), true);
-        var page2 = Page("TutorialPage2", t, "TutorialNext2", 2, "LOOK AND WALK", Same("Drag anywhere to look around. Push the stick to walk round the car."), LookAndWalkPicture);
+        var page2 = Page("TutorialPage2", t, "TutorialNext2", 2, Texts.Now.LookAndWalk, Same(Texts.Now.TutorialLook), LookAndWalkPicture);
         page2.Next.OnClick.Add(ui, nameof(UIController.next_tutorial_hint), false);
-        var page3 = Page("TutorialPage3", t, "TutorialDone", 3, "FINISH THE JOB", ("When the tank is full, tap NEXT to get the pressure washer!",
-            "Rinse every spot until the circle is full!", "Then polish it until the whole car shines!"), GoalPicture, "LET'S GO!");
+        var page3 = Page("TutorialPage3", t, "TutorialDone", 3, Texts.Now.FinishTheJob, (Texts.Now.TutorialNext,
+            Texts.Now.TutorialRinse, Texts.Now.TutorialPolish), GoalPicture, Texts.Now.LetsGo);
 
-        var cameraMove = Hint("hint_cameraMove", hints, "Drag to look around the car", at: new(Center, new Vector2(0, 10), null));
+        var cameraMove = Hint("hint_cameraMove", hints, Texts.Now.HintDrag, at: new(Center, new Vector2(0, 10), null));
         Picture("hint_cameraMoveSwipe", cameraMove.Transform, SwipeArrow, Coral, TopCenter, new Vector2(130, 64), new Vector2(0, 58));
         // The last button remembers the tutorial and starts the hint chain; the camera hint comes as the page has closed.
         var showCameraHint = Node("ShowCameraHint", hints, active: false);
@@ -55,14 +55,14 @@ public static class TutorialPrefab
         page3.Tween.OnClosed.Add(shade.SceneObject, nameof(SceneObject.SetActive), false);
 
         return new TutorialPanel(tutorial, page1.Tween, page2.Tween, page3.Tween, cameraMove,
-            Wash: Hint("hint_wash", hints, "Aim at the car to cover it in foam", ("Aim at the car to cover it in foam",
-                "Hold WASH to rinse the car", "Walk up close to start the sponge")),
-            MoveAround: Hint("hint_movearound", hints, "Walk around to reach every side", at: new(BottomLeft, new Vector2(260, 100), Direction.Left)),
-            UnfinishArea: Hint("hint_unfinishArea", hints, "Look for the spots with no foam yet", ("Look for the spots with no foam yet",
-                "Look for the spots still dirty", "Look for the spots still dull")),
-            PauseHint: Hint("hint_pause", hints, "Need a break? Tap pause", at: new(TopRight, new Vector2(-20, -112), Direction.Up)),
-            FillingBar: Hint("hint_filling_bar", hints, "This bar shows how full the foam tank is", ("This bar shows how full the foam tank is",
-                "The circle shows how clean the car is", "The circle shows how clean the car is"), new(new Vector2(1, 0.5f), new Vector2(-200, -10), Direction.Right)));
+            Wash: Hint("hint_wash", hints, Texts.Now.HintAim, (Texts.Now.HintAim,
+                Texts.Now.HintRinse, Texts.Now.HintWalkUp)),
+            MoveAround: Hint("hint_movearound", hints, Texts.Now.HintWalkAround, at: new(BottomLeft, new Vector2(260, 100), Direction.Left)),
+            UnfinishArea: Hint("hint_unfinishArea", hints, Texts.Now.HintNoFoam, (Texts.Now.HintNoFoam,
+                Texts.Now.HintDirty, Texts.Now.HintDull)),
+            PauseHint: Hint("hint_pause", hints, Texts.Now.HintPause, at: new(TopRight, new Vector2(-20, -112), Direction.Up)),
+            FillingBar: Hint("hint_filling_bar", hints, Texts.Now.HintTank, (Texts.Now.HintTank,
+                Texts.Now.HintCircle, Texts.Now.HintCircle), new(new Vector2(1, 0.5f), new Vector2(-200, -10), Direction.Right)));
     }
 
     /// <summary>The hint images and tutorial pages whose words or pictures follow the stage.</summary>
@@ -118,7 +118,7 @@ public static class TutorialPrefab
     /// (typed once the page has opened), the page dots and the button that shows when the typing ends.
     /// </summary>
     private static TutorialPage Page(string name, Transform parent, string buttonName, int number, string title, (string Foaming, string Washing, string Sponge) story,
-        Action<string, Transform> picture, string next = "NEXT")
+        Action<string, Transform> picture, string? next = null)
     {
         var page = Item(name, parent, Center, CardSize, new Vector2(0, 10));
         var p = page.Transform;
@@ -131,7 +131,8 @@ public static class TutorialPrefab
         var frame = Group(name + "Picture", p, new Vector2(0, 0.5f), new Vector2(360, 300), new Vector2(34, 0), active: false);
         picture(name, frame.Transform);
 
-        var nextButton = Button(buttonName, p, next, next == "NEXT" ? Blue : Green, BottomRight, new Vector2(next == "NEXT" ? 170 : 210, 68), new Vector2(-34, 30), null, 28, active: false);
+        next ??= Texts.Now.Next;
+        var nextButton = Button(buttonName, p, next, next == Texts.Now.Next ? Blue : Green, BottomRight, new Vector2(next == Texts.Now.Next ? 170 : 210, 68), new Vector2(-34, 30), null, 28, active: false);
         var body = Label(name + "Text", p, "", StoryFontSize, Ink, TopRight, new Vector2(440, 250), new Vector2(-34, -62), bold: false, active: false);
         body.Alignment = TextAlignment.UpperLeft;
         body.Wrap = true;
@@ -188,9 +189,9 @@ public static class TutorialPrefab
             disc.SceneObject.AddComponent(Pulse(0.96f, 0.45f));
             return g;
         }
-        var foam = ToolButton("FOAM", Blue, Color.White);
+        var foam = ToolButton(Texts.Now.Foam, Blue, Color.White);
         Bubbles(name + "Bubble", foam.Transform, (-120, 100, 34), (-135, 40, 22), (90, 110, 26));
-        var wash = ToolButton("WASH", Sky, Navy);
+        var wash = ToolButton(Texts.Now.Wash, Sky, Navy);
         Bubbles(name + "Drop", wash.Transform, (-125, 95, 20), (-140, 50, 14), (95, 105, 18));
         var sponge = Group(name + "Sponge", frame, Center, new Vector2(360, 300), active: false);
         var block = Picture(name + "SpongeBlock", sponge.Transform, TutorialPictures.Sponge, Yellow, Center, new Vector2(200, 200), new Vector2(0, -10));
@@ -210,14 +211,14 @@ public static class TutorialPrefab
         knob.SceneObject.AddComponent(Pulse(1.12f, 0.5f));
         foreach (var (d, x, y) in new[] { (Direction.Up, 0f, 98f), (Direction.Down, 0f, -66f), (Direction.Left, -82f, 16f), (Direction.Right, 82f, 16f) })
             Picture(name + "StickArrow", s, ArrowHead(d), Yellow, Center, new Vector2(30, 30), new Vector2(x, y));
-        Label(name + "WalkText", s, "WALK", 28, Ink, BottomCenter, new Vector2(170, 36), new Vector2(0, 4));
+        Label(name + "WalkText", s, Texts.Now.Walk, 28, Ink, BottomCenter, new Vector2(170, 36), new Vector2(0, 4));
 
         var look = Group(name + "Look", frame, Center, new Vector2(170, 260), new Vector2(88, 0));
         var l = look.Transform;
         var swipe = Picture(name + "Swipe", l, SwipeArrow, Coral, Center, new Vector2(150, 80), new Vector2(0, 78));
         swipe.SceneObject.AddComponent(Pulse(1.1f, 0.55f));
         PointingHand(name + "LookHand", l, new Vector2(-6, 30), 110);
-        Label(name + "LookText", l, "LOOK", 28, Ink, BottomCenter, new Vector2(170, 36), new Vector2(0, 4));
+        Label(name + "LookText", l, Texts.Now.Look, 28, Ink, BottomCenter, new Vector2(170, 36), new Vector2(0, 4));
     }
 
     /// <summary>Page 3: the full foam tank, the filling CLEAN circle, or the circle full and shining.</summary>
@@ -230,7 +231,7 @@ public static class TutorialPrefab
         fill.FillMethod = ImageFillMethod.Vertical;
         fill.FillAmount = 1f;
         var full = Image(name + "TankFull", tank.Transform, Yellow, Center, new Vector2(170, 64), new Vector2(70, -10), radius: 32, outline: true);
-        Caption(name + "TankFullText", full.SceneObject.Transform, "NEXT", 30, Navy);
+        Caption(name + "TankFullText", full.SceneObject.Transform, Texts.Now.Next, 30, Navy);
         full.SceneObject.AddComponent(Pulse(1.08f, 0.45f));
         PointingHand(name + "TankHand", tank.Transform, new Vector2(100, -30), 100);
 
@@ -243,7 +244,7 @@ public static class TutorialPrefab
             pie.FillMethod = ImageFillMethod.Radial360;
             pie.FillOrigin = 2;
             pie.FillAmount = share;
-            Caption(name + label + "Text", back.SceneObject.Transform, "CLEAN", 28, Color.White);
+            Caption(name + label + "Text", back.SceneObject.Transform, Texts.Now.Clean, 28, Color.White);
             if (shine)
                 foreach (var (x, y, s) in new[] { (-120f, 90f, 56f), (115f, 100f, 40f), (120f, -80f, 50f), (-115f, -90f, 34f) })
                     Picture(name + label + "Sparkle", g.Transform, Sparkle, Yellow, Center, new Vector2(s, s), new Vector2(x, y)).SceneObject.AddComponent(Pulse(1.25f, 0.4f + s / 200f));

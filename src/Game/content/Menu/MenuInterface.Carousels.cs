@@ -15,15 +15,15 @@ internal static partial class MenuInterface
         var panel = Fill("CSPanel", c, active: false);
         var p = panel.Transform;
         mm.CSPanel = panel;
-        Header(p, "CHOOSE YOUR CHARACTER");
+        Header(p, Texts.Now.ChooseCharacter);
         mm.earnedCoinsText = CoinPill("CharacterCoins", p, TopRight, new Vector2(-20, -18), mm.rewardedPanelOpen);
         IconButton("CharacterBack", p, MenuIcons.ChevronLeft, Navy.WithAlpha(0.92f), TopLeft, 76, new Vector2(24, -18), mm.BackToMM);
         NameCaption(p, mm, MenuCharacters.Names, tools: false);
 
-        var stats = StatsCard("CharacterStats", p, "STATS", 3);
-        mm.strengthfillimg = StatRow("Strength", stats, "STRENGTH", Coral, -70);
-        mm.powerfillimg = StatRow("Power", stats, "POWER", Blue, -122);
-        mm.intelligence = StatRow("Smarts", stats, "SMARTS", Green, -174);
+        var stats = StatsCard("CharacterStats", p, Texts.Now.Stats, 3);
+        mm.strengthfillimg = StatRow("Strength", stats, Texts.Now.Strength, Coral, -70);
+        mm.powerfillimg = StatRow("Power", stats, Texts.Now.Power, Blue, -122);
+        mm.intelligence = StatRow("Smarts", stats, Texts.Now.Smarts, Green, -174);
         mm.stats = [stats.SceneObject];
 
         mm.CSleft = Arrow("CharacterLeft", p, MenuIcons.ChevronLeft, -1, mm.PreviousCharacter);
@@ -36,20 +36,20 @@ internal static partial class MenuInterface
             buy[i] = PriceButton("CharacterBuy" + (i + 1), p, price, () => mm.BuyCharacter(price));
         }
         mm.Character_BuyButton = buy;
-        mm.GoButton = BigButton("GoButton", p, "GO!", Green, BottomRight, new Vector2(230, 90), new Vector2(-30, 26), mm.SelectChar, 40, MenuIcons.ChevronRight);
+        mm.GoButton = BigButton("GoButton", p, Texts.Now.Go, Green, BottomRight, new Vector2(230, 90), new Vector2(-30, 26), mm.SelectChar, 40, MenuIcons.ChevronRight);
 
-        var confirm = PlainPopup("purchasePopup", p, new Vector2(560, 320), "BUY CHARACTER?", Purple, out var purchase);
-        Body("PurchaseText", confirm, "Welcome this helper to your car wash team?", 28, new Vector2(0, 30));
-        BigButton("PurchaseYes", confirm, "YES", Green, BottomCenter, new Vector2(200, 76), new Vector2(-115, 30), mm.buyCharSuccessful, 32);
-        BigButton("PurchaseNo", confirm, "NO", Coral, BottomCenter, new Vector2(200, 76), new Vector2(115, 30), () => purchase.SetActive(false), 32);
-        var poor = PlainPopup("NotEnoughCoins", p, new Vector2(560, 320), "NOT ENOUGH COINS", Coral, out var notEnough);
-        Body("NotEnoughText", poor, "Wash more cars or watch a video to earn coins.", 28, new Vector2(0, 30));
-        BigButton("NotEnoughVideo", poor, "FREE COINS", Blue, BottomCenter, new Vector2(250, 76), new Vector2(-130, 30), () =>
+        var confirm = PlainPopup("purchasePopup", p, new Vector2(560, 320), Texts.Now.BuyCharacter, Purple, out var purchase);
+        Body("PurchaseText", confirm, Texts.Now.WelcomeHelper, 28, new Vector2(0, 30));
+        BigButton("PurchaseYes", confirm, Texts.Now.Yes, Green, BottomCenter, new Vector2(200, 76), new Vector2(-115, 30), mm.buyCharSuccessful, 32);
+        BigButton("PurchaseNo", confirm, Texts.Now.No, Coral, BottomCenter, new Vector2(200, 76), new Vector2(115, 30), () => purchase.SetActive(false), 32);
+        var poor = PlainPopup("NotEnoughCoins", p, new Vector2(560, 320), Texts.Now.NotEnoughCoins, Coral, out var notEnough);
+        Body("NotEnoughText", poor, Texts.Now.EarnCoins, 28, new Vector2(0, 30));
+        BigButton("NotEnoughVideo", poor, Texts.Now.FreeCoins, Blue, BottomCenter, new Vector2(250, 76), new Vector2(-130, 30), () =>
         {
             notEnough.SetActive(false);
             mm.rewardedPanelOpen();
         }, 26, MenuIcons.Video);
-        BigButton("NotEnoughOk", poor, "OK", Green, BottomCenter, new Vector2(170, 76), new Vector2(130, 30), () => notEnough.SetActive(false), 32);
+        BigButton("NotEnoughOk", poor, Texts.Now.Ok, Green, BottomCenter, new Vector2(170, 76), new Vector2(130, 30), () => notEnough.SetActive(false), 32);
         mm.purchasePopup = purchase;
         mm.NotEnoughCoins = notEnough;
     }
@@ -59,7 +59,7 @@ internal static partial class MenuInterface
         var panel = Fill("WSPanel", c, active: false);
         var p = panel.Transform;
         mm.WSPanel = panel;
-        Header(p, "CHOOSE YOUR TOOL");
+        Header(p, Texts.Now.ChooseTool);
         mm.earnedCoinsWeaponText = CoinPill("ToolCoins", p, TopRight, new Vector2(-20, -18), () =>
         {
             // The video panel would sit behind the spinning models: put them away meanwhile.
@@ -67,14 +67,14 @@ internal static partial class MenuInterface
             mm.rewardedPanelOpen();
         });
         IconButton("ToolBack", p, MenuIcons.ChevronLeft, Navy.WithAlpha(0.92f), TopLeft, 76, new Vector2(24, -18), mm.CloseToolPanel);
-        NameCaption(p, mm, MenuTools.Names, tools: true);
-        Label("ToolHint", p, "Click a tool on the shelf, or use the arrows", 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
+        NameCaption(p, mm, [Texts.Now.ToolSponge, Texts.Now.ToolSprayBottle, Texts.Now.ToolFoamGun, Texts.Now.ToolScrubBrush, Texts.Now.ToolJetWasher, Texts.Now.ToolBucketPro, Texts.Now.ToolTurboJet], tools: true);
+        Label("ToolHint", p, Texts.Now.ToolTip, 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
 
-        var stats = StatsCard("ToolStats", p, "TOOL STATS", 4);
-        mm.damagefillimg = StatRow("Damage", stats, "POWER", Coral, -70);
-        mm.Accuracyfillimg = StatRow("Accuracy", stats, "ACCURACY", Blue, -122);
-        mm.fireratefillimg = StatRow("FireRate", stats, "FLOW", Green, -174);
-        mm.Rangefillimg = StatRow("Range", stats, "RANGE", Purple, -226);
+        var stats = StatsCard("ToolStats", p, Texts.Now.ToolStats, 4);
+        mm.damagefillimg = StatRow("Damage", stats, Texts.Now.Power, Coral, -70);
+        mm.Accuracyfillimg = StatRow("Accuracy", stats, Texts.Now.Accuracy, Blue, -122);
+        mm.fireratefillimg = StatRow("FireRate", stats, Texts.Now.Flow, Green, -174);
+        mm.Rangefillimg = StatRow("Range", stats, Texts.Now.Range, Purple, -226);
         mm.statsWeapon = [stats.SceneObject];
 
         mm.WSleft = Arrow("ToolLeft", p, MenuIcons.ChevronLeft, -1, mm.PreviousWeapon, y: 90);
@@ -86,21 +86,21 @@ internal static partial class MenuInterface
             buy[i] = PriceButton("ToolBuy" + (i + 1), p, price, () => mm.BuyWeapon(price));
         }
         mm.Weapon_BuyButton = buy;
-        mm.Weaponbutton = BigButton("Weaponbutton", p, "SELECT", Green, BottomRight, new Vector2(250, 90), new Vector2(-30, 26), mm.SelectWeap, 36, MenuIcons.Check);
+        mm.Weaponbutton = BigButton("Weaponbutton", p, Texts.Now.Select, Green, BottomRight, new Vector2(250, 90), new Vector2(-30, 26), mm.SelectWeap, 36, MenuIcons.Check);
 
-        var (purchase, confirm) = TweenPopup("purchaseWeaponPopup", p, new Vector2(560, 320), "BUY TOOL?", Purple);
-        Body("ToolPurchaseText", confirm, "Add this tool to your car wash kit?", 28, new Vector2(0, 30));
-        BigButton("ToolPurchaseYes", confirm, "YES", Green, BottomCenter, new Vector2(200, 76), new Vector2(-115, 30), mm.buyWeaponSuccessful, 32);
-        BigButton("ToolPurchaseNo", confirm, "NO", Coral, BottomCenter, new Vector2(200, 76), new Vector2(115, 30), purchase.Toggle, 32);
-        var (notEnough, poor) = TweenPopup("WeaponNotEnoughCoins", p, new Vector2(560, 320), "NOT ENOUGH COINS", Coral);
-        Body("ToolNotEnoughText", poor, "Wash more cars or watch a video to earn coins.", 28, new Vector2(0, 30));
-        BigButton("ToolNotEnoughVideo", poor, "FREE COINS", Blue, BottomCenter, new Vector2(250, 76), new Vector2(-130, 30), () =>
+        var (purchase, confirm) = TweenPopup("purchaseWeaponPopup", p, new Vector2(560, 320), Texts.Now.BuyTool, Purple);
+        Body("ToolPurchaseText", confirm, Texts.Now.AddTool, 28, new Vector2(0, 30));
+        BigButton("ToolPurchaseYes", confirm, Texts.Now.Yes, Green, BottomCenter, new Vector2(200, 76), new Vector2(-115, 30), mm.buyWeaponSuccessful, 32);
+        BigButton("ToolPurchaseNo", confirm, Texts.Now.No, Coral, BottomCenter, new Vector2(200, 76), new Vector2(115, 30), purchase.Toggle, 32);
+        var (notEnough, poor) = TweenPopup("WeaponNotEnoughCoins", p, new Vector2(560, 320), Texts.Now.NotEnoughCoins, Coral);
+        Body("ToolNotEnoughText", poor, Texts.Now.EarnCoins, 28, new Vector2(0, 30));
+        BigButton("ToolNotEnoughVideo", poor, Texts.Now.FreeCoins, Blue, BottomCenter, new Vector2(250, 76), new Vector2(-130, 30), () =>
         {
             notEnough.Toggle();
             world.WeaponRig.SetActive(false);
             mm.rewardedPanelOpen();
         }, 26, MenuIcons.Video);
-        BigButton("ToolNotEnoughOk", poor, "OK", Green, BottomCenter, new Vector2(170, 76), new Vector2(130, 30), notEnough.Toggle, 32);
+        BigButton("ToolNotEnoughOk", poor, Texts.Now.Ok, Green, BottomCenter, new Vector2(170, 76), new Vector2(130, 30), notEnough.Toggle, 32);
         mm.purchaseWeaponPopup = purchase;
         mm.WeaponNotEnoughCoins = notEnough;
     }
@@ -135,7 +135,7 @@ internal static partial class MenuInterface
 
     private static SceneObject PriceButton(string name, Transform p, int price, Action onClick)
     {
-        string label = "BUY " + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string label = Texts.Now.Buy + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // Above GO! / SELECT at the bottom right: at the bottom centre it covered the character's stand.
         var button = BigButton(name, p, label, Blue, BottomRight, new Vector2(270, 84), new Vector2(-30, 134), onClick, 32, MenuIcons.Coin, iconColor: Gold);
         var holder = button.SceneObject.Transform.Parent!.SceneObject;

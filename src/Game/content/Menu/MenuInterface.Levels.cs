@@ -23,7 +23,7 @@ internal static partial class MenuInterface
 
         var header = Item("LevelHeader", p, TopCenter, new Vector2(460, 90), new Vector2(0, -22));
         Image("LevelHeaderBack", header.SceneObject.Transform, Gold, Center, new Vector2(460, 90), radius: 34);
-        Caption("LevelHeaderText", header.SceneObject.Transform, "SELECT LEVEL", 44, Navy);
+        Caption("LevelHeaderText", header.SceneObject.Transform, Texts.Now.SelectLevel, 44, Navy);
 
         var stripItem = Item("LevelStrip", p, Center, new Vector2(900, 420), new Vector2(0, 20));
         var s = stripItem.SceneObject.Transform;
@@ -41,8 +41,8 @@ internal static partial class MenuInterface
 
         var buttons = Item("LevelButtons", p, BottomCenter, new Vector2(700, 100), new Vector2(0, 22));
         var b = buttons.SceneObject.Transform;
-        BigButton("LevelBack", b, "BACK", Navy, new Vector2(0, 0.5f), new Vector2(230, 80), Vector2.Zero, mm.BackToCS, 30, MenuIcons.ChevronLeft);
-        BigButton("LevelTools", b, "TOOLS", Purple, new Vector2(1, 0.5f), new Vector2(260, 80), Vector2.Zero, mm.BackToWS, 30, MenuIcons.Drop);
+        BigButton("LevelBack", b, Texts.Now.Back, Navy, new Vector2(0, 0.5f), new Vector2(230, 80), Vector2.Zero, mm.BackToCS, 30, MenuIcons.ChevronLeft);
+        BigButton("LevelTools", b, Texts.Now.Tools, Purple, new Vector2(1, 0.5f), new Vector2(260, 80), Vector2.Zero, mm.BackToWS, 30, MenuIcons.Drop);
         mm.LSItems = [header, stripItem, buttons];
     }
 
@@ -56,26 +56,26 @@ internal static partial class MenuInterface
         Image("LevelCardBack", t, Card, Center, new Vector2(340, 330), radius: 40);
         Image("LevelCardTop", t, color, TopCenter, new Vector2(340, 180), new Vector2(0, -10), radius: 36);
         Icon("LevelCardCar", t, MenuIcons.Car, Color.White, 140, new Vector2(0, 80));
-        Label("LevelCardNumber", t, "LEVEL " + number, 40, Ink, Center, new Vector2(320, 56), new Vector2(0, -40));
+        Label("LevelCardNumber", t, Texts.Now.LevelCaps + number, 40, Ink, Center, new Vector2(320, 56), new Vector2(0, -40));
         bool rewarded = n >= MainMenuController.FirstRewardedLevel;
         if (!rewarded)
         {
             // The card's own number names the level in the gameplay scene's events.
-            var play = BigButton("LevelPlay" + number, t, "PLAY", Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), () => MainMenuController.currentLevel = n, 32, MenuIcons.Play);
+            var play = BigButton("LevelPlay" + number, t, Texts.Now.Play, Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), () => MainMenuController.currentLevel = n, 32, MenuIcons.Play);
             play.OnClick.Add(mm, nameof(MainMenuController.LoadLevel));
             play.OnClick.Add(mm, nameof(MainMenuController.levelSelect));
             return card;
         }
         Action load = n == MainMenuController.FirstRewardedLevel ? () => mm.LoadRewardedLevel(n) : () => mm.LoadRewarded(n);
         var open = Fill("level" + number + "open", t, active: false);
-        BigButton("LevelPlay" + number, open.Transform, "PLAY", Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), load, 32, MenuIcons.Play);
+        BigButton("LevelPlay" + number, open.Transform, Texts.Now.Play, Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), load, 32, MenuIcons.Play);
         var closed = Fill("level" + number + "close", t);
         Image("LockShade", closed.Transform, Night.WithAlpha(0.45f), TopCenter, new Vector2(340, 180), new Vector2(0, -10), radius: 36).RaycastTarget = false;
         Image("LockDisc", closed.Transform, Navy, Center, new Vector2(110, 110), new Vector2(0, 80), radius: 55).RaycastTarget = false;
         Icon("LockIcon", closed.Transform, MenuIcons.Lock, Gold, 70, new Vector2(0, 84));
-        BigButton("LevelUnlock" + number, closed.Transform, "UNLOCK", Coral, BottomCenter, new Vector2(240, 70), new Vector2(0, 16), load, 30, MenuIcons.Video);
+        BigButton("LevelUnlock" + number, closed.Transform, Texts.Now.Unlock, Coral, BottomCenter, new Vector2(240, 70), new Vector2(0, 16), load, 30, MenuIcons.Video);
         Image("BonusTag", t, Coral, TopRight, new Vector2(120, 40), new Vector2(-14, -22), radius: 20);
-        Label("BonusText", t, "BONUS", 22, Color.White, TopRight, new Vector2(120, 40), new Vector2(-14, -22));
+        Label("BonusText", t, Texts.Now.Bonus, 22, Color.White, TopRight, new Vector2(120, 40), new Vector2(-14, -22));
         if (n == MainMenuController.FirstRewardedLevel)
         {
             mm.level9open = open;

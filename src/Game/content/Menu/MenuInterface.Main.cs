@@ -23,19 +23,19 @@ internal static partial class MenuInterface
         Image("TitleShadow", tt, ShadowTint, Center, new Vector2(520, 120), new Vector2(0, -8), radius: 40);
         Image("TitleBack", tt, Blue, Center, new Vector2(520, 120), radius: 40);
         Image("TitleGloss", tt, Color.White.WithAlpha(0.16f), TopCenter, new Vector2(490, 48), new Vector2(0, -20), radius: 20);
-        Label("TitleText", tt, "CAR WASH", 76, Color.White, Center, new Vector2(520, 110), new Vector2(0, 2));
+        Label("TitleText", tt, Texts.Now.CarWash, 76, Color.White, Center, new Vector2(520, 110), new Vector2(0, 2));
         foreach (var (x, y, s) in new[] { (-262f, 40f, 56f), (-236f, -40f, 34f), (258f, 44f, 44f), (276f, -26f, 28f) })
             Icon("TitleBubble", tt, MenuIcons.Bubble, Sky, s, new Vector2(x, y)).SceneObject.AddComponent(Breathe(1.15f, 0.6f + s / 100f));
         var tagline = Item("Tagline", p, TopCenter, new Vector2(300, 50), new Vector2(-40, -160));
         Image("TaglineBack", tagline.SceneObject.Transform, Gold, Center, new Vector2(300, 50), radius: 25);
-        Caption("TaglineText", tagline.SceneObject.Transform, "Make it shine!", 28, Navy);
+        Caption("TaglineText", tagline.SceneObject.Transform, Texts.Now.MakeItShine, 28, Navy);
         mm.MMItems = [MenuItem(title, 0.2f), MenuItem(tagline, 0.45f)];
 
         // Sliding groups. End positions are where they are built; start positions are off screen.
         var slides = panel.AddComponent<ui_animate>();
-        var play = BigButton("PlayButton", p, "PLAY", Green, new Vector2(1, 0.5f), new Vector2(330, 110), new Vector2(-70, 40), mm.PlayButton, 50, MenuIcons.Play);
+        var play = BigButton("PlayButton", p, Texts.Now.Play, Green, new Vector2(1, 0.5f), new Vector2(330, 110), new Vector2(-70, 40), mm.PlayButton, 50, MenuIcons.Play);
         play.SceneObject.Transform.Parent!.SceneObject.AddComponent(Breathe(1.05f, 0.7f));
-        var characters = BigButton("CharactersButton", p, "CHARACTERS", Purple, new Vector2(1, 0.5f), new Vector2(330, 80), new Vector2(-70, -80), mm.CharactersButton, 30);
+        var characters = BigButton("CharactersButton", p, Texts.Now.Characters, Purple, new Vector2(1, 0.5f), new Vector2(330, 80), new Vector2(-70, -80), mm.CharactersButton, 30);
         slides.right = [Holder(play), Holder(characters)];
         slides.endValue_right = [.. slides.right.Select(r => r!.AnchoredPosition)];
         slides.startValue_right = [.. slides.endValue_right.Select(v => v + new Vector2(520, 0))];
@@ -51,7 +51,7 @@ internal static partial class MenuInterface
         slides.startValue_bottom = [slides.endValue_bottom[0] - new Vector2(0, 200)];
 
         var settings = IconButton("SettingsButton", p, MenuIcons.Gear, Navy.WithAlpha(0.92f), TopLeft, 76, new Vector2(24, -18), mm.Settings);
-        var free = BigButton("FreeCoinsButton", p, "FREE COINS", Coral, new Vector2(0, 0.5f), new Vector2(250, 70), new Vector2(24, -150), mm.rewardedPanelOpen, 26, MenuIcons.Video);
+        var free = BigButton("FreeCoinsButton", p, Texts.Now.FreeCoins, Coral, new Vector2(0, 0.5f), new Vector2(250, 70), new Vector2(24, -150), mm.rewardedPanelOpen, 26, MenuIcons.Video);
         slides.left = [Holder(settings), Holder(free)];
         slides.endValue_left = [.. slides.left.Select(r => r!.AnchoredPosition)];
         slides.startValue_left = [.. slides.endValue_left.Select(v => v - new Vector2(400, 0))];

@@ -40,12 +40,12 @@ internal static partial class MenuInterface
             Icon("LoadingBubble", l, MenuIcons.Bubble, Color.White.WithAlpha(0.08f + 0.02f * (i % 3)), 40 + 14 * (i % 4), new Vector2(x, y));
         }
         Icon("LoadingDrop", l, MenuIcons.Drop, Sky, 110, new Vector2(0, 120));
-        Label("LoadingText", l, "LOADING...", 44, Color.White, Center, new Vector2(600, 70), new Vector2(0, 20));
+        Label("LoadingText", l, Texts.Now.LoadingCaps, 44, Color.White, Center, new Vector2(600, 70), new Vector2(0, 20));
         Image("LoadingFrame", l, Color.White.WithAlpha(0.18f), Center, new Vector2(620, 44), new Vector2(0, -50), radius: 22);
         var bar = Image("Loading_fillimg", l, Gold, Center, new Vector2(600, 26), new Vector2(0, -50), radius: 13);
         bar.Type = ImageType.Filled;
         bar.FillAmount = 0f;
-        Label("LoadingTip", l, "Tip: click a tool on the shelf to pick it", 24, Color.White.WithAlpha(0.7f), Center, new Vector2(800, 40), new Vector2(0, -110), bold: false);
+        Label("LoadingTip", l, Texts.Now.ShelfTip, 24, Color.White.WithAlpha(0.7f), Center, new Vector2(800, 40), new Vector2(0, -110), bold: false);
         mm.loading = loading;
         mm.Loading_fillimg = bar;
     }

@@ -71,9 +71,9 @@ public static class MenuScene
             Icon("StartUpBubble", t, MenuIcons.Bubble, Color.White.WithAlpha(0.07f + 0.03f * (i % 3)), 36 + 16 * (i % 4), new Vector2(x, y));
         }
         Image("StartUpTitleBack", t, Blue, Center, new Vector2(560, 130), new Vector2(0, 30), radius: 44);
-        Label("StartUpTitle", t, "CAR WASH", 80, Color.White, Center, new Vector2(560, 120), new Vector2(0, 32));
+        Label("StartUpTitle", t, Texts.Now.CarWash, 80, Color.White, Center, new Vector2(560, 120), new Vector2(0, 32));
         Image("StartUpTagBack", t, Gold, Center, new Vector2(300, 50), new Vector2(0, -66), radius: 25);
-        Label("StartUpTag", t, "Make it shine!", 28, Navy, Center, new Vector2(300, 50), new Vector2(0, -66));
+        Label("StartUpTag", t, Texts.Now.MakeItShine, 28, Navy, Center, new Vector2(300, 50), new Vector2(0, -66));
         o.AddComponent(new loading { Mainmenu = mainmenu });
     }
 

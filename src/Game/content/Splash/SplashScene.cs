@@ -24,12 +24,12 @@ public static class SplashScene
         Image("GroundShine", ground.Transform, Color.White.WithAlpha(0.18f), TopCenter, new Vector2(1400, 14));
         Bubbles(canvas);
         Car(canvas);
-        Label("TitleShadow", canvas, "CAR WASH", 118f, Navy.WithAlpha(0.35f), TopCenter, new Vector2(900, 140), new Vector2(5, -77));
-        Label("Title", canvas, "CAR WASH", 118f, Color.White, TopCenter, new Vector2(900, 140), new Vector2(0, -70));
-        Label("Subtitle", canvas, "Foam  ·  Wash  ·  Shine", 34f, Navy, TopCenter, new Vector2(700, 50), new Vector2(0, -205));
+        Label("TitleShadow", canvas, Texts.Now.CarWash, 118f, Navy.WithAlpha(0.35f), TopCenter, new Vector2(900, 140), new Vector2(5, -77));
+        Label("Title", canvas, Texts.Now.CarWash, 118f, Color.White, TopCenter, new Vector2(900, 140), new Vector2(0, -70));
+        Label("Subtitle", canvas, Texts.Now.SplashSubtitle, 34f, Navy, TopCenter, new Vector2(700, 50), new Vector2(0, -205));
 
         var loadingGroup = Group("Loading", canvas, BottomCenter, new Vector2(620, 90), new Vector2(0, 70), active: false);
-        Label("LoadingText", loadingGroup.Transform, "Loading...", 28f, Color.White, TopCenter, new Vector2(620, 40));
+        Label("LoadingText", loadingGroup.Transform, Texts.Now.Loading, 28f, Color.White, TopCenter, new Vector2(620, 40));
         Image("BarBack", loadingGroup.Transform, Navy.WithAlpha(0.55f), BottomCenter, new Vector2(620, 34), radius: 17);
         var bar = Image("BarFill", loadingGroup.Transform, Yellow, BottomCenter, new Vector2(608, 24), new Vector2(0, 5), radius: 12);
         bar.Type = ImageType.Filled;
@@ -62,12 +62,12 @@ public static class SplashScene
         var card = Image("Card", dialog.Transform, Card, Center, new Vector2(640, 420), radius: 36).SceneObject.Transform;
         Image("Badge", card, Sky, TopCenter, new Vector2(96, 96), new Vector2(0, 48), radius: 48);
         Label("BadgeMark", card, "i", 60f, Navy, TopCenter, new Vector2(96, 96), new Vector2(0, 48));
-        Label("Question", card, "Your privacy", 44f, Ink, TopCenter, new Vector2(560, 60), new Vector2(0, -64));
-        Label("Explain", card, "We show ads to keep the car wash free. May our ad partners use your data to show ads that suit you?", 25f, Ink.WithAlpha(0.8f), TopCenter, new Vector2(540, 110), new Vector2(0, -124), bold: false);
-        Button("Yes", card, "YES", Green, BottomCenter, new Vector2(210, 72), new Vector2(-120, 104), consent.Yes, 32f);
-        Button("No", card, "NO", Coral, BottomCenter, new Vector2(210, 72), new Vector2(120, 104), consent.No, 32f);
-        Button("Decline", card, "Ask me later", Card, BottomCenter, new Vector2(200, 44), new Vector2(-130, 36), consent.Decline, 22f, Blue);
-        Button("PrivacyPolicy", card, "Privacy Policy", Card, BottomCenter, new Vector2(200, 44), new Vector2(130, 36), consent.openPrivacyPolicy, 22f, Blue);
+        Label("Question", card, Texts.Now.YourPrivacy, 44f, Ink, TopCenter, new Vector2(560, 60), new Vector2(0, -64));
+        Label("Explain", card, Texts.Now.ConsentQuestion, 25f, Ink.WithAlpha(0.8f), TopCenter, new Vector2(540, 110), new Vector2(0, -124), bold: false);
+        Button("Yes", card, Texts.Now.Yes, Green, BottomCenter, new Vector2(210, 72), new Vector2(-120, 104), consent.Yes, 32f);
+        Button("No", card, Texts.Now.No, Coral, BottomCenter, new Vector2(210, 72), new Vector2(120, 104), consent.No, 32f);
+        Button("Decline", card, Texts.Now.AskMeLater, Card, BottomCenter, new Vector2(200, 44), new Vector2(-130, 36), consent.Decline, 22f, Blue);
+        Button("PrivacyPolicy", card, Texts.Now.PrivacyPolicySplash, Card, BottomCenter, new Vector2(200, 44), new Vector2(130, 36), consent.openPrivacyPolicy, 22f, Blue);
         consent.dialog = dialog;
         // Under the card: shown only when the privacy policy link could not be opened.
         consent.linkNotice = Label("LinkNotice", card, "", 24f, Color.White, BottomCenter, new Vector2(640, 70), new Vector2(0, -80), bold: false);

@@ -56,14 +56,14 @@ public static class WasherHudPrefab
         triggers._onEnableEvents.Add(patterns, nameof(SceneObject.SetActive), true);
         triggers._onDisableEvents.Add(patterns, nameof(SceneObject.SetActive), false);
 
-        var start = Button("StartSponge", controls, "SCRUB", Yellow, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () =>
+        var start = Button("StartSponge", controls, Texts.Now.Scrub, Yellow, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), () =>
         {
             stageRay.Enabled = true;
             if (!sponge._bCleaning) SoundManager._instance?.Play_polish_sound();
             sponge.Start_SpongeAnimation();
         }, 32, Navy, active: false, round: true).SceneObject;
 
-        var polish = Button("Polish", controls, "POLISH", Green, BottomRight, new Vector2(120, 120), new Vector2(-205, 40), onClick: null, 26, active: false, round: true).SceneObject;
+        var polish = Button("Polish", controls, Texts.Now.Polish, Green, BottomRight, new Vector2(120, 120), new Vector2(-205, 40), onClick: null, 26, active: false, round: true).SceneObject;
         var polishButton = polish.AddComponent(new WashButton { washer = polisher, Polish = true });
         var soapTriggers = polisher.SceneObject.AddComponent<EnableDisableTriggers>();
         soapTriggers._onEnableEvents.Add(polish, nameof(SceneObject.SetActive), true);
@@ -73,7 +73,7 @@ public static class WasherHudPrefab
             horizontalMark.SceneObject, verticalMark.SceneObject, start, polish, polishButton, CloserHint(controls));
     }
 
-    public const string CloserHintText = "Come closer to wash the car";
+    public static string CloserHintText => Texts.Now.CloserHint;
 
     /// <summary>The washer's come-closer hint, below the task line where the foam gun's stood.</summary>
     private static SceneObject CloserHint(Transform controls)

@@ -102,10 +102,10 @@ public static class WindscreenWipePrefab
 
         var hud = Fill("WipeHud", screen, active: false);
         var title = Image("WipeTitle", hud.Transform, Navy.WithAlpha(0.9f), TopCenter, new Vector2(640, 64), new Vector2(0, -38), radius: 32, outline: true).SceneObject;
-        Caption("WipeTitleText", title.Transform, "Wipe the windscreen clean", 30, Color.White);
+        Caption("WipeTitleText", title.Transform, Texts.Now.WipeHint, 30, Color.White);
         var progress = Image("WipeProgress", hud.Transform, Color.White.WithAlpha(0.92f), TopLeft, new Vector2(200, 64), new Vector2(24, -24), radius: 32, outline: true).SceneObject;
         var progressText = Caption("WipeProgressText", progress.Transform, "0 %", 30, Ink);
-        var cheer = Label("WipeCheer", hud.Transform, "CRYSTAL CLEAR!", 52, Yellow, Center, new Vector2(700, 80), new Vector2(0, -40), active: false).SceneObject;
+        var cheer = Label("WipeCheer", hud.Transform, Texts.Now.CrystalClear, 52, Yellow, Center, new Vector2(700, 80), new Vector2(0, -40), active: false).SceneObject;
         var watcher = hud.AddComponent(new WipeWatcher { Painting = painting, Progress = progressText, Cheer = cheer });
         layout.SetActive(false);
         return new WindscreenWipe(layout, hud, painting, watcher);
