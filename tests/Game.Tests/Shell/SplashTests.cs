@@ -92,6 +92,46 @@ public class SplashTests : GameTest
     }
 
     [Fact]
+    public void Between_the_question_and_the_bar_the_splash_dims_but_no_frame_is_wholly_covered()
+    {
+        var sim = Boot(new() { ["showConsent"] = 1 });
+        var fade = sim.FindFirst<splash>().fadepnel!;
+        float darkest = 0f;
+        while (menuLoads == 0 && sim.Time.UnscaledTime < 8f)
+        {
+            sim.Step();
+            darkest = MathF.Max(darkest, fade.DrawColor.A);
+        }
+        Assert.Equal(1, menuLoads);
+        Assert.InRange(darkest, 0.6f, 0.9f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    [InlineData(0.5f)]
+    [InlineData(0.99f)] // a full bar loads the menu in that frame
+    public void The_bars_filling_end_is_rounded_by_a_disc_on_its_cut(float fill)
+    {
+        var sim = Boot(new() { ["showConsent"] = 1 });
+        var s = sim.FindFirst<splash>();
+        Assert.True(sim.StepUntil(() => s.isFill, 5));
+        s.speed = 0f;
+        var bar = s.Loading_fillimg!;
+        bar.FillAmount = fill;
+        sim.Step();
+        var cap = sim.Find("BarFillCap").GetComponent<Image>()!;
+        var barRect = RectTransform.Of(bar.SceneObject).ScreenRect;
+        var capRect = RectTransform.Of(cap.SceneObject).ScreenRect;
+        Assert.Equal(fill > 0f, cap.DrawColor.A > 0f);
+        Assert.Equal(barRect.Height, capRect.Height, 0.01f);
+        Assert.Equal(barRect.Y, capRect.Y, 0.01f);
+        // The disc's right edge is the cut, or it waits at the left end while the fill is shorter than it.
+        float cut = barRect.X + fill * barRect.Width;
+        Assert.Equal(MathF.Max(cut, barRect.X + barRect.Height), capRect.Right, 0.01f);
+    }
+
+    [Fact]
     public void The_privacy_policy_opens_through_the_link_policy_and_leaves_the_question_open()
     {
         var sim = Boot();
