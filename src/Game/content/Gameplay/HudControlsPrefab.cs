@@ -67,8 +67,14 @@ public static class HudControlsPrefab
         var fillComplete = fillCompleteButton.SceneObject;
         fillCompleteButton.OnClick.Add(fillComplete, nameof(SceneObject.SetActive), false);
 
-        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, active: false, outline: true).SceneObject;
+        // The stage indicator: the level's number over the step. The controller's own label (its stage
+        // number, "Level 1") is kept under it undrawn, as the source the badge reads.
+        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(300, 70), new Vector2(24, -24), radius: 30, active: false, outline: true).SceneObject;
         var levelText = Caption("LevelNoLabel", levelNo.Transform, "Level 1", 32, Color.White);
+        levelText.SceneObject.SetActive(false);
+        var levelLine = Label("LevelNoLevel", levelNo.Transform, "", 18, Yellow, TopCenter, new Vector2(280, 24), new Vector2(0, -6));
+        var stepLine = Label("LevelNoStep", levelNo.Transform, "", 26, Color.White, BottomCenter, new Vector2(290, 36), new Vector2(0, 6));
+        levelNo.AddComponent(new StageLabel { Source = levelText, LevelLine = levelLine, StepLine = stepLine });
         var taskBanner = Label("TaskBanner", hud, "WASH THIS CAR!", 48, Color.White, TopCenter, new Vector2(700, 80), new Vector2(0, -110), active: false).SceneObject;
 
         var panelAssemble = Fill("PanelAssemble", hud, active: false);

@@ -43,6 +43,7 @@ public static class HudControlsWiring
         extras.Comfort.Controls = controls;
         AddKeyCaps(p, extras, controls, foam);
         LookPrompt.Build(c.Controls.Transform.Parent!, controls);
+        StageLabel.Wire(p);
         WordHints(p);
         return controls;
     }
