@@ -39,16 +39,8 @@ internal sealed class AdOverlay
 
     private void DrawBanner(AdBannerSlot slot, int width, int height, float k)
     {
-        float w = slot.Width <= 0f ? width : slot.Width * k, h = slot.Height * k;
-        float margin = slot.Width <= 0f ? 0f : 12f * k;
-        float x = ((int)slot.Anchor % 3) switch { 0 => margin, 1 => (width - w) / 2f, _ => width - w - margin };
-        float y = slot.Anchor switch
-        {
-            AdScreenAnchor.TopLeft or AdScreenAnchor.TopCenter or AdScreenAnchor.TopRight => margin,
-            AdScreenAnchor.Center => (height - h) / 2f,
-            _ => height - h - margin,
-        };
-        if (slot.Anchor == AdScreenAnchor.Center) x = (width - w) / 2f;
+        var rect = slot.ScreenRect(width, height);
+        float x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height;
         var r = new RL.Rectangle(x, y, w, h);
         bool big = h > 120f * k;
         RL.Raylib.DrawRectangleRounded(r, slot.Width <= 0f ? 0f : 0.12f, 8, new RL.Color(255, 255, 255, 245));

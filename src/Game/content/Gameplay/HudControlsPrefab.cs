@@ -19,6 +19,7 @@ public static class HudControlsPrefab
     public static HudControls Build(Transform hud, UIController ui)
     {
         var controls = Fill("Controls", hud);
+        controls.AddComponent<Widgets.BannerClearance>();
         var c = controls.Transform;
         var turnAndLook = Fill("TurnAndLookTouchPad", c, active: false);
         turnAndLook.AddComponent(new Image { Color = Color.Clear });

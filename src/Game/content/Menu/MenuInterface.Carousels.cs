@@ -13,6 +13,7 @@ internal static partial class MenuInterface
     private static void CharacterPanel(Transform c, MainMenuController mm)
     {
         var panel = Fill("CSPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.CSPanel = panel;
         Header(p, "CHOOSE YOUR CHARACTER");
@@ -57,6 +58,7 @@ internal static partial class MenuInterface
     private static void ToolPanel(Transform c, MainMenuController mm, MenuWorld.Handles world)
     {
         var panel = Fill("WSPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.WSPanel = panel;
         Header(p, "CHOOSE YOUR TOOL");

@@ -16,6 +16,7 @@ internal static partial class MenuInterface
     private static void LevelPanel(Transform c, MainMenuController mm)
     {
         var panel = Fill("LSPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.LSPanel = panel;
         Backdrop("LevelShade", p, Night.WithAlpha(0.35f)).RaycastTarget = false;

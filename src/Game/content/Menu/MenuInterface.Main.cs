@@ -14,6 +14,7 @@ internal static partial class MenuInterface
     private static void MainPanel(Transform c, MainMenuController mm)
     {
         var panel = Fill("MMPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.MMPanel = panel;
         mm.coinsMaintext = CoinPill("MainCoins", p, TopRight, new Vector2(-20, -18), mm.rewardedPanelOpen);
