@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Menu;
 using CarWash.Game.Presentation;
 using CarWash.Platform;
+using CarWash.Game.Content.Widgets;
 using static CarWash.Game.Content.Widgets.WidgetKit;
 using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Menu.MenuWidgets;
@@ -41,12 +42,15 @@ internal static partial class MenuInterface
         slides.endValue_right = [.. slides.right.Select(r => r!.AnchoredPosition)];
         slides.startValue_right = [.. slides.endValue_right.Select(v => v + new Vector2(520, 0))];
 
-        var bar = Group("LinksBar", p, BottomCenter, new Vector2(420, 110), new Vector2(0, 24));
+        // The round links, each named under it.
+        var bar = Group("LinksBar", p, BottomCenter, new Vector2(420, 110), new Vector2(0, 44));
         var b = bar.Transform;
         IconButton("MoreButton", b, MenuIcons.Grid, Blue, Center, 84, new Vector2(-150, 0), mm.More);
         IconButton("RateButton", b, MenuIcons.Star, Gold, Center, 84, new Vector2(-50, 0), mm.Rate, Navy);
         IconButton("PrivacyButton", b, MenuIcons.Shield, Green, Center, 84, new Vector2(50, 0), mm.PrivacyPolicy);
         IconButton("QuitButton", b, MenuIcons.Power, Coral, Center, 84, new Vector2(150, 0), mm.QuitPanel);
+        foreach (var (name, words, x) in new[] { ("More", InterfaceWords.More, -150f), ("Rate", InterfaceWords.Rate, -50f), ("Privacy", InterfaceWords.Privacy, 50f), ("Quit", InterfaceWords.Quit, 150f) })
+            Label(name + "Caption", b, words, 19, Color.White, Center, new Vector2(98, 26), new Vector2(x, -60));
         slides.bottom = [RectTransform.Of(bar)];
         slides.endValue_bottom = [slides.bottom[0]!.AnchoredPosition];
         slides.startValue_bottom = [slides.endValue_bottom[0] - new Vector2(0, 200)];

@@ -15,7 +15,7 @@ public static class InterfaceWords
     public const string SensTip = "View speed";
     public const string DirtTip = "Show the dirt left";
 
-    public const string More = "More games";
+    public const string More = "More";
     public const string Rate = "Rate us";
     public const string Privacy = "Privacy";
     public const string Quit = "Quit";
