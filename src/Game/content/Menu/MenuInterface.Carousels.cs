@@ -72,11 +72,12 @@ internal static partial class MenuInterface
         NameCaption(p, mm, MenuTools.Names, tools: true);
         Label("ToolHint", p, "Click a tool on the shelf, or use the arrows", 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
 
-        var stats = StatsCard("ToolStats", p, "TOOL STATS", 4);
-        mm.damagefillimg = StatRow("Damage", stats, "POWER", Coral, -70);
-        mm.Accuracyfillimg = StatRow("Accuracy", stats, "ACCURACY", Blue, -122);
-        mm.fireratefillimg = StatRow("FireRate", stats, "FLOW", Green, -174);
-        mm.Rangefillimg = StatRow("Range", stats, "RANGE", Purple, -226);
+        // Two columns, low and wide: a tall card reached up over the shelf and cut off the chosen tool's disc.
+        var stats = StatsCard("ToolStats", p, "TOOL STATS", new Vector2(640, 150));
+        mm.damagefillimg = StatRow("Damage", stats, "POWER", Coral, -48, x: -155);
+        mm.Accuracyfillimg = StatRow("Accuracy", stats, "ACCURACY", Blue, -96, x: -155);
+        mm.fireratefillimg = StatRow("FireRate", stats, "FLOW", Green, -48, x: 155);
+        mm.Rangefillimg = StatRow("Range", stats, "RANGE", Purple, -96, x: 155);
         mm.statsWeapon = [stats.SceneObject];
 
         mm.WSleft = Arrow("ToolLeft", p, MenuIcons.ChevronLeft, -1, mm.PreviousWeapon, y: 90);
@@ -121,14 +122,15 @@ internal static partial class MenuInterface
         return text;
     }
 
-    private static Transform StatsCard(string name, Transform p, string title, int rows)
+    private static Transform StatsCard(string name, Transform p, string title, int rows) => StatsCard(name, p, title, new Vector2(320, 90 + rows * 52));
+
+    private static Transform StatsCard(string name, Transform p, string title, Vector2 size)
     {
-        float h = 90 + rows * 52;
-        var card = Group(name, p, BottomLeft, new Vector2(320, h), new Vector2(30, 26));
+        var card = Group(name, p, BottomLeft, size, new Vector2(30, 26));
         var t = card.Transform;
-        Image(name + "Shadow", t, ShadowTint, Center, new Vector2(320, h), new Vector2(0, -6), radius: 30);
-        Image(name + "Back", t, Card.WithAlpha(0.96f), Center, new Vector2(320, h), radius: 30);
-        Label(name + "Title", t, title, 26, Navy, TopCenter, new Vector2(300, 40), new Vector2(0, -14));
+        Image(name + "Shadow", t, ShadowTint, Center, size, new Vector2(0, -6), radius: 30);
+        Image(name + "Back", t, Card.WithAlpha(0.96f), Center, size, radius: 30);
+        Label(name + "Title", t, title, 26, Navy, TopCenter, new Vector2(300, 40), new Vector2(0, size.Y > 200 ? -14 : -6));
         return t;
     }
 
