@@ -40,7 +40,10 @@ public class BannerRoomTests : GameTest
         }
         else
         {
-            sim = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 })).Sim;
+            sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+            // With a mouse, as on the desktop: the key caps show beside the controls.
+            sim.Engine.Input.MouseActsAsTouch = true;
+            _ = new GameplayFixture(sim);
             sim.Step();
             if (screen == "washing")
             {
@@ -82,6 +85,15 @@ public class BannerRoomTests : GameTest
             Assert.False(rect.IntersectsWith(banner), $"{name} {rect} is under the banner {banner} on the {screen} at {width}x{height}");
             Assert.True(rect.Top >= 0f, $"{name} {rect} was pushed off the top");
         }
+        // Raised, they still keep clear of each other, key caps included.
+        var shown = Controls[screen].Select(n => (Name: n, Rect: Rect(sim, n))).ToList();
+        foreach (var name in Controls[screen])
+            if (sim.Find(name).Transform.Find("KeyCap") is { } cap && cap.SceneObject.ActiveInHierarchy)
+                shown.Add((name + " key cap", RectTransform.Of(cap.SceneObject).ScreenRect));
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                if (!shown[j].Name.StartsWith(shown[i].Name, StringComparison.Ordinal))
+                    Assert.False(shown[i].Rect.IntersectsWith(shown[j].Rect), $"{shown[i].Name} {shown[i].Rect} overlaps {shown[j].Name} {shown[j].Rect} over the banner");
 
         controller.hideBanner();
         sim.Step(2);

@@ -43,11 +43,12 @@ public static class HudControlsPrefab
         var fireFoam = Button("FireFoam", c, "FOAM", Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, active: false, round: true).SceneObject;
         var washNow = Button("WashNow", c, "WASH", Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, Navy, active: false, round: true).SceneObject;
         var washButton = washNow.AddComponent<WashButton>();
-        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), onClick: null, 20, active: false, round: true).SceneObject;
+        var sensitivity = Button("SetSenstivity", c, "SENS", Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-196, 215), onClick: null, 20, active: false, round: true).SceneObject;
 
-        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 36), active: false);
-        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30, outline: true);
-        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 276), radius: 20);
+        // Short enough to stay clear of FOAM's key cap when a banner raises the bottom row.
+        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 260), new Vector2(-50, 36), active: false);
+        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 260), radius: 30, outline: true);
+        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 236), radius: 20);
         foamFill.Type = ImageType.Filled;
         foamFill.FillMethod = ImageFillMethod.Vertical;
         Label("FoamGaugeCaption", foamGauge.Transform, "FOAM", 20, Color.White, TopCenter, new Vector2(100, 30), new Vector2(0, 34));
