@@ -20,7 +20,7 @@ public class LinkCaptionTests : Support.GameTest
         {
             var b = RectTransform.Of(f.Sim.Find(button)).ScreenRect;
             var c = RectTransform.Of(f.Sim.Find(caption)).ScreenRect;
-            Assert.Equal(words, f.Sim.Find(caption).GetComponent<Text>()!.Value);
+            Assert.Equal(words, f.Sim.Find(caption + "Text").GetComponent<Text>()!.Value);
             Assert.True(f.Sim.Find(caption).ActiveInHierarchy);
             Assert.True(c.Top >= b.Bottom - 2f && c.Bottom <= height, $"{caption} {c} is not under {button} {b} on screen");
             Assert.InRange(c.X + c.Width / 2f, b.X, b.Right);

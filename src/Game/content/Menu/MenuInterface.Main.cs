@@ -50,7 +50,12 @@ internal static partial class MenuInterface
         IconButton("PrivacyButton", b, MenuIcons.Shield, Green, Center, 84, new Vector2(50, 0), mm.PrivacyPolicy);
         IconButton("QuitButton", b, MenuIcons.Power, Coral, Center, 84, new Vector2(150, 0), mm.QuitPanel);
         foreach (var (name, words, x) in new[] { ("More", InterfaceWords.More, -150f), ("Rate", InterfaceWords.Rate, -50f), ("Privacy", InterfaceWords.Privacy, 50f), ("Quit", InterfaceWords.Quit, 150f) })
-            Label(name + "Caption", b, words, 19, Color.White, Center, new Vector2(98, 26), new Vector2(x, -60));
+        {
+            // On a small navy tag, so the name reads over the bright pad and the sky alike.
+            var tag = Image(name + "Caption", b, Navy.WithAlpha(0.85f), Center, new Vector2(94, 28), new Vector2(x, -62), radius: 14);
+            tag.RaycastTarget = false;
+            Caption(name + "CaptionText", tag.SceneObject.Transform, words, 18, Color.White);
+        }
         slides.bottom = [RectTransform.Of(bar)];
         slides.endValue_bottom = [slides.bottom[0]!.AnchoredPosition];
         slides.startValue_bottom = [slides.endValue_bottom[0] - new Vector2(0, 200)];
