@@ -1,3 +1,4 @@
+using System.Drawing;
 using CarWash.Game.Content.Splash;
 using CarWash.Game.Menu;
 using CarWash.Game.Shell;
@@ -111,7 +112,7 @@ public class SplashTests : GameTest
     [InlineData(0.01f)]
     [InlineData(0.5f)]
     [InlineData(0.99f)] // a full bar loads the menu in that frame
-    public void The_bars_filling_end_is_rounded_by_a_disc_on_its_cut(float fill)
+    public void The_bar_fills_as_a_pill_round_at_its_moving_end_not_cut_straight(float fill)
     {
         var sim = Boot(new() { ["showConsent"] = 1 });
         var s = sim.FindFirst<splash>();
@@ -120,15 +121,19 @@ public class SplashTests : GameTest
         var bar = s.Loading_fillimg!;
         bar.FillAmount = fill;
         sim.Step();
-        var cap = sim.Find("BarFillCap").GetComponent<Image>()!;
-        var barRect = RectTransform.Of(bar.SceneObject).ScreenRect;
-        var capRect = RectTransform.Of(cap.SceneObject).ScreenRect;
-        Assert.Equal(fill > 0f, cap.DrawColor.A > 0f);
-        Assert.Equal(barRect.Height, capRect.Height, 0.01f);
-        Assert.Equal(barRect.Y, capRect.Y, 0.01f);
-        // The disc's right edge is the cut, or it waits at the left end while the fill is shorter than it.
-        float cut = barRect.X + fill * barRect.Width;
-        Assert.Equal(MathF.Max(cut, barRect.X + barRect.Height), capRect.Right, 0.01f);
+        RectangleF Rect(string name) => RectTransform.Of(sim.Find(name)).ScreenRect;
+        var (track, start, band, end) = (RectTransform.Of(bar.SceneObject).ScreenRect, Rect("BarFillStart"), Rect("BarFillBand"), Rect("BarFillEnd"));
+        // The cut bar itself, square at its end, is not what shows.
+        Assert.Equal(0f, bar.DrawColor.A);
+        foreach (var part in new[] { "BarFillStart", "BarFillBand", "BarFillEnd" })
+            Assert.Equal(fill > 0f, sim.Find(part).GetComponent<Image>()!.DrawColor.A > 0f);
+        // Round ends: a disc of the bar's height at each end, the band between their centres.
+        Assert.Equal(track.X, start.X, 0.01f);
+        Assert.Equal(MathF.Max(track.X + fill * track.Width, track.X + track.Height), end.Right, 0.01f);
+        Assert.Equal(track.Height, end.Width, 0.01f);
+        Assert.Equal(start.X + start.Width / 2f, band.X, 0.01f);
+        Assert.Equal(end.X + end.Width / 2f, band.Right, 0.01f);
+        Assert.All(new[] { start, band, end }, r => Assert.Equal(track.Y, r.Y, 0.01f));
     }
 
     [Fact]

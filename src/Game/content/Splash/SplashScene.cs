@@ -39,7 +39,7 @@ public static class SplashScene
         bar.Type = ImageType.Filled;
         bar.FillMethod = ImageFillMethod.Horizontal;
         bar.FillAmount = 0f;
-        FillEndCap.Add(bar);
+        RoundedFill.Add(bar);
 
         var consent = ConsentPopup(canvas);
 
