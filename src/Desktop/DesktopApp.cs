@@ -144,6 +144,9 @@ internal sealed partial class DesktopApp : IDisposable
     private InputPlayer? player;
 
     /// <summary>Full-screen drawers after the interface (ads use this).</summary>
+    /// <summary>The interface font, for overlays that draw their own texts.</summary>
+    internal FontSet Fonts => fonts;
+
     public List<OverlayDrawer> OverlayDrawers { get; } = new();
 
     public int Run()

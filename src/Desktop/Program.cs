@@ -152,7 +152,8 @@ public static class Program
         }
         using (app)
         {
-            app.OverlayDrawers.Add(new AdOverlay(engine).Draw);
+            using var adOverlay = new AdOverlay(engine, app.Fonts);
+            app.OverlayDrawers.Add(adOverlay.Draw);
             if (!LoadingScreen.ShowWhile(preload)) return 0;
             // Started before the scene is built, so the recording holds the progress the scene starts from.
             var recorder = options.Record is null ? null : InputRecorder.Start(engine, new Dictionary<string, string>

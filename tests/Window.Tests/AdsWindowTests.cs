@@ -30,6 +30,14 @@ public class AdsWindowTests
             var (red, green, blue, _) = png[176, 125];
             bool badge = red > 230 && green is > 180 and < 220 && blue < 90;
             Assert.Equal(shown, badge);
+            if (!shown) return;
+            // The word sits inside its badge with room at the edge (a pixel font ran from edge to edge).
+            for (int x = 148; x <= 152; x++)
+                for (int y = 108; y <= 122; y++)
+                {
+                    var (r2, g2, b2, _) = png[x, y];
+                    Assert.True(r2 > 230 && g2 is > 180 and < 220 && b2 < 90, $"the badge's margin at ({x}, {y}) is ({r2}, {g2}, {b2}), not its yellow");
+                }
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Drawing;
 using CarWash.Game.Content.Splash;
 using CarWash.Game.Menu;
 using CarWash.Game.Shell;
@@ -89,6 +90,50 @@ public class SplashTests : GameTest
         Assert.False(s.isFill);
         sim.Step(30);
         Assert.Equal(1, menuLoads);
+    }
+
+    [Fact]
+    public void Between_the_question_and_the_bar_the_splash_dims_but_no_frame_is_wholly_covered()
+    {
+        var sim = Boot(new() { ["showConsent"] = 1 });
+        var fade = sim.FindFirst<splash>().fadepnel!;
+        float darkest = 0f;
+        while (menuLoads == 0 && sim.Time.UnscaledTime < 8f)
+        {
+            sim.Step();
+            darkest = MathF.Max(darkest, fade.DrawColor.A);
+        }
+        Assert.Equal(1, menuLoads);
+        Assert.InRange(darkest, 0.6f, 0.9f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    [InlineData(0.5f)]
+    [InlineData(0.99f)] // a full bar loads the menu in that frame
+    public void The_bar_fills_as_a_pill_round_at_its_moving_end_not_cut_straight(float fill)
+    {
+        var sim = Boot(new() { ["showConsent"] = 1 });
+        var s = sim.FindFirst<splash>();
+        Assert.True(sim.StepUntil(() => s.isFill, 5));
+        s.speed = 0f;
+        var bar = s.Loading_fillimg!;
+        bar.FillAmount = fill;
+        sim.Step();
+        RectangleF Rect(string name) => RectTransform.Of(sim.Find(name)).ScreenRect;
+        var (track, start, band, end) = (RectTransform.Of(bar.SceneObject).ScreenRect, Rect("BarFillStart"), Rect("BarFillBand"), Rect("BarFillEnd"));
+        // The cut bar itself, square at its end, is not what shows.
+        Assert.Equal(0f, bar.DrawColor.A);
+        foreach (var part in new[] { "BarFillStart", "BarFillBand", "BarFillEnd" })
+            Assert.Equal(fill > 0f, sim.Find(part).GetComponent<Image>()!.DrawColor.A > 0f);
+        // Round ends: a disc of the bar's height at each end, the band between their centres.
+        Assert.Equal(track.X, start.X, 0.01f);
+        Assert.Equal(MathF.Max(track.X + fill * track.Width, track.X + track.Height), end.Right, 0.01f);
+        Assert.Equal(track.Height, end.Width, 0.01f);
+        Assert.Equal(start.X + start.Width / 2f, band.X, 0.01f);
+        Assert.Equal(end.X + end.Width / 2f, band.Right, 0.01f);
+        Assert.All(new[] { start, band, end }, r => Assert.Equal(track.Y, r.Y, 0.01f));
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class HudControlsPrefab
     public static HudControls Build(Transform hud, UIController ui)
     {
         var controls = Fill("Controls", hud);
+        controls.AddComponent<Widgets.BannerClearance>();
         var c = controls.Transform;
         var turnAndLook = Fill("TurnAndLookTouchPad", c, active: false);
         turnAndLook.AddComponent(new Image { Color = Color.Clear });
@@ -42,11 +43,12 @@ public static class HudControlsPrefab
         var fireFoam = Button("FireFoam", c, Texts.Now.Foam, Blue, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, active: false, round: true).SceneObject;
         var washNow = Button("WashNow", c, Texts.Now.Wash, Sky, BottomRight, new Vector2(150, 150), new Vector2(-40, 40), onClick: null, 34, Navy, active: false, round: true).SceneObject;
         var washButton = washNow.AddComponent<WashButton>();
-        var sensitivity = Button("SetSenstivity", c, Texts.Now.Sens, Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-180, 215), onClick: null, 20, active: false, round: true).SceneObject;
+        var sensitivity = Button("SetSenstivity", c, Texts.Now.Sens, Navy.WithAlpha(0.85f), BottomRight, new Vector2(76, 76), new Vector2(-196, 215), onClick: null, 20, active: false, round: true).SceneObject;
 
-        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 300), new Vector2(-50, 36), active: false);
-        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 300), radius: 30, outline: true);
-        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 276), radius: 20);
+        // Short enough to stay clear of FOAM's key cap when a banner raises the bottom row.
+        var foamGauge = Group("FoamFillSlider", c, new Vector2(1, 0.5f), new Vector2(64, 260), new Vector2(-50, 36), active: false);
+        Image("FoamGaugeFrame", foamGauge.Transform, Navy.WithAlpha(0.75f), Center, new Vector2(64, 260), radius: 30, outline: true);
+        var foamFill = Image("FoamFill", foamGauge.Transform, Sky, Center, new Vector2(44, 236), radius: 20);
         foamFill.Type = ImageType.Filled;
         foamFill.FillMethod = ImageFillMethod.Vertical;
         Label("FoamGaugeCaption", foamGauge.Transform, Texts.Now.Foam, 20, Color.White, TopCenter, new Vector2(100, 30), new Vector2(0, 34));
@@ -67,8 +69,14 @@ public static class HudControlsPrefab
         var fillComplete = fillCompleteButton.SceneObject;
         fillCompleteButton.OnClick.Add(fillComplete, nameof(SceneObject.SetActive), false);
 
-        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(220, 64), new Vector2(24, -24), radius: 32, active: false, outline: true).SceneObject;
+        // The stage indicator: the level's number over the step. The controller's own label (its stage
+        // number, "Level 1") is kept under it undrawn, as the source the badge reads.
+        var levelNo = Image("LevelNoText", hud, Navy.WithAlpha(0.88f), TopLeft, new Vector2(300, 70), new Vector2(24, -24), radius: 30, active: false, outline: true).SceneObject;
         var levelText = Caption("LevelNoLabel", levelNo.Transform, "Level 1", 32, Color.White);
+        levelText.SceneObject.SetActive(false);
+        var levelLine = Label("LevelNoLevel", levelNo.Transform, "", 18, Yellow, TopCenter, new Vector2(280, 24), new Vector2(0, -6));
+        var stepLine = Label("LevelNoStep", levelNo.Transform, "", 26, Color.White, BottomCenter, new Vector2(290, 36), new Vector2(0, 6));
+        levelNo.AddComponent(new StageLabel { Source = levelText, LevelLine = levelLine, StepLine = stepLine });
         var taskBanner = Label("TaskBanner", hud, Texts.Now.WashThisCar, 48, Color.White, TopCenter, new Vector2(700, 80), new Vector2(0, -110), active: false).SceneObject;
 
         var panelAssemble = Fill("PanelAssemble", hud, active: false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Comfort;
+using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
 using static CarWash.Game.Content.Widgets.WidgetKit;
@@ -43,6 +44,11 @@ public static class HudControlsWiring
         extras.Comfort.Controls = controls;
         AddKeyCaps(p, extras, controls, foam);
         LookPrompt.Build(c.Controls.Transform.Parent!, controls);
+        StageLabel.Wire(p);
+        // SENS and DIRT keep their short captions; the pointer resting on them says what they do.
+        HoverTip.Add(p.Controls.Sensitivity, Texts.Now.SensTip, Left, new Vector2(1, 0.5f), new Vector2(-14, 0), 150);
+        if (p.Controls.Controls.Transform.Find("DirtVisionToggle") is { } dirt)
+            HoverTip.Add(dirt.SceneObject, Texts.Now.DirtTip, BottomLeft, TopLeft, new Vector2(0, -12), 220);
         WordHints(p);
         return controls;
     }

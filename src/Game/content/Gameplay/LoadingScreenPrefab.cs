@@ -19,6 +19,7 @@ public static class LoadingScreenPrefab
         var bar = Image("LoadingBar", loading.Transform, Yellow, Center, new Vector2(600, 24), new Vector2(0, -30), radius: 12);
         bar.Type = ImageType.Filled;
         bar.FillAmount = 0f;
+        Widgets.RoundedFill.Add(bar);
         FillBarMarker.Add(bar);
         return new LoadingScreen(loading, bar);
     }

@@ -13,6 +13,7 @@ internal static partial class MenuInterface
     private static void CharacterPanel(Transform c, MainMenuController mm)
     {
         var panel = Fill("CSPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.CSPanel = panel;
         Header(p, Texts.Now.ChooseCharacter);
@@ -57,6 +58,7 @@ internal static partial class MenuInterface
     private static void ToolPanel(Transform c, MainMenuController mm, MenuWorld.Handles world)
     {
         var panel = Fill("WSPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.WSPanel = panel;
         Header(p, Texts.Now.ChooseTool);
@@ -70,11 +72,12 @@ internal static partial class MenuInterface
         NameCaption(p, mm, [Texts.Now.ToolSponge, Texts.Now.ToolSprayBottle, Texts.Now.ToolFoamGun, Texts.Now.ToolScrubBrush, Texts.Now.ToolJetWasher, Texts.Now.ToolBucketPro, Texts.Now.ToolTurboJet], tools: true);
         Label("ToolHint", p, Texts.Now.ToolTip, 24, Color.White.WithAlpha(0.85f), Center, new Vector2(700, 36), new Vector2(60, -110), bold: false);
 
-        var stats = StatsCard("ToolStats", p, Texts.Now.ToolStats, 4);
-        mm.damagefillimg = StatRow("Damage", stats, Texts.Now.Power, Coral, -70);
-        mm.Accuracyfillimg = StatRow("Accuracy", stats, Texts.Now.Accuracy, Blue, -122);
-        mm.fireratefillimg = StatRow("FireRate", stats, Texts.Now.Flow, Green, -174);
-        mm.Rangefillimg = StatRow("Range", stats, Texts.Now.Range, Purple, -226);
+        // Two columns, low and wide: a tall card reached up over the shelf and cut off the chosen tool's disc.
+        var stats = StatsCard("ToolStats", p, Texts.Now.ToolStats, new Vector2(640, 150));
+        mm.damagefillimg = StatRow("Damage", stats, Texts.Now.Power, Coral, -48, x: -155);
+        mm.Accuracyfillimg = StatRow("Accuracy", stats, Texts.Now.Accuracy, Blue, -96, x: -155);
+        mm.fireratefillimg = StatRow("FireRate", stats, Texts.Now.Flow, Green, -48, x: 155);
+        mm.Rangefillimg = StatRow("Range", stats, Texts.Now.Range, Purple, -96, x: 155);
         mm.statsWeapon = [stats.SceneObject];
 
         mm.WSleft = Arrow("ToolLeft", p, MenuIcons.ChevronLeft, -1, mm.PreviousWeapon, y: 90);
@@ -119,14 +122,15 @@ internal static partial class MenuInterface
         return text;
     }
 
-    private static Transform StatsCard(string name, Transform p, string title, int rows)
+    private static Transform StatsCard(string name, Transform p, string title, int rows) => StatsCard(name, p, title, new Vector2(320, 90 + rows * 52));
+
+    private static Transform StatsCard(string name, Transform p, string title, Vector2 size)
     {
-        float h = 90 + rows * 52;
-        var card = Group(name, p, BottomLeft, new Vector2(320, h), new Vector2(30, 26));
+        var card = Group(name, p, BottomLeft, size, new Vector2(30, 26));
         var t = card.Transform;
-        Image(name + "Shadow", t, ShadowTint, Center, new Vector2(320, h), new Vector2(0, -6), radius: 30);
-        Image(name + "Back", t, Card.WithAlpha(0.96f), Center, new Vector2(320, h), radius: 30);
-        Label(name + "Title", t, title, 26, Navy, TopCenter, new Vector2(300, 40), new Vector2(0, -14));
+        Image(name + "Shadow", t, ShadowTint, Center, size, new Vector2(0, -6), radius: 30);
+        Image(name + "Back", t, Card.WithAlpha(0.96f), Center, size, radius: 30);
+        Label(name + "Title", t, title, 26, Navy, TopCenter, new Vector2(300, 40), new Vector2(0, size.Y > 200 ? -14 : -6));
         return t;
     }
 

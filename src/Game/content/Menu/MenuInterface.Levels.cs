@@ -16,6 +16,7 @@ internal static partial class MenuInterface
     private static void LevelPanel(Transform c, MainMenuController mm)
     {
         var panel = Fill("LSPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.LSPanel = panel;
         Backdrop("LevelShade", p, Night.WithAlpha(0.35f)).RaycastTarget = false;
@@ -55,7 +56,7 @@ internal static partial class MenuInterface
         Image("LevelCardShadow", t, ShadowTint, Center, new Vector2(340, 330), new Vector2(0, -8), radius: 40);
         Image("LevelCardBack", t, Card, Center, new Vector2(340, 330), radius: 40);
         Image("LevelCardTop", t, color, TopCenter, new Vector2(340, 180), new Vector2(0, -10), radius: 36);
-        Icon("LevelCardCar", t, MenuIcons.Car, Color.White, 140, new Vector2(0, 80));
+        var car = Icon("LevelCardCar", t, MenuIcons.Car, Color.White, 140, new Vector2(0, 80));
         Label("LevelCardNumber", t, Texts.Now.LevelCaps + number, 40, Ink, Center, new Vector2(320, 56), new Vector2(0, -40));
         bool rewarded = n >= MainMenuController.FirstRewardedLevel;
         if (!rewarded)
@@ -68,6 +69,8 @@ internal static partial class MenuInterface
         }
         Action load = n == MainMenuController.FirstRewardedLevel ? () => mm.LoadRewardedLevel(n) : () => mm.LoadRewarded(n);
         var open = Fill("level" + number + "open", t, active: false);
+        // The car shows once the level is open: behind the lock's disc its wheels stuck out either side.
+        car.SceneObject.Transform.SetParent(open.Transform, false);
         BigButton("LevelPlay" + number, open.Transform, Texts.Now.Play, Green, BottomCenter, new Vector2(220, 70), new Vector2(0, 16), load, 32, MenuIcons.Play);
         var closed = Fill("level" + number + "close", t);
         Image("LockShade", closed.Transform, Night.WithAlpha(0.45f), TopCenter, new Vector2(340, 180), new Vector2(0, -10), radius: 36).RaycastTarget = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Menu;
 using CarWash.Game.Presentation;
 using CarWash.Platform;
+using CarWash.Game.Content.Widgets;
 using static CarWash.Game.Content.Widgets.WidgetKit;
 using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Menu.MenuWidgets;
@@ -14,6 +15,7 @@ internal static partial class MenuInterface
     private static void MainPanel(Transform c, MainMenuController mm)
     {
         var panel = Fill("MMPanel", c, active: false);
+        panel.AddComponent<Widgets.BannerClearance>();
         var p = panel.Transform;
         mm.MMPanel = panel;
         mm.coinsMaintext = CoinPill("MainCoins", p, TopRight, new Vector2(-20, -18), mm.rewardedPanelOpen);
@@ -40,12 +42,20 @@ internal static partial class MenuInterface
         slides.endValue_right = [.. slides.right.Select(r => r!.AnchoredPosition)];
         slides.startValue_right = [.. slides.endValue_right.Select(v => v + new Vector2(520, 0))];
 
-        var bar = Group("LinksBar", p, BottomCenter, new Vector2(420, 110), new Vector2(0, 24));
+        // The round links, each named under it.
+        var bar = Group("LinksBar", p, BottomCenter, new Vector2(420, 110), new Vector2(0, 44));
         var b = bar.Transform;
         IconButton("MoreButton", b, MenuIcons.Grid, Blue, Center, 84, new Vector2(-150, 0), mm.More);
         IconButton("RateButton", b, MenuIcons.Star, Gold, Center, 84, new Vector2(-50, 0), mm.Rate, Navy);
         IconButton("PrivacyButton", b, MenuIcons.Shield, Green, Center, 84, new Vector2(50, 0), mm.PrivacyPolicy);
         IconButton("QuitButton", b, MenuIcons.Power, Coral, Center, 84, new Vector2(150, 0), mm.QuitPanel);
+        foreach (var (name, words, x) in new[] { ("More", Texts.Now.LinkMore, -150f), ("Rate", Texts.Now.LinkRate, -50f), ("Privacy", Texts.Now.LinkPrivacy, 50f), ("Quit", Texts.Now.LinkQuit, 150f) })
+        {
+            // On a small navy tag, so the name reads over the bright pad and the sky alike.
+            var tag = Image(name + "Caption", b, Navy.WithAlpha(0.85f), Center, new Vector2(94, 28), new Vector2(x, -62), radius: 14);
+            tag.RaycastTarget = false;
+            Caption(name + "CaptionText", tag.SceneObject.Transform, words, 18, Color.White);
+        }
         slides.bottom = [RectTransform.Of(bar)];
         slides.endValue_bottom = [slides.bottom[0]!.AnchoredPosition];
         slides.startValue_bottom = [slides.endValue_bottom[0] - new Vector2(0, 200)];

@@ -45,6 +45,7 @@ internal static partial class MenuInterface
         var bar = Image("Loading_fillimg", l, Gold, Center, new Vector2(600, 26), new Vector2(0, -50), radius: 13);
         bar.Type = ImageType.Filled;
         bar.FillAmount = 0f;
+        Widgets.RoundedFill.Add(bar);
         Label("LoadingTip", l, Texts.Now.ShelfTip, 24, Color.White.WithAlpha(0.7f), Center, new Vector2(800, 40), new Vector2(0, -110), bold: false);
         mm.loading = loading;
         mm.Loading_fillimg = bar;

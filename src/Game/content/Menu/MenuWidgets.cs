@@ -115,9 +115,9 @@ internal static class MenuWidgets
     }
 
     /// <summary>A stat row: a label and a big figure.</summary>
-    public static Text StatRow(string name, Transform parent, string label, Color color, float y)
+    public static Text StatRow(string name, Transform parent, string label, Color color, float y, float x = 0f)
     {
-        var row = Group(name, parent, TopCenter, new Vector2(300, 52), new Vector2(0, y)).Transform;
+        var row = Group(name, parent, TopCenter, new Vector2(300, 52), new Vector2(x, y)).Transform;
         Image(name + "Dot", row, color, new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(20, 0), radius: 9);
         var l = Label(name + "Label", row, label, 24, Ink, new Vector2(0, 0.5f), new Vector2(170, 40), new Vector2(48, 0));
         l.Alignment = TextAlignment.MiddleLeft;

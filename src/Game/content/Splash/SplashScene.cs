@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Ads;
+using CarWash.Game.Content.Widgets;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 using static CarWash.Game.Content.Widgets.Palette;
@@ -10,6 +11,9 @@ namespace CarWash.Game.Content.Splash;
 /// <summary>Scene 0: the title, the consent question, the fade and the loading bar that leads to the menu.</summary>
 public static class SplashScene
 {
+    /// <summary>How much of the splash the fade covers at its darkest (its black is drawn at this opacity).</summary>
+    public const float FadeDepth = 0.8f;
+
     [Scene("splash", 0)]
     public static void Build(Engine engine)
     {
@@ -35,11 +39,15 @@ public static class SplashScene
         bar.Type = ImageType.Filled;
         bar.FillMethod = ImageFillMethod.Horizontal;
         bar.FillAmount = 0f;
+        RoundedFill.Add(bar);
 
         var consent = ConsentPopup(canvas);
 
         var fade = Backdrop("FadePanel", canvas, Color.Clear);
         fade.RaycastTarget = false;
+        // The fade darkens the title most of the way and no further: a frame of plain black between
+        // the question and the bar read as the game going blank.
+        fade.SceneObject.AddComponent(new CanvasGroup { Alpha = FadeDepth, BlocksRaycasts = false });
 
         new SceneObject("Splash").AddComponent(new splash
         {

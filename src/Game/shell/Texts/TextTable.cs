@@ -425,4 +425,34 @@ public sealed class TextTable
     public required string CapRightClick { get; init; }
 
     public required string CapWheel { get; init; }
+
+    /// <summary>The stage badge's level line; {0} the level's number.</summary>
+    public required string LevelCaption { get; init; }
+
+    /// <summary>The stage badge's step line: step, steps, the step's name.</summary>
+    public required string Step { get; init; }
+
+    public required string StageParts { get; init; }
+
+    public required string StageFuel { get; init; }
+
+    public required string StageFoam { get; init; }
+
+    public required string StageRinse { get; init; }
+
+    public required string StagePolish { get; init; }
+
+    /// <summary>Tips on hover beside SENS and DIRT.</summary>
+    public required string SensTip { get; init; }
+
+    public required string DirtTip { get; init; }
+
+    /// <summary>Names under the menu's four round links.</summary>
+    public required string LinkMore { get; init; }
+
+    public required string LinkRate { get; init; }
+
+    public required string LinkPrivacy { get; init; }
+
+    public required string LinkQuit { get; init; }
 }

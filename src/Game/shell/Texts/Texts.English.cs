@@ -213,5 +213,18 @@ public static partial class Texts
         CapClickAnd = "Click · ",
         CapRightClick = " · Right-click",
         CapWheel = "Wheel",
+        LevelCaption = "LEVEL {0}",
+        Step = "Step {0} of {1} · {2}",
+        StageParts = "Parts",
+        StageFuel = "Fuel",
+        StageFoam = "Foam",
+        StageRinse = "Rinse",
+        StagePolish = "Shine",
+        SensTip = "View speed",
+        DirtTip = "Show the dirt left",
+        LinkMore = "More",
+        LinkRate = "Rate us",
+        LinkPrivacy = "Privacy",
+        LinkQuit = "Quit",
     };
 }

@@ -213,5 +213,18 @@ public static partial class Texts
         CapClickAnd = "Klick · ",
         CapRightClick = " · Rechtsklick",
         CapWheel = "Mausrad",
+        LevelCaption = "LEVEL {0}",
+        Step = "Schritt {0} von {1} · {2}",
+        StageParts = "Teile",
+        StageFuel = "Tanken",
+        StageFoam = "Schaum",
+        StageRinse = "Spülen",
+        StagePolish = "Glanz",
+        SensTip = "Blicktempo",
+        DirtTip = "Restschmutz zeigen",
+        LinkMore = "Mehr",
+        LinkRate = "Bewerten",
+        LinkPrivacy = "Datenschutz",
+        LinkQuit = "Beenden",
     };
 }
