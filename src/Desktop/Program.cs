@@ -99,8 +99,8 @@ public static class Program
                 : $"Progress will not be saved: the data folder '{dataDir}' cannot be written ({folderProblem}); the log and analytics are not kept either. The game plays on.");
         }
 
-        CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         var engine = new Engine(prefs ?? (IPrefsStore)new MemoryPrefsStore(replay!.StartPrefs), log, options.Seed);
+        CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         engine.Scenes.Registry = registry;
         // What the state hash of a recorded or replayed run counts.
         var events = options.Record is not null || replay is not null ? new MemoryAnalyticsSink { Capacity = int.MaxValue } : null;

@@ -5,9 +5,16 @@ namespace CarWash.Game.Ads;
 /// <summary>Placement-named ad requests for scene bindings, with a listener for a finished rewarded video.</summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
+    public static AdsManager? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
 
-    public static IRewardedVideoListener? RewardedcallbackObj;
+    public static IRewardedVideoListener? RewardedcallbackObj { get => EngineSlot<PerEngine>.Current.RewardedcallbackObj; set => EngineSlot<PerEngine>.Current.RewardedcallbackObj = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public AdsManager? Instance;
+        public IRewardedVideoListener? RewardedcallbackObj;
+    }
 
     protected override void OnWake()
     {

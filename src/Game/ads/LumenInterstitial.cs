@@ -55,22 +55,22 @@ public sealed class LumenInterstitial : Behaviour, ILumenListener, ILumenLoadLis
     }
 
     // The SDK calls these on its own thread; each hands over to the main thread.
-    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(() => Loaded(adUnitId));
+    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(Engine, () => Loaded(adUnitId));
 
-    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(() => Loaded(placementId));
+    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(Engine, () => Loaded(placementId));
 
-    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(() => Errored(placementId, message));
+    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(Engine, () => Errored(placementId, message));
 
-    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(() =>
+    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(Engine, () =>
     {
         if (placementId == _adUnitId) Debug.Log("Lumen Ad Of :" + placementId + " has Started Showing");
     });
 
-    public void OnLumenAdsDidFinish(string placementId, LumenShowResult result) => MainThreadDispatcher.Enqueue(() => Finished(placementId, result));
+    public void OnLumenAdsDidFinish(string placementId, LumenShowResult result) => MainThreadDispatcher.Enqueue(Engine, () => Finished(placementId, result));
 
-    public void OnLumenAdsShowStart(string adUnitId) => MainThreadDispatcher.Enqueue(() => Debug.Log("OnLumenAdsShowStart"));
+    public void OnLumenAdsShowStart(string adUnitId) => MainThreadDispatcher.Enqueue(Engine, () => Debug.Log("OnLumenAdsShowStart"));
 
-    public void OnLumenAdsShowClick(string adUnitId) => MainThreadDispatcher.Enqueue(() => Debug.Log("OnLumenAdsShowClick"));
+    public void OnLumenAdsShowClick(string adUnitId) => MainThreadDispatcher.Enqueue(Engine, () => Debug.Log("OnLumenAdsShowClick"));
 
     private void Loaded(string placementId)
     {

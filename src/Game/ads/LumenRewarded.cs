@@ -58,18 +58,18 @@ public sealed class LumenRewarded : Behaviour, ILumenListener, ILumenLoadListene
         else sdk.Load(_adUnitId);
     }
 
-    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(() => Loaded(adUnitId, "Ad Loaded: " + adUnitId));
+    public void OnLumenAdsAdLoaded(string adUnitId) => MainThreadDispatcher.Enqueue(Engine, () => Loaded(adUnitId, "Ad Loaded: " + adUnitId));
 
-    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(() => Loaded(placementId, "Lumen Ad Loaded: " + placementId));
+    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(Engine, () => Loaded(placementId, "Lumen Ad Loaded: " + placementId));
 
-    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(() => Errored(placementId, message));
+    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(Engine, () => Errored(placementId, message));
 
-    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(() =>
+    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(Engine, () =>
     {
         if (placementId == _adUnitId) Debug.Log("Lumen Ad Of :" + placementId + " has Started Showing");
     });
 
-    public void OnLumenAdsDidFinish(string placementId, LumenShowResult result) => MainThreadDispatcher.Enqueue(() => Finished(placementId, result));
+    public void OnLumenAdsDidFinish(string placementId, LumenShowResult result) => MainThreadDispatcher.Enqueue(Engine, () => Finished(placementId, result));
 
     public void OnLumenAdsShowStart(string adUnitId) { }
 

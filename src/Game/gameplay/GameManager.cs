@@ -10,7 +10,13 @@ namespace CarWash.Game.Gameplay;
 public sealed class GameManager : Behaviour
 {
     /// <summary>The active manager; set each time one is enabled.</summary>
-    public static GameManager? Instance;
+    public static GameManager? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public GameManager? Instance;
+    }
 
     public WashingStyle? ws;
 

@@ -15,10 +15,10 @@ public class AdPacingTests : GameTest
 {
     private static GameplayFixture Level(int levelsFinished)
     {
-        MainMenuController.currentLevel = 3;
         var prefs = new Dictionary<string, int> { ["Tutorial"] = 1, ["showConsent"] = 1 };
         if (levelsFinished > 0) prefs[AdSettings.LevelsFinishedKey] = levelsFinished;
         var sim = NewSimulation(prefs);
+        MainMenuController.currentLevel = 3;
         AdNetworks.For(sim.Engine).Profile = AdsWorld.Instant;
         var f = new GameplayFixture(sim);
         f.Sim.StepSeconds(2); // the controller's opening second and preload

@@ -171,7 +171,7 @@ public class AdsControllerTests : GameTest
         var w = AdsWorld.Start(NewSimulation(), preload: false);
         w.Controller.Thread_ShowInterstitial();
         w.Sim.StepSeconds(0.5);
-        Assert.Equal(1, MainThreadDispatcher.PendingCount);
+        Assert.Equal(1, MainThreadDispatcher.PendingCount(w.Sim.Engine));
         w.Sim.StepSeconds(1);
         // Run as soon as the dispatcher woke, before the preload: nothing was loaded yet, so both networks load.
         Assert.Contains("Show Int", w.Sim.LogTexts);

@@ -14,8 +14,8 @@ public class FoamGuidanceTests : GameTest
 {
     private static GameplayFixture Start(int level)
     {
-        MainMenuController.currentLevel = level;
         var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        MainMenuController.currentLevel = level;
         var f = new GameplayFixture(sim);
         sim.StepSeconds(5);
         return f;

@@ -12,8 +12,9 @@ public class CompletionTests : GameTest
     {
         prefs ??= new Dictionary<string, int>();
         prefs.TryAdd("Tutorial", 1);
+        var sim = NewSimulation(prefs);
         MainMenuController.currentLevel = level;
-        var f = new GameplayFixture(NewSimulation(prefs));
+        var f = new GameplayFixture(sim);
         f.Sim.Step();
         f.Audio.Plays.Clear(); // the bay's ambience started
         return f;

@@ -60,8 +60,8 @@ public class MenuNavigationTests : GameTest
     [Fact]
     public void Coming_back_for_level_selection_opens_it_without_the_main_menu_once()
     {
-        MainMenuController.IsDirectLS = true;
         var f = new MenuFixture(start: false);
+        MainMenuController.IsDirectLS = true;
         bool mainMenuSeen = false;
         for (int i = 0; i < 120; i++)
         {

@@ -133,8 +133,8 @@ public class SplashTests : GameTest
 
     private static (Simulation, loading, MainMenuController, PanelTween[]) MenuStart(bool directLs)
     {
-        MainMenuController.IsDirectLS = directLs;
         var sim = new Simulation();
+        MainMenuController.IsDirectLS = directLs;
         loading? start = null;
         MainMenuController? menu = null;
         PanelTween[] items = [];
