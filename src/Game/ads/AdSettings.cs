@@ -40,9 +40,6 @@ public static class AdSettings
     /// </summary>
     public static float FullScreenAdInterval { get; } = 90f;
 
-    /// <summary>No interstitial in a level played before the player has finished one (see <see cref="LevelsFinishedKey"/>).</summary>
+    /// <summary>No interstitial in a level played before the player has finished one (see <see cref="Shell.PrefKeys.AdsLevelsFinished"/>).</summary>
     public static bool NoFullScreenAdsInFirstLevel { get; } = true;
-
-    /// <summary>Preferences key: how many levels the player has finished (the completion panel opened); default 0.</summary>
-    public const string LevelsFinishedKey = "AdsLevelsFinished";
 }

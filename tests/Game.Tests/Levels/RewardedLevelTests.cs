@@ -1,5 +1,6 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 using static CarWash.Game.Content.Fuel.ServiceStationPrefab;
@@ -22,7 +23,7 @@ public class RewardedLevelTests : GameTest
         }, maxSeconds: 260);
         Assert.True(done, $"reached {string.Join(" → ", order)} at {sim.Time.Time:F0} s: " + string.Join("\n", sim.LogTexts.Where(t => !t.StartsWith("IdleAni", StringComparison.Ordinal)).TakeLast(15)));
         sim.StepSeconds(4);
-        Assert.Equal(500, sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(500, sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));
         return order;
     }

@@ -1,4 +1,5 @@
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -166,11 +167,11 @@ public class MenuNavigationTests : GameTest
     {
         var f = new MenuFixture();
         f.MM.LowQ();
-        Assert.Equal(0, f.Sim.Prefs.GetInt("Graphics", 1));
+        Assert.Equal(0, f.Sim.Prefs.GetInt(PrefKeys.Graphics, 1));
         Assert.False(f.MM.lowQ!.Interactable);
         Assert.True(f.MM.highQ!.Interactable);
         f.MM.HighQ();
-        Assert.Equal(1, f.Sim.Prefs.GetInt("Graphics", 1));
+        Assert.Equal(1, f.Sim.Prefs.GetInt(PrefKeys.Graphics, 1));
         f.MM.LowQ();
 
         f.Sim.Engine.Scenes.Load(1);
@@ -203,7 +204,7 @@ public class MenuNavigationTests : GameTest
     {
         var f = new MenuFixture();
         f.MM.SoundOnOff();
-        Assert.Equal(0, f.Sim.Prefs.GetInt("soundonoff", 1));
+        Assert.Equal(0, f.Sim.Prefs.GetInt(PrefKeys.SoundOnOff, 1));
         Assert.True(f.MM.soundOffMark!.ActiveSelf);
         int clicks = f.Clicks;
         f.MM.RightButton();

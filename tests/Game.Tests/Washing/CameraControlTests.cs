@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -144,7 +145,7 @@ public class CameraControlTests : GameTest
 
     private static (Simulation, UIController, GameManager) TaskCameras()
     {
-        var sim = new Simulation(prefs: new MemoryPrefsStore(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var sim = new Simulation(prefs: new MemoryPrefsStore(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         UIController? ui = null;
         GameManager? gm = null;
         sim.Build(_ =>

@@ -20,7 +20,7 @@ internal static partial class MenuInterface
         // Each state shows its own speaker and word: the speaker with waves and ON, or crossed out and OFF.
         var on = SoundMark("SoundOn", sound.SceneObject.Transform, soundSize, MenuIcons.Speaker, "ON", Green);
         var off = SoundMark("SoundOff", sound.SceneObject.Transform, soundSize, MenuIcons.SpeakerOff, "OFF", Coral);
-        bool soundOn = Prefs.Current.GetInt(ConstantsF.SOUND_ONOFF, 1) == 1;
+        bool soundOn = Prefs.Current.GetInt(PrefKeys.SoundOnOff, 1) == 1;
         on.SetActive(soundOn);
         off.SetActive(!soundOn);
         RowLabel("QualityLabel", s, "QUALITY", -40);
