@@ -62,6 +62,7 @@ public class FoamCoverageTests : GameTest
             o.Transform.Position = at;
             o.AddComponent(new SphereCollider { Radius = radius });
             if (body) o.AddComponent(new Rigidbody { IsKinematic = true });
+            if (name == FoamSoap.StuckName) o.AddComponent<StuckFoam>();
             return o;
         }
     }
