@@ -23,11 +23,11 @@ public class CameraControlTests : GameTest
     [InlineData("", -5f, -90f)]
     [InlineData("A", 5f, 180f)]
     [InlineData("AD", 5f, 90f)]
-    public void camerarotate_adds_up_the_keys_and_the_mouse(string keys, float mouse, float degreesPerSecond)
+    public void CameraRotate_adds_up_the_keys_and_the_mouse(string keys, float mouse, float degreesPerSecond)
     {
         var sim = new Simulation();
         Transform? t = null;
-        sim.Build(_ => t = new SceneObject("Turner").AddComponent<camerarotate>().Transform);
+        sim.Build(_ => t = new SceneObject("Turner").AddComponent<CameraRotate>().Transform);
         var input = sim.Engine.Input;
         foreach (char k in keys) input.PressKey(k == 'A' ? Key.A : Key.D);
         input.MoveMouse(new Vector2(400, 300));
