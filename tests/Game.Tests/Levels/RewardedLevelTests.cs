@@ -1,5 +1,6 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Gameplay;
+using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
@@ -39,6 +40,7 @@ public class RewardedLevelTests : GameTest
         Assert.Equal(8, places.Count);
         Assert.All(places, p => Assert.True(p.IsFilled && p._goAssembledOn!.ActiveSelf, p.Name));
         Assert.Equal(8, sim.FindFirst<AssembledCamera>()._iAssembledObjects);
+        Assert.Equal((8, LevelStage.Complete), (GameManager.Instance!.Progress.PartsPlaced, GameManager.Instance.Progress.Stage));
         Assert.Null(sim.TryFind("LooseWheelFrontLeft"));
     }
 
