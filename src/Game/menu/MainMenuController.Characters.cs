@@ -48,17 +48,9 @@ public sealed partial class MainMenuController
 
     private SceneObject? CurrentCharacter => Item(allCharacters, CharSelected);
 
-    public void NextCharacter() => StartCharacterStep(forward: true);
+    public void NextCharacter() => StartShelfStep(ref isLerpChar, StepCharacter(forward: true));
 
-    public void PreviousCharacter() => StartCharacterStep(forward: false);
-
-    private void StartCharacterStep(bool forward)
-    {
-        Sound?.Play_click_sound();
-        value = 0f;
-        isLerpChar = false;
-        StartSequence(StepCharacter(forward));
-    }
+    public void PreviousCharacter() => StartShelfStep(ref isLerpChar, StepCharacter(forward: false));
 
     /// <summary>Opens the confirmation when the balance covers <paramref name="val"/>, else the not-enough notice.</summary>
     public void BuyCharacter(int val)

@@ -14,6 +14,15 @@ public sealed partial class MainMenuController
         SceneObject?[] Stats, SceneObject? Left, SceneObject? Right, SceneObject?[] Items, SceneObject?[] BuyButtons,
         int Count, Func<int> Selected, Action<int> Select, Action Display);
 
+    // An arrow of a shelf: the click, the stats' count-up stops and starts over, and the step starts.
+    private void StartShelfStep(ref bool lerping, IEnumerator step)
+    {
+        Sound?.Play_click_sound();
+        value = 0f;
+        lerping = false;
+        StartSequence(step);
+    }
+
     private IEnumerator StepShelf(Shelf shelf, bool forward)
     {
         SlideRig(shelf, shelf.ZRest, forward ? shelf.ZFront : shelf.ZBack);

@@ -48,17 +48,9 @@ public sealed partial class MainMenuController
 
     private int WeaponCount => Math.Max(1, allWeapon.Length);
 
-    public void Nextweapon() => StartWeaponStep(forward: true);
+    public void Nextweapon() => StartShelfStep(ref isLerpWeapon, StepWeapon(forward: true));
 
-    public void PreviousWeapon() => StartWeaponStep(forward: false);
-
-    private void StartWeaponStep(bool forward)
-    {
-        Sound?.Play_click_sound();
-        value = 0f;
-        isLerpWeapon = false;
-        StartSequence(StepWeapon(forward));
-    }
+    public void PreviousWeapon() => StartShelfStep(ref isLerpWeapon, StepWeapon(forward: false));
 
     /// <summary>
     /// Opens the confirmation when the balance covers <paramref name="val"/>, else the not-enough
