@@ -66,7 +66,6 @@ public sealed class AutoplaySoak
     public Result Run(int levels)
     {
         var clock = Stopwatch.StartNew();
-        GameStatics.Reset();
         var sim = new Simulation(GameScenes.CreateRegistry(), FrameSeconds, new MemoryPrefsStore());
         sim.Engine.RethrowExceptions = false;
         var networks = AdNetworks.For(sim.Engine);

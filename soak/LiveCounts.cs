@@ -14,7 +14,7 @@ public readonly record struct LiveCounts(int Objects, int Components, int Sequen
                 objects++;
                 components += o.GetComponents<Component>().Count;
             }
-        return new LiveCounts(objects, components, engine.Sequences.Count, engine.Calls.Count, engine.Tweens.Count, MainThreadDispatcher.PendingCount);
+        return new LiveCounts(objects, components, engine.Sequences.Count, engine.Calls.Count, engine.Tweens.Count, MainThreadDispatcher.PendingCount(engine));
     }
 
     public override string ToString() =>

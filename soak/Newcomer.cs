@@ -52,7 +52,6 @@ public sealed class Newcomer
 
     public Result Run(int level)
     {
-        GameStatics.Reset();
         sim = new Simulation(GameScenes.CreateRegistry(), Frame, new MemoryPrefsStore());
         sim.Engine.RethrowExceptions = false;
         input = sim.Engine.Input;

@@ -146,7 +146,6 @@ public sealed class PrefsFuzz
 
     private static string? Start(Case c, string file, SceneRegistry registry, int first, List<string> samples)
     {
-        GameStatics.Reset();
         var log = new DebugLog();
         try
         {

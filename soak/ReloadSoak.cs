@@ -31,7 +31,6 @@ public sealed class ReloadSoak
     public Result Run(int loads)
     {
         var clock = Stopwatch.StartNew();
-        GameStatics.Reset();
         var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 30f, new MemoryPrefsStore());
         sim.Engine.RethrowExceptions = false;
         var exceptions = new ExceptionCounter();

@@ -12,8 +12,8 @@ public static class ReplayRun
     {
         // A recording with no scene or a bad seed is refused as the desktop refuses it.
         r.CheckSettings();
-        GameStatics.Reset(dev: r.Setting("dev", "0") == "1");
         var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(r.StartPrefs), r.Seed);
+        Game.StandIns.DevMode.Enabled = r.Setting("dev", "0") == "1";
         var events = new MemoryAnalyticsSink();
         Analytics.For(sim.Engine).AddSink(events);
         var scene = r.Setting("scene", "");

@@ -121,10 +121,10 @@ public static class Program
                 : $"Progress will not be saved: the data folder '{dataDir}' cannot be written ({folderProblem}); the log and analytics are not kept either. The game plays on.");
         }
 
+        var engine = new Engine(prefs ?? (IPrefsStore)new MemoryPrefsStore(replay!.StartPrefs), log, options.Seed);
         CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         // The interface's language when the settings name none: the system's, read here so the game stays deterministic.
         CarWash.Game.Shell.Texts.SystemLanguage = CarWash.Game.Shell.Texts.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG")) ?? "en";
-        var engine = new Engine(prefs ?? (IPrefsStore)new MemoryPrefsStore(replay!.StartPrefs), log, options.Seed);
         CrashReport.Attach(dataDir, log, engine.Prefs.Flush);
         engine.Scenes.Registry = registry;
         // What the state hash of a recorded or replayed run counts.

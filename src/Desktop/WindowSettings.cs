@@ -27,7 +27,7 @@ internal sealed class WindowSettings(Prefs prefs)
     public float Effects => SoundOn ? Settings.Read(prefs, Settings.EffectsVolume) / 100f : 0f;
 
     // The game's own sound switch: it stays, and mutes music and effects together.
-    private bool SoundOn => prefs.GetInt(ConstantsF.SOUND_ONOFF, 1) == 1;
+    private bool SoundOn => prefs.GetInt(PrefKeys.SoundOnOff, 1) == 1;
 
     public bool Fullscreen => Settings.Read(prefs, Settings.Fullscreen) == 1;
 

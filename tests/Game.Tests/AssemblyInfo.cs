@@ -1,3 +1,2 @@
-// The game's class-wide instances (UIController.Instance, SoundManager._instance, ...) make
-// parallel tests unsafe.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The game's class-wide values live in a slot of each engine, so tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -93,14 +93,6 @@ public sealed class TextFitWindowTests(PackedFonts fonts) : IClassFixture<Packed
 
     private static Simulation Start(string language, int scene, bool desktop)
     {
-        Game.Gameplay.UIController.Instance = null;
-        Game.Gameplay.GameManager.Instance = null;
-        SoundManager._instance = null;
-        Game.Ads.AdsController.Instance = null;
-        Game.Menu.MainMenuController.currentLevel = 0;
-        Game.Menu.MainMenuController.IsDirectLS = false;
-        MainThreadDispatcher.Clear();
-        Texts.SystemLanguage = "en";
         var store = new MemoryPrefsStore();
         store.SetText(PrefKeys.Language, language);
         var sim = new Simulation(Game.Content.GameScenes.CreateRegistry(), 1f / 60f, store);

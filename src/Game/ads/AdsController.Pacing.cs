@@ -83,14 +83,14 @@ public sealed partial class AdsController
         if (!levelSeen.TryGetTarget(out var seen) || !ReferenceEquals(ui, seen))
         {
             levelSeen.SetTarget(ui);
-            levelIsFirst = Engine.Prefs.GetInt(AdSettings.LevelsFinishedKey, 0) <= 0;
+            levelIsFirst = Engine.Prefs.GetInt(PrefKeys.AdsLevelsFinished, 0) <= 0;
             levelFinishCounted = false;
         }
         if (!levelFinishCounted && !ui.iscomp)
         {
             levelFinishCounted = true;
-            int finished = Math.Max(0, Engine.Prefs.GetInt(AdSettings.LevelsFinishedKey, 0));
-            if (finished < int.MaxValue) Engine.Prefs.SetInt(AdSettings.LevelsFinishedKey, finished + 1);
+            int finished = Math.Max(0, Engine.Prefs.GetInt(PrefKeys.AdsLevelsFinished, 0));
+            if (finished < int.MaxValue) Engine.Prefs.SetInt(PrefKeys.AdsLevelsFinished, finished + 1);
         }
     }
 }

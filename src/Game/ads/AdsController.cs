@@ -19,10 +19,17 @@ public sealed partial class AdsController : Behaviour
     }
 
     /// <summary>The first controller that woke; later ones neither replace it nor get destroyed.</summary>
-    public static AdsController? Instance;
+    public static AdsController? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
 
     /// <summary>Set once the analytics start-up has been issued.</summary>
-    public static bool PulseInitialized;
+    public static bool PulseInitialized { get => EngineSlot<PerEngine>.Current.PulseInitialized; set => EngineSlot<PerEngine>.Current.PulseInitialized = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public AdsController? Instance;
+        public bool PulseInitialized;
+    }
 
     public Priority InterstitialAdPriority = Priority.Vista;
     public Priority RewardedAdPriority = Priority.Vista;

@@ -2,12 +2,16 @@ using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
 
-/// <summary>Placement-named ad requests for scene bindings, with a listener for a finished rewarded video.</summary>
+/// <summary>Placement-named ad requests for scene bindings. A rewarded video's reward goes through <see cref="AdsController.RewardEarned"/> alone.</summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
+    public static AdsManager? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
 
-    public static IRewardedVideoListener? RewardedcallbackObj;
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public AdsManager? Instance;
+    }
 
     protected override void OnWake()
     {
@@ -21,19 +25,6 @@ public sealed class AdsManager : Behaviour
     }
 
     public void SHOW_INTERTITIAL(PlaceholderName placeHolder) => AdsController.Instance?.Thread_ShowInterstitial();
-
-    public void CallRewardedAd(Component? callingScript)
-    {
-        if (callingScript is not null) RewardedcallbackObj = callingScript as IRewardedVideoListener;
-        AdsController.Instance?.Thread_ShowRewardedVideoAd();
-    }
-
-    public void RewardedVideoComplete()
-    {
-        Debug.Log("Rewarded Video Complete User Shall be rewarded");
-        if (RewardedcallbackObj is not null) RewardedcallbackObj.RewardedVideoComplete();
-        else Debug.LogError("Call Back Object is Null, Cant Reward Users. Needs a Fix in Code.");
-    }
 
     public void SHOW_BANNER(PlaceholderName placeHolder)
     {

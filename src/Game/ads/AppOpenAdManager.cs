@@ -16,7 +16,7 @@ public sealed class AppOpenAdManager : Behaviour
     /// <summary>App-open ad unit ids, tried in order after load failures.</summary>
     public List<string> AppOpenID = new();
 
-    public static AppOpenAdManager? instance;
+    public static AppOpenAdManager? instance { get => EngineSlot<PerEngine>.Current.instance; set => EngineSlot<PerEngine>.Current.instance = value; }
 
     public static AppOpenAdManager? Instance => instance;
 
@@ -30,7 +30,14 @@ public sealed class AppOpenAdManager : Behaviour
     public int appOpenIndex;
 
     /// <summary>Resume handling is active.</summary>
-    public static bool _bShowOpenAppNow;
+    public static bool _bShowOpenAppNow { get => EngineSlot<PerEngine>.Current._bShowOpenAppNow; set => EngineSlot<PerEngine>.Current._bShowOpenAppNow = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public AppOpenAdManager? instance;
+        public bool _bShowOpenAppNow;
+    }
 
     public bool IsAdAvailable => ad != null;
 

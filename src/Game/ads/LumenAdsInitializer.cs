@@ -11,7 +11,13 @@ public sealed class LumenAdsInitializer : Behaviour, ILumenListener
     public string _gameId = "";
 
     /// <summary>Set by a ready event, cleared by an error; survives this object.</summary>
-    public static bool LumenInitialized;
+    public static bool LumenInitialized { get => EngineSlot<PerEngine>.Current.LumenInitialized; set => EngineSlot<PerEngine>.Current.LumenInitialized = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public bool LumenInitialized;
+    }
 
     protected override void OnWake()
     {
@@ -26,20 +32,20 @@ public sealed class LumenAdsInitializer : Behaviour, ILumenListener
     }
 
     // SDK thread: hand over to the main thread.
-    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(() =>
+    public void OnLumenAdsReady(string placementId) => MainThreadDispatcher.Enqueue(Engine, () =>
     {
         Debug.Log("Lumen Ads initialization complete.");
         LumenInitialized = true;
     });
 
-    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(() =>
+    public void OnLumenAdsDidError(string placementId, string message) => MainThreadDispatcher.Enqueue(Engine, () =>
     {
         Debug.Log("Lumen Ads initialization Failed.");
         LumenInitialized = false;
     });
 
-    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(() => Debug.Log("OnLumenAdsDidStart " + placementId));
+    public void OnLumenAdsDidStart(string placementId) => MainThreadDispatcher.Enqueue(Engine, () => Debug.Log("OnLumenAdsDidStart " + placementId));
 
     public void OnLumenAdsDidFinish(string placementId, LumenShowResult result) =>
-        MainThreadDispatcher.Enqueue(() => Debug.Log("OnLumenAdsDidFinish " + placementId + " " + result));
+        MainThreadDispatcher.Enqueue(Engine, () => Debug.Log("OnLumenAdsDidFinish " + placementId + " " + result));
 }

@@ -18,8 +18,8 @@ public sealed class LumenBanner : Behaviour
     protected override void OnFirstFrame() => Sdk.SetBannerPosition(_bannerPosition);
 
     public void LoadBanner() => Sdk.LoadBanner(_adUnitId,
-        () => MainThreadDispatcher.Enqueue(() => Debug.Log("Banner loaded")),
-        message => MainThreadDispatcher.Enqueue(() => Debug.Log("Banner Error: " + message)));
+        () => MainThreadDispatcher.Enqueue(Engine, () => Debug.Log("Banner loaded")),
+        message => MainThreadDispatcher.Enqueue(Engine, () => Debug.Log("Banner Error: " + message)));
 
     public void ShowBannerAd() => Sdk.ShowBanner(_adUnitId, () => { }, () => { }, () => { });
 

@@ -40,7 +40,13 @@ public sealed partial class VistaAds : Behaviour
     public bool vistaRewardedAvaliable;
 
     /// <summary>The SDK reported its initialization complete (once per run).</summary>
-    public static bool VistaInitialized;
+    public static bool VistaInitialized { get => EngineSlot<PerEngine>.Current.VistaInitialized; set => EngineSlot<PerEngine>.Current.VistaInitialized = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public bool VistaInitialized;
+    }
 
     private int currentBanner, currentBigBanner, currentInterstitial, currentRewarded;
 
@@ -87,5 +93,5 @@ public sealed partial class VistaAds : Behaviour
     }
 
     // SDK callbacks arrive on the SDK's thread; the handlers run on the main thread.
-    private static void Post(Action handler) => MainThreadDispatcher.Enqueue(handler);
+    private void Post(Action handler) => MainThreadDispatcher.Enqueue(Engine, handler);
 }

@@ -15,6 +15,7 @@ public sealed class AssembledCamera : Behaviour
     public void IncreaseAssembledObject()
     {
         _iAssembledObjects++;
+        if (GameManager.Instance is { } gm) gm.Progress.PartsPlaced++;
         if (_iAssembledObjects >= _iObjectsToBeAssemble) _UIC?.AssemblingDone();
     }
 }

@@ -1,16 +1,17 @@
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;
 
 /// <summary>
-/// Ends washing: once a second it checks the progress image, and while its fill is above the
+/// Ends washing: once a second it checks the level's cleaned share, and while it is above the
 /// threshold it fires <see cref="_ColorComplete"/> (again every second, so listeners must take
 /// repeats). Disabled after completing, it removes its own object.
 /// </summary>
 public sealed class ColorCounter_f : Behaviour
 {
-    /// <summary>The progress image; its fill (0..1) is the cleaned share of the dirt layer.</summary>
-    public Image? _ColorPerCentage;
+    /// <summary>The level's progress, whose cleaned share (0..1) is checked.</summary>
+    public LevelProgress? Progress;
 
     /// <summary>Percent, 0..100.</summary>
     public float ThresholdColorAmountPercent;
@@ -23,8 +24,8 @@ public sealed class ColorCounter_f : Behaviour
 
     public void CountColorPercentage()
     {
-        if (_ColorPerCentage is null) return;
-        if (_ColorPerCentage.FillAmount * 100f > ThresholdColorAmountPercent)
+        if (Progress is null) return;
+        if (Progress.CleanedShare * 100f > ThresholdColorAmountPercent)
         {
             // Marked before the listeners run, so one that switches the watcher off ends it.
             iscomplete = true;

@@ -19,7 +19,7 @@ public sealed class CutSceneShine : Behaviour
     {
         if (Foam != null)
             foreach (var blob in Foam.GetComponentsInChildren<FoamSoap>())
-                if (blob.Name == FoamSoap.StuckName) blob.SceneObject.SetActive(false);
+                if (StuckFoam.On(blob.SceneObject)) blob.SceneObject.SetActive(false);
         Dirt?.Mask?.Fill(0);
     }
 }

@@ -69,7 +69,7 @@ public sealed class FoamDisolver : Behaviour
                 polishEnd.Invoke();
             }
         }
-        else if (WashingStyle.isSoapDisolve && h.SceneObject.Name == FoamSoap.StuckName)
+        else if (WashingStyle.isSoapDisolve && StuckFoam.On(h.SceneObject))
         {
             h.SceneObject.GetComponent<FoamSoap>()?.DisolveMe();
         }

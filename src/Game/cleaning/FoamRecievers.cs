@@ -28,7 +28,7 @@ public sealed class FoamRecievers : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (SceneObject.IsDestroyRequested || other.SceneObject.Name != FoamSoap.StuckName) return;
+        if (SceneObject.IsDestroyRequested || !StuckFoam.On(other.SceneObject)) return;
         _foamThreshouldCounter?.CountNow();
         SceneObject.Destroy();
     }

@@ -87,6 +87,7 @@ public sealed class FoamSoap : Behaviour
         InerParentObject?.SetActive(true);
         RandomizeUniFormScale(s);
         SceneObject.Name = StuckName;
+        SceneObject.AddComponent<StuckFoam>();
         if (spherecollider != null) spherecollider.Radius = 1f;
         if (_rb != null) _rb.Drag = 1f;
         var gm = GameManager.Instance;
@@ -122,6 +123,7 @@ public sealed class FoamSoap : Behaviour
     {
         var o = SceneObject;
         SceneObject.Destroy(this);
+        o.GetComponent<StuckFoam>()?.Release();
         if (spherecollider != null) spherecollider.Radius = 0.1f;
         o.Name = DissolvedName;
         Tween.Kill(o.Transform);

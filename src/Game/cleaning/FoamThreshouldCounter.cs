@@ -17,8 +17,11 @@ public sealed partial class FoamThreshouldCounter : Behaviour
     /// <summary>Covered receivers that count as full coverage (may have a fractional part).</summary>
     public float ThreshouldCount;
 
-    /// <summary>Receivers covered so far.</summary>
-    public int FoamOnvehicles;
+    /// <summary>The level's progress, where the count and the share go; the gauge shows the share.</summary>
+    public LevelProgress Progress = new();
+
+    /// <summary>Receivers covered so far (kept in <see cref="Progress"/>).</summary>
+    public int FoamOnvehicles { get => Progress.FoamPatchesCovered; set => Progress.FoamPatchesCovered = value; }
 
     /// <summary>Percent of all receivers required; read by <see cref="setthreshold"/>.</summary>
     public float percentageOfThreshold;
@@ -39,7 +42,8 @@ public sealed partial class FoamThreshouldCounter : Behaviour
     public void CountNow()
     {
         FoamOnvehicles++;
-        _uic?.UpdateFoamSlider(FoamOnvehicles / ThreshouldCount);
+        Progress.FoamShare = FoamOnvehicles / ThreshouldCount;
+        _uic?.UpdateFoamSlider(Progress.FoamShare);
         if (FoamOnvehicles >= ThreshouldCount)
             Debug.Log("Foam threshold reached: " + FoamOnvehicles.ToString(CultureInfo.InvariantCulture) + " receivers covered");
     }

@@ -21,8 +21,6 @@ public sealed class RayPainter : Behaviour
     /// <summary>Delay, scaled seconds, before a hit foam blob is deactivated in polish mode.</summary>
     public const float FoamRemovalDelay = 0.2f;
 
-    public const string FoamBlobName = "Chipku";
-
     /// <summary>Ray start (the nozzle).</summary>
     public Transform? PointA;
 
@@ -132,7 +130,7 @@ public sealed class RayPainter : Behaviour
         if (hit.Distance >= PolishReach) return;
         Paint(hit, direction, length);
         var hitObject = hit.Collider.SceneObject;
-        if (hitObject.Name == FoamBlobName)
+        if (StuckFoam.On(hitObject))
         {
             current_object = hitObject;
             StartSequence(RemoveFoamBlob(hitObject));

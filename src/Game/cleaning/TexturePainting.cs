@@ -12,7 +12,13 @@ namespace CarWash.Game.Cleaning;
 /// </summary>
 public sealed class TexturePainting : Behaviour
 {
-    public static bool _bCanUseTexturePainting;
+    public static bool _bCanUseTexturePainting { get => EngineSlot<PerEngine>.Current._bCanUseTexturePainting; set => EngineSlot<PerEngine>.Current._bCanUseTexturePainting = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public bool _bCanUseTexturePainting;
+    }
 
     public Camera? cam;
     public SpriteMask? rend;

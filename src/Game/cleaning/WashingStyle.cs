@@ -29,7 +29,13 @@ public sealed class WashingStyle : Behaviour
     public bool isWide;
 
     /// <summary>True while the water is on; the foam remover lets the spray wash stuck foam off.</summary>
-    public static bool isSoapDisolve;
+    public static bool isSoapDisolve { get => EngineSlot<PerEngine>.Current.isSoapDisolve; set => EngineSlot<PerEngine>.Current.isSoapDisolve = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public bool isSoapDisolve;
+    }
 
     public SceneObject? waterHorizontal, waterVertical;
     public SceneObject? water_mid_horiz, water_mid_vert;

@@ -8,9 +8,7 @@ namespace CarWash.Game.Cleaning;
 /// <see cref="myshader"/> on every material and <see cref="othershader"/> on the first; it starts
 /// again each time the object is shown.
 /// </summary>
-#pragma warning disable CS8981 // the scene knows the component by this name
-public sealed class outliner : Behaviour
-#pragma warning restore CS8981
+public sealed class Outliner : Behaviour
 {
     public const int Blinks = 3;
     public const float StartDelay = 1f;

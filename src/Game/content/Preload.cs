@@ -11,15 +11,15 @@ namespace CarWash.Game.Content;
 /// </summary>
 public static class Preload
 {
-    private static readonly object gate = new();
-    private static Task? started;
+    private static readonly Lazy<Task> started = new(StartAll);
 
     /// <summary>Starts the work (once); the task ends when everything is made.</summary>
-    public static Task Start()
+    public static Task Start() => started.Value;
+
+    private static Task StartAll()
     {
-        lock (gate)
         {
-            return started ??= Task.WhenAll(
+            return Task.WhenAll(
                 Task.Run(() =>
                 {
                     var car = CarBodyMesh.Shared;

@@ -10,15 +10,24 @@ namespace CarWash.Game.Gameplay;
 public sealed class GameManager : Behaviour
 {
     /// <summary>The active manager; set each time one is enabled.</summary>
-    public static GameManager? Instance;
+    public static GameManager? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public GameManager? Instance;
+    }
 
     public WashingStyle? ws;
 
     /// <summary>The car's highlight effect; found when the manager is enabled.</summary>
     public ColorChangeShaderEmission? _car_current_shade;
 
-    /// <summary>Foam blobs stuck to the car.</summary>
-    public int AttachedSoaps;
+    /// <summary>This level's progress; the interface shows it.</summary>
+    public LevelProgress Progress { get; } = new();
+
+    /// <summary>Foam blobs stuck to the car (kept in <see cref="Progress"/>).</summary>
+    public int AttachedSoaps { get => Progress.FoamBlobsStuck; set => Progress.FoamBlobsStuck = value; }
 
     public SceneObject? camerMain;
     public SceneObject? taskCamera;
@@ -65,6 +74,7 @@ public sealed class GameManager : Behaviour
 
     public void OpenLevel_Assemble()
     {
+        Progress.Stage = LevelStage.Assembling;
         Off(_goWashNow, _goSoapPaint, _goFilledPie, _goTouchController, _goTurnAndLookTouchPad, _goSlider, _goFireFoam,
             _goRestart, _goSetSenstivity, _goFoamFillSlider, _goFadeImage, _goFoamFillingCompleteButton, _goLevelNoText,
             _goSpongeSystem, _goPlayer);
@@ -73,6 +83,7 @@ public sealed class GameManager : Behaviour
 
     public void OpenLevel_Foaming()
     {
+        Progress.Stage = LevelStage.Foaming;
         // The restart button too: an opening stage (assembling, the fuel station) took it away.
         On(_goTouchController, _goTurnAndLookTouchPad, _goSlider, _goFireFoam, _goSetSenstivity, _goFoamFillSlider,
             _goFadeImage, _goLevelNoText, _goSprayGun, _goRestart);
@@ -83,12 +94,14 @@ public sealed class GameManager : Behaviour
 
     public void OpenLevel_Washing()
     {
+        Progress.Stage = LevelStage.Washing;
         On(_goFilledPie, _goWashNow);
         Off(_goSpongeSystem, _goSprayGun, _goFoamFillSlider, _goFireFoam);
     }
 
     public void OpenLevel_Spong()
     {
+        Progress.Stage = LevelStage.Sponge;
         Debug.Log("is open spong level");
         On(_goSpongeWorking, _goFilledPie, _goSoapPaint, _goSpongeDistanceCollider, _goSoapTrigger);
         Off(_goSprayGun, _goSprayGun?.Transform.Parent?.SceneObject, _goFoamFillSlider, _goFireFoam, _goWashNow,

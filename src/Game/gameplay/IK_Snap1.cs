@@ -15,7 +15,13 @@ namespace CarWash.Game.Gameplay;
 public sealed class IK_Snap1 : Behaviour, IAnimatorIK
 {
     /// <summary>True while a stunt runs; cleared at start and by every stunt end.</summary>
-    public static bool inStunt;
+    public static bool inStunt { get => EngineSlot<PerEngine>.Current.inStunt; set => EngineSlot<PerEngine>.Current.inStunt = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public bool inStunt;
+    }
 
     public bool useIK;
 

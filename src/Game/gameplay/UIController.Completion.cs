@@ -64,6 +64,11 @@ public sealed partial class UIController
         balanceBefore = PlayerUtilityStore.GetCoins(Engine.Prefs);
         creditedCoins = PrefKeys.LevelCompleteCoins;
         PlayerUtilityStore.AddCoins(Engine.Prefs, creditedCoins);
+        if (GameManager.Instance is { } gm)
+        {
+            gm.Progress.CoinsCredited += creditedCoins;
+            gm.Progress.Stage = LevelStage.Complete;
+        }
         Debug.Log("LC: " + Level);
         GameAnalytics.LogEvent(GameAnalytics.LevelCompleted + Level);
         AdsController.Instance?.Thread_HideBanner();

@@ -13,7 +13,13 @@ namespace CarWash.Game.Gameplay;
 public sealed partial class UIController : Behaviour
 {
     /// <summary>The single live controller; a second one destroys its own object when it wakes.</summary>
-    public static UIController? Instance;
+    public static UIController? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public UIController? Instance;
+    }
 
     public Image? FadeImage;
 

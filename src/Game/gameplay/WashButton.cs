@@ -10,61 +10,19 @@ namespace CarWash.Game.Gameplay;
 /// <see cref="HoldKey"/> sprays too, and so does the left button while the mouse looks (see
 /// <see cref="PlayControls"/>).
 /// </summary>
-public sealed class WashButton : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class WashButton : HoldControl
 {
-    private int pointerId = -1;
-    private bool keyHeld;
-
     public WashingStyle? washer;
 
     /// <summary>Drives the washer's polish variant instead of the water.</summary>
     public bool Polish;
 
-    /// <summary>Key that sprays while held, as the finger on the control does; <see cref="Key.None"/> for none.</summary>
-    public Key HoldKey = Key.Space;
-
-    /// <summary>Where the key and the mouse are read; without it, the key alone.</summary>
-    public PlayControls? Controls;
-
-    /// <summary>Comfort option: a press starts the spray and the next press stops it; letting go changes nothing.</summary>
-    public bool ToggleMode;
-
     /// <summary>Whether the water is running.</summary>
     public bool IsSpraying { get; private set; }
 
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        if (pointerId >= 0) return;
-        pointerId = eventData.PointerId;
-        WashNow(!ToggleMode || !IsSpraying);
-    }
+    protected override bool IsOn => IsSpraying;
 
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        if (eventData.PointerId != pointerId) return;
-        pointerId = -1;
-        if (!keyHeld && !ToggleMode) WashNow(false);
-    }
-
-    protected override void OnFrame()
-    {
-        bool held = Controls != null ? Controls.UseTool(HoldKey) : HoldKey != Key.None && Engine.Input.GetKey(HoldKey);
-        if (held == keyHeld) return;
-        keyHeld = held;
-        if (ToggleMode)
-        {
-            if (held) WashNow(!IsSpraying);
-        }
-        else if (held) WashNow(true);
-        else if (pointerId < 0) WashNow(false);
-    }
-
-    protected override void OnDisabled()
-    {
-        pointerId = -1;
-        keyHeld = false;
-        if (IsSpraying) WashNow(false);
-    }
+    protected override void Switch(bool on) => WashNow(on);
 
     /// <summary>Starts (true) or stops the spray; repeating the current state changes nothing.</summary>
     public void WashNow(bool on)

@@ -4,9 +4,7 @@ using CarWash.Platform;
 namespace CarWash.Game.Gameplay;
 
 /// <summary>Turns its object about its own up axis from A and D and horizontal mouse motion; held together, their turns add up.</summary>
-#pragma warning disable CS8981 // the scene knows the component by this name
-public sealed class camerarotate : Behaviour
-#pragma warning restore CS8981
+public sealed class CameraRotate : Behaviour
 {
     /// <summary>Degrees per second of each input.</summary>
     public const float TurnSpeed = 90f;

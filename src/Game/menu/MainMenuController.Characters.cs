@@ -48,21 +48,9 @@ public sealed partial class MainMenuController
 
     private SceneObject? CurrentCharacter => Item(allCharacters, CharSelected);
 
-    public void NextCharacter()
-    {
-        Sound?.Play_click_sound();
-        value = 0f;
-        isLerpChar = false;
-        StartSequence(StepCharacter(forward: true));
-    }
+    public void NextCharacter() => StartShelfStep(ref isLerpChar, StepCharacter(forward: true));
 
-    public void PreviousCharacter()
-    {
-        Sound?.Play_click_sound();
-        value = 0f;
-        isLerpChar = false;
-        StartSequence(StepCharacter(forward: false));
-    }
+    public void PreviousCharacter() => StartShelfStep(ref isLerpChar, StepCharacter(forward: false));
 
     /// <summary>Opens the confirmation when the balance covers <paramref name="val"/>, else the not-enough notice.</summary>
     public void BuyCharacter(int val)
@@ -87,37 +75,10 @@ public sealed partial class MainMenuController
         Show(purchasePopup, false);
     }
 
-    private IEnumerator StepCharacter(bool forward)
-    {
-        CharRig(CharZRest, forward ? CharZFront : CharZBack);
-        yield return new WaitSeconds(0.1f);
-        Show(Item(stats, 1), false);
-        Show(forward ? CSleft : CSright, true);
-        foreach (var c in allCharacters) Show(c, false);
-        foreach (var b in Character_BuyButton) Show(b, false);
-        if (forward)
-        {
-            if (CharSelected <= CharacterCount - 1) CharSelected++;
-            if (CharSelected == CharacterCount) Show(CSright, false);
-        }
-        else
-        {
-            if (CharSelected > 1) CharSelected--;
-            if (CharSelected == 1) Show(CSleft, false);
-        }
-        yield return new WaitSeconds(0.1f);
-        CharRig(forward ? CharZBack : CharZFront, CharZRest);
-        DisplaySelectedCharacter();
-    }
-
-    private void CharRig(float fromZ, float toZ)
-    {
-        if (joker?.GetComponent<PositionTween>() is not { } tween) return;
-        tween.From = new Vector3(CharRigXY, fromZ);
-        tween.To = new Vector3(CharRigXY, toZ);
-        tween.ResetToBeginning();
-        tween.PlayForward();
-    }
+    private IEnumerator StepCharacter(bool forward) => StepShelf(
+        new Shelf(joker, CharRigXY, CharZBack, CharZRest, CharZFront, stats, CSleft, CSright, allCharacters, Character_BuyButton,
+            CharacterCount, () => CharSelected, n => CharSelected = n, DisplaySelectedCharacter),
+        forward);
 
     public void DisplaySelectedCharacter()
     {

@@ -48,21 +48,9 @@ public sealed partial class MainMenuController
 
     private int WeaponCount => Math.Max(1, allWeapon.Length);
 
-    public void Nextweapon()
-    {
-        Sound?.Play_click_sound();
-        value = 0f;
-        isLerpWeapon = false;
-        StartSequence(StepWeapon(forward: true));
-    }
+    public void Nextweapon() => StartShelfStep(ref isLerpWeapon, StepWeapon(forward: true));
 
-    public void PreviousWeapon()
-    {
-        Sound?.Play_click_sound();
-        value = 0f;
-        isLerpWeapon = false;
-        StartSequence(StepWeapon(forward: false));
-    }
+    public void PreviousWeapon() => StartShelfStep(ref isLerpWeapon, StepWeapon(forward: false));
 
     /// <summary>
     /// Opens the confirmation when the balance covers <paramref name="val"/>, else the not-enough
@@ -93,37 +81,10 @@ public sealed partial class MainMenuController
         DisplaySelectedWeapon();
     }
 
-    private IEnumerator StepWeapon(bool forward)
-    {
-        WeaponRig(WeaponZRest, forward ? WeaponZFront : WeaponZBack);
-        yield return new WaitSeconds(0.1f);
-        Show(Item(statsWeapon, 1), false);
-        Show(forward ? WSleft : WSright, true);
-        foreach (var w in allWeapon) Show(w, false);
-        foreach (var b in Weapon_BuyButton) Show(b, false);
-        if (forward)
-        {
-            if (WeaponSelected <= WeaponCount - 1) WeaponSelected++;
-            if (WeaponSelected == WeaponCount) Show(WSright, false);
-        }
-        else
-        {
-            if (WeaponSelected > 1) WeaponSelected--;
-            if (WeaponSelected == 1) Show(WSleft, false);
-        }
-        yield return new WaitSeconds(0.1f);
-        WeaponRig(forward ? WeaponZBack : WeaponZFront, WeaponZRest);
-        DisplaySelectedWeapon();
-    }
-
-    private void WeaponRig(float fromZ, float toZ)
-    {
-        if (Weapons?.GetComponent<PositionTween>() is not { } tween) return;
-        tween.From = new Vector3(WeaponRigXY, fromZ);
-        tween.To = new Vector3(WeaponRigXY, toZ);
-        tween.ResetToBeginning();
-        tween.PlayForward();
-    }
+    private IEnumerator StepWeapon(bool forward) => StepShelf(
+        new Shelf(Weapons, WeaponRigXY, WeaponZBack, WeaponZRest, WeaponZFront, statsWeapon, WSleft, WSright, allWeapon, Weapon_BuyButton,
+            WeaponCount, () => WeaponSelected, n => WeaponSelected = n, DisplaySelectedWeapon),
+        forward);
 
     /// <summary>
     /// Shows the tool shelf with the current tool spinning, its stats counting up, and its buy

@@ -14,10 +14,17 @@ namespace CarWash.Game.Menu;
 public sealed partial class MainMenuController : Behaviour
 {
     /// <summary>The level being played; the gameplay scene uses it only to label analytics events and log lines.</summary>
-    public static int currentLevel;
+    public static int currentLevel { get => EngineSlot<PerEngine>.Current.currentLevel; set => EngineSlot<PerEngine>.Current.currentLevel = value; }
 
     /// <summary>When set, the menu opens straight on level selection (a one-shot request of the gameplay scene).</summary>
-    public static bool IsDirectLS;
+    public static bool IsDirectLS { get => EngineSlot<PerEngine>.Current.IsDirectLS; set => EngineSlot<PerEngine>.Current.IsDirectLS = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public int currentLevel;
+        public bool IsDirectLS;
+    }
 
     public SceneObject? MMPanel, LSPanel, CSPanel, WSPanel;
 

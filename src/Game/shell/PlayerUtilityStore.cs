@@ -7,21 +7,21 @@ public sealed class PlayerUtilityStore
 {
     private static Prefs Prefs => Prefs.Current;
 
-    public static void SetSoundToggle(int iOnOff) => Prefs.SetInt(ConstantsF.SOUND_ONOFF, iOnOff);
+    public static void SetSoundToggle(int iOnOff) => Prefs.SetInt(PrefKeys.SoundOnOff, iOnOff);
 
-    public static bool GetSoundToggle() => Prefs.GetInt(ConstantsF.SOUND_ONOFF, 1) == 1;
+    public static bool GetSoundToggle() => Prefs.GetInt(PrefKeys.SoundOnOff, 1) == 1;
 
-    public static void SetMusicToggle(int iOnOff) => Prefs.SetInt(ConstantsF.MUSIC_ONOFF, iOnOff);
+    public static void SetMusicToggle(int iOnOff) => Prefs.SetInt(PrefKeys.MusicOnOff, iOnOff);
 
-    public static bool GetMusicToggle() => Prefs.GetInt(ConstantsF.MUSIC_ONOFF, 1) == 1;
+    public static bool GetMusicToggle() => Prefs.GetInt(PrefKeys.MusicOnOff, 1) == 1;
 
-    public static void SetVibrationToggle(int bOnOff) => Prefs.SetInt(ConstantsF.VIBRATIONS_ONOFF, bOnOff);
+    public static void SetVibrationToggle(int bOnOff) => Prefs.SetInt(PrefKeys.VibrationsOnOff, bOnOff);
 
-    public static bool GetVibrationToggle() => Prefs.GetInt(ConstantsF.VIBRATIONS_ONOFF, 1) == 1;
+    public static bool GetVibrationToggle() => Prefs.GetInt(PrefKeys.VibrationsOnOff, 1) == 1;
 
-    public static void SetUnlockedLevels(int ilevelNo) => Prefs.SetInt(ConstantsF.LEVELSUNLOCKED, ilevelNo);
+    public static void SetUnlockedLevels(int ilevelNo) => Prefs.SetInt(PrefKeys.LevelsUnlocked, ilevelNo);
 
-    public static int GetUnlockedLevels() => Prefs.GetInt(ConstantsF.LEVELSUNLOCKED, 1);
+    public static int GetUnlockedLevels() => Prefs.GetInt(PrefKeys.LevelsUnlocked, 1);
 
     /// <summary>
     /// The coin balance ("EarnedCoins", default 0). A negative stored balance (an edited or damaged

@@ -10,7 +10,7 @@ public static class PrefKeys
     /// <summary>Coin balance; default 0.</summary>
     public const string EarnedCoins = "EarnedCoins";
 
-    /// <summary>Count of unlocked levels; default 1 (same key as <see cref="ConstantsF.LEVELSUNLOCKED"/>).</summary>
+    /// <summary>Count of unlocked levels; default 1.</summary>
     public const string LevelsUnlocked = "LevelsUnlocked";
 
     /// <summary>1 once rewarded level 9 is open; default 0.</summary>
@@ -85,6 +85,18 @@ public static class PrefKeys
 
     /// <summary>Number of the next before/after photo ("CarWash-" + number); default 1.</summary>
     public const string PhotoNumber = "PhotoNumber";
+
+    /// <summary>1 = sound effects on; default 1.</summary>
+    public const string SoundOnOff = "soundonoff";
+
+    /// <summary>1 = music on; default 1.</summary>
+    public const string MusicOnOff = "misiconoff";
+
+    /// <summary>1 = vibrations on; default 1.</summary>
+    public const string VibrationsOnOff = "VibrationsOnOff";
+
+    /// <summary>How many levels the player has finished (the completion panel opened); default 0. Full-screen ads wait for the first.</summary>
+    public const string AdsLevelsFinished = "AdsLevelsFinished";
 
     /// <summary>Ownership of tool <paramref name="n"/> (1-based): 1 = not owned (the default), 0 = owned.</summary>
     public static string Weapon(int n) => WeaponPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);

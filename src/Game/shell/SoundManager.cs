@@ -10,7 +10,13 @@ namespace CarWash.Game.Shell;
 public sealed class SoundManager : Behaviour
 {
     /// <summary>The single instance, recorded before the component's first frame; the last one to start wins.</summary>
-    public static SoundManager? _instance;
+    public static SoundManager? _instance { get => EngineSlot<PerEngine>.Current._instance; set => EngineSlot<PerEngine>.Current._instance = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public SoundManager? _instance;
+    }
 
     public AudioSource? _as_MainMenu_BG;
     public AudioSource? _as_GamePlay_BG;

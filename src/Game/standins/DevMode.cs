@@ -1,3 +1,5 @@
+using CarWash.Platform;
+
 namespace CarWash.Game.StandIns;
 
 /// <summary>
@@ -6,5 +8,11 @@ namespace CarWash.Game.StandIns;
 /// </summary>
 public static class DevMode
 {
-    public static bool Enabled;
+    public static bool Enabled { get => EngineSlot<PerEngine>.Current.Enabled; set => EngineSlot<PerEngine>.Current.Enabled = value; }
+
+    // Held per engine: two games in one process (tests side by side) never share it.
+    private sealed class PerEngine
+    {
+        public bool Enabled;
+    }
 }

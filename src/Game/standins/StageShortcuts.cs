@@ -26,7 +26,7 @@ public static class StageShortcuts
             {
                 // The body comes clean at once, and the watcher ends washing as it would.
                 p.World.Dirt.Mask?.Fill(0);
-                p.Controls.Pie.FillAmount = 1f;
+                p.World.Coverage.Refresh();
                 if (p.Stages.WashWatcher != null) p.Stages.WashWatcher.CountColorPercentage();
             });
         if (p.Stages.Sponge is { } sponge)

@@ -62,6 +62,8 @@ public sealed class AdNetworks
 
     internal DebugLog Log => engine.Log;
 
+    internal Engine Engine => engine;
+
     internal AdTimeline Timeline { get; } = new();
 
     internal void Record(AdRequestRecord request)

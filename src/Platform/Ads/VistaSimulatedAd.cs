@@ -1,15 +1,9 @@
 namespace CarWash.Platform;
 
-internal sealed class VistaSimulatedAd : IVistaRewardedAd
+internal sealed class VistaSimulatedAd : VistaSimulatedUnit, IVistaRewardedAd
 {
-    private readonly VistaSimulator sdk;
-
     public VistaSimulatedAd(VistaSimulator sdk, AdKind kind, string unitId)
-    {
-        this.sdk = sdk;
-        Kind = kind;
-        UnitId = unitId;
-    }
+        : base(sdk, unitId) => Kind = kind;
 
     public event Action? OnAdLoaded;
 
@@ -29,26 +23,20 @@ internal sealed class VistaSimulatedAd : IVistaRewardedAd
 
     public AdKind Kind { get; }
 
-    public string UnitId { get; }
-
     internal bool Loaded;
-
-    internal bool Destroyed;
 
     internal AdPresentation? Presentation;
 
     public bool IsLoaded() => Loaded && !Destroyed;
 
-    public void LoadAd(VistaAdRequest request) => sdk.Load(this, request);
+    public void LoadAd(VistaAdRequest request) => Sdk.Load(this, request);
 
-    public void Show() => sdk.Show(this);
+    public void Show() => Sdk.Show(this);
 
-    public void Destroy()
+    protected override void Withdraw()
     {
-        if (Destroyed) return;
-        Destroyed = true;
         Loaded = false;
-        sdk.Withdraw(this);
+        Sdk.Withdraw(this);
     }
 
     internal void RaiseLoaded() => OnAdLoaded?.Invoke();

@@ -1,16 +1,9 @@
 namespace CarWash.Platform;
 
-internal sealed class VistaSimulatedBanner : IVistaBannerView
+internal sealed class VistaSimulatedBanner : VistaSimulatedUnit, IVistaBannerView
 {
-    private readonly VistaSimulator sdk;
-
     public VistaSimulatedBanner(VistaSimulator sdk, string unitId, VistaAdSize size, VistaAdPosition position)
-    {
-        this.sdk = sdk;
-        UnitId = unitId;
-        Size = size;
-        Position = position;
-    }
+        : base(sdk, unitId) => (Size, Position) = (size, position);
 
     public event Action? OnBannerAdLoaded;
 
@@ -20,22 +13,13 @@ internal sealed class VistaSimulatedBanner : IVistaBannerView
 
     public event Action? OnAdFullScreenContentClosed;
 
-    public string UnitId { get; }
-
     public VistaAdSize Size { get; }
 
     public VistaAdPosition Position { get; }
 
-    public bool Destroyed { get; private set; }
+    public void LoadAd(VistaAdRequest request) => Sdk.LoadBanner(this, request);
 
-    public void LoadAd(VistaAdRequest request) => sdk.LoadBanner(this, request);
-
-    public void Destroy()
-    {
-        if (Destroyed) return;
-        Destroyed = true;
-        sdk.DestroyBanner(this);
-    }
+    protected override void Withdraw() => Sdk.DestroyBanner(this);
 
     internal void RaiseLoaded() => OnBannerAdLoaded?.Invoke();
 

@@ -66,7 +66,7 @@ public sealed class VistaSimulator : IVistaSdk
     public void LoadAppOpen(string unitId, VistaOrientation orientation, VistaAdRequest request, Action<IVistaFullScreenAd?, string?> loaded) =>
         LoadWithCallback(new VistaSimulatedAd(this, AdKind.AppOpen, unitId ?? ""), request, (ad, error) => loaded(ad, error));
 
-    public void RaiseOnMainThread(Action action) => MainThreadDispatcher.Enqueue(action);
+    public void RaiseOnMainThread(Action action) => MainThreadDispatcher.Enqueue(networks.Engine, action);
 
     private void LoadWithCallback(VistaSimulatedAd ad, VistaAdRequest request, Action<VistaSimulatedAd?, string?> loaded)
     {

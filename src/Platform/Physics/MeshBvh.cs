@@ -103,66 +103,33 @@ internal sealed class MeshBvh
         if (triangleIndex.Length == 0) return false;
         var inv = AabbTree.PackInverse(AabbTree.SafeInverse(dir));
         var o = AabbTree.PackOrigin(origin);
-        var nodes = tree.Nodes;
-        // Each stacked node keeps its entry distance, so nodes behind a hit found meanwhile are skipped.
-        Span<int> stack = stackalloc int[64];
-        Span<float> entry = stackalloc float[64];
-        int sp = 0;
-        float t0 = AabbTree.RayBox(in nodes[0], o, inv, t);
-        if (t0 == float.PositiveInfinity) return false;
-        stack[0] = 0;
-        entry[0] = t0;
-        sp = 1;
-        while (sp > 0)
+        var leaves = new TriangleLeaves(this, origin, dir, twoSided);
+        bool walked = NearestFirstWalk.Run(tree.Nodes, o, inv, ref t, ref leaves);
+        (triangle, u, v) = (leaves.Triangle, leaves.U, leaves.V);
+        if (!walked) return SlowRemaining(origin, dir, twoSided, ref t, ref triangle, ref u, ref v);
+        return triangle >= 0;
+    }
+
+    // The triangles of the leaves a ray walk enters; the nearest hit so far is kept.
+    private struct TriangleLeaves(MeshBvh bvh, Vector3 origin, Vector3 dir, bool twoSided) : IRayLeaves
+    {
+        public int Triangle = -1;
+        public float U, V;
+
+        public void Leaf(int first, int count, ref float maxT)
         {
-            sp--;
-            if (entry[sp] > t) continue;
-            int index = stack[sp];
-            while (true)
+            int end = first + count;
+            for (int k = first; k < end; k++)
             {
-                ref readonly var nd = ref nodes[index];
-                if (nd.Count > 0)
+                if (bvh.HitTriangle(k, origin, dir, maxT, twoSided, out float tt, out float uu, out float vv))
                 {
-                    int end = nd.First + nd.Count;
-                    for (int k = nd.First; k < end; k++)
-                    {
-                        if (HitTriangle(k, origin, dir, t, twoSided, out float tt, out float uu, out float vv))
-                        {
-                            t = tt;
-                            u = uu;
-                            v = vv;
-                            triangle = triangleIndex[k];
-                        }
-                    }
-                    break;
+                    maxT = tt;
+                    U = uu;
+                    V = vv;
+                    Triangle = bvh.triangleIndex[k];
                 }
-                int left = nd.First, right = nd.Right;
-                float tl = AabbTree.RayBox(in nodes[left], o, inv, t);
-                float tr = AabbTree.RayBox(in nodes[right], o, inv, t);
-                bool hl = tl != float.PositiveInfinity, hr = tr != float.PositiveInfinity;
-                if (hl && hr)
-                {
-                    if (sp >= stack.Length) return SlowRemaining(origin, dir, twoSided, ref t, ref triangle, ref u, ref v);
-                    // Go on with the nearer child; the farther one waits on the stack.
-                    if (tl <= tr)
-                    {
-                        stack[sp] = right;
-                        entry[sp++] = tr;
-                        index = left;
-                    }
-                    else
-                    {
-                        stack[sp] = left;
-                        entry[sp++] = tl;
-                        index = right;
-                    }
-                }
-                else if (hl) index = left;
-                else if (hr) index = right;
-                else break;
             }
         }
-        return triangle >= 0;
     }
 
     // A degenerate tree deeper than the stack: fall back to testing every triangle.

@@ -208,66 +208,33 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         var inv = AabbTree.PackInverse(AabbTree.SafeInverse(dir));
         var o = AabbTree.PackOrigin(origin);
         float best = maxDistance;
-        bool found = false;
-        bool backfaces = QueriesHitBackfaces;
-        var nodes = tree.Nodes;
-        Span<int> stack = stackalloc int[64];
-        Span<float> entry = stackalloc float[64];
-        float t0 = AabbTree.RayBox(in nodes[0], o, inv, best);
-        if (t0 == float.PositiveInfinity) return false;
-        stack[0] = 0;
-        entry[0] = t0;
-        int sp = 1;
-        while (sp > 0)
+        var leaves = new ColliderLeaves(this, origin, dir, o, inv, layerMask, QueriesHitBackfaces);
+        if (!NearestFirstWalk.Run(tree.Nodes, o, inv, ref best, ref leaves)) return RaycastLinear(origin, dir, out hit, maxDistance, layerMask);
+        hit = leaves.Hit;
+        return leaves.Found;
+    }
+
+    // The colliders of the leaves a ray walk enters whose boxes the ray meets; the nearest hit so far is kept.
+    private struct ColliderLeaves(PhysicsWorld world, Vector3 origin, Vector3 dir, System.Runtime.Intrinsics.Vector128<float> o, System.Runtime.Intrinsics.Vector128<float> inv, int layerMask, bool backfaces) : IRayLeaves
+    {
+        public RaycastHit Hit;
+        public bool Found;
+
+        public void Leaf(int first, int count, ref float best)
         {
-            sp--;
-            if (entry[sp] > best) continue;
-            int index = stack[sp];
-            while (true)
+            for (int k = first; k < first + count; k++)
             {
-                ref readonly var nd = ref nodes[index];
-                if (nd.Count > 0)
+                if (AabbTree.RayBox(world.packedMins[k], world.packedMaxs[k], o, inv, best) == float.PositiveInfinity) continue;
+                var c = world.treeColliders[k];
+                if (!world.Accepts(c, layerMask)) continue;
+                if (c.Raycast(origin, dir, best, backfaces, out var h) && h.Distance <= best)
                 {
-                    for (int k = nd.First; k < nd.First + nd.Count; k++)
-                    {
-                        if (AabbTree.RayBox(packedMins[k], packedMaxs[k], o, inv, best) == float.PositiveInfinity) continue;
-                        var c = treeColliders[k];
-                        if (!Accepts(c, layerMask)) continue;
-                        if (c.Raycast(origin, dir, best, backfaces, out var h) && h.Distance <= best)
-                        {
-                            best = h.Distance;
-                            hit = h;
-                            found = true;
-                        }
-                    }
-                    break;
+                    best = h.Distance;
+                    Hit = h;
+                    Found = true;
                 }
-                int left = nd.First, right = nd.Right;
-                float tl = AabbTree.RayBox(in nodes[left], o, inv, best);
-                float tr = AabbTree.RayBox(in nodes[right], o, inv, best);
-                bool hl = tl != float.PositiveInfinity, hr = tr != float.PositiveInfinity;
-                if (hl && hr)
-                {
-                    if (sp >= stack.Length) return RaycastLinear(origin, dir, out hit, maxDistance, layerMask);
-                    if (tl <= tr)
-                    {
-                        stack[sp] = right;
-                        entry[sp++] = tr;
-                        index = left;
-                    }
-                    else
-                    {
-                        stack[sp] = left;
-                        entry[sp++] = tl;
-                        index = right;
-                    }
-                }
-                else if (hl) index = left;
-                else if (hr) index = right;
-                else break;
             }
         }
-        return found;
     }
 
     private bool RaycastLinear(Vector3 origin, Vector3 dir, out RaycastHit hit, float maxDistance, int layerMask)

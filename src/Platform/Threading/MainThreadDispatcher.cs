@@ -1,34 +1,32 @@
+using System.Runtime.CompilerServices;
+
 namespace CarWash.Platform;
 
 /// <summary>
-/// A class-wide queue of actions that any thread may enqueue; the component drains it on the
+/// An engine's queue of actions that any thread may enqueue; the component drains it on the
 /// main thread in its per-frame callback, running the actions in the order they were enqueued.
-/// Actions enqueued while it drains run at the next frame.
+/// Actions enqueued while it drains run at the next frame. Each engine has its own queue.
 /// </summary>
 public sealed class MainThreadDispatcher : Behaviour
 {
-    private static readonly object gate = new();
-    private static readonly Queue<Action> queue = new();
+    private static readonly ConditionalWeakTable<Engine, Queue<Action>> queues = new();
 
-    /// <summary>Thread-safe.</summary>
-    public static void Enqueue(Action action)
+    private static Queue<Action> QueueOf(Engine engine) => queues.GetValue(engine, static _ => new Queue<Action>());
+
+    /// <summary>Thread-safe: queues <paramref name="action"/> for the main thread of <paramref name="engine"/>.</summary>
+    public static void Enqueue(Engine engine, Action action)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(action);
-        lock (gate) queue.Enqueue(action);
+        var queue = QueueOf(engine);
+        lock (queue) queue.Enqueue(action);
     }
 
-    public static int PendingCount
+    /// <summary>The actions <paramref name="engine"/>'s dispatcher has still to run.</summary>
+    public static int PendingCount(Engine engine)
     {
-        get
-        {
-            lock (gate) return queue.Count;
-        }
-    }
-
-    /// <summary>Drops queued actions (a fresh game in the same process, such as the next test).</summary>
-    public static void Clear()
-    {
-        lock (gate) queue.Clear();
+        var queue = QueueOf(engine);
+        lock (queue) return queue.Count;
     }
 
     protected internal override void OnFrame() => Drain();
@@ -36,8 +34,9 @@ public sealed class MainThreadDispatcher : Behaviour
     /// <summary>Runs the actions queued so far, on the calling (main) thread.</summary>
     public void Drain()
     {
+        var queue = QueueOf(Engine);
         Action[] batch;
-        lock (gate)
+        lock (queue)
         {
             if (queue.Count == 0) return;
             batch = queue.ToArray();

@@ -15,10 +15,10 @@ public class AdPacingTests : GameTest
 {
     private static GameplayFixture Level(int levelsFinished)
     {
-        MainMenuController.currentLevel = 3;
-        var prefs = new Dictionary<string, int> { ["Tutorial"] = 1, ["showConsent"] = 1 };
-        if (levelsFinished > 0) prefs[AdSettings.LevelsFinishedKey] = levelsFinished;
+        var prefs = new Dictionary<string, int> { [PrefKeys.Tutorial] = 1, [PrefKeys.showConsent] = 1 };
+        if (levelsFinished > 0) prefs[PrefKeys.AdsLevelsFinished] = levelsFinished;
         var sim = NewSimulation(prefs);
+        MainMenuController.currentLevel = 3;
         AdNetworks.For(sim.Engine).Profile = AdsWorld.Instant;
         var f = new GameplayFixture(sim);
         f.Sim.StepSeconds(2); // the controller's opening second and preload
@@ -74,7 +74,7 @@ public class AdPacingTests : GameTest
         f.Sim.StepSeconds(6);
         Assert.Equal(0, Screen(f).PresentedCount);
         Assert.Contains("Show Int held back: none in the player's first level", f.Sim.LogTexts);
-        Assert.Equal(1, f.Sim.Prefs.GetInt(AdSettings.LevelsFinishedKey, 0));
+        Assert.Equal(1, f.Sim.Prefs.GetInt(PrefKeys.AdsLevelsFinished, 0));
 
         // PLAY AGAIN: the next level is no longer the first.
         f.Sim.Load(2);

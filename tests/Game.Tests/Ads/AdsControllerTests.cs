@@ -171,7 +171,7 @@ public class AdsControllerTests : GameTest
         var w = AdsWorld.Start(NewSimulation(), preload: false);
         w.Controller.Thread_ShowInterstitial();
         w.Sim.StepSeconds(0.5);
-        Assert.Equal(1, MainThreadDispatcher.PendingCount);
+        Assert.Equal(1, MainThreadDispatcher.PendingCount(w.Sim.Engine));
         w.Sim.StepSeconds(1);
         // Run as soon as the dispatcher woke, before the preload: nothing was loaded yet, so both networks load.
         Assert.Contains("Show Int", w.Sim.LogTexts);
@@ -229,28 +229,11 @@ public class AdsControllerTests : GameTest
         Assert.Equal(["vista/big-banner-a"], w.Screen.Banners.Select(b => b.UnitId));
     }
 
-    private sealed class Listener : Behaviour, IRewardedVideoListener
-    {
-        public int Calls;
-
-        public void RewardedVideoComplete() => Calls++;
-    }
-
     [Fact]
-    public void The_facade_rewards_its_remembered_listener_and_names_the_fault_without_one()
+    public void A_later_facade_destroys_its_own_object_and_the_first_stays()
     {
         var w = AdsWorld.Start(NewSimulation());
         var manager = AdsManager.Instance!;
-        manager.RewardedVideoComplete();
-        Assert.Contains("Call Back Object is Null, Cant Reward Users. Needs a Fix in Code.", w.Sim.ErrorTexts);
-        Listener? listener = null;
-        w.Sim.Build(_ => listener = new SceneObject("L").AddComponent<Listener>());
-        manager.CallRewardedAd(listener);
-        manager.RewardedVideoComplete();
-        manager.CallRewardedAd(null);
-        manager.RewardedVideoComplete();
-        Assert.Equal(2, listener!.Calls);
-        // A later facade destroys its own object; the first stays.
         AdsManager? second = null;
         w.Sim.Build(_ => second = new SceneObject("AdsManager2").AddComponent<AdsManager>());
         w.Sim.Step();

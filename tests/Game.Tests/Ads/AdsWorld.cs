@@ -1,6 +1,7 @@
 using CarWash.Game.Ads;
 using CarWash.Game.Content.Splash;
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Ads;
@@ -71,5 +72,5 @@ internal sealed class AdsWorld
         return menu!;
     }
 
-    public int Coins => Sim.Prefs.GetInt("EarnedCoins", 0);
+    public int Coins => Sim.Prefs.GetInt(PrefKeys.EarnedCoins, 0);
 }

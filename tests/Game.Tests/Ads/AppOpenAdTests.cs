@@ -1,4 +1,5 @@
 using CarWash.Game.Ads;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -28,7 +29,7 @@ public class AppOpenAdTests : GameTest
     [InlineData(7, "1")]
     public void The_request_asks_for_personalised_ads_only_with_consent_value_2(int consentValue, string npa)
     {
-        var (_, networks, _) = Start(AdsWorld.Instant, new() { ["ConsentValue"] = consentValue });
+        var (_, networks, _) = Start(AdsWorld.Instant, new() { [PrefKeys.ConsentValue] = consentValue });
         var request = Assert.Single(networks.Requests);
         Assert.Equal(new Dictionary<string, string> { ["npa"] = npa }, request.Extras);
     }
@@ -95,7 +96,7 @@ public class AppOpenAdTests : GameTest
     // The game as it runs: the ad rig the scenes build (app-open manager included), over instant ads.
     private static (Simulation, AdScreen) StartInScene(int scene)
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         AdNetworks.For(sim.Engine).Profile = AdsWorld.Instant;
         sim.Load(scene);
         sim.StepSeconds(2);

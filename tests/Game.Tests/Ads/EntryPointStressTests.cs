@@ -45,7 +45,7 @@ public class EntryPointStressTests : GameTest
         workers.ForEach(th => th.Join());
         w.Sim.Step(2);
 
-        Assert.Equal(0, MainThreadDispatcher.PendingCount);
+        Assert.Equal(0, MainThreadDispatcher.PendingCount(w.Sim.Engine));
         // A line in the engine's log was written on the engine's thread: elsewhere the log is another.
         var seen = new List<int>[Threads];
         for (int t = 0; t < Threads; t++) seen[t] = new List<int>();

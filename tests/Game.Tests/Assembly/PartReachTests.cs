@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Assembly;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -12,7 +13,7 @@ public class PartReachTests : GameTest
 {
     private static Simulation Open(Dictionary<string, int>? prefs = null)
     {
-        var sim = NewSimulation(prefs ?? new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(prefs ?? new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Load(9);
         sim.Step(2);
         return sim;

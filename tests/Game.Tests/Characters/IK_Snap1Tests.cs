@@ -9,8 +9,6 @@ namespace CarWash.Game.Tests.Characters;
 
 public class IK_Snap1Tests : GameTest
 {
-    public IK_Snap1Tests() => IK_Snap1.inStunt = false;
-
     private sealed record Rig(Simulation Sim, Humanoid Player, IK_Snap1 Ik, Transform LeftGrip, Transform RightGrip, SceneObject Water, RecordingAudioDevice Audio);
 
     /// <summary>The player character holding a washer in front of it, every goal wired, physics steps of one per frame.</summary>

@@ -1,28 +1,28 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Cleaning;
 
 public class ColorCounterTests
 {
-    private static (Simulation Sim, ColorCounter_f Counter, Image Image, List<float> Fired) Watcher(float fill)
+    private static (Simulation Sim, ColorCounter_f Counter, LevelProgress Progress, List<float> Fired) Watcher(float share)
     {
         var sim = new Simulation();
         ColorCounter_f? counter = null;
-        Image? image = null;
+        var progress = new LevelProgress { CleanedShare = share };
         var fired = new List<float>();
         sim.Build(_ =>
         {
-            image = new SceneObject("Progress").AddComponent(new Image { FillAmount = fill });
-            counter = new SceneObject("Watcher").AddComponent(new ColorCounter_f { _ColorPerCentage = image, ThresholdColorAmountPercent = 80f });
+            counter = new SceneObject("Watcher").AddComponent(new ColorCounter_f { Progress = progress, ThresholdColorAmountPercent = 80f });
             counter._ColorComplete.Add(() => fired.Add(sim.Time.Time), "record");
         });
-        return (sim, counter!, image!, fired);
+        return (sim, counter!, progress, fired);
     }
 
     [Fact]
-    public void A_fill_of_0_80_against_80_percent_never_completes()
+    public void A_share_of_0_80_against_80_percent_never_completes()
     {
         var (sim, counter, _, fired) = Watcher(0.80f);
         sim.StepSeconds(3.5);
@@ -31,7 +31,7 @@ public class ColorCounterTests
     }
 
     [Fact]
-    public void A_fill_of_0_81_completes_after_a_second_and_fires_again_every_second()
+    public void A_share_of_0_81_completes_after_a_second_and_fires_again_every_second()
     {
         var (sim, counter, _, fired) = Watcher(0.81f);
         sim.StepSeconds(0.99);
@@ -45,11 +45,11 @@ public class ColorCounterTests
     }
 
     [Fact]
-    public void The_check_follows_the_fill_it_reads_each_second()
+    public void The_check_follows_the_share_it_reads_each_second()
     {
-        var (sim, _, image, fired) = Watcher(0.5f);
+        var (sim, _, progress, fired) = Watcher(0.5f);
         sim.StepSeconds(1.5);
-        image.FillAmount = 0.9f;
+        progress.CleanedShare = 0.9f;
         sim.StepSeconds(0.6);
         Assert.Single(fired);
     }
@@ -57,13 +57,13 @@ public class ColorCounterTests
     [Fact]
     public void Disabled_after_completing_it_removes_its_object_but_not_before()
     {
-        var (sim, counter, image, _) = Watcher(0.5f);
+        var (sim, counter, progress, _) = Watcher(0.5f);
         sim.StepSeconds(1.1);
         counter.Enabled = false;
         sim.Step();
         Assert.False(counter.SceneObject.IsDestroyed);
         counter.Enabled = true;
-        image.FillAmount = 1f;
+        progress.CleanedShare = 1f;
         sim.StepSeconds(1.0);
         Assert.True(counter.iscomplete);
         counter.Enabled = false;

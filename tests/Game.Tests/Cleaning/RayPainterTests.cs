@@ -47,6 +47,7 @@ public class RayPainterTests
             var blob = new SceneObject(name);
             blob.Transform.Position = new Vector3(x, radius, z);
             blob.AddComponent(new SphereCollider { Radius = radius });
+            if (name == FoamSoap.StuckName) blob.AddComponent<StuckFoam>();
             return blob;
         }
     }
@@ -109,7 +110,7 @@ public class RayPainterTests
     public void A_polish_hit_on_a_foam_blob_within_1_5_paints_and_switches_the_blob_off_0_2_s_later()
     {
         var rig = new Rig(1.3f, polish: true);
-        var blob = rig.AddBlob(RayPainter.FoamBlobName);
+        var blob = rig.AddBlob(FoamSoap.StuckName);
         rig.Sim.Step();
         Assert.True(rig.Cleaned > 0);
         Assert.Same(blob, rig.Painter.current_object);
@@ -141,7 +142,7 @@ public class RayPainterTests
 
         // The blob's top is at 0.5, so the ray from 2.0 meets it exactly 1.5 away.
         rig.MoveTo(new Vector3(1f, 2f, 1f));
-        var blob = rig.AddBlob(RayPainter.FoamBlobName, 1f, 1f, radius: 0.25f);
+        var blob = rig.AddBlob(FoamSoap.StuckName, 1f, 1f, radius: 0.25f);
         rig.Sim.StepSeconds(0.5);
         Assert.Equal(cleaned, rig.Cleaned);
         Assert.Equal(fraction, rig.Painter.fraction);

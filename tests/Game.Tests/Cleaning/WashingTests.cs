@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content;
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Cleaning;
@@ -55,9 +56,9 @@ public class WashingTests
             var car = new SceneObject("Car body") { Tag = "Washable" };
             car.AddComponent(new MeshCollider { Mesh = CarBodyMesh.Shared });
             dirt = car.AddComponent(new PaintableTexture { Mesh = CarBodyMesh.Shared, Width = 256, Height = 256, FeedRenderer = false });
-            var progress = new SceneObject("Progress").AddComponent(new Image());
-            car.AddComponent(new CoverageCounter { Image = progress });
-            var watcher = new SceneObject("Watcher").AddComponent(new ColorCounter_f { _ColorPerCentage = progress, ThresholdColorAmountPercent = 80f });
+            var progress = new LevelProgress();
+            progress.Follow(car.AddComponent(new CoverageCounter()));
+            var watcher = new SceneObject("Watcher").AddComponent(new ColorCounter_f { Progress = progress, ThresholdColorAmountPercent = 80f });
             watcher._ColorComplete.Add(() => completions.Add(sim.Time.Time), "washing done");
 
             var nozzle = new SceneObject("Nozzle");

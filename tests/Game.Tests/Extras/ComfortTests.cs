@@ -76,9 +76,6 @@ public class ComfortTests : GameTest
         Assert.Equal("Space (default)", panel.ValueOf(ComfortRow.FoamKey));
 
         var saved = ((MemoryPrefsStore)first.Prefs.Store).Snapshot();
-        GameManager.Instance = null;
-        UIController.Instance = null;
-        SoundManager._instance = null;
         var second = NewSimulation(saved);
         var fixture = new GameplayFixture(second);
         second.Step();
@@ -152,9 +149,6 @@ public class ComfortTests : GameTest
         // The same scripted play, with and without: the stage switches land on the same frames.
         List<(int Frame, string Label)> Run(bool reduced)
         {
-            GameManager.Instance = null;
-            UIController.Instance = null;
-            SoundManager._instance = null;
             var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1, [PrefKeys.ReducedMotion] = reduced ? 1 : 0 });
             var f = new GameplayFixture(sim);
             var seen = new List<(int, string)>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Presentation;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -14,7 +15,7 @@ public class SceneEffectsTests : GameTest
     [InlineData(2)]
     public void Every_button_of_the_scene_shrinks_while_pressed(int scene)
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         StandIns.DevMode.Enabled = true;
         sim.Load(scene);
         sim.Step();
@@ -26,7 +27,7 @@ public class SceneEffectsTests : GameTest
     [Fact]
     public void A_pressed_HUD_button_is_smaller_until_let_go()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         var pause = f.Sim.Find("PauseButton");
         var centre = RectTransform.Of(pause).ScreenRect;
@@ -43,7 +44,7 @@ public class SceneEffectsTests : GameTest
     [InlineData(1f)]
     public void The_loading_bar_marker_sits_at_the_bars_filling_end(float fill)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         f.Sim.Find("Loading").SetActive(true);
         f.UI.Loading_fillimg!.FillAmount = fill;
@@ -57,7 +58,7 @@ public class SceneEffectsTests : GameTest
     [Fact]
     public void A_stage_switches_its_task_line_through_its_activation_set_and_the_line_pops_as_it_comes()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         foreach (var stage in f.UI.Levels)
         {
@@ -80,7 +81,7 @@ public class SceneEffectsTests : GameTest
     [InlineData(true)]
     public void The_developer_tools_are_there_only_with_dev(bool dev)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev);
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }), dev);
         f.Sim.Step();
         var tools = f.Sim.TryFind("DevTools");
         Assert.Equal(dev, tools is not null);
@@ -96,7 +97,7 @@ public class SceneEffectsTests : GameTest
         f.Sim.Step();
         var app = (HeadlessAppServices)f.Sim.Engine.App;
         Assert.Equal(["Screenshot1.png"], app.Screenshots.Select(s => Path.GetFileName(s.Path)));
-        Assert.Equal(2, f.Sim.Prefs.GetInt("Screenshot"));
+        Assert.Equal(2, f.Sim.Prefs.GetInt(PrefKeys.Screenshot));
         Assert.Contains(f.Sim.LogTexts, l => l.StartsWith("localEulerAngles : ", StringComparison.Ordinal));
         Assert.Equal(0.9f, tools!.GetComponent<Balancing_Number>()!.Lin2_2_AccordinglyValue, 4);
 

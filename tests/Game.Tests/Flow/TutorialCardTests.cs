@@ -1,5 +1,6 @@
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -46,7 +47,7 @@ public class TutorialCardTests : GameTest
         UntilButton(f, 3, "TutorialDone");
         Assert.True(f.Active("TutorialShade"));
         Button(f, "TutorialDone").Click();
-        Assert.Equal(1, f.Sim.Prefs.GetInt("Tutorial"));
+        Assert.Equal(1, f.Sim.Prefs.GetInt(PrefKeys.Tutorial));
         // The camera hint comes as the last page has closed, and the chain takes it from there.
         f.Sim.StepSeconds(TutorialPrefab.CameraHintDelay - 0.05);
         Assert.False(f.UI.cameraMove!.ActiveSelf);
@@ -69,7 +70,7 @@ public class TutorialCardTests : GameTest
     [MemberData(nameof(Stages))]
     public void The_pictures_and_the_typed_line_are_those_of_the_current_stage(int stage, string toolPicture, string goalPicture, string storyStart)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         if (stage > 0) f.UI.LevelComplete(stage);
         f.Sim.StepSeconds(1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -13,7 +14,7 @@ public class FoamCoverageTests : GameTest
     {
         public Grid(int rows, int perRow, float percent)
         {
-            Sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+            Sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
             Sim.Build(_ =>
             {
                 UI = new SceneObject("UIController").AddComponent<UIController>();
@@ -61,6 +62,7 @@ public class FoamCoverageTests : GameTest
             o.Transform.Position = at;
             o.AddComponent(new SphereCollider { Radius = radius });
             if (body) o.AddComponent(new Rigidbody { IsKinematic = true });
+            if (name == FoamSoap.StuckName) o.AddComponent<StuckFoam>();
             return o;
         }
     }

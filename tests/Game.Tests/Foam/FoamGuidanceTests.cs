@@ -1,6 +1,7 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -14,8 +15,8 @@ public class FoamGuidanceTests : GameTest
 {
     private static GameplayFixture Start(int level)
     {
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         MainMenuController.currentLevel = level;
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
         var f = new GameplayFixture(sim);
         sim.StepSeconds(5);
         return f;

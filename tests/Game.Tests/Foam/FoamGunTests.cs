@@ -109,6 +109,7 @@ public class FoamGunTests : GameTest
         StepOnePhysicsStep(rig.Sim);
         Assert.Equal(dissolved ? FoamSoap.DissolvedName : FoamSoap.StuckName, blob.Name);
         Assert.Equal(!dissolved, blob.GetComponent<FoamSoap>() != null);
+        Assert.Equal(!dissolved, StuckFoam.On(blob));
         Assert.Equal(1, rig.GM.AttachedSoaps);
         if (!dissolved) return;
 

@@ -18,8 +18,7 @@ internal sealed class FoamRig
 {
     public FoamRig(float distance, string wallTag = FoamSoap.WashableTag, bool polishMode = false)
     {
-        WashingStyle.isSoapDisolve = false;
-        Sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        Sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         Audio = new RecordingAudioDevice();
         Sim.Engine.AudioDevice = Audio;
         Sim.Build(_ =>

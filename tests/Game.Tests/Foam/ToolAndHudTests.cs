@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -13,7 +14,7 @@ public class ToolAndHudTests : GameTest
     {
         public Hud()
         {
-            Sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+            Sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
             Sim.Build(_ =>
             {
                 var camera = new SceneObject("MainCamera");

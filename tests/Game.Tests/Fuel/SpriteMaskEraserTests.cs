@@ -7,13 +7,12 @@ namespace CarWash.Game.Tests.Fuel;
 
 public class SpriteMaskEraserTests : GameTest
 {
-    public SpriteMaskEraserTests() => TexturePainting._bCanUseTexturePainting = true;
-
     // A square mask of one world unit at the origin under an orthographic camera that shows one unit
     // in the screen's 720 pixels of height.
     private static (Simulation, TexturePainting) Build(int size = 100)
     {
         var sim = new Simulation();
+        TexturePainting._bCanUseTexturePainting = true;
         TexturePainting eraser = null!;
         sim.Build(_ =>
         {

@@ -1,5 +1,6 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -34,7 +35,7 @@ public class AdInputTests : GameTest
     [Fact]
     public void Keys_held_when_the_ad_comes_up_stop_acting_and_escape_reaches_only_the_ad()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         var sim = f.Sim;
         sim.Step();
         var walker = sim.FindFirst<ViewWalker>().Transform;

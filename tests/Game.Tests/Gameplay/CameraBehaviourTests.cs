@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Content;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -12,7 +13,7 @@ public class CameraBehaviourTests : GameTest
 {
     private static GameplayFixture Start()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.StepSeconds(5);
         return f;
     }
@@ -87,7 +88,7 @@ public class CameraBehaviourTests : GameTest
     [InlineData(900f)]
     public void The_mouse_never_tips_the_view_straight_down_or_up(float pixels)
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Engine.Input.MouseActsAsTouch = true;
         var f = new GameplayFixture(sim);
         sim.StepSeconds(5);

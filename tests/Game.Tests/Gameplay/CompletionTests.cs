@@ -1,6 +1,7 @@
 using CarWash.Game.Ads;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -11,9 +12,10 @@ public class CompletionTests : GameTest
     private static GameplayFixture Start(int level = 3, Dictionary<string, int>? prefs = null)
     {
         prefs ??= new Dictionary<string, int>();
-        prefs.TryAdd("Tutorial", 1);
+        prefs.TryAdd(PrefKeys.Tutorial, 1);
+        var sim = NewSimulation(prefs);
         MainMenuController.currentLevel = level;
-        var f = new GameplayFixture(NewSimulation(prefs));
+        var f = new GameplayFixture(sim);
         f.Sim.Step();
         f.Audio.Plays.Clear(); // the bay's ambience started
         return f;
@@ -31,10 +33,10 @@ public class CompletionTests : GameTest
         Assert.False(f.Active("Controls"));
         Assert.All(f.UI.levelcompleteItems, i => Assert.True(i!.IsOpen));
         Assert.Equal(1, f.Plays("as_complete_popup_sound"));
-        Assert.Equal(0, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(0, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
 
         f.Sim.StepSeconds(1.25);
-        Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(500, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.True(f.UI.completeReward);
         Assert.Equal(["LevelCompleted 3"], f.Events.Names);
         var log = f.Sim.LogTexts.ToList();
@@ -48,11 +50,11 @@ public class CompletionTests : GameTest
     [Fact]
     public void Two_completion_calls_credit_once_open_once_and_play_the_sound_twice()
     {
-        var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = 40 });
+        var f = Start(prefs: new Dictionary<string, int> { [PrefKeys.EarnedCoins] = 40 });
         f.UI.LevelCompletePanel();
         f.UI.LevelCompletePanel();
         f.Sim.StepSeconds(5);
-        Assert.Equal(540, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(540, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.Equal(2, f.Plays("as_complete_popup_sound"));
         Assert.All(f.UI.levelcompleteItems, i => Assert.True(i!.IsOpen));
         Assert.Single(f.Events.Names);
@@ -61,7 +63,7 @@ public class CompletionTests : GameTest
     [Fact]
     public void The_coin_figure_counts_up_to_the_credited_500_in_one_second_beside_the_new_balance()
     {
-        var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = 40 });
+        var f = Start(prefs: new Dictionary<string, int> { [PrefKeys.EarnedCoins] = 40 });
         f.UI.LevelCompletePanel();
         Assert.True(f.Sim.StepUntil(() => f.Active("LevelCompletePanel"), 3));
         Assert.Equal(("0", "Balance: 40"), (f.Coins, f.UI.balanceText!.Value));
@@ -72,7 +74,7 @@ public class CompletionTests : GameTest
         Assert.Equal(("500", "Balance: 540"), (f.Coins, f.UI.balanceText.Value));
         f.Sim.StepSeconds(2);
         Assert.Equal(("500", "Balance: 540"), (f.Coins, f.UI.balanceText.Value));
-        Assert.Equal(540, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(540, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
     }
 
     [Theory]
@@ -82,10 +84,10 @@ public class CompletionTests : GameTest
     [InlineData(-5, 500)]
     public void The_award_stops_at_the_largest_balance_and_a_negative_one_counts_from_0(int stored, int after)
     {
-        var f = Start(prefs: new Dictionary<string, int> { ["EarnedCoins"] = stored });
+        var f = Start(prefs: new Dictionary<string, int> { [PrefKeys.EarnedCoins] = stored });
         f.UI.LevelCompletePanel();
         f.Sim.StepSeconds(5);
-        Assert.Equal(after, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(after, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.Equal(("500", "Balance: " + after.ToString(System.Globalization.CultureInfo.InvariantCulture)), (f.Coins, f.UI.balanceText!.Value));
         var warnings = f.Sim.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToArray();
         if (stored < 0) Assert.Equal(["Preferences value EarnedCoins is -5, below 0; the balance reads as 0"], warnings);
@@ -161,7 +163,7 @@ public class CompletionTests : GameTest
         Assert.True(f.UI.iscomp);
         f.UI.LevelCompletePanel();
         f.Sim.StepSeconds(3);
-        Assert.Equal(1000, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(1000, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -52,7 +53,7 @@ public class DesktopWordingTests : GameTest
     [InlineData(false, "Hold FOAM and spray the car all over until the tank is full.")]
     public void The_first_page_says_the_mouse_and_the_foam_key_on_the_desktop_and_stays_as_written_for_touch(bool desktop, string expected)
     {
-        var sim = Tutorial(desktop, new Dictionary<string, int> { ["ComfortFoamKey"] = (int)Key.F });
+        var sim = Tutorial(desktop, new Dictionary<string, int> { [PrefKeys.FoamKey] = (int)Key.F });
         var hint = HintFor(sim, "Hold FOAM and spray the car all over until the tank is full.");
         Assert.Equal(expected, hint.Typewriter!.story);
     }

@@ -1,5 +1,6 @@
 using System.Drawing;
 using CarWash.Game.Content.Widgets;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 using Color = CarWash.Platform.Color;
@@ -20,7 +21,7 @@ public class HudLayoutTests : GameTest
     /// <summary>The scene at <paramref name="width"/>×<paramref name="height"/> in foaming, or washing, with every control of the stage shown.</summary>
     private static GameplayFixture Stage(int width, int height, bool washing)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Engine.Screen.SetSize(width, height);
         f.Sim.Step();
         if (washing)

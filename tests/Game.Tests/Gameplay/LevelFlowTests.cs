@@ -1,3 +1,4 @@
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -14,7 +15,7 @@ public class LevelFlowTests : GameTest
     [Fact]
     public void A_level_plays_through_its_stage_controls_from_foaming_to_the_coins()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev: true);
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }), dev: true);
         f.Sim.Step();
         Assert.True(f.Active("Stage_Foaming"));
         Assert.True(f.Active("FireFoam"));
@@ -38,7 +39,7 @@ public class LevelFlowTests : GameTest
         Click(f, "SpongeDone");
         f.Sim.StepSeconds(Content.Gameplay.GameplayWiring.FadeTime + Content.Gameplay.GameplayWiring.CutSceneTime + 2.5 + 1);
         Assert.True(f.Active("LevelCompletePanel"));
-        Assert.Equal(500, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(500, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.Equal("500", f.Coins);
         Assert.Equal(["LevelCompleted 0"], f.Events.Names);
         // A level played through is a run of normal events: nothing at error level, the soap's note included.

@@ -1,6 +1,7 @@
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -13,7 +14,7 @@ public class LevelOnTests : GameTest
     {
         var sim = NewSimulation(new Dictionary<string, int>
         {
-            ["Tutorial"] = 1, ["RewardVideo"] = nineOpen ? 1 : 0, ["RewardedVideo"] = tenOpen ? 1 : 0,
+            [PrefKeys.Tutorial] = 1, [PrefKeys.RewardVideo] = nineOpen ? 1 : 0, [PrefKeys.RewardedVideo] = tenOpen ? 1 : 0,
         });
         MainMenuController.currentLevel = picked;
         sim.Load(scene);

@@ -1,4 +1,5 @@
 using CarWash.Game.Cleaning;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 
 namespace CarWash.Game.Tests.Gameplay;
@@ -9,7 +10,7 @@ public class OpeningViewTests : GameTest
     public void The_level_opens_aimed_at_the_car_within_foaming_range()
     {
         // A new player's first press of FOAM, before touching the stick or the view, must foam the car.
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.StepSeconds(0.5);
         var probe = f.Sim.FindFirst<FoamDisolver>();
         Assert.Equal("Car", CarOf(probe.hit.SceneObject.Transform));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -23,7 +24,7 @@ public class PlayControlsTests : GameTest
 
     private static GameplayFixture Start()
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Engine.Input.MouseActsAsTouch = true;
         var f = new GameplayFixture(sim);
         // Past the task camera's flight, in the foaming stage.
@@ -312,7 +313,7 @@ public class PlayControlsTests : GameTest
     [InlineData(10)]
     public void In_an_opening_stage_played_by_pointing_a_click_into_the_view_leaves_the_pointer_free(int scene)
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Engine.Input.MouseActsAsTouch = true;
         new GameplayFixture(sim);
         sim.Load(scene);
@@ -325,7 +326,7 @@ public class PlayControlsTests : GameTest
     [Fact]
     public void In_the_sponge_stage_the_left_button_while_looking_presses_SCRUB()
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Engine.Input.MouseActsAsTouch = true;
         var f = new GameplayFixture(sim, dev: true);
         sim.StepSeconds(5);

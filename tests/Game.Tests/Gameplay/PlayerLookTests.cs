@@ -1,4 +1,5 @@
 using CarWash.Game.Content.Characters;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -15,10 +16,10 @@ public class PlayerLookTests : GameTest
     [InlineData(9, 0, "Sam")]        // a number no character has
     public void The_level_is_played_by_the_chosen_owned_character(int? selected, int? ownedKey, string expected)
     {
-        var prefs = new Dictionary<string, int> { ["Tutorial"] = 1 };
+        var prefs = new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 };
         if (selected is { } n)
         {
-            prefs["SelectedCharacter"] = n;
+            prefs[PrefKeys.SelectedCharacter] = n;
             if (ownedKey is { } k) prefs["Character" + n] = k;
         }
         var f = new GameplayFixture(NewSimulation(prefs));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -51,7 +52,7 @@ public class SceneCameraTests : GameTest
     [InlineData("TaskCamera", new[] { "Car" }, 0.0)]
     public void The_closing_and_task_cameras_see_the_car_and_the_guests_with_nothing_in_the_way(string camera, string[] subjects, double seconds)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         if (seconds > 0)
         {
@@ -87,7 +88,7 @@ public class SceneCameraTests : GameTest
     [InlineData(-50f)]
     public void Wherever_the_player_stands_and_looks_no_post_wall_or_prop_comes_between_the_view_pivot_and_the_camera(float pitch)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         var rig = f.Sim.Find("PlayerRig").Transform;
         var walker = rig.SceneObject.GetComponent<ViewWalker>()!;
@@ -113,7 +114,7 @@ public class SceneCameraTests : GameTest
     [Fact]
     public void The_closing_cut_scene_moves_the_camera_round_the_car_while_the_guests_cheer_and_confetti_flies()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         f.UI.cutScneCarWashMode();
         f.Sim.StepSeconds(GameplayWiring.FadeTime + 0.1);

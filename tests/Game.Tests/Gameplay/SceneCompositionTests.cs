@@ -2,6 +2,7 @@ using CarWash.Game.Content;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -21,7 +22,7 @@ public class SceneCompositionTests : GameTest
     public void Each_gameplay_scene_is_the_one_builder_with_its_own_level(int buildIndex, string levelName)
     {
         var level = (LevelDescription)typeof(LevelDescription).GetField(levelName)!.GetValue(null)!;
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Load(buildIndex);
         sim.Step();
         Assert.Equal(level.CarPaint, sim.Find("CarBody").GetComponent<MeshRenderer>()!.Material!.Color);
@@ -46,7 +47,7 @@ public class SceneCompositionTests : GameTest
     [InlineData(true)]
     public void The_stage_skipping_DONE_controls_are_there_only_in_dev_mode(bool dev)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev);
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }), dev);
         f.Sim.Step();
         foreach (var name in new[] { "FoamDone", "WashDone", "SpongeDone" })
             Assert.Equal(dev, f.Sim.TryFind(name) is not null);
@@ -56,7 +57,7 @@ public class SceneCompositionTests : GameTest
     [Fact]
     public void A_level_without_the_sponge_stage_goes_from_washing_to_the_cut_scene()
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         var level = LevelDescription.Standard with { Stages = StageSet.Foaming | StageSet.Washing };
         GameplayParts? parts = null;
         sim.Build(_ => parts = GameplayScene.Compose(level, standIns: true));

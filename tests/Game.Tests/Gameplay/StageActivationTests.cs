@@ -1,5 +1,6 @@
 using System.Reflection;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -52,7 +53,7 @@ public class StageActivationTests : GameTest
     [Fact]
     public void Each_stage_of_a_level_shows_its_own_controls_and_tools()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev: true);
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }), dev: true);
         f.Sim.Step();
         AssertStage(f.Sim, Stage.Foaming);
         Assert.True(f.Active("RestartButton"));
@@ -76,7 +77,7 @@ public class StageActivationTests : GameTest
     [Fact]
     public void A_level_that_opens_with_assembling_hides_the_wash_until_the_parts_are_on()
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Load(9);
         sim.Step();
         AssertStage(sim, Stage.Assembling);

@@ -1,4 +1,5 @@
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -10,7 +11,7 @@ public class StageIndicatorTests : GameTest
 
     private static GameplayFixture Start(int tutorial = 1)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = tutorial }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = tutorial }));
         f.Sim.Step();
         f.Audio.Plays.Clear(); // the bay's ambience started
         return f;
@@ -91,7 +92,7 @@ public class StageIndicatorTests : GameTest
     [Fact]
     public void With_the_tutorial_done_the_highlight_starts_at_one_and_a_half_seconds_and_the_tutorial_never_opens()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step(); // the first frame: the controller starts and the 1.5 s begin
         f.Sim.StepSeconds(1.5 - 1 / 60.0);
         Assert.False(f.Highlight.isColor_change);

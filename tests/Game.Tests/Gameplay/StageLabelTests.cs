@@ -20,8 +20,8 @@ public class StageLabelTests : GameTest
     [InlineData(10, 3, 0, "LEVEL 10", "Step 2 of 4 · Foam")]
     public void The_badge_names_the_level_and_the_step_the_stage_label_stands_for(int scene, int picked, int stage, string level, string step)
     {
-        MainMenuController.currentLevel = picked;
         var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        MainMenuController.currentLevel = picked;
         sim.Load(scene);
         sim.Step();
         var ui = UIController.Instance!;

@@ -1,3 +1,4 @@
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -17,7 +18,7 @@ public class StageWordingTests : GameTest
     [MemberData(nameof(Stages))]
     public void Every_hint_and_tutorial_page_speaks_of_the_stage_it_is_shown_in(string stage, string[] foreign)
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         int index = Array.FindIndex(f.UI.Levels, l => l!.Name == stage);
         if (index > 0) f.UI.LevelComplete(index);

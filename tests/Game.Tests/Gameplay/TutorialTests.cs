@@ -1,3 +1,4 @@
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 
 namespace CarWash.Game.Tests.Gameplay;
@@ -22,7 +23,7 @@ public class TutorialTests : GameTest
 
         ui.cameraMove!.SetActive(true);
         ui.nexttutorialDone();
-        Assert.Equal(1, f.Sim.Prefs.GetInt("Tutorial"));
+        Assert.Equal(1, f.Sim.Prefs.GetInt(PrefKeys.Tutorial));
         Assert.False(ui.tutorialpanel_items_3[0]!.IsOpen);
         (double At, string? On)[] chain =
         [

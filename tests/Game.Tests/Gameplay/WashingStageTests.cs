@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -12,7 +13,7 @@ public class WashingStageTests : GameTest
     /// <summary>The gameplay scene, foamed, with the washing stage open (Level 2, WASH shown).</summary>
     private static GameplayFixture Washing()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }), dev: true);
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }), dev: true);
         f.Sim.Step();
         f.Sim.Find("FoamDone").GetComponent<Button>()!.Click();
         f.Sim.Find("FoamFillingCompleteButton").GetComponent<Button>()!.Click();

@@ -1,4 +1,5 @@
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -9,7 +10,7 @@ public class OpeningStageFlowTests : GameTest
 {
     private static Simulation Open(int scene, int tutorial)
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = tutorial });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = tutorial });
         sim.Load(scene);
         sim.Step();
         return sim;

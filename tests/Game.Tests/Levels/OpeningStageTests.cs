@@ -1,5 +1,6 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -12,7 +13,7 @@ public class OpeningStageTests : GameTest
     [InlineData(10, "ServiceCamera", "FuelHud")]
     public void A_rewarded_level_opens_on_its_own_stage_with_the_wash_waiting(int scene, string camera, string panel)
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Load(scene);
         sim.StepSeconds(1);
         Assert.Equal(camera, Camera.MainOf(sim.Engine)?.Name);
@@ -25,7 +26,7 @@ public class OpeningStageTests : GameTest
     [Fact]
     public void Scene_9s_parts_lie_beside_the_car_and_its_wheels_are_off()
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         sim.Load(9);
         sim.Step();
         var parts = sim.Engine.Scenes.FindAll<MoveToolThreeD>();
@@ -42,7 +43,7 @@ public class OpeningStageTests : GameTest
     [Fact]
     public void The_windscreen_eraser_is_off_in_a_level_that_does_not_switch_it_on()
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         TexturePainting._bCanUseTexturePainting = true; // left on by a wipe that was not finished
         sim.Load(2);
         Assert.False(TexturePainting._bCanUseTexturePainting);

@@ -1,5 +1,7 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Gameplay;
+using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 using static CarWash.Game.Content.Fuel.ServiceStationPrefab;
@@ -22,7 +24,7 @@ public class RewardedLevelTests : GameTest
         }, maxSeconds: 260);
         Assert.True(done, $"reached {string.Join(" → ", order)} at {sim.Time.Time:F0} s: " + string.Join("\n", sim.LogTexts.Where(t => !t.StartsWith("IdleAni", StringComparison.Ordinal)).TakeLast(15)));
         sim.StepSeconds(4);
-        Assert.Equal(500, sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(500, sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));
         return order;
     }
@@ -38,6 +40,7 @@ public class RewardedLevelTests : GameTest
         Assert.Equal(8, places.Count);
         Assert.All(places, p => Assert.True(p.IsFilled && p._goAssembledOn!.ActiveSelf, p.Name));
         Assert.Equal(8, sim.FindFirst<AssembledCamera>()._iAssembledObjects);
+        Assert.Equal((8, LevelStage.Complete), (GameManager.Instance!.Progress.PartsPlaced, GameManager.Instance.Progress.Stage));
         Assert.Null(sim.TryFind("LooseWheelFrontLeft"));
     }
 

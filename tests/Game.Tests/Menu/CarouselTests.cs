@@ -1,4 +1,5 @@
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -24,7 +25,7 @@ public class CarouselTests : GameTest
     [InlineData("character", 500, 500, true)]
     public void A_balance_equal_to_the_price_buys_a_tool_as_it_buys_a_character(string what, int balance, int price, bool opens)
     {
-        var f = new MenuFixture(new Dictionary<string, int> { ["EarnedCoins"] = balance });
+        var f = new MenuFixture(new Dictionary<string, int> { [PrefKeys.EarnedCoins] = balance });
         if (what == "tool")
         {
             f.MM.BuyWeapon(price);
@@ -42,7 +43,7 @@ public class CarouselTests : GameTest
     [Fact]
     public void Buying_a_tool_stores_it_as_owned_and_as_WeaponNo_so_the_next_menu_starts_on_it()
     {
-        var f = new MenuFixture(new Dictionary<string, int> { ["EarnedCoins"] = 900 });
+        var f = new MenuFixture(new Dictionary<string, int> { [PrefKeys.EarnedCoins] = 900 });
         f.ToToolSelection();
         f.MM.WeaponSelected = 3;
         f.MM.DisplaySelectedWeapon();
@@ -50,9 +51,9 @@ public class CarouselTests : GameTest
         Assert.True(f.MM.Weapon_BuyButton[2]!.ActiveSelf);
         f.MM.BuyWeapon(500);
         f.MM.buyWeaponSuccessful();
-        Assert.Equal(3, f.Sim.Prefs.GetInt("WeaponNo"));
+        Assert.Equal(3, f.Sim.Prefs.GetInt(PrefKeys.WeaponNo));
         Assert.Equal(0, f.Sim.Prefs.GetInt("Weapon3", 1));
-        Assert.Equal(400, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(400, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.Contains("buyWeapon: 0", f.Sim.LogTexts);
         Assert.All(new[] { f.MM.coinsMaintext, f.MM.earnedCoinsText, f.MM.earnedCoinsWeaponText, f.MM.coinsStoretext }, t => Assert.Equal("400", t!.Value));
         Assert.True(f.MM.Weaponbutton.Interactable);
@@ -109,13 +110,13 @@ public class CarouselTests : GameTest
     [Fact]
     public void Buying_a_character_owns_it_and_pays_from_the_balance()
     {
-        var f = AtCharacters(new Dictionary<string, int> { ["EarnedCoins"] = 700 });
+        var f = AtCharacters(new Dictionary<string, int> { [PrefKeys.EarnedCoins] = 700 });
         f.MM.NextCharacter();
         f.Sim.StepSeconds(0.5);
         f.MM.BuyCharacter(500);
         f.MM.buyCharSuccessful();
         Assert.Equal(0, f.Sim.Prefs.GetInt("Character2", 1));
-        Assert.Equal(2, f.Sim.Prefs.GetInt("SelectedCharacter"));
+        Assert.Equal(2, f.Sim.Prefs.GetInt(PrefKeys.SelectedCharacter));
         Assert.Equal(200, f.MM.EarnedCoins);
         Assert.Equal("200", f.MM.earnedCoinsText!.Value);
         Assert.True(f.MM.GoButton!.Interactable);

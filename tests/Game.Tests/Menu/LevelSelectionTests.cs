@@ -1,4 +1,5 @@
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 
 namespace CarWash.Game.Tests.Menu;
@@ -129,7 +130,7 @@ public class LevelSelectionTests : GameTest
         Assert.Equal(1, f.Sim.Prefs.GetInt(key));
         Assert.Equal(0, f.Sim.Prefs.GetInt(level == 9 ? "RewardedVideo" : "RewardVideo"));
         Assert.True(f.Sim.Find(openLook).ActiveSelf);
-        Assert.Equal(100, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(100, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         // The popup promised what the video gave: the level and the coins.
         Assert.Contains("unlock this bonus level and get 100 coins", f.Sim.Find("LockedText").GetComponent<CarWash.Platform.Text>()!.Value);
 

@@ -9,13 +9,14 @@ namespace CarWash.Game.Tests.Menu;
 /// <summary>The real menu scene (build index 1) in a simulation, stepped until its controller has started.</summary>
 public sealed class MenuFixture
 {
-    public MenuFixture(Dictionary<string, int>? prefs = null, bool start = true, IPrefsStore? store = null)
+    public MenuFixture(Dictionary<string, int>? prefs = null, bool start = true, IPrefsStore? store = null, string? systemLanguage = null)
     {
         var registry = GameScenes.CreateRegistry();
         // Scenes 9 and 10 may not exist yet in every build; a small stand-in lets loads of them be seen.
         foreach (int level in new[] { 9, 10 })
             if (!registry.TryGet(level, out _, out _)) registry.Add(level, "bonus level " + level, _ => new SceneObject("BonusLevel"));
         Sim = new Simulation(registry, 1f / 60f, store ?? new MemoryPrefsStore(prefs));
+        if (systemLanguage is not null) Game.Shell.Texts.SystemLanguage = systemLanguage;
         Audio = new RecordingAudioDevice();
         Sim.Engine.AudioDevice = Audio;
         Events = new MemoryAnalyticsSink();

@@ -1,5 +1,6 @@
 using CarWash.Game.Ads;
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -20,7 +21,7 @@ public class MenuLooksTests : GameTest
         var f = new MenuFixture();
         Assert.Equal(["SoundOnIcon"], SpeakerIcons(f));
         f.MM.SoundOnOff();
-        Assert.Equal(0, f.Sim.Prefs.GetInt("soundonoff", 1));
+        Assert.Equal(0, f.Sim.Prefs.GetInt(PrefKeys.SoundOnOff, 1));
         Assert.Equal(["SoundOffIcon"], SpeakerIcons(f));
         Assert.True(f.Active("SoundOffWord") && !f.Active("SoundOnWord"));
         f.MM.SoundOnOff();
@@ -51,7 +52,7 @@ public class MenuLooksTests : GameTest
     [Fact]
     public void The_figure_by_the_car_is_the_character_bought_and_chosen_and_stays_so_at_the_next_start()
     {
-        var f = new MenuFixture(new() { ["EarnedCoins"] = 5000 });
+        var f = new MenuFixture(new() { [PrefKeys.EarnedCoins] = 5000 });
         Assert.True(f.Active("tk_player_Sam"));
         f.MM.NextCharacter();
         f.Sim.StepSeconds(0.5);
@@ -59,11 +60,11 @@ public class MenuLooksTests : GameTest
         f.MM.buyCharSuccessful();
         f.MM.BackToMM();
         f.Sim.StepSeconds(2.5);
-        Assert.Equal(2, f.Sim.Prefs.GetInt("SelectedCharacter"));
+        Assert.Equal(2, f.Sim.Prefs.GetInt(PrefKeys.SelectedCharacter));
         Assert.True(f.Active("tk_player_Mia"));
         Assert.False(f.Active("tk_player_Sam"));
 
-        var again = new MenuFixture(new() { ["SelectedCharacter"] = 2, ["Character2"] = 0 });
+        var again = new MenuFixture(new() { [PrefKeys.SelectedCharacter] = 2, ["Character2"] = 0 });
         Assert.True(again.Active("tk_player_Mia"));
         Assert.Single(new[] { "Sam", "Mia", "Tony", "Kai", "Zoe" }, n => again.Active("tk_player_" + n));
     }

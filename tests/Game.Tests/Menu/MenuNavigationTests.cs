@@ -1,4 +1,5 @@
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -60,8 +61,8 @@ public class MenuNavigationTests : GameTest
     [Fact]
     public void Coming_back_for_level_selection_opens_it_without_the_main_menu_once()
     {
-        MainMenuController.IsDirectLS = true;
         var f = new MenuFixture(start: false);
+        MainMenuController.IsDirectLS = true;
         bool mainMenuSeen = false;
         for (int i = 0; i < 120; i++)
         {
@@ -166,11 +167,11 @@ public class MenuNavigationTests : GameTest
     {
         var f = new MenuFixture();
         f.MM.LowQ();
-        Assert.Equal(0, f.Sim.Prefs.GetInt("Graphics", 1));
+        Assert.Equal(0, f.Sim.Prefs.GetInt(PrefKeys.Graphics, 1));
         Assert.False(f.MM.lowQ!.Interactable);
         Assert.True(f.MM.highQ!.Interactable);
         f.MM.HighQ();
-        Assert.Equal(1, f.Sim.Prefs.GetInt("Graphics", 1));
+        Assert.Equal(1, f.Sim.Prefs.GetInt(PrefKeys.Graphics, 1));
         f.MM.LowQ();
 
         f.Sim.Engine.Scenes.Load(1);
@@ -204,7 +205,7 @@ public class MenuNavigationTests : GameTest
     {
         var f = new MenuFixture();
         f.MM.SoundOnOff();
-        Assert.Equal(0, f.Sim.Prefs.GetInt("soundonoff", 1));
+        Assert.Equal(0, f.Sim.Prefs.GetInt(PrefKeys.SoundOnOff, 1));
         Assert.True(f.MM.soundOffMark!.ActiveSelf);
         int clicks = f.Clicks;
         f.MM.RightButton();

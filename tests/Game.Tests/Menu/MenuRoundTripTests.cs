@@ -1,5 +1,6 @@
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -21,7 +22,7 @@ public class MenuRoundTripTests : GameTest
     [InlineData("LevelsButton", "LSPanel")]
     public void Menu_to_level_1_and_back_finds_500_more_coins(string button, string panel)
     {
-        var f = new MenuFixture(new Dictionary<string, int> { ["EarnedCoins"] = 120, ["Tutorial"] = 1 });
+        var f = new MenuFixture(new Dictionary<string, int> { [PrefKeys.EarnedCoins] = 120, [PrefKeys.Tutorial] = 1 });
         Assert.Equal("120", f.MM.coinsMaintext!.Value);
         f.ToLevelSelection();
         Assert.True(f.Sim.Find("LevelPlay1").GetComponent<Button>()!.Click());
@@ -34,7 +35,7 @@ public class MenuRoundTripTests : GameTest
         f.Sim.StepSeconds(0.5);
         Assert.True(f.Active(panel));
         Assert.Equal(panel == "LSPanel", !f.Active("MMPanel"));
-        Assert.Equal(620, f.Sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(620, f.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.All(new[] { f.MM.coinsMaintext, f.MM.earnedCoinsText, f.MM.earnedCoinsWeaponText, f.MM.coinsStoretext }, t => Assert.Equal("620", t!.Value));
         Assert.Contains(f.Events.Names, n => n == "LevelCompleted 1");
         Assert.False(MainMenuController.IsDirectLS);
@@ -43,7 +44,7 @@ public class MenuRoundTripTests : GameTest
     [Fact]
     public void Play_again_reloads_the_level_and_home_still_returns_to_the_menu()
     {
-        var f = new MenuFixture(new Dictionary<string, int> { ["Tutorial"] = 1 });
+        var f = new MenuFixture(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 });
         f.ToLevelSelection();
         f.Sim.Find("LevelPlay1").GetComponent<Button>()!.Click();
         Assert.True(f.Sim.StepUntil(() => f.Scene == 2, 4));

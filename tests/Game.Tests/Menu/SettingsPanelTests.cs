@@ -21,11 +21,11 @@ public sealed class SettingsPanelTests : GameTest, IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    private MenuFixture Start()
+    private MenuFixture Start(string? systemLanguage = null)
     {
         var store = new FilePrefsStore(PrefsPath, new DebugLog());
         stores.Add(store);
-        return new(store: store);
+        return new(store: store, systemLanguage: systemLanguage);
     }
 
     private static Button ButtonOf(MenuFixture f, string name) => f.Sim.Find(name).GetComponent<Button>()!;
@@ -137,8 +137,7 @@ public sealed class SettingsPanelTests : GameTest, IDisposable
     public void A_language_stored_as_a_number_is_named_and_the_systems_is_used()
     {
         File.WriteAllText(PrefsPath, """{"Language":1}""");
-        Texts.SystemLanguage = "de";
-        var f = Start();
+        var f = Start(systemLanguage: "de");
         Assert.Equal(Texts.German.CarWash, f.Sim.Find("TitleText").GetComponent<Text>()!.Value);
         Assert.Single(f.Sim.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Setting Language in prefs.json is the number 1", StringComparison.Ordinal));
     }

@@ -8,13 +8,20 @@ public class SettingsTests : GameTest
     [Fact]
     public void The_setting_keys_have_their_stored_names()
     {
-        Assert.Equal("VibrationsOnOff", ConstantsF.VIBRATIONS_ONOFF);
-        Assert.Equal("soundonoff", ConstantsF.SOUND_ONOFF);
-        Assert.Equal("misiconoff", ConstantsF.MUSIC_ONOFF);
-        Assert.Equal("LevelsUnlocked", ConstantsF.LEVELSUNLOCKED);
-        Assert.Equal(PrefKeys.LevelsUnlocked, ConstantsF.LEVELSUNLOCKED);
+        Assert.Equal("VibrationsOnOff", PrefKeys.VibrationsOnOff);
+        Assert.Equal("soundonoff", PrefKeys.SoundOnOff);
+        Assert.Equal("misiconoff", PrefKeys.MusicOnOff);
+        Assert.Equal("LevelsUnlocked", PrefKeys.LevelsUnlocked);
         Assert.Equal("Weapon3", PrefKeys.Weapon(3));
         Assert.Equal("Character12", PrefKeys.Character(12));
+    }
+
+    [Fact]
+    public void No_stored_key_has_two_names_in_the_table()
+    {
+        var keys = typeof(PrefKeys).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (f.Name, Value: (string)f.GetRawConstantValue()!));
+        var twice = keys.GroupBy(k => k.Value).Where(g => g.Count() > 1).Select(g => g.Key + ": " + string.Join(", ", g.Select(k => k.Name)));
+        Assert.Empty(twice);
     }
 
     [Theory]
@@ -48,7 +55,7 @@ public class SettingsTests : GameTest
         PlayerUtilityStore.SetVibrationToggle(0);
         PlayerUtilityStore.SetUnlockedLevels(4);
         Assert.Equal(
-            new Dictionary<string, int> { ["soundonoff"] = 0, ["misiconoff"] = 0, ["VibrationsOnOff"] = 0, ["LevelsUnlocked"] = 4 },
+            new Dictionary<string, int> { [PrefKeys.SoundOnOff] = 0, [PrefKeys.MusicOnOff] = 0, [PrefKeys.VibrationsOnOff] = 0, [PrefKeys.LevelsUnlocked] = 4 },
             sim.Prefs.Store.Snapshot());
         Assert.False(PlayerUtilityStore.GetSoundToggle());
         Assert.Equal(4, PlayerUtilityStore.GetUnlockedLevels());

@@ -9,7 +9,7 @@ public class SoundManagerTests : GameTest
 {
     private static (Simulation, SoundManager, RecordingAudioDevice) Start(int? soundSetting = null)
     {
-        var sim = NewSimulation(soundSetting is { } v ? new Dictionary<string, int> { ["soundonoff"] = v } : null);
+        var sim = NewSimulation(soundSetting is { } v ? new Dictionary<string, int> { [PrefKeys.SoundOnOff] = v } : null);
         var device = new RecordingAudioDevice();
         sim.Engine.AudioDevice = device;
         sim.Build(_ => SoundRig.Build());
@@ -124,7 +124,7 @@ public class SoundManagerTests : GameTest
     [InlineData(0, false)]
     public void The_gameplay_scene_starts_its_ambience_through_the_sound_gate(int setting, bool playing)
     {
-        var sim = NewSimulation(new Dictionary<string, int> { ["soundonoff"] = setting, ["Tutorial"] = 1 });
+        var sim = NewSimulation(new Dictionary<string, int> { [PrefKeys.SoundOnOff] = setting, [PrefKeys.Tutorial] = 1 });
         sim.Load(2);
         sim.Step();
         Assert.Equal(playing, SoundManager._instance!._as_ambience_BG!.IsPlaying);

@@ -48,14 +48,14 @@ public class SplashTests : GameTest
         typeof(ConsentScript).GetMethod(answer)!.Invoke(consent, null);
         Assert.Equal(1f, sim.TimeScale);
         Assert.False(consent.dialog.ActiveSelf);
-        Assert.Equal(showConsent, sim.Prefs.GetInt("showConsent", 0));
-        Assert.Equal(setConsent, sim.Prefs.GetInt("setConsent", 0));
+        Assert.Equal(showConsent, sim.Prefs.GetInt(PrefKeys.showConsent, 0));
+        Assert.Equal(setConsent, sim.Prefs.GetInt(PrefKeys.setConsent, 0));
         Assert.Contains(line, sim.LogTexts);
         Assert.True(sim.StepUntil(() => FadingOrFaded(sim), 1.1));
         Assert.True(sim.StepUntil(() => menuLoads == 1, 5));
 
         // The next start asks again only after Decline.
-        var again = Boot(new() { ["showConsent"] = showConsent, ["setConsent"] = setConsent });
+        var again = Boot(new() { [PrefKeys.showConsent] = showConsent, [PrefKeys.setConsent] = setConsent });
         again.StepSeconds(1.1);
         Assert.Equal(answer == "Decline", again.FindFirst<ConsentScript>().dialog!.ActiveSelf);
         Assert.Equal(answer == "Decline" ? 0f : 1f, again.TimeScale);
@@ -66,7 +66,7 @@ public class SplashTests : GameTest
     [InlineData(0, "Consent Given as False")]
     public void Once_answered_the_splash_runs_straight_through_to_the_menu_in_about_four_seconds(int given, string line)
     {
-        var sim = Boot(new() { ["showConsent"] = 1, ["setConsent"] = given });
+        var sim = Boot(new() { [PrefKeys.showConsent] = 1, [PrefKeys.setConsent] = given });
         sim.StepSeconds(1.1);
         Assert.Contains(line, sim.LogTexts);
         Assert.Contains("Initailizing start called...", sim.LogTexts);
@@ -80,7 +80,7 @@ public class SplashTests : GameTest
     [Fact]
     public void A_frame_that_takes_the_bar_from_098_past_1_loads_the_menu_in_that_frame_and_only_once()
     {
-        var sim = Boot(new() { ["showConsent"] = 1 });
+        var sim = Boot(new() { [PrefKeys.showConsent] = 1 });
         var s = sim.FindFirst<splash>();
         Assert.True(sim.StepUntil(() => s.isFill, 5));
         s.Loading_fillimg!.FillAmount = 0.98f;
@@ -147,7 +147,7 @@ public class SplashTests : GameTest
         Assert.Equal(["https://carwash.example.com/privacy-policy"], app.OpenedLinks.Select(u => u.AbsoluteUri));
         Assert.True(consent.dialog!.ActiveSelf);
         Assert.Equal(0f, sim.TimeScale);
-        Assert.Equal(1, sim.Prefs.GetInt("showConsent", 0));
+        Assert.Equal(1, sim.Prefs.GetInt(PrefKeys.showConsent, 0));
         Assert.False(consent.linkNotice!.SceneObject.ActiveSelf);
         consent.PrivacyPolicy = "javascript:alert(1)";
         consent.openPrivacyPolicy();
@@ -160,9 +160,9 @@ public class SplashTests : GameTest
     [Fact]
     public void Coming_from_another_scene_skips_the_check_once_and_resets_the_flag()
     {
-        var sim = Boot(new() { ["Coming_From_OtherScene"] = 1 });
+        var sim = Boot(new() { [PrefKeys.Coming_From_OtherScene] = 1 });
         sim.StepSeconds(1.1);
-        Assert.Equal(0, sim.Prefs.GetInt("Coming_From_OtherScene", 0));
+        Assert.Equal(0, sim.Prefs.GetInt(PrefKeys.Coming_From_OtherScene, 0));
         Assert.DoesNotContain("Initailizing start called...", sim.LogTexts);
         // The dialog was not shown by the check, but the question still holds the time scale.
         Assert.Equal(0f, sim.TimeScale);
@@ -171,15 +171,15 @@ public class SplashTests : GameTest
     [Fact]
     public void A_bar_without_a_fill_rate_says_so()
     {
-        var sim = Boot(new() { ["showConsent"] = 1 }, speed: 0f);
+        var sim = Boot(new() { [PrefKeys.showConsent] = 1 }, speed: 0f);
         sim.StepSeconds(3.5);
         Assert.Contains(sim.ErrorTexts, e => e.StartsWith("splash: speed is 0", StringComparison.Ordinal));
     }
 
     private static (Simulation, loading, MainMenuController, PanelTween[]) MenuStart(bool directLs)
     {
-        MainMenuController.IsDirectLS = directLs;
         var sim = new Simulation();
+        MainMenuController.IsDirectLS = directLs;
         loading? start = null;
         MainMenuController? menu = null;
         PanelTween[] items = [];

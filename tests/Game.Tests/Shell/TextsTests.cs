@@ -41,8 +41,8 @@ public sealed class TextsTests : GameTest
     [InlineData("de", "", "de")]
     public void A_stored_language_wins_over_the_systems_and_an_unknown_one_gives_way_to_it(string system, string? stored, string expected)
     {
+        var prefs = NewSimulation().Prefs;
         Texts.SystemLanguage = system;
-        var prefs = new Prefs(new MemoryPrefsStore());
         if (stored is not null) prefs.SetString(PrefKeys.Language, stored);
         Assert.Equal(expected, Texts.Language(prefs));
         Assert.Same(Texts.ByCode(expected), Texts.For(prefs));

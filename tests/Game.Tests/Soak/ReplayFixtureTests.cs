@@ -1,3 +1,4 @@
+using CarWash.Game.Shell;
 using CarWash.Platform;
 using CarWash.Soak;
 
@@ -26,7 +27,7 @@ public class ReplayFixtureTests
         // Scene 2's recording is a whole level; the rewarded scenes' cover their opening stage.
         if (fixture == "level-scene2.input")
         {
-            Assert.Equal(500, first.Sim.Prefs.GetInt("EarnedCoins"));
+            Assert.Equal(500, first.Sim.Prefs.GetInt(PrefKeys.EarnedCoins));
             Assert.Contains(first.Events.Names, n => n.StartsWith("LevelCompleted", StringComparison.Ordinal));
         }
         var hash = StateHash.Text(StateHash.Of(first.Sim.Engine, first.Events.Events));

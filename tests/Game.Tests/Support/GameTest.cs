@@ -1,30 +1,10 @@
-using CarWash.Game.Ads;
-using CarWash.Game.Gameplay;
-using CarWash.Game.Menu;
-using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Support;
 
-/// <summary>Base of the game's tests: every test starts with the class-wide instances and menu values cleared.</summary>
+/// <summary>Base of the game's tests: a fresh simulation over in-memory preferences (each engine starts with the game's per-engine values fresh).</summary>
 public abstract class GameTest
 {
-    protected GameTest()
-    {
-        UIController.Instance = null;
-        GameManager.Instance = null;
-        SoundManager._instance = null;
-        AdsController.Instance = null;
-        MainMenuController.currentLevel = 0;
-        MainMenuController.IsDirectLS = false;
-        MainThreadDispatcher.Clear();
-        Ads.AdStatics.Reset();
-        Game.Cleaning.WashingStyle.isSoapDisolve = false;
-        Game.Cleaning.TexturePainting._bCanUseTexturePainting = false;
-        StandIns.DevMode.Enabled = false;
-        Texts.SystemLanguage = "en";
-    }
-
     /// <summary>A simulation of 1/60 s frames over a fresh in-memory store with the game's scenes registered.</summary>
     protected static Simulation NewSimulation(IReadOnlyDictionary<string, int>? prefs = null) =>
         new(Content.GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore(prefs));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -22,11 +23,11 @@ public class CameraControlTests : GameTest
     [InlineData("", -5f, -90f)]
     [InlineData("A", 5f, 180f)]
     [InlineData("AD", 5f, 90f)]
-    public void camerarotate_adds_up_the_keys_and_the_mouse(string keys, float mouse, float degreesPerSecond)
+    public void CameraRotate_adds_up_the_keys_and_the_mouse(string keys, float mouse, float degreesPerSecond)
     {
         var sim = new Simulation();
         Transform? t = null;
-        sim.Build(_ => t = new SceneObject("Turner").AddComponent<camerarotate>().Transform);
+        sim.Build(_ => t = new SceneObject("Turner").AddComponent<CameraRotate>().Transform);
         var input = sim.Engine.Input;
         foreach (char k in keys) input.PressKey(k == 'A' ? Key.A : Key.D);
         input.MoveMouse(new Vector2(400, 300));
@@ -144,7 +145,7 @@ public class CameraControlTests : GameTest
 
     private static (Simulation, UIController, GameManager) TaskCameras()
     {
-        var sim = new Simulation(prefs: new MemoryPrefsStore(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var sim = new Simulation(prefs: new MemoryPrefsStore(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         UIController? ui = null;
         GameManager? gm = null;
         sim.Build(_ =>

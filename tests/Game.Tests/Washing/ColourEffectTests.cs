@@ -164,7 +164,7 @@ public class ColourEffectTests : GameTest
             var o = new SceneObject("Part");
             renderer = o.AddComponent<MeshRenderer>();
             renderer.Materials = [new Material(other), new Material(other)];
-            o.AddComponent(new outliner { myshader = my, othershader = other });
+            o.AddComponent(new Outliner { myshader = my, othershader = other });
         });
         string Track() => renderer!.Materials[0].Shader == my ? "M" : "o";
         string Record(double seconds)

@@ -1,4 +1,5 @@
 using CarWash.Game.Content.Gameplay;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -41,7 +42,7 @@ public class PlayThroughTests : GameTest
         Assert.True(shareAt["Stage_Sponge"] > StageObjectsPrefab.WashThreshold / 100f);
         Assert.True(shareAt["CutsceneCamera"] > StageObjectsPrefab.PolishThreshold / 100f);
         sim.StepSeconds(4);
-        Assert.Equal(500, sim.Prefs.GetInt("EarnedCoins"));
+        Assert.Equal(500, sim.Prefs.GetInt(PrefKeys.EarnedCoins));
         Assert.DoesNotContain(sim.LogTexts, t => t.StartsWith("Autoplay:", StringComparison.Ordinal));
         var autoplay = sim.FindFirst<GameplayAutoplay>();
         Assert.InRange(autoplay.FoamSeconds, 0.5f, autoplay.FoamLimit);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -10,7 +11,7 @@ public class WasherHudTests : GameTest
     /// <summary>The gameplay scene with the washing stage open, reached through the tank-full button.</summary>
     private static GameplayFixture Washing()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.Step();
         f.UI._goFillCompleteButton!.SetActive(true);
         f.Sim.Find("FoamFillingCompleteButton").GetComponent<Button>()!.Click();

@@ -1,4 +1,5 @@
 using CarWash.Game.Cleaning;
+using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
 
@@ -192,7 +193,7 @@ public class WashingStyleTests : GameTest
     [Fact]
     public void Once_the_car_is_rinsed_no_controller_asks_to_come_closer_to_wash_it()
     {
-        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(NewSimulation(new Dictionary<string, int> { [PrefKeys.Tutorial] = 1 }));
         f.Sim.StepSeconds(0.2);
         f.UI.foamMaking!.isDone = true;
         f.UI.paintintDone();

@@ -2,7 +2,6 @@ using CarWash.Platform;
 
 namespace CarWash.Platform.Tests.Core;
 
-[Collection("class-wide dispatcher")]
 public class DispatcherTests
 {
     [Fact]
@@ -19,7 +18,7 @@ public class DispatcherTests
             for (int i = 0; i < 100; i++)
             {
                 int n = i;
-                MainThreadDispatcher.Enqueue(() => { ran.Add(n); threads.Add(Environment.CurrentManagedThreadId); });
+                MainThreadDispatcher.Enqueue(sim.Engine, () => { ran.Add(n); threads.Add(Environment.CurrentManagedThreadId); });
             }
         });
         worker.Start();
@@ -42,11 +41,29 @@ public class DispatcherTests
             holder.SetActive(false);
         });
         bool ran = false;
-        MainThreadDispatcher.Enqueue(() => ran = true);
+        MainThreadDispatcher.Enqueue(sim.Engine, () => ran = true);
         sim.Step(5);
         Assert.False(ran);
         holder!.SetActive(true);
         sim.Step();
         Assert.True(ran);
+    }
+
+    [Fact]
+    public void Each_engine_runs_only_its_own_queue()
+    {
+        var first = new Simulation();
+        first.Build(_ => new SceneObject("dispatcher").AddComponent<MainThreadDispatcher>());
+        var second = new Simulation();
+        second.Build(_ => new SceneObject("dispatcher").AddComponent<MainThreadDispatcher>());
+        var ran = new List<string>();
+        MainThreadDispatcher.Enqueue(first.Engine, () => ran.Add("first"));
+        MainThreadDispatcher.Enqueue(second.Engine, () => ran.Add("second"));
+        second.Step();
+        Assert.Equal(["second"], ran);
+        Assert.Equal(1, MainThreadDispatcher.PendingCount(first.Engine));
+        first.Step();
+        Assert.Equal(["second", "first"], ran);
+        Assert.Equal(0, MainThreadDispatcher.PendingCount(first.Engine));
     }
 }

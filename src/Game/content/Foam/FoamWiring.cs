@@ -34,7 +34,7 @@ public static class FoamWiring
         var bubbles = muzzle.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
 
         c.FireFoam.AddComponent(new FoamFireButton { foamMaking = gun, bubbles = bubbles });
-        FoamReceiverGrid.Build(p.World.Dirt.Transform, ui);
+        FoamReceiverGrid.Build(p.World.Dirt.Transform, ui).Progress = p.Controllers.GM.Progress;
 
         ui._goFillCompleteButton = c.FillComplete;
         ui.bubblePArticle = bubbles?.SceneObject;

@@ -23,6 +23,7 @@ public static class GameplayWiring
         c.WashButton.washer = washer.Style;
         rig.Bob._tc = c.Stick;
         world.Coverage.Image = c.Pie;
+        p.Controllers.GM.Progress.Follow(world.Coverage);
         WireSponge(p);
         foreach (var hint in TutorialPrefab.StageHints(p.Tutorial))
             (hint.Foaming, hint.Washing, hint.Sponge) = (p.Stages.Foaming, p.Stages.Washing, p.Stages.Sponge);
@@ -40,7 +41,7 @@ public static class GameplayWiring
         if (stages.Washing is { } washing) StageObjects.Triggers(washing)._onEnableEvents.Add(gm, nameof(GameManager.OpenLevel_Washing));
         if (stages.Sponge is { } sponge) StageObjects.Triggers(sponge)._onEnableEvents.Add(gm, nameof(GameManager.OpenLevel_Spong));
         if (stages.WashWatcher is not { } watcher) return;
-        watcher._ColorPerCentage = p.Controls.Pie;
+        watcher.Progress = gm.Progress;
         watcher._ColorComplete.Add(ui, nameof(UIController.paintintDone));
         int next = stages.Next(stages.Washing!);
         if (next >= 0) watcher._ColorComplete.Add(ui, nameof(UIController.LevelComplete), next);
@@ -68,7 +69,7 @@ public static class GameplayWiring
         sponge.Triggers.SpongeSystem = p.Rig.SpongeSystem;
         sponge.Triggers.StartSponge = p.WasherHud.StartSponge;
         if (p.Stages.PolishWatcher is not { } watcher) return;
-        watcher._ColorPerCentage = p.Controls.Pie;
+        watcher.Progress = p.Controllers.GM.Progress;
         watcher._ColorComplete.Add(ui, nameof(UIController.cutScneCarWashMode));
         watcher._ColorComplete.Add(() =>
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using CarWash.Game.Content.Widgets;
 using CarWash.Platform;
+using static CarWash.Game.Content.Widgets.ShapeSprites;
 
 namespace CarWash.Game.Content.Menu;
 
@@ -9,42 +11,7 @@ namespace CarWash.Game.Content.Menu;
 /// </summary>
 internal static class MenuIcons
 {
-    private const int Size = 96;
-    private static readonly Dictionary<string, Sprite> cache = new();
-    private static readonly object gate = new();
-
-    // Each shape is a signed distance in icon units (the icon spans −1…1, y up): negative inside.
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
-    private static float Box(Vector2 p, Vector2 c, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p - c) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - halfWidth;
-    }
-
-    private static float Ring(Vector2 p, Vector2 c, float r, float halfWidth) => MathF.Abs(Vector2.Distance(p, c) - r) - halfWidth;
-
-    /// <summary>A convex polygon given counter-clockwise.</summary>
-    private static float Convex(Vector2 p, params Vector2[] v)
-    {
-        float d = float.MinValue;
-        for (int i = 0; i < v.Length; i++)
-        {
-            var a = v[i];
-            var b = v[(i + 1) % v.Length];
-            var n = Vector2.Normalize(new Vector2(b.Y - a.Y, a.X - b.X));
-            d = MathF.Max(d, Vector2.Dot(p - a, n));
-        }
-        return d;
-    }
+    private static readonly ShapeSprites sprites = new(96, "icon ");
 
     private static float Union(float a, float b) => MathF.Min(a, b);
 
@@ -165,26 +132,5 @@ internal static class MenuIcons
         return Cut(Union(Cut(Union(body, cabin), window), wheels), hubs);
     });
 
-    private static Sprite Get(string name, Func<Vector2, float> distance)
-    {
-        lock (gate)
-        {
-            if (cache.TryGetValue(name, out var s)) return s;
-            var px = new Color[Size * Size];
-            float texel = 2f / Size;
-            for (int y = 0; y < Size; y++)
-                for (int x = 0; x < Size; x++)
-                {
-                    // Row 0 is the bottom of the sprite.
-                    var p = new Vector2((x + 0.5f) * texel - 1f, (y + 0.5f) * texel - 1f);
-                    float a = Math.Clamp(0.5f - distance(p) / (texel * 1.2f), 0f, 1f);
-                    px[y * Size + x] = new Color(1, 1, 1, a);
-                }
-            var tex = new Texture2D(Size, Size, "icon " + name) { FilterMode = FilterMode.Bilinear };
-            tex.SetPixels(px);
-            s = Sprite.Create(tex);
-            cache[name] = s;
-            return s;
-        }
-    }
+    private static Sprite Get(string name, Func<Vector2, float> distance) => sprites.Get(name, distance);
 }

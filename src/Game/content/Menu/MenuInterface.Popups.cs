@@ -22,7 +22,7 @@ internal static partial class MenuInterface
         // Each state shows its own speaker and word: the speaker with waves and ON, or crossed out and OFF.
         var on = SoundMark("SoundOn", sound.SceneObject.Transform, soundSize, MenuIcons.Speaker, Texts.Now.On, Green);
         var off = SoundMark("SoundOff", sound.SceneObject.Transform, soundSize, MenuIcons.SpeakerOff, Texts.Now.Off, Coral);
-        bool soundOn = Prefs.Current.GetInt(ConstantsF.SOUND_ONOFF, 1) == 1;
+        bool soundOn = Prefs.Current.GetInt(PrefKeys.SoundOnOff, 1) == 1;
         on.SetActive(soundOn);
         off.SetActive(!soundOn);
         Volume("MusicVolume", s, Texts.Now.Music, WindowSettings.MusicVolume, 90, left);

@@ -13,12 +13,21 @@ public static partial class Texts
 {
     /// <summary>The languages, in the order the settings show them.</summary>
     // (Made on first use: the tables live in other files of this class, whose fields may start later.)
-    public static IReadOnlyList<TextTable> All => all ??= [English, German];
+    public static IReadOnlyList<TextTable> All => Tables.All;
 
-    private static TextTable[]? all;
+    // Made on first use, after the languages' own fields.
+    private static class Tables
+    {
+        public static readonly TextTable[] All = [English, German];
+    }
 
     /// <summary>Set by the desktop from the system's locale before the first scene; "en" when none matches.</summary>
-    public static string SystemLanguage { get; set; } = "en";
+    public static string SystemLanguage { get => EngineSlot<PerEngine>.Current.SystemLanguage; set => EngineSlot<PerEngine>.Current.SystemLanguage = value; }
+
+    private sealed class PerEngine
+    {
+        public string SystemLanguage = "en";
+    }
 
     // Each preferences store's stored value already warned about, so a bad one is named once.
     private static readonly ConditionalWeakTable<Prefs, StrongBox<string?>> warned = new();
