@@ -9,7 +9,10 @@ namespace CarWash.Game.Tests.Support;
 /// <summary>Base of the game's tests: every test starts with the class-wide instances and menu values cleared.</summary>
 public abstract class GameTest
 {
-    protected GameTest()
+    protected GameTest() => ResetStatics();
+
+    /// <summary>Clears the class-wide instances and menu values, for a test that plays more than one scene from scratch.</summary>
+    protected static void ResetStatics()
     {
         UIController.Instance = null;
         GameManager.Instance = null;

@@ -13,8 +13,12 @@ public sealed class AutoplayHands
 {
     public const int ButtonFinger = 11, StickFinger = 12, PadFinger = 13;
 
-    /// <summary>Largest pad drag per frame, pixels.</summary>
-    public const float MaxDragPerFrame = 45f;
+    /// <summary>
+    /// Largest pad drag per second, pixels (45 a frame at 60 frames a second). Per second, not per
+    /// frame: a cap per frame held the view's sweep to a sixth of its size at 10 frames a second, so
+    /// a slow machine washed only a band of the car and the wash never ended.
+    /// </summary>
+    public const float MaxDragPerSecond = 45f * 60f;
 
     private readonly Engine engine;
     private bool stickDown, padDown;
@@ -89,7 +93,8 @@ public sealed class AutoplayHands
         }
         float dYaw = Wrap(yaw - pad.Yaw), dPitch = pitch - pad.Pitch;
         var drag = new Vector2(-dYaw / (pad.YawSpeed * pad.Senstivity), -dPitch / (pad.PitchSpeed * pad.Senstivity));
-        if (drag.Length() > MaxDragPerFrame) drag = Vector2.Normalize(drag) * MaxDragPerFrame;
+        float most = MaxDragPerSecond * engine.Time.UnscaledDeltaTime;
+        if (drag.Length() > most) drag = Vector2.Normalize(drag) * most;
         if (drag.Length() < 0.5f) return;
         padAt += drag;
         Input.TouchMove(PadFinger, padAt);
