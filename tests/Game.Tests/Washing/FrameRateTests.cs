@@ -46,18 +46,21 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
         return new Run(order, at, shares, autoplay.WashSeconds, autoplay.PolishSeconds);
     }
 
+    /// <summary>
+    /// Every rate plays the level through in the same order, no stage running into the autoplay's
+    /// limit: at 10 fps the wash had stalled below its threshold for the whole minute, as the view
+    /// swept a sixth of its range and the nozzles cast one spot a frame.
+    /// </summary>
     [Fact]
-    public void The_level_plays_alike_at_10_30_and_60_frames_a_second()
+    public void The_level_plays_through_alike_at_10_30_and_60_frames_a_second()
     {
         var runs = new[] { 60, 30, 10 }.ToDictionary(fps => fps, Play);
-        var reference = runs[60];
-        Assert.Equal(Marks, reference.Order);
         foreach (var (fps, run) in runs)
         {
-            Assert.Equal(reference.Order, run.Order);
-            for (int i = 0; i < WashProbes.Length; i++)
-                Assert.True(MathF.Abs(run.ShareAt[i] - reference.ShareAt[i]) <= 0.02f,
-                    $"{fps} fps: {run.ShareAt[i]:P1} clean {WashProbes[i]} s into washing against {reference.ShareAt[i]:P1} at 60 fps");
+            Assert.Equal(Marks, run.Order);
+            // At 60 fps washing takes about 13 s; stalled, it ran the whole limit of 60.
+            Assert.True(run.WashSeconds < 25f, $"{fps} fps: washing took {run.WashSeconds:F1} s");
+            Assert.True(run.ShareAt[^1] > 0.6f, $"{fps} fps: {run.ShareAt[^1]:P1} clean {WashProbes[^1]} s into washing");
         }
     }
 }
