@@ -69,6 +69,28 @@ public sealed class GameplayAutoplay : Behaviour
     public float PolishSeconds { get; private set; }
 
     private AutoplayHands hands = null!;
+    private SceneObject? rig;
+    private ViewWalker? walker;
+
+    // The player's rig, looked up once (and again if it goes).
+    private SceneObject? Rig
+    {
+        get
+        {
+            if (rig == null) rig = Engine.Scenes.Find("PlayerRig");
+            return rig;
+        }
+    }
+
+    /// <summary>Half sizes of the ground kept clear round the car, as the rig's walker keeps it.</summary>
+    private Vector2 KeptClear
+    {
+        get
+        {
+            if (walker == null) walker = Rig?.GetComponent<ViewWalker>();
+            return walker?.KeepOutHalfSize ?? new Vector2(CarBodyMesh.Width / 2f, CarBodyMesh.Length / 2f);
+        }
+    }
 
     protected override void OnFirstFrame()
     {
@@ -227,7 +249,7 @@ public sealed class GameplayAutoplay : Behaviour
     /// </summary>
     private void Lap(float t, float margin, float lapSeconds, float sweepSeconds)
     {
-        var rig = Engine.Scenes.Find("PlayerRig");
+        var rig = Rig;
         var pad = UIController.Instance?.touchCamera;
         if (rig is null || pad is null) return;
         float hx = CarBodyMesh.Width / 2f + margin, hz = CarBodyMesh.Length / 2f + margin;
@@ -242,7 +264,7 @@ public sealed class GameplayAutoplay : Behaviour
         else p = new Vector2(-hx + (s - 2f * hz), hz);
 
         var at = new Vector2(rig.Transform.Position.X, rig.Transform.Position.Z);
-        var towards = p - at;
+        var towards = Around(at, p, hx, hz, KeptClear) - at;
         float distance = towards.Length();
         hands.Walk(distance < 0.05f ? Vector2.Zero : towards / distance * MathF.Min(1f, distance / 0.4f), pad.Yaw);
 
@@ -252,10 +274,31 @@ public sealed class GameplayAutoplay : Behaviour
         hands.Look(pad, MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI, PitchHigh + (PitchLow - PitchHigh) * wave);
     }
 
+    /// <summary>
+    /// Where to head for <paramref name="target"/> from <paramref name="at"/> with the car's
+    /// kept-clear ground (half sizes <paramref name="keep"/>) between: a target the straight way to
+    /// which crosses that ground is reached through the corner of the walk's rectangle (half sizes
+    /// <paramref name="hx"/>, <paramref name="hz"/>) on the way. Straight across, the rig pressed
+    /// against the kept-clear edge and crept along it a little each frame, and how far it crept
+    /// depended on the frame rate: at 60 frames a second it stood at the car's corner for a second
+    /// and a half while foaming, at 10 it cleared it in one long step.
+    /// </summary>
+    private static Vector2 Around(Vector2 at, Vector2 target, float hx, float hz, Vector2 keep)
+    {
+        const float near = 0.05f;
+        bool atEnd = MathF.Abs(at.Y) > keep.Y - near, atSide = MathF.Abs(at.X) > keep.X - near;
+        if (atEnd == atSide) return target;
+        if (atEnd && !(MathF.Abs(target.Y) > keep.Y && MathF.Sign(target.Y) == MathF.Sign(at.Y)))
+            return new Vector2(MathF.Abs(target.X) > keep.X ? MathF.CopySign(hx, target.X) : MathF.CopySign(hx, at.X), MathF.CopySign(hz, at.Y));
+        if (atSide && !(MathF.Abs(target.X) > keep.X && MathF.Sign(target.X) == MathF.Sign(at.X)))
+            return new Vector2(MathF.CopySign(hx, at.X), MathF.Abs(target.Y) > keep.Y ? MathF.CopySign(hz, target.Y) : MathF.CopySign(hz, at.Y));
+        return target;
+    }
+
     /// <summary>Stands beside the middle of the car's right side, the view sweeping left and right and up and down over it.</summary>
     private void Station(float t)
     {
-        var rig = Engine.Scenes.Find("PlayerRig");
+        var rig = Rig;
         var pad = UIController.Instance?.touchCamera;
         if (rig is null || pad is null) return;
         var at = new Vector2(rig.Transform.Position.X, rig.Transform.Position.Z);
