@@ -26,9 +26,10 @@ public static class FrameRateProbe
             var dirt = sim.Find("CarBody").GetComponent<PaintableTexture>()!;
             var counter = sim.FindFirst<FoamThreshouldCounter>();
             var rig = sim.Find("PlayerRig");
-            float next = 10f;
+            float next = float.Parse(Environment.GetEnvironmentVariable("PROBE_FROM") ?? "10", CultureInfo.InvariantCulture);
             Console.WriteLine($"-- {fps} fps");
-            while (sim.Time.UnscaledTime < 40f)
+            float end = float.Parse(Environment.GetEnvironmentVariable("PROBE_END") ?? "40", CultureInfo.InvariantCulture);
+            while (sim.Time.UnscaledTime < end)
             {
                 sim.Step();
                 if (Environment.GetEnvironmentVariable("PROBE_STICK") is not null && sim.Time.UnscaledTime is > 11.4f and < 12.2f)
@@ -44,7 +45,7 @@ public static class FrameRateProbe
                     foreach (var b in sim.Engine.Scenes.FindAll<FoamSoap>().Take(6))
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {b.SceneObject.Name} at {b.Transform.Position.X:0.00},{b.Transform.Position.Y:0.00},{b.Transform.Position.Z:0.00} scale {b.Transform.LossyScale.X:0.000} r {b.SceneObject.GetComponent<SphereCollider>()?.Radius:0.00} rb {b.SceneObject.GetComponent<Rigidbody>() != null}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{sim.Time.UnscaledTime,5:0.0} s: receivers {counter?.FoamOnvehicles,4}, stuck {GameManager.Instance?.AttachedSoaps,4}, blobs {blobs,4}, rig ({rig.Transform.Position.X:0.00}, {rig.Transform.Position.Z:0.00}), view {pad?.Yaw:0.0}/{pad?.Pitch:0.0}, clean {dirt.CleanedShare:P1}"));
+                    $"{sim.Time.UnscaledTime,5:0.0} s: receivers {counter?.FoamOnvehicles,4}, stuck {GameManager.Instance?.AttachedSoaps,4}, blobs {blobs,4}, rig ({rig.Transform.Position.X:0.00}, {rig.Transform.Position.Z:0.00}), view {pad?.Yaw:0.0}/{pad?.Pitch:0.0}, clean {dirt.CleanedShare:P1}, sponge {(sim.Engine.Scenes.FindAll<Sponge>().FirstOrDefault()?._bCleaning == true ? "on" : "off")}, fill {UIController.Instance?.controls?.ActiveSelf}"));
             }
         }
     }

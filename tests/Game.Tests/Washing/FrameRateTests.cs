@@ -16,8 +16,8 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
 
     private sealed record Run(List<string> Order, Dictionary<string, float> At, float[] ShareAt, float WashSeconds, float PolishSeconds);
 
-    // Seconds after washing starts at which the cleaned share is compared.
-    private static readonly float[] WashProbes = [5f, 10f, 15f];
+    // Seconds after the water cleans its first texel at which the cleaned share is compared.
+    private static readonly float[] WashProbes = [2f, 4f, 6f, 8f];
 
     private Run Play(int fps)
     {
@@ -29,6 +29,7 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
         var at = new Dictionary<string, float>();
         var shares = new float[WashProbes.Length];
         int next = 0;
+        float washFrom = -1f;
         sim.StepUntil(() =>
         {
             foreach (var m in Marks)
@@ -37,12 +38,13 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
                     order.Add(m);
                     at[m] = sim.Time.UnscaledTime;
                 }
-            if (at.TryGetValue("Stage_Washing", out var wash))
-                while (next < WashProbes.Length && sim.Time.UnscaledTime >= wash + WashProbes[next]) shares[next++] = dirt.CleanedShare;
+            if (washFrom < 0f && dirt.Mask!.CleanedCount > 0) washFrom = sim.Time.UnscaledTime;
+            if (washFrom >= 0f && at.TryGetValue("Stage_Washing", out _))
+                while (next < WashProbes.Length && sim.Time.UnscaledTime >= washFrom + WashProbes[next]) shares[next++] = dirt.CleanedShare;
             return order.Contains("LevelCompletePanel");
         }, maxSeconds: 200);
         var autoplay = sim.FindFirst<GameplayAutoplay>();
-        output.WriteLine($"{fps} fps: {string.Join(" → ", order.Select(m => $"{m} {at[m]:F1}"))}; shares {string.Join(", ", shares.Select(s => s.ToString("P1")))}; wash {autoplay.WashSeconds:F1} s, polish {autoplay.PolishSeconds:F1} s");
+        output.WriteLine($"{fps} fps: {string.Join(" → ", order.Select(m => $"{m} {at[m]:F1}"))}; water from {washFrom:F2} s; shares {string.Join(", ", shares.Select(s => s.ToString("P1")))}; wash {autoplay.WashSeconds:F1} s, polish {autoplay.PolishSeconds:F1} s");
         return new Run(order, at, shares, autoplay.WashSeconds, autoplay.PolishSeconds);
     }
 
@@ -61,6 +63,55 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
             // At 60 fps washing takes about 13 s; stalled, it ran the whole limit of 60.
             Assert.True(run.WashSeconds < 25f, $"{fps} fps: washing took {run.WashSeconds:F1} s");
             Assert.True(run.ShareAt[^1] > 0.6f, $"{fps} fps: {run.ShareAt[^1]:P1} clean {WashProbes[^1]} s into washing");
+        }
+    }
+
+    // The washing stage of scene 2, foam skipped, washed by the autoplay's hands from the same start;
+    // the mean cleaned share over each span up to a probe second after the water comes on.
+    private float[] Wash(int fps)
+    {
+        ResetStatics();
+        var sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / fps, new MemoryPrefsStore(new Dictionary<string, int> { ["Tutorial"] = 1 }));
+        var f = new GameplayFixture(sim, dev: true);
+        sim.Step();
+        sim.Find("FoamDone").GetComponent<Button>()!.Click();
+        sim.Find("FoamFillingCompleteButton").GetComponent<Button>()!.Click();
+        sim.StepSeconds(1.5);
+        sim.Build(_ => new SceneObject("Autoplay").AddComponent(new GameplayAutoplay { Timeline = [(0.1f, GameplayAutoplay.WashStep)] }));
+        var dirt = sim.Find("CarBody").GetComponent<PaintableTexture>()!;
+        Assert.True(sim.StepUntil(() => f.Sound._as_water_spray_sound!.IsPlaying, maxSeconds: 5), $"{fps} fps: the water never came on");
+        float from = sim.Time.UnscaledTime;
+        // The mean share over each two seconds, from a sample every 0.1 s (a frame at 10 fps): a
+        // share read at one instant moves 2 points in a tenth of a second while the car comes clean.
+        var shares = new float[WashProbes.Length];
+        for (int i = 0, sample = 1; i < WashProbes.Length; i++)
+        {
+            int n = 0;
+            for (; sample * 0.1f <= WashProbes[i] + 1e-3f; sample++, n++)
+            {
+                sim.StepSeconds(from + sample * 0.1f - sim.Time.UnscaledTime);
+                shares[i] += dirt.CleanedShare;
+            }
+            shares[i] /= n;
+        }
+        output.WriteLine($"{fps} fps: washing from {from:F2} s, shares {string.Join(", ", shares.Select(s => s.ToString("P1")))}");
+        return shares;
+    }
+
+    /// <summary>
+    /// The same hands over the same seconds wash the same share of the car at 10, 30 and 60 fps
+    /// (within 2 points): at 10 fps it had been a third as much.
+    /// </summary>
+    [Fact]
+    public void Washing_cleans_alike_at_10_30_and_60_frames_a_second()
+    {
+        var reference = Wash(60);
+        foreach (int fps in new[] { 30, 10 })
+        {
+            var shares = Wash(fps);
+            for (int i = 0; i < WashProbes.Length; i++)
+                Assert.True(MathF.Abs(shares[i] - reference[i]) <= 0.02f,
+                    $"{fps} fps: {shares[i]:P1} clean on average up to {WashProbes[i]} s into washing against {reference[i]:P1} at 60 fps");
         }
     }
 }
