@@ -79,6 +79,8 @@ public sealed class RayPainter : Behaviour
     {
         Stroke.Break();
         hasLast = false;
+        // A removal stopped with the object would otherwise keep its blob from being taken again.
+        removing.Clear();
     }
 
     protected override void OnFrame()
@@ -186,7 +188,9 @@ public sealed class RayPainter : Behaviour
         if (hitObject.Name == FoamBlobName)
         {
             current_object = hitObject;
-            StartSequence(RemoveFoamBlob(hitObject));
+            // One removal a blob: the casts after the first (up to 60 a second) would only start
+            // more sequences that find it already gone.
+            if (removing.Add(hitObject)) StartSequence(RemoveFoamBlob(hitObject));
         }
     }
 
@@ -215,11 +219,20 @@ public sealed class RayPainter : Behaviour
         PlaceMarker();
     }
 
+    private readonly HashSet<SceneObject> removing = new();
+
     // The blob is captured, so a second blob hit within the delay does not spare the first.
-    private static IEnumerator RemoveFoamBlob(SceneObject blob)
+    private IEnumerator RemoveFoamBlob(SceneObject blob)
     {
-        yield return new WaitSeconds(FoamRemovalDelay);
-        if (blob != null) blob.SetActive(false);
+        try
+        {
+            yield return new WaitSeconds(FoamRemovalDelay);
+            if (blob != null) blob.SetActive(false);
+        }
+        finally
+        {
+            removing.Remove(blob);
+        }
     }
 
     private void PlaceMarker()

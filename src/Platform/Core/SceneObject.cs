@@ -153,6 +153,13 @@ public sealed class SceneObject : EngineObject
         return list;
     }
 
+    /// <summary>The components of a type on this object and below it into <paramref name="into"/> (cleared first), for a caller that keeps its list.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

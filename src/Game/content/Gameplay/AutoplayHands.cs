@@ -53,8 +53,8 @@ public sealed class AutoplayHands
     /// </summary>
     public void Walk(Vector2 world, float yaw)
     {
-        var stick = engine.Scenes.FindAll<OnScreenController>().FirstOrDefault(s => s.IsActiveAndEnabled);
-        if (world == Vector2.Zero || stick is null)
+        var stick = world == Vector2.Zero ? null : Stick();
+        if (stick is null)
         {
             if (stickDown) Input.TouchUp(StickFinger);
             stickDown = false;
@@ -77,6 +77,20 @@ public sealed class AutoplayHands
         var rect = RectTransform.Of(stick.SceneObject);
         float pixels = stick.Radius * rect.ScreenRect.Width / MathF.Max(1f, rect.Size.X);
         Input.TouchMove(StickFinger, stickOrigin + new Vector2(d.X, -d.Y) * pixels);
+    }
+
+    private List<OnScreenController> sticks = [];
+
+    // The stick shown; the scene's sticks are looked up again only when none of those known is.
+    private OnScreenController? Stick()
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var s in sticks)
+                if (s != null && s.IsActiveAndEnabled) return s;
+            if (pass == 0) sticks = engine.Scenes.FindAll<OnScreenController>(includeInactive: true);
+        }
+        return null;
     }
 
     /// <summary>Drags over the touch pad towards the view turned to <paramref name="yaw"/> and tilted to <paramref name="pitch"/>.</summary>
