@@ -38,6 +38,9 @@ public sealed class GameplayAutoplay : Behaviour
         (11.5f, FoamStep), (12.3f, "FoamFillingCompleteButton"), (13.6f, WashStep), (14.6f, PolishStep),
     ];
 
+    /// <summary>Real seconds the autoplay waits for a button of its timeline to show before it taps anyway (and logs that it is not there).</summary>
+    public float ButtonWait = 5f;
+
     /// <summary>Real seconds a cleaning stage may take before the autoplay gives up on it.</summary>
     public float StageLimit = 60f, FoamLimit = 240f;
 
@@ -137,7 +140,14 @@ public sealed class GameplayAutoplay : Behaviour
             }
             else
             {
+                // A button shows when its moment comes (a tutorial page's once its line is typed),
+                // and on a slow frame that can be a frame after its time here: wait for it a little
+                // rather than miss it, which left the tutorial open and the level stuck behind it.
+                while (!Shown(name) && Engine.Time.UnscaledTime - start < ButtonWait) yield return null;
                 Tap(name);
+                float waited = Engine.Time.UnscaledTime - start;
+                lag += waited;
+                now += waited;
                 continue;
             }
             lag += Engine.Time.UnscaledTime - start;
@@ -224,6 +234,8 @@ public sealed class GameplayAutoplay : Behaviour
         hands.LetGo();
         if (controls is not null && controls.ActiveSelf) Debug.Log("Autoplay: polishing did not end");
     }
+
+    private bool Shown(string name) => Engine.Scenes.Find(name) is { ActiveInHierarchy: true };
 
     private void Tap(string name)
     {
