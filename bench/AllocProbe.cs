@@ -19,6 +19,8 @@ public static class AllocProbe
         int warm = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60;
         Preload.Start().Wait();
         var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore());
+        // As the window plays it.
+        sim.Engine.Scenes.CompactAfterLoad = true;
         sim.Load(scene);
         for (int i = 0; i < warm; i++) sim.Step();
         using var allocs = new AllocListener { On = true };

@@ -102,6 +102,8 @@ public static class Program
         CarWash.Game.StandIns.DevMode.Enabled = options.Dev;
         var engine = new Engine(prefs ?? (IPrefsStore)new MemoryPrefsStore(replay!.StartPrefs), log, options.Seed);
         engine.Scenes.Registry = registry;
+        // Each load compacts the managed heap, so a level's frames run without the last one's holes.
+        engine.Scenes.CompactAfterLoad = true;
         // What the state hash of a recorded or replayed run counts.
         var events = options.Record is not null || replay is not null ? new MemoryAnalyticsSink { Capacity = int.MaxValue } : null;
         if (events is not null) Analytics.For(engine).AddSink(events);
