@@ -9,7 +9,7 @@ namespace CarWash.Bench;
 /// The whole autoplay level headless at 1/60 s frames: bytes allocated on the main thread a frame
 /// after warm-up (mean, worst frame and where it fell), the allocation sampler's types, the heaviest
 /// frames, and the process's peak resident memory and large-object heap at the end. Run with
-/// <c>dotnet run -c Release --project bench -- alloc-probe [scene] [warm-up frames]</c>.
+/// <c>dotnet run -c Release --project bench -- alloc-probe [scene] [warm-up frames] [seconds]</c>.
 /// </summary>
 public static class AllocProbe
 {
@@ -17,18 +17,21 @@ public static class AllocProbe
     {
         string scene = args.Length > 1 ? args[1] : "gameplay-autoplay";
         int warm = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60;
+        // A scene that does not end by itself runs this many seconds.
+        float seconds = args.Length > 3 ? float.Parse(args[3], CultureInfo.InvariantCulture) : 200f;
         Preload.Start().Wait();
         var sim = new Simulation(GameScenes.CreateRegistry(), 1f / 60f, new MemoryPrefsStore());
         // As the window plays it.
         sim.Engine.Scenes.CompactAfterLoad = true;
-        sim.Load(scene);
+        if (int.TryParse(scene, out int index)) sim.Load(index);
+        else sim.Load(scene);
         for (int i = 0; i < warm; i++) sim.Step();
         using var allocs = new AllocListener { On = true };
         var perFrame = new List<(int Frame, float At, long Bytes)>();
         long total = 0;
         int frames = 0;
         var clock = Stopwatch.StartNew();
-        while (sim.TryFind("LevelCompletePanel") is not { ActiveInHierarchy: true } && sim.Time.UnscaledTime < 200f)
+        while (sim.TryFind("LevelCompletePanel") is not { ActiveInHierarchy: true } && sim.Time.UnscaledTime < seconds)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             sim.Step();
