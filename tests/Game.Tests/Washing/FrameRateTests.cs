@@ -14,15 +14,20 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
 {
     private static readonly string[] Marks = ["Stage_Foaming", "Stage_Washing", "Stage_Sponge", "CutsceneCamera", "LevelCompletePanel"];
 
-    private sealed record Run(List<string> Order, Dictionary<string, float> At, float[] ShareAt, float WashSeconds, float PolishSeconds);
+    private sealed record Run(List<string> Order, Dictionary<string, float> At, float[] ShareAt, float WashSeconds, float PolishSeconds, string[] Complaints);
 
     // Seconds after the water cleans its first texel at which the cleaned share is compared.
     private static readonly float[] WashProbes = [2f, 4f, 6f, 8f];
 
+    // Frames of 1/fps s; a negative fps plays the window's frames on a loaded machine: a long one
+    // while the level starts up (1.2 s, more than the game's longest step of 1/3 s), then uneven
+    // ones of that mean (30, 80, 45, 65 ms and again, at -18).
     private Run Play(int fps)
     {
         ResetStatics();
-        var sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / fps, new MemoryPrefsStore());
+        var sim = new Simulation(Content.GameScenes.CreateRegistry(), 1f / Math.Abs(fps), new MemoryPrefsStore());
+        float[] uneven = [0.54f, 1.44f, 0.81f, 1.17f];
+        int frame = 0;
         sim.Load("gameplay-autoplay");
         var dirt = sim.Find("CarBody").GetComponent<PaintableTexture>()!;
         var order = new List<string>();
@@ -32,6 +37,7 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
         float washFrom = -1f;
         sim.StepUntil(() =>
         {
+            if (fps < 0) sim.FrameSeconds = frame++ == 1 ? 1.2f : uneven[frame % uneven.Length] / -fps;
             foreach (var m in Marks)
                 if (!order.Contains(m) && sim.Find(m).ActiveInHierarchy)
                 {
@@ -45,20 +51,24 @@ public class FrameRateTests(ITestOutputHelper output) : GameTest
         }, maxSeconds: 200);
         var autoplay = sim.FindFirst<GameplayAutoplay>();
         output.WriteLine($"{fps} fps: {string.Join(" → ", order.Select(m => $"{m} {at[m]:F1}"))}; water from {washFrom:F2} s; shares {string.Join(", ", shares.Select(s => s.ToString("P1")))}; wash {autoplay.WashSeconds:F1} s, polish {autoplay.PolishSeconds:F1} s");
-        return new Run(order, at, shares, autoplay.WashSeconds, autoplay.PolishSeconds);
+        var complaints = sim.LogTexts.Where(t => t.StartsWith("Autoplay:", StringComparison.Ordinal)).ToArray();
+        return new Run(order, at, shares, autoplay.WashSeconds, autoplay.PolishSeconds, complaints);
     }
 
     /// <summary>
     /// Every rate plays the level through in the same order, no stage running into the autoplay's
-    /// limit: at 10 fps the wash had stalled below its threshold for the whole minute, as the view
-    /// swept a sixth of its range and the nozzles cast one spot a frame.
+    /// limit and nothing the autoplay looked for missing: at 10 fps the wash had stalled below its
+    /// threshold for the whole minute, as the view swept a sixth of its range and the nozzles cast
+    /// one spot a frame; at uneven frames (the window's, on a loaded machine) a tutorial button
+    /// showed a frame after its moment, was missed, and the level stayed behind the tutorial.
     /// </summary>
     [Fact]
-    public void The_level_plays_through_alike_at_10_30_and_60_frames_a_second()
+    public void The_level_plays_through_alike_at_10_30_and_60_frames_a_second_and_at_uneven_ones()
     {
-        var runs = new[] { 60, 30, 10 }.ToDictionary(fps => fps, Play);
+        var runs = new[] { 60, 30, -18, 10 }.ToDictionary(fps => fps, Play);
         foreach (var (fps, run) in runs)
         {
+            Assert.Empty(run.Complaints);
             Assert.Equal(Marks, run.Order);
             // At 60 fps washing takes about 13 s; stalled, it ran the whole limit of 60.
             Assert.True(run.WashSeconds < 25f, $"{fps} fps: washing took {run.WashSeconds:F1} s");

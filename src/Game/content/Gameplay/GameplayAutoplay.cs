@@ -140,8 +140,10 @@ public sealed class GameplayAutoplay : Behaviour
             }
             else
             {
-                // A button shows when its moment comes (a tutorial page's once its line is typed),
-                // and on a slow frame that can be a frame after its time here: wait for it a little
+                // A button shows when its moment comes, and that can be after its time here: the
+                // tutorial opens 1.2 s of game time after the start, and a long start-up frame (a
+                // loaded window's first, over a second) counts a third of a second of game time but
+                // all of its length on the real clock this timeline keeps. Wait for it a little
                 // rather than miss it, which left the tutorial open and the level stuck behind it.
                 while (!Shown(name) && Engine.Time.UnscaledTime - start < ButtonWait) yield return null;
                 Tap(name);
