@@ -29,6 +29,8 @@ public static class WashProbe
         // Measure from the first texel the water cleans (after the tutorial and the foaming).
         var dirt = sim.FindFirst<PaintableTexture>();
         while (dirt.Mask!.CleanedCount == 0 && sim.Time.UnscaledTime < 120f) sim.Step();
+        // wash-probe N types STAGE: from the stage's start instead (Stage_Sponge: the sponge and polish).
+        if (args.Length > 3 && args[3] is { } stage) while (sim.TryFind(stage) is not { ActiveInHierarchy: true } && sim.Time.UnscaledTime < 120f) sim.Step();
         double washAt = sim.Time.UnscaledTime;
         var uploads = new MaskUploadCounter(dirt);
         var ms = new double[frames];

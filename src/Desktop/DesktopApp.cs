@@ -195,7 +195,9 @@ internal sealed partial class DesktopApp : IDisposable
                 allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             }
             double frameStart = clock.Elapsed.TotalSeconds;
+            long allocatedBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(delta);
+            if (stats is not null && frames >= 10) stats.AddAllocated((int)frames, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
             StartupTimeline.FrameEnded(engine.Log);
             audio?.Pump();

@@ -127,6 +127,8 @@ public static class Program
         CarWash.Game.Shell.Texts.SystemLanguage = CarWash.Game.Shell.Texts.FromLocale(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG")) ?? "en";
         CrashReport.Attach(dataDir, log, engine.Prefs.Flush);
         engine.Scenes.Registry = registry;
+        // Each load compacts the managed heap, so a level's frames run without the last one's holes.
+        engine.Scenes.CompactAfterLoad = true;
         // What the state hash of a recorded or replayed run counts.
         var events = options.Record is not null || replay is not null ? new MemoryAnalyticsSink { Capacity = int.MaxValue } : null;
         if (events is not null) Analytics.For(engine).AddSink(events);

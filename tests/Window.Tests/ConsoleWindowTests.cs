@@ -19,7 +19,7 @@ public sealed class ConsoleWindowTests : IDisposable
         // (what, extra options, standard output must contain (none: must be empty), standard error lines exactly)
         { "muted", ["--mute"], [], [] },
         { "no sound card", [], [], ["CarWash: No audio device: the game runs silently"] },
-        { "stats", ["--mute", "--stats"], ["fps:", "frame times:", "99th percentile"], [] },
+        { "stats", ["--mute", "--stats"], ["fps:", "frame times:", "99th percentile", "allocated per frame: ", "memory: peak resident "], [] },
         { "verbose", ["--mute", "--verbose"], ["Data folder: ", "Muted: no sound device opened", "raylib INFO: "], [] },
     };
 

@@ -27,7 +27,7 @@ public sealed class RayPainter : Behaviour
     /// <summary>The point that sets the ray's direction and length.</summary>
     public Transform? PointB;
 
-    /// <summary>Seconds between casts: 0 every frame (or step), negative never.</summary>
+    /// <summary>Seconds between casts: 0 every <see cref="SprayCastSeconds"/> (in the physics phase, every step), negative never.</summary>
     public float Interval;
 
     public RayPainterPhase Phase = RayPainterPhase.Frame;
@@ -73,7 +73,13 @@ public sealed class RayPainter : Behaviour
     protected override void OnWake() => Brush ??= GetComponent<SphereBrush>();
 
     /// <summary>A painter that stops ends its stroke, so the next spray does not join the last one.</summary>
-    protected override void OnDisabled() => Stroke.Break();
+    protected override void OnDisabled()
+    {
+        Stroke.Break();
+        hasLast = false;
+        // A removal stopped with the object would otherwise keep its blob from being taken again.
+        removing.Clear();
+    }
 
     protected override void OnFrame()
     {
@@ -85,29 +91,76 @@ public sealed class RayPainter : Behaviour
         if (Phase == RayPainterPhase.PhysicsStep) Tick(Engine.Time.DeltaTime);
     }
 
-    /// <summary>Adds elapsed scaled seconds and casts when the interval says so.</summary>
+    /// <summary>
+    /// The shortest time between two casts of a painter that ticks with the frame, and its time
+    /// between casts when <see cref="Interval"/> is 0: one a frame at 60 frames a second, and as
+    /// many a second at any other frame rate (a painter cast once a frame whatever its interval,
+    /// so at 10 frames a second it washed a sixth as much).
+    /// </summary>
+    public const float SprayCastSeconds = 1f / 60f;
+
+    // Where the nozzle and its aim were at the end of the last tick, for the casts in between.
+    private Vector3 lastA, lastB;
+    private bool hasLast;
+
+    /// <summary>
+    /// Adds elapsed scaled seconds and casts when the interval says so. The casts a tick owes fall
+    /// on the nozzle's way since the last tick (its ends moved in a straight line between frames),
+    /// so a slow frame paints the sweep a fast run would have painted, not one spot many times.
+    /// </summary>
     public void Tick(float seconds)
     {
+        if (Interval < 0f) return;
+        if (Interval == 0f && Phase != RayPainterPhase.Frame)
+        {
+            Cast();
+            return;
+        }
+        float interval = MathF.Max(Interval, SprayCastSeconds);
+        float before = Accumulator;
         Accumulator += seconds;
-        if (Interval > 0f)
+        if (Accumulator + GameTime.Epsilon < interval)
         {
-            if (Accumulator + GameTime.Epsilon < Interval) return;
-            Accumulator -= MathF.Floor((Accumulator + (float)GameTime.Epsilon) / Interval) * Interval;
-            if (Accumulator < 0f) Accumulator = 0f;
-            Cast();
+            Remember();
+            return;
         }
-        else if (Interval == 0f)
+        int casts = (int)MathF.Floor((Accumulator + (float)GameTime.Epsilon) / interval);
+        Accumulator -= casts * interval;
+        if (Accumulator < 0f) Accumulator = 0f;
+        if (!Alive(PointA) || !Alive(PointB)) return;
+        Vector3 a = PointA!.Position, b = PointB!.Position;
+        bool between = hasLast && Phase == RayPainterPhase.Frame && seconds > 0f;
+        for (int i = 1; i <= casts; i++)
         {
-            Cast();
+            float t = between ? Math.Clamp((i * interval - before) / seconds, 0f, 1f) : 1f;
+            if (i == casts) t = 1f;
+            CastAlong(Vector3.Lerp(lastA, a, t), Vector3.Lerp(lastB, b, t));
         }
+        Remember();
+    }
+
+    private void Remember()
+    {
+        if (!Alive(PointA) || !Alive(PointB))
+        {
+            hasLast = false;
+            return;
+        }
+        lastA = PointA!.Position;
+        lastB = PointB!.Position;
+        hasLast = true;
     }
 
     /// <summary>One ray from A towards B, with the distance gates of the current mode.</summary>
     public void Cast()
     {
         if (!Alive(PointA) || !Alive(PointB)) return;
-        var a = PointA!.Position;
-        var ab = PointB!.Position - a;
+        CastAlong(PointA!.Position, PointB!.Position);
+    }
+
+    private void CastAlong(Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
         float length = ab.Length();
         if (!(length > 0f)) return;
         var direction = ab / length;
@@ -133,7 +186,9 @@ public sealed class RayPainter : Behaviour
         if (StuckFoam.On(hitObject))
         {
             current_object = hitObject;
-            StartSequence(RemoveFoamBlob(hitObject));
+            // One removal a blob: the casts after the first (up to 60 a second) would only start
+            // more sequences that find it already gone.
+            if (removing.Add(hitObject)) StartSequence(RemoveFoamBlob(hitObject));
         }
     }
 
@@ -162,11 +217,20 @@ public sealed class RayPainter : Behaviour
         PlaceMarker();
     }
 
+    private readonly HashSet<SceneObject> removing = new();
+
     // The blob is captured, so a second blob hit within the delay does not spare the first.
-    private static IEnumerator RemoveFoamBlob(SceneObject blob)
+    private IEnumerator RemoveFoamBlob(SceneObject blob)
     {
-        yield return new WaitSeconds(FoamRemovalDelay);
-        if (blob != null) blob.SetActive(false);
+        try
+        {
+            yield return new WaitSeconds(FoamRemovalDelay);
+            if (blob != null) blob.SetActive(false);
+        }
+        finally
+        {
+            removing.Remove(blob);
+        }
     }
 
     private void PlaceMarker()

@@ -41,10 +41,15 @@ public sealed class DirtVision : Behaviour
     /// <summary>(clean, dirt) colours of a palette.</summary>
     public static (Color Clean, Color Dirt) Colours(DirtVisionPalette palette) => palette switch
     {
-        DirtVisionPalette.RedGreenSafe => (Color.FromHex("#1D3F9E"), Color.FromHex("#FFB000")),
-        DirtVisionPalette.BlueYellowSafe => (Color.FromHex("#0B3A3F"), Color.FromHex("#FF5C7A")),
-        _ => (Color.FromHex("#363C4A"), Color.FromHex("#FF2ED1")),
+        DirtVisionPalette.RedGreenSafe => RedGreenSafe,
+        DirtVisionPalette.BlueYellowSafe => BlueYellowSafe,
+        _ => Standard,
     };
+
+    // Read once: they are asked for every frame while dirt vision shows.
+    private static readonly (Color, Color) RedGreenSafe = (Color.FromHex("#1D3F9E"), Color.FromHex("#FFB000"));
+    private static readonly (Color, Color) BlueYellowSafe = (Color.FromHex("#0B3A3F"), Color.FromHex("#FF5C7A"));
+    private static readonly (Color, Color) Standard = (Color.FromHex("#363C4A"), Color.FromHex("#FF2ED1"));
 
     /// <summary>The palette's name in the settings.</summary>
     public static string PaletteName(DirtVisionPalette palette) => palette switch

@@ -57,14 +57,25 @@ public sealed class DirtVisionFoam : Behaviour
         showing = false;
     }
 
-    private IEnumerable<FoamRecievers> Receivers() =>
-        Counter == null ? [] : Counter.SceneObject.GetComponentsInChildren<FoamRecievers>().Where(r => !r.SceneObject.IsDestroyRequested);
+    private readonly List<FoamRecievers> receivers = new();
+
+    // The receivers still standing, into one kept list (this runs every frame of foaming).
+    private List<FoamRecievers> Receivers()
+    {
+        receivers.Clear();
+        if (Counter == null) return receivers;
+        Counter.SceneObject.GetComponentsInChildren(receivers);
+        receivers.RemoveAll(r => r.SceneObject.IsDestroyRequested);
+        return receivers;
+    }
 
     private void Tint()
     {
         var (_, dirt) = DirtVision.Colours(Vision?.Palette ?? DirtVisionPalette.Default);
-        foreach (var r in Receivers())
+        var all = Receivers();
+        for (int i = 0; i < all.Count; i++)
         {
+            var r = all[i];
             if (r._render == null) continue;
             r._render.Enabled = true;
             r._f_R_val = dirt.R;
@@ -76,8 +87,10 @@ public sealed class DirtVisionFoam : Behaviour
 
     private void Untint()
     {
-        foreach (var r in Receivers())
+        var all = Receivers();
+        for (int i = 0; i < all.Count; i++)
         {
+            var r = all[i];
             if (r._render == null) continue;
             r._render.Enabled = false;
             r._f_R_val = r._f_G_val = r._f_B_val = r._f_A_val = 0f;

@@ -67,8 +67,9 @@ internal sealed class Lifecycle
     /// <summary>Wakes and enables every component of an object that became active for the first time.</summary>
     public void WakeObject(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray())
-            if (c is Behaviour b && !b.IsDestroyed && o.ActiveInHierarchy) WakeAndEnable(b);
+        using var cs = Snapshot<Component>.Of(o.Components);
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is Behaviour b && !b.IsDestroyed && o.ActiveInHierarchy) WakeAndEnable(b);
     }
 
     private void WakeAndEnable(Behaviour b)
@@ -132,12 +133,14 @@ internal sealed class Lifecycle
         }
         else
         {
-            foreach (var c in o.Components.ToArray())
-                if (c is Behaviour b && b.EnabledDelivered) DeliverDisabled(b);
+            using var cs = Snapshot<Component>.Of(o.Components);
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is Behaviour b && b.EnabledDelivered) DeliverDisabled(b);
             engine.Sequences.StopAllOf(o);
         }
-        foreach (var child in o.Transform.Children.ToArray())
-            if (child.SceneObject.ActiveSelf) Cascade(child.SceneObject, active, leaving);
+        using var children = Snapshot<Transform>.Of(o.Transform.Children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) Cascade(children[i].SceneObject, active, leaving);
     }
 
     public void RequestDestroy(EngineObject target)
@@ -189,15 +192,17 @@ internal sealed class Lifecycle
 
     private void DestroySubtree(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray())
-        {
-            if (c is Behaviour b && b.Woke) Invoke(b, Callback.Destroyed);
-            MarkDestroyed(c);
-        }
+        using (var cs = Snapshot<Component>.Of(o.Components))
+            for (int i = 0; i < cs.Count; i++)
+            {
+                if (cs[i] is Behaviour b && b.Woke) Invoke(b, Callback.Destroyed);
+                MarkDestroyed(cs[i]);
+            }
         o.IsDestroyed = true;
         o.IsDestroyRequested = true;
         engine.Sequences.StopAllOf(o);
-        foreach (var child in o.Transform.Children.ToArray()) DestroySubtree(child.SceneObject);
+        using var children = Snapshot<Transform>.Of(o.Transform.Children);
+        for (int i = 0; i < children.Count; i++) DestroySubtree(children[i].SceneObject);
     }
 
     public void DestroyNow(Component c)
@@ -316,5 +321,39 @@ internal sealed class Lifecycle
         {
             engine.ReportException(e, b, what);
         }
+    }
+}
+
+
+/// <summary>
+/// A copy of a list that the callbacks run over it may change, in an array rented from the shared
+/// pool and given back on dispose: every object woken, switched off or destroyed takes one, and a
+/// new array each time was garbage every frame foam blobs came and went.
+/// </summary>
+internal readonly struct Snapshot<T> : IDisposable where T : class
+{
+    private readonly T[] items;
+
+    public int Count { get; }
+
+    private Snapshot(T[] items, int count)
+    {
+        this.items = items;
+        Count = count;
+    }
+
+    public T this[int i] => items[i];
+
+    public static Snapshot<T> Of(IReadOnlyList<T> list)
+    {
+        if (list.Count == 0) return new Snapshot<T>([], 0);
+        var items = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
+        for (int i = 0; i < list.Count; i++) items[i] = list[i];
+        return new Snapshot<T>(items, list.Count);
+    }
+
+    public void Dispose()
+    {
+        if (items.Length > 0) System.Buffers.ArrayPool<T>.Shared.Return(items, clearArray: true);
     }
 }

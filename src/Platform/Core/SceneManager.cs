@@ -110,6 +110,22 @@ public sealed class SceneManager
         engine.Prefs.Flush();
         ActiveScene = new Scene(name, index);
         RunBuilder(builder);
+        if (CompactAfterLoad) CompactHeap();
+    }
+
+    /// <summary>
+    /// Whether a scene load ends with one full, compacting collection of the managed heap, the
+    /// large-object heap included (the window sets it). A load leaves the last scene's big arrays
+    /// and its own passing ones (the interface's baked sprites) as holes in the large-object heap,
+    /// which the collector otherwise leaves in place: 41 MiB of it after a minute of play. The
+    /// load's frame is long anyway; the level's frames then run on a heap without the holes.
+    /// </summary>
+    public bool CompactAfterLoad { get; set; }
+
+    private static void CompactHeap()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void UnloadActive()

@@ -66,18 +66,38 @@ public sealed class OnScreenController : Behaviour, IPointerDownHandler, IDragHa
 
     private static readonly Key[] stickKeys = [Key.W, Key.A, Key.S, Key.D, Key.UpArrow, Key.LeftArrow, Key.DownArrow, Key.RightArrow];
 
-    private bool KeyHeld() => stickKeys.Any(Engine.Input.GetKey);
+    // Loops, not LINQ over method groups: these run every frame, and each method group is a new delegate.
+    private bool KeyHeld()
+    {
+        var input = Engine.Input;
+        foreach (var k in stickKeys)
+            if (input.GetKey(k)) return true;
+        return false;
+    }
 
     private bool KeyPressedFromRest()
     {
         var input = Engine.Input;
-        return stickKeys.Any(input.GetKeyDown) && stickKeys.All(k => !input.GetKey(k) || input.GetKeyDown(k));
+        bool pressed = false;
+        foreach (var k in stickKeys)
+        {
+            bool down = input.GetKeyDown(k);
+            if (input.GetKey(k) && !down) return false;
+            pressed |= down;
+        }
+        return pressed;
     }
 
     private bool KeyReleasedToRest()
     {
         var input = Engine.Input;
-        return stickKeys.Any(input.GetKeyUp) && !stickKeys.Any(input.GetKey);
+        bool released = false;
+        foreach (var k in stickKeys)
+        {
+            if (input.GetKey(k)) return false;
+            released |= input.GetKeyUp(k);
+        }
+        return released;
     }
 
     public void OnPointerDown(PointerEventData eventData)

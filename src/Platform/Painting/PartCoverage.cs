@@ -10,10 +10,9 @@ namespace CarWash.Platform;
 /// </summary>
 public sealed class PartCoverage
 {
-    // Part of each atlas texel, in atlas order (for PartAt).
-    private readonly byte[] partOf;
-    // The atlas texels again in row order: row y's are rowStart[y] .. rowStart[y + 1], with their
-    // texel index, their part and whether they counted as cleaned when last seen.
+    // The atlas texels in row order (kept by the atlas): row y's are rowStart[y] .. rowStart[y + 1],
+    // with their texel index; and this coverage's own part of each and whether it counted as
+    // cleaned when last seen.
     private readonly int[] rowStart;
     private readonly int[] rowTexel;
     private readonly byte[] rowPart;
@@ -33,32 +32,21 @@ public sealed class PartCoverage
         if (partCount is < 1 or > 256) throw new ArgumentOutOfRangeException(nameof(partCount), $"{partCount} parts: a mask has 1..256");
         Mask = mask;
         var atlas = mask.Atlas;
-        partOf = new byte[atlas.TexelCount];
-        rowStart = new int[mask.Height + 1];
-        rowTexel = new int[atlas.TexelCount];
-        rowPart = new byte[atlas.TexelCount];
-        cleaned = new bool[atlas.TexelCount];
+        (rowStart, rowTexel) = atlas.RowOrder();
+        rowPart = new byte[rowTexel.Length];
+        cleaned = new bool[rowTexel.Length];
         cleanedCount = new int[partCount];
         texelCount = new int[partCount];
-        for (int k = 0; k < atlas.TexelCount; k++)
+        for (int j = 0; j < rowTexel.Length; j++)
         {
+            int k = atlas.AtlasOrderOf(rowTexel[j]);
             var p = atlas.PositionAt(k);
             int part = classify(p, atlas.Normals[k]);
             if ((uint)part >= (uint)partCount)
                 throw new ArgumentException($"the classifier put the surface point {p} in part index {part}, outside 0..{partCount - 1}", nameof(classify));
-            partOf[k] = (byte)part;
+            rowPart[j] = (byte)part;
             texelCount[part]++;
         }
-        int j = 0;
-        for (int i = 0; i < mask.Width * mask.Height; i++)
-        {
-            if (i % mask.Width == 0) rowStart[i / mask.Width] = j;
-            int k = atlas.AtlasOrderOf(i);
-            if (k < 0) continue;
-            rowTexel[j] = i;
-            rowPart[j++] = partOf[k];
-        }
-        rowStart[mask.Height] = j;
         Recount();
     }
 
@@ -79,7 +67,8 @@ public sealed class PartCoverage
     public int PartAt(int x, int y)
     {
         if (!Mask.Atlas.IsCovered(x, y)) return -1;
-        return partOf[Mask.Atlas.AtlasOrderOf(y * Mask.Width + x)];
+        int j = Array.BinarySearch(rowTexel, rowStart[y], rowStart[y + 1] - rowStart[y], y * Mask.Width + x);
+        return rowPart[j];
     }
 
     /// <summary>Takes in the texels of the given changed rows (the mask's <see cref="PaintMask.DirtyRows"/> before they are cleared).</summary>

@@ -144,6 +144,37 @@ public sealed class PositionAtlas
     /// <summary>Place of texel <paramref name="index"/> (y × W + x) in atlas order, or −1.</summary>
     internal int AtlasOrderOf(int index) => order[index];
 
+    private int[]? rowStart, rowTexel;
+
+    /// <summary>
+    /// The covered texels in row order: row y's are <c>RowStart[y] .. RowStart[y + 1]</c> of
+    /// <c>RowTexel</c>, which holds their texel index (y × W + x). Worked out once and kept with the
+    /// atlas, as the atlas is kept with its mesh: every level's part coverage of the car reads it,
+    /// and making it again for each level was 3 MB of the large-object heap each time.
+    /// </summary>
+    internal (int[] RowStart, int[] RowTexel) RowOrder()
+    {
+        lock (order)
+        {
+            if (rowStart is null || rowTexel is null)
+            {
+                var start = new int[Height + 1];
+                var texel = new int[TexelCount];
+                int j = 0;
+                for (int y = 0; y < Height; y++)
+                {
+                    start[y] = j;
+                    for (int i = y * Width, end = i + Width; i < end; i++)
+                        if (order[i] >= 0) texel[j++] = i;
+                }
+                start[Height] = j;
+                rowTexel = texel;
+                rowStart = start;
+            }
+            return (rowStart, rowTexel);
+        }
+    }
+
     /// <summary>The surface point, normal and triangle of texel (x, y); false when no triangle covers it.</summary>
     public bool TryGetTexel(int x, int y, out Vector3 position, out Vector3 normal, out int triangle)
     {

@@ -20,5 +20,12 @@ public static class Layers
     /// <summary>Every layer except the given ones.</summary>
     public static int AllExcept(params int[] layers) => ~Mask(layers);
 
+    // One and two layers without the params array, for masks worked out every frame.
+    public static int AllExcept(int layer) => ~Bit(layer);
+
+    public static int AllExcept(int layer, int other) => ~(Bit(layer) | Bit(other));
+
+    private static int Bit(int l) => l is < 0 or > 31 ? throw new ArgumentOutOfRangeException("layers", $"layer {l} is outside 0..31") : 1 << l;
+
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

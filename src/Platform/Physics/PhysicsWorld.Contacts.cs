@@ -71,12 +71,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // The collider being forgotten and one test of a pair against it, made once: a lambda over the
+    // collider was a closure and three delegates for every collider switched off.
+    private Collider? forgetting;
+    private Predicate<(Collider A, Collider B)>? involvesForgotten;
+
     private void ForgetContacts(Collider c)
     {
-        touchingBefore.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
-        triggerPairsBefore.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
+        forgetting = c;
+        involvesForgotten ??= k => ReferenceEquals(k.A, forgetting) || ReferenceEquals(k.B, forgetting);
+        touchingBefore.RemoveWhere(involvesForgotten);
+        triggerPairsBefore.RemoveWhere(involvesForgotten);
         // The last step's pairs too: a removed collider must not stay reachable through them.
-        triggerPairs.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
+        triggerPairs.RemoveWhere(involvesForgotten);
+        forgetting = null;
         forgotten.Clear();
         foreach (var k in touching.Keys)
             if (ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c)) forgotten.Add(k);

@@ -216,4 +216,44 @@ public class RayPainterTests
         rig.Sim.Step(12);
         Assert.Equal(casts, rig.Painter.Casts);
     }
+
+    /// <summary>Sweeps the nozzle along x over the floor in 0.1 s, then holds it there.</summary>
+    private sealed class Sweep : Behaviour
+    {
+        public Transform? Nozzle;
+
+        protected override void OnFrame()
+        {
+            float t = Math.Clamp(Engine.Time.Time / 0.1f, 0f, 1f);
+            Nozzle!.Position = new Vector3(-1.6f + 3.2f * t, 2f, 0f);
+        }
+    }
+
+    private static (int Cleaned, long Dirt) SweepAndHold(int fps)
+    {
+        var rig = new Rig(2f);
+        rig.Brush.opacity = 0.04f;
+        rig.Sim.FrameSeconds = 1f / fps;
+        rig.Sim.Build(_ => new SceneObject("Sweep").AddComponent(new Sweep { Nozzle = rig.Nozzle }));
+        rig.Sim.StepSeconds(0.6);
+        long dirt = 0;
+        foreach (var v in rig.Dirt.Mask!.Values) dirt += v;
+        return (rig.Cleaned, dirt);
+    }
+
+    /// <summary>
+    /// A slow frame paints what fast frames would: a sweep that crosses the floor within one frame at
+    /// 10 fps (a jump of 38 stamps, which the stroke would paint as one) and a nozzle held still
+    /// after it (one cast a frame washed a sixth as much at 10 fps as at 60).
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(30)]
+    public void A_sweep_and_a_hold_wash_alike_at_any_frame_rate(int fps)
+    {
+        var reference = SweepAndHold(60);
+        var run = SweepAndHold(fps);
+        Assert.InRange(run.Dirt, reference.Dirt * 0.98, reference.Dirt * 1.02);
+        Assert.InRange(run.Cleaned, reference.Cleaned * 0.95, reference.Cleaned * 1.05);
+    }
 }

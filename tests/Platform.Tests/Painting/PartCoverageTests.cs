@@ -66,4 +66,27 @@ public class PartCoverageTests
         var e = Assert.Throws<ArgumentException>(() => new PartCoverage(mask, 2, (p, n) => 2));
         Assert.Contains("part index 2, outside 0..1", e.Message);
     }
+
+    /// <summary>
+    /// A level's coverage of a kept atlas costs its parts alone (a byte and a flag a texel): the
+    /// texels' row order stays with the atlas, where each level made it again (an int a texel, on
+    /// the large-object heap for the car). Its parts still read back texel by texel.
+    /// </summary>
+    [Fact]
+    public void A_second_coverage_of_an_atlas_reuses_its_row_order()
+    {
+        var mask = new PaintMask(PositionAtlas.Bake(PaintFixtures.Quad(), 256, 256));
+        var first = new PartCoverage(mask, 4, Quarter);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = new PartCoverage(mask, 4, Quarter);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(bytes, 1, 2L * mask.AtlasTexelCount + 1024);
+        for (int y = 0; y < 256; y += 17)
+            for (int x = 0; x < 256; x += 13)
+            {
+                Assert.Equal(first.PartAt(x, y), second.PartAt(x, y));
+                if (mask.Atlas.TryGetTexel(x, y, out var p, out var n, out _)) Assert.Equal(Quarter(p, n), second.PartAt(x, y));
+                else Assert.Equal(-1, second.PartAt(x, y));
+            }
+    }
 }

@@ -13,8 +13,12 @@ public sealed class AutoplayHands
 {
     public const int ButtonFinger = 11, StickFinger = 12, PadFinger = 13;
 
-    /// <summary>Largest pad drag per frame, pixels.</summary>
-    public const float MaxDragPerFrame = 45f;
+    /// <summary>
+    /// Largest pad drag per second, pixels (45 a frame at 60 frames a second). Per second, not per
+    /// frame: a cap per frame held the view's sweep to a sixth of its size at 10 frames a second, so
+    /// a slow machine washed only a band of the car and the wash never ended.
+    /// </summary>
+    public const float MaxDragPerSecond = 45f * 60f;
 
     private readonly Engine engine;
     private bool stickDown, padDown;
@@ -49,8 +53,8 @@ public sealed class AutoplayHands
     /// </summary>
     public void Walk(Vector2 world, float yaw)
     {
-        var stick = engine.Scenes.FindAll<OnScreenController>().FirstOrDefault(s => s.IsActiveAndEnabled);
-        if (world == Vector2.Zero || stick is null)
+        var stick = world == Vector2.Zero ? null : Stick();
+        if (stick is null)
         {
             if (stickDown) Input.TouchUp(StickFinger);
             stickDown = false;
@@ -75,6 +79,20 @@ public sealed class AutoplayHands
         Input.TouchMove(StickFinger, stickOrigin + new Vector2(d.X, -d.Y) * pixels);
     }
 
+    private List<OnScreenController> sticks = [];
+
+    // The stick shown; the scene's sticks are looked up again only when none of those known is.
+    private OnScreenController? Stick()
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var s in sticks)
+                if (s != null && s.IsActiveAndEnabled) return s;
+            if (pass == 0) sticks = engine.Scenes.FindAll<OnScreenController>(includeInactive: true);
+        }
+        return null;
+    }
+
     /// <summary>Drags over the touch pad towards the view turned to <paramref name="yaw"/> and tilted to <paramref name="pitch"/>.</summary>
     public void Look(TouchPad pad, float yaw, float pitch)
     {
@@ -89,7 +107,8 @@ public sealed class AutoplayHands
         }
         float dYaw = Wrap(yaw - pad.Yaw), dPitch = pitch - pad.Pitch;
         var drag = new Vector2(-dYaw / (pad.YawSpeed * pad.Senstivity), -dPitch / (pad.PitchSpeed * pad.Senstivity));
-        if (drag.Length() > MaxDragPerFrame) drag = Vector2.Normalize(drag) * MaxDragPerFrame;
+        float most = MaxDragPerSecond * engine.Time.UnscaledDeltaTime;
+        if (drag.Length() > most) drag = Vector2.Normalize(drag) * most;
         if (drag.Length() < 0.5f) return;
         padAt += drag;
         Input.TouchMove(PadFinger, padAt);

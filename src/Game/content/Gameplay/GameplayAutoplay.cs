@@ -38,6 +38,9 @@ public sealed class GameplayAutoplay : Behaviour
         (11.5f, FoamStep), (12.3f, "FoamFillingCompleteButton"), (13.6f, WashStep), (14.6f, PolishStep),
     ];
 
+    /// <summary>Real seconds the autoplay waits for a button of its timeline to show before it taps anyway (and logs that it is not there).</summary>
+    public float ButtonWait = 5f;
+
     /// <summary>Real seconds a cleaning stage may take before the autoplay gives up on it.</summary>
     public float StageLimit = 60f, FoamLimit = 240f;
 
@@ -69,6 +72,30 @@ public sealed class GameplayAutoplay : Behaviour
     public float PolishSeconds { get; private set; }
 
     private AutoplayHands hands = null!;
+    private SceneObject? rig;
+    private ViewWalker? walker;
+
+    // The player's rig, looked up once (and again if it goes).
+    private SceneObject? Rig
+    {
+        get
+        {
+            if (rig == null) rig = Engine.Scenes.Find("PlayerRig");
+            return rig;
+        }
+    }
+
+    /// <summary>Half sizes of the ground kept clear round the car, as the rig's walker keeps it.</summary>
+    private Vector2 KeptClear
+    {
+        get
+        {
+            if (walker == null) walker = Rig?.GetComponent<ViewWalker>();
+            return walker?.KeepOutHalfSize ?? new Vector2(CarBodyMesh.Width / 2f, CarBodyMesh.Length / 2f);
+        }
+    }
+
+    private Vector2 KeptClearCentre => walker?.KeepOutCentre ?? Vector2.Zero;
 
     protected override void OnFirstFrame()
     {
@@ -113,7 +140,16 @@ public sealed class GameplayAutoplay : Behaviour
             }
             else
             {
+                // A button shows when its moment comes, and that can be after its time here: the
+                // tutorial opens 1.2 s of game time after the start, and a long start-up frame (a
+                // loaded window's first, over a second) counts a third of a second of game time but
+                // all of its length on the real clock this timeline keeps. Wait for it a little
+                // rather than miss it, which left the tutorial open and the level stuck behind it.
+                while (!Shown(name) && Engine.Time.UnscaledTime - start < ButtonWait) yield return null;
                 Tap(name);
+                float waited = Engine.Time.UnscaledTime - start;
+                lag += waited;
+                now += waited;
                 continue;
             }
             lag += Engine.Time.UnscaledTime - start;
@@ -201,6 +237,8 @@ public sealed class GameplayAutoplay : Behaviour
         if (controls is not null && controls.ActiveSelf) Debug.Log("Autoplay: polishing did not end");
     }
 
+    private bool Shown(string name) => Engine.Scenes.Find(name) is { ActiveInHierarchy: true };
+
     private void Tap(string name)
     {
         var button = Engine.Scenes.Find(name)?.GetComponent<Button>();
@@ -227,7 +265,7 @@ public sealed class GameplayAutoplay : Behaviour
     /// </summary>
     private void Lap(float t, float margin, float lapSeconds, float sweepSeconds)
     {
-        var rig = Engine.Scenes.Find("PlayerRig");
+        var rig = Rig;
         var pad = UIController.Instance?.touchCamera;
         if (rig is null || pad is null) return;
         float hx = CarBodyMesh.Width / 2f + margin, hz = CarBodyMesh.Length / 2f + margin;
@@ -242,29 +280,90 @@ public sealed class GameplayAutoplay : Behaviour
         else p = new Vector2(-hx + (s - 2f * hz), hz);
 
         var at = new Vector2(rig.Transform.Position.X, rig.Transform.Position.Z);
-        var towards = p - at;
-        float distance = towards.Length();
-        hands.Walk(distance < 0.05f ? Vector2.Zero : towards / distance * MathF.Min(1f, distance / 0.4f), pad.Yaw);
+        hands.Walk(Steer(at, p, margin), pad.Yaw);
 
         var look = new Vector2(0f, Math.Clamp(at.Y, -CarBodyMesh.Length / 2f + 0.5f, CarBodyMesh.Length / 2f - 0.5f)) - at;
-        float phase = t / sweepSeconds % 1f;
-        float wave = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
-        hands.Look(pad, MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI, PitchHigh + (PitchLow - PitchHigh) * wave);
+        hands.Look(pad, MathF.Atan2(-look.X, -look.Y) * 180f / MathF.PI, PitchHigh + (PitchLow - PitchHigh) * Sweep(t, sweepSeconds));
+    }
+
+    /// <summary>
+    /// Where to head for <paramref name="target"/> from <paramref name="at"/> (x, z about the car's
+    /// centre) when the straight way crosses the ground kept clear round the car (half sizes
+    /// <paramref name="keep"/>): the corner of the walk's rectangle (half sizes <paramref name="hx"/>,
+    /// <paramref name="hz"/>) in sight that makes the shortest way round; null when the way is clear.
+    /// Straight across, the rig pressed against the kept-clear edge and crept along it a little
+    /// each frame, and how far it crept depended on the frame rate: at 60 frames a second it stood
+    /// at the car's corner for a second and a half while foaming, at 10 one long step cleared it.
+    /// </summary>
+    public static Vector2? Around(Vector2 at, Vector2 target, float hx, float hz, Vector2 keep)
+    {
+        if (!Crosses(at, target, keep)) return null;
+        Vector2? best = null;
+        float bestCost = float.PositiveInfinity;
+        for (int k = 0; k < 4; k++)
+        {
+            var c = new Vector2((k & 1) == 0 ? hx : -hx, (k & 2) == 0 ? hz : -hz);
+            if (Vector2.Distance(at, c) < 0.05f || Crosses(at, c, keep)) continue;
+            // A corner from which the target is out of sight costs the way round to it as well.
+            float cost = Vector2.Distance(at, c) + Vector2.Distance(c, target) + (Crosses(c, target, keep) ? 2f * MathF.Min(hx, hz) : 0f);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    // Whether the segment from a to b passes through the box of half sizes keep about the origin.
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 keep)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float p = axis == 0 ? a.X : a.Y, v = axis == 0 ? d.X : d.Y, h = axis == 0 ? keep.X : keep.Y;
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (p <= -h || p >= h) return false;
+                continue;
+            }
+            float u0 = (-h - p) / v, u1 = (h - p) / v;
+            if (u0 > u1) (u0, u1) = (u1, u0);
+            t0 = MathF.Max(t0, u0);
+            t1 = MathF.Min(t1, u1);
+            if (t0 >= t1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The stick's push for walking from <paramref name="at"/> to <paramref name="target"/>, round the car when it stands between; easing off over the last 0.4 m.</summary>
+    private Vector2 Steer(Vector2 at, Vector2 target, float margin)
+    {
+        var keep = KeptClear;
+        var via = Around(at - KeptClearCentre, target - KeptClearCentre, CarBodyMesh.Width / 2f + margin, CarBodyMesh.Length / 2f + margin, keep);
+        var towards = (via is { } corner ? corner + KeptClearCentre : target) - at;
+        float distance = towards.Length();
+        if (via is not null) return distance < 1e-4f ? Vector2.Zero : towards / distance;
+        return distance < 0.05f ? Vector2.Zero : towards / distance * MathF.Min(1f, distance / 0.4f);
+    }
+
+    /// <summary>The view's sweep at time <paramref name="t"/>: 0 (up) to 1 (down) and back once a <paramref name="period"/>.</summary>
+    private static float Sweep(float t, float period)
+    {
+        float phase = t / period % 1f;
+        return phase < 0.5f ? phase * 2f : 2f - phase * 2f;
     }
 
     /// <summary>Stands beside the middle of the car's right side, the view sweeping left and right and up and down over it.</summary>
     private void Station(float t)
     {
-        var rig = Engine.Scenes.Find("PlayerRig");
+        var rig = Rig;
         var pad = UIController.Instance?.touchCamera;
         if (rig is null || pad is null) return;
         var at = new Vector2(rig.Transform.Position.X, rig.Transform.Position.Z);
-        var towards = new Vector2(CarBodyMesh.Width / 2f + PolishMargin, 0f) - at;
-        float distance = towards.Length();
-        hands.Walk(distance < 0.05f ? Vector2.Zero : towards / distance * MathF.Min(1f, distance / 0.4f), pad.Yaw);
-        float phase = t / StationSweepSeconds % 1f;
-        float wave = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
-        hands.Look(pad, 90f + StationYawSweep * MathF.Sin(t * 2f * MathF.PI / (StationSweepSeconds * 3.5f)), StationPitchHigh + (StationPitchLow - StationPitchHigh) * wave);
+        hands.Walk(Steer(at, new Vector2(CarBodyMesh.Width / 2f + PolishMargin, 0f), PolishMargin), pad.Yaw);
+        hands.Look(pad, 90f + StationYawSweep * MathF.Sin(t * 2f * MathF.PI / (StationSweepSeconds * 3.5f)), StationPitchHigh + (StationPitchLow - StationPitchHigh) * Sweep(t, StationSweepSeconds));
     }
 
     /// <summary>

@@ -54,7 +54,8 @@ public static partial class Texts
 
     public static TextTable? ByCode(string code)
     {
-        foreach (var t in All)
+        // Over the array itself: Texts.Now is read every frame, and an enumerator through the list's interface is garbage.
+        foreach (var t in Tables.All)
             if (string.Equals(t.Code, code, StringComparison.OrdinalIgnoreCase)) return t;
         return null;
     }
