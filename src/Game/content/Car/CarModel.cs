@@ -61,6 +61,19 @@ public static class CarModel
         return new CarModelParts([.. wheels], front, rear, mirrorLeft, mirrorRight, lights, details);
     }
 
+    /// <summary>
+    /// A clean car for show (the menu): the style's body under the car paint with no dirt, which
+    /// draws its glass, seams and wheel wells from the body's marks as in play, dressed with its parts.
+    /// </summary>
+    public static SceneObject Clean(string name, Transform parent, CarStyle style, Color paint)
+    {
+        var car = new SceneObject(name, parent);
+        var body = new SceneObject(name + "Body", car.Transform);
+        MeshRenderer.Attach(body, CarBodyMesh.For(style), new Material(Shader.Find("CarPaintMask")!, name + " paint") { Color = paint });
+        Dress(car.Transform, style, paint);
+        return car;
+    }
+
     private static Color Tint(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
 
     private static SceneObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position)

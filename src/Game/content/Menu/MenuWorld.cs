@@ -9,7 +9,7 @@ namespace CarWash.Game.Content.Menu;
 /// The menu's 3D set: the camera, a sunny wash bay with a shiny car and the player standing by it,
 /// a water arc, and behind the selection panels a dark stage with the tool shelf and the character stand.
 /// </summary>
-internal static class MenuWorld
+public static class MenuWorld
 {
     public static readonly Vector3 CameraPosition = new(0f, 1.75f, 7.6f);
     public static readonly Vector3 CameraTarget = new(0f, 1.2f, 0f);
@@ -19,6 +19,11 @@ internal static class MenuWorld
     public static readonly Vector3 ShelfCentre = new(0f, 1.55f, 2.6f), StandCentre = new(0.9f, 0.02f, 2.2f);
 
     public const float ToolSpacing = 0.86f;
+
+    /// <summary>Where the car stands and how it is turned (degrees about Y).</summary>
+    public static readonly Vector3 CarPlace = new(0.7f, 0.08f, -0.6f);
+
+    public const float CarYaw = -58f, FieldOfView = 46f;
 
     public sealed record Handles(
         Camera Camera,
@@ -39,7 +44,7 @@ internal static class MenuWorld
         var cameraObject = new SceneObject("MenuCamera", root) { Tag = "MainCamera" };
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.Transform.LookAt(CameraTarget);
-        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 46f, ClearColor = SkyColor, NearClipPlane = 0.1f, FarClipPlane = 300f });
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, ClearColor = SkyColor, NearClipPlane = 0.1f, FarClipPlane = 300f });
 
         var sun = new SceneObject("Sun", root);
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, -0.7f)));
@@ -80,19 +85,11 @@ internal static class MenuWorld
         foreach (float x in new[] { -2.4f, 0f, 2.4f })
             Shape("Brush", t, MeshBuilder.Cylinder(0.42f, 2.6f, 20), Color.FromHex(x == 0f ? "#FF6B9A" : "#3FA7D6"), new Vector3(x, 1.6f, -5.5f));
 
-        // The shiny car under the canopy.
-        var car = Node("MenuCar", t, new Vector3(0.7f, 0.08f, -0.6f));
-        car.Transform.LocalEulerAngles = new Vector3(0, -58f, 0);
-        var paint = new Material(Shader.Standard, "menu car paint") { Color = Color.FromHex("#E8463A") };
-        var body = new SceneObject("MenuCarBody", car.Transform);
-        MeshRenderer.Attach(body, CarBodyMesh.Shared, paint);
-        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
-        {
-            var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
-            Shape("Hub", wheel.Transform, MeshBuilder.Cylinder(0.18f, 0.28f, 16), Color.FromHex("#B8BEC6"), Vector3.Zero);
-        }
-        foreach (float x in new[] { -0.6f, 0.6f })
-            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.7f, -CarBodyMesh.Length / 2f + 0.02f));
+        // The shiny car under the canopy: the player's next level's body in its paint, drawn as in play.
+        var level = NextLevel();
+        var car = CarModel.Clean("MenuCar", t, level.Car, level.CarPaint);
+        car.Transform.LocalPosition = CarPlace;
+        car.Transform.LocalEulerAngles = new Vector3(0, CarYaw, 0);
 
         // Props: a bucket with foam, cones, and trees around.
         // By the left post, clear of the buttons on the left of the screen.
@@ -111,6 +108,10 @@ internal static class MenuWorld
         }
         return o;
     }
+
+    /// <summary>The level PLAY starts next (the one the gameplay scene builds from the same preference).</summary>
+    public static Levels.LevelDescription NextLevel() =>
+        Levels.LevelDescription.Standard.ForLevel(Prefs.Current.GetInt(Shell.PrefKeys.LevelsUnlocked, 1));
 
     /// <summary>
     /// The player by the car, three-quarters to the camera, holding the washer with both hands and
