@@ -50,7 +50,7 @@ public static class CarDirt
                 pixels[i] = new Color(0.92f, 0.92f, 0.9f, film);
                 continue;
             }
-            float side = 1f - MathF.Abs(n.Y);
+            float side = 1f - MathF.Abs(n.Y), flank = MathF.Abs(n.X);
             // Heavier low down and along the sills.
             float low = 1f - CarStyle.SmoothStep(style.Sill, style.BeltLine + 0.1f, y);
             float sill = (1f - CarStyle.SmoothStep(style.Sill + 0.05f, style.Sill + 0.22f, y)) * side;
@@ -61,10 +61,10 @@ public static class CarDirt
                 float d = Vector2.Distance(new Vector2(u, y), new Vector2(axle, style.WheelRadius)) - style.WheelRadius;
                 arch = MathF.Max(arch, 1f - CarStyle.SmoothStep(0.02f, 0.42f, d));
             }
-            arch *= side;
+            arch *= flank;
             // Rain streaks run down the sides from the belt and the windows.
             float streak = 0f;
-            if (side > 0.5f && y < style.BeltLine + 0.05f)
+            if (flank > 0.5f && y < style.BeltLine + 0.05f)
             {
                 float lane = noise.At(new Vector3(u * 11f + streakPhase, y * 0.7f, p.X > 0 ? 0f : 5f));
                 streak = CarStyle.SmoothStep(0.62f, 0.8f, lane) * CarStyle.SmoothStep(style.Sill, style.BeltLine, y);
@@ -72,7 +72,7 @@ public static class CarDirt
             float splash = 0f;
             foreach (var s in splashes)
             {
-                if (MathF.Sign(p.X) != MathF.Sign(s.Centre.X) || side < 0.5f) continue;
+                if (MathF.Sign(p.X) != MathF.Sign(s.Centre.X) || flank < 0.5f) continue;
                 float d = Vector2.Distance(new Vector2(u, y), new Vector2(-s.Centre.Z, s.Centre.Y)) / s.Radius;
                 if (d > 2.2f) continue;
                 // A round body with a ragged edge and a few drops round it.
@@ -95,9 +95,11 @@ public static class CarDirt
                     float d = Vector3.Distance(p, b.Centre);
                     if (d < b.Radius) bug = MathF.Max(bug, 1f - CarStyle.SmoothStep(b.Radius * 0.5f, b.Radius, d));
                 }
+            // Never as dark as a bug, which stays the darkest thing on the car.
+            shade = MathF.Max(shade, 0.36f);
             if (bug > 0f)
             {
-                shade *= 1f - 0.7f * bug;
+                shade *= 1f - 0.85f * bug;
                 thickness = MathF.Max(thickness, bug);
             }
             pixels[i] = new Color(MathF.Min(shade, 1f), MathF.Min(shade, 1f), MathF.Min(shade, 1f) * 0.97f, thickness);

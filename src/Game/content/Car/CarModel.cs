@@ -23,6 +23,7 @@ public static class CarModel
     private static readonly Color PlateYellow = Color.FromHex("#F5CF4A");
     private static readonly Color PlateInk = Color.FromHex("#1F2630");
     private static readonly Color Upholstery = Color.FromHex("#343840");
+    private static readonly Color Shelf = Color.FromHex("#8C8A84");
     private static readonly Color MirrorGlass = Color.FromHex("#9FB8CC");
 
     private static readonly Dictionary<(CarStyle, Color), (Mesh Wheel, Mesh Front, Mesh Rear, Mesh MirrorRight, Mesh MirrorLeft, Mesh Head, Mesh Tail, Mesh Details)> meshes = new();
@@ -184,8 +185,26 @@ public static class CarModel
         foreach (float x in new[] { -0.36f, 0.36f })
             Seat(b, cabin, x, frontSeat, floor, style.BeltLine, 0.46f);
         float rearSeat = frontSeat - 0.85f;
-        if (rearSeat - 0.2f > style.SideGlass.Rear && style.BedFrontU is null)
-            Seat(b, cabin, 0f, rearSeat, floor, style.BeltLine, 1.2f);
+        bool rearSeats = rearSeat - 0.2f > style.SideGlass.Rear && style.BedFrontU is null;
+        if (rearSeats) Seat(b, cabin, 0f, rearSeat, floor, style.BeltLine, 1.2f);
+        // Behind the rear seat, what the rear window looks onto: a pale parcel shelf (a load cover under
+        // a tailgate), so the glass shows the inside as the side windows do, not the dark of the empty shell.
+        if (style.BedFrontU is null)
+        {
+            float shelfY = style.BeltLine + 0.02f, front = rearSeat - 0.3f;
+            // From where the body's top clears the shelf (a saloon's boot lid is lower).
+            float back = -CarStyle.Length / 2f + 0.25f;
+            while (back < front && style.TopAt(back) < shelfY + 0.12f) back += 0.02f;
+            if (front > back + 0.05f)
+            {
+                float x = CarStyle.Width / 2f * style.WidthScale((back + front) / 2f, shelfY) - 0.1f;
+                b.Add(MeshBuilder.Box(new Vector3(2f * x, 0.03f, front - back)), Shelf, new Vector3(0f, shelfY, -(back + front) / 2f));
+            }
+            // Head rests over the seat's back, seen through the glass from behind.
+            if (rearSeats)
+                foreach (float hx in new[] { -0.4f, 0f, 0.4f })
+                    b.Add(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.14f, 0.09f), 0.04f, 1), Tint(cabin, 1.9f), new Vector3(hx, style.BeltLine + 0.42f, -(rearSeat - 0.27f)));
+        }
         return b.ToMesh("car details");
     }
 
