@@ -27,8 +27,13 @@ public static class WasherNozzlesPrefab
     /// <summary>Metres between the heads on the gun's tip.</summary>
     public const float HeadSpacing = 0.032f;
 
-    /// <summary>The hose from the pump to the gun: its width and the red and green of its blue.</summary>
-    public const float HoseWidth = 0.028f, HoseShade = 0.12f;
+    /// <summary>
+    /// The interface's straight line from the pump to the hands: its width and the red and green of
+    /// its blue. It is kept at no width, as the hose is the tube (<see cref="HoseTube"/>).
+    /// </summary>
+    public const float HoseWidth = 0f, HoseShade = 0.12f;
+
+    public static readonly Color HoseBlue = Color.FromHex("#3C7BE0");
 
     /// <summary>Where the pump stands, by the back wall on the right.</summary>
     public static readonly Vector3 PumpPlace = new(3.1f, 0f, -5.05f);
@@ -112,6 +117,10 @@ public static class WasherNozzlesPrefab
         MeshRenderer.Attach(reel, MeshBuilder.Cylinder(0.2f, 0.08f, 20), new Material(Shader.Standard, "pump reel") { Color = Color.FromHex("#1B3A5C") });
         var outlet = new SceneObject("PumpOutlet", pump.Transform);
         outlet.Transform.LocalPosition = new Vector3(0.33f, 0.4f, 0.1f);
+        // The hose's tube is drawn in the pump's space; its hand end is found at the first frame.
+        var hose = pump.AddComponent(new HoseTube { Outlet = outlet.Transform });
+        hose.Renderer = MeshRenderer.Attach(pump, hose.Shape.Mesh, new Material(Shader.Standard, "hose") { Color = HoseBlue });
+        hose.Renderer.CastShadows = false;
         return outlet.Transform;
     }
 
