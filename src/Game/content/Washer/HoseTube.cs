@@ -35,7 +35,7 @@ public sealed class HoseTube : Behaviour
     public float Reach = 0.55f;
 
     /// <summary>The tube's mesh, which the object's renderer draws.</summary>
-    public Tube Shape { get; } = new("hose", 8);
+    public Tube Shape { get; } = new("hose", 6);
 
     private readonly List<Vector3> path = new();
     private readonly List<float> radii = new();
