@@ -55,9 +55,16 @@ public class HoseTubeTests
             bool inBody = MathF.Abs(p.X) < halfX && MathF.Abs(p.Z) < halfZ && p.Y < 1.5f;
             Assert.False(inBody, $"through the car at {p}");
         }
-        // It lies on the floor for most of the way.
-        int lying = points.Count(p => p.Y < hose.FloorAt(p.X, p.Z) + hose.Radius + 0.01f);
-        Assert.True(lying > points.Count / 3, $"only {lying} of {points.Count} points on the floor");
+        // It lies on the floor for most of its length.
+        bool OnFloor(Vector3 p) => p.Y < hose.FloorAt(p.X, p.Z) + hose.Radius + 0.01f;
+        float lying = 0f, length = 0f;
+        for (int i = 0; i < points.Count - 1; i++)
+        {
+            float d = Vector3.Distance(points[i], points[i + 1]);
+            length += d;
+            if (OnFloor(points[i]) && OnFloor(points[i + 1])) lying += d;
+        }
+        Assert.True(lying > length / 2f, $"only {lying:0.0} of {length:0.0} m on the floor");
         // The tube is in the pump's space: its corners, back in the world, surround the centre line.
         var toWorld = hose.Transform.LocalToWorld;
         var first = Vector3.Transform(hose.Shape.Mesh.Positions[0], toWorld);

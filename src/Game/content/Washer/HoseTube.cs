@@ -91,12 +91,12 @@ public sealed class HoseTube : Behaviour
         var firstDir = ground.Count > 1 ? Vector3.Normalize(At(ground[1]) - first) : Vector3.UnitZ;
         // Off the reel: down and forward onto the floor.
         Bezier(outlet, outlet + new Vector3(0f, -0.05f, 0.3f), first - firstDir * 0.3f + new Vector3(0f, 0.02f, 0f), first, 8, skipLast: true);
-        // Along the floor, in steps of about 0.3 m.
+        // Along the floor, in steps of at most 0.6 m (it is flat; the steps follow the pad's edge).
         for (int i = 0; i < ground.Count - 1; i++)
         {
             var a = ground[i];
             var b = ground[i + 1];
-            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / 0.3f));
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / 0.6f));
             for (int s = 0; s < steps; s++) path.Add(At(Vector2.Lerp(a, b, s / (float)steps)));
         }
         var last = At(ground[^1]);
