@@ -183,10 +183,11 @@ public static class CarModel
         b.Add(MeshBuilder.Cylinder(0.17f, 0.03f, 18), Tint(Plastic, 0.6f), new Vector3(-0.36f, style.BeltLine + 0.06f, -(dashU - 0.28f)), new Vector3(65f, 0f, 0f));
         float frontSeat = dashU - 0.62f;
         foreach (float x in new[] { -0.36f, 0.36f })
-            Seat(b, cabin, x, frontSeat, floor, style.BeltLine, 0.46f);
+            Seat(b, cabin, x, frontSeat, floor, BackTop(style, frontSeat), 0.46f);
         float rearSeat = frontSeat - 0.85f;
         bool rearSeats = rearSeat - 0.2f > style.SideGlass.Rear && style.BedFrontU is null;
-        if (rearSeats) Seat(b, cabin, 0f, rearSeat, floor, style.BeltLine, 1.2f);
+        float rearBack = BackTop(style, rearSeat);
+        if (rearSeats) Seat(b, cabin, 0f, rearSeat, floor, rearBack, 1.2f);
         // Behind the rear seat, what the rear window looks onto: a pale parcel shelf (a load cover under
         // a tailgate), so the glass shows the inside as the side windows do, not the dark of the empty shell.
         if (style.BedFrontU is null)
@@ -200,17 +201,25 @@ public static class CarModel
                 float x = CarStyle.Width / 2f * style.WidthScale((back + front) / 2f, shelfY) - 0.1f;
                 b.Add(MeshBuilder.Box(new Vector3(2f * x, 0.03f, front - back)), Shelf, new Vector3(0f, shelfY, -(back + front) / 2f));
             }
-            // Head rests over the seat's back, seen through the glass from behind.
-            if (rearSeats)
+            // Head rests over the seat's back, seen through the glass from behind, where the roof leaves room.
+            if (rearSeats && rearBack + 0.2f < style.TopAt(rearSeat - 0.27f) - 0.06f)
                 foreach (float hx in new[] { -0.4f, 0f, 0.4f })
-                    b.Add(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.14f, 0.09f), 0.04f, 1), Tint(cabin, 1.9f), new Vector3(hx, style.BeltLine + 0.42f, -(rearSeat - 0.27f)));
+                    b.Add(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.14f, 0.09f), 0.04f, 1), Tint(cabin, 1.9f), new Vector3(hx, rearBack + 0.1f, -(rearSeat - 0.27f)));
         }
         return b.ToMesh("car details");
     }
 
-    private static void Seat(MeshMerge b, Color c, float x, float u, float floor, float belt, float width)
+    /// <summary>
+    /// How high a seat's back at <paramref name="u"/> may reach: a little over the belt, but kept
+    /// under the roof and the rear window above it (a saloon's rear seat back had stood through its
+    /// rear window, a dark slab on the glass).
+    /// </summary>
+    private static float BackTop(CarStyle style, float u) =>
+        MathF.Min(style.BeltLine + 0.32f, MathF.Min(style.TopAt(u - 0.18f), style.TopAt(u - 0.32f)) - 0.1f);
+
+    private static void Seat(MeshMerge b, Color c, float x, float u, float floor, float top, float width)
     {
         b.Add(MeshBuilder.RoundedBox(new Vector3(width, 0.14f, 0.5f), 0.05f, 2), c, new Vector3(x, floor + 0.22f, -u));
-        b.Add(MeshBuilder.RoundedBox(new Vector3(width, belt + 0.32f - floor - 0.22f, 0.14f), 0.05f, 2), Tint(c, 1.15f), new Vector3(x, (floor + 0.22f + belt + 0.32f) / 2f, -u + 0.25f));
+        b.Add(MeshBuilder.RoundedBox(new Vector3(width, top - floor - 0.22f, 0.14f), 0.05f, 2), Tint(c, 1.15f), new Vector3(x, (floor + 0.22f + top) / 2f, -u + 0.25f));
     }
 }
