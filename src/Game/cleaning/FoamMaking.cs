@@ -62,6 +62,9 @@ public sealed class FoamMaking : Behaviour
         if (hint.ActiveSelf != show) hint.SetActive(show);
     }
 
+    /// <summary>Whether blobs are flying: the button held, the stage not done and the car in range.</summary>
+    public bool Firing => ShootFoam && !isDone && ProbeDistance < Range && _GoFoam is not null;
+
     /// <summary>The fire button: pressed (true) or released (false).</summary>
     public void OpenFoamFiring(bool _b)
     {

@@ -43,6 +43,12 @@ public sealed class FoamMuzzleAim : Behaviour
     /// <summary>Speed for the next blob when it must fly an arc; null for a straight shot at <see cref="LaunchSpeed"/>.</summary>
     public float? ArcSpeed { get; private set; }
 
+    /// <summary>Where the next blob lands (the aim point), or null with nothing to aim at.</summary>
+    public Vector3? Target { get; private set; }
+
+    /// <summary>The next blob's launch velocity when it flies an arc; null for a straight shot.</summary>
+    public Vector3? ArcVelocity => ArcSpeed is null ? null : arcVelocity;
+
     /// <summary>How near the aim point a path may touch the car and still count as reaching it.</summary>
     public float Landing = 0.25f;
 
@@ -79,7 +85,9 @@ public sealed class FoamMuzzleAim : Behaviour
                 Transform.Position = from + lance / length * MathF.Max(0f, blocked.Distance - Clearance);
         }
         ArcSpeed = null;
+        Target = null;
         if (probe == null || probe.hit.Collider is null || AimPoint(probe.hit) is not { } aim) return;
+        Target = aim;
         var toAim = aim - Transform.Position;
         if (toAim.LengthSquared() < 1e-6f) return;
         if (Arc(Transform.Position, aim) is { } v)

@@ -210,5 +210,37 @@ public class CarBodyMeshTests
         Assert.Equal(Color.White, CarBodyMarks.Unmarked);
     }
 
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void The_drawn_bodys_wheel_arch_edges_follow_their_circles(string name)
+    {
+        // The shader draws the arch's edge where the mark interpolated across a triangle of the drawn
+        // body crosses 0.5; near that edge the interpolated distance must be the true one.
+        var style = Style(name);
+        var mesh = CarBodyMesh.For(style).Display!;
+        float worst = 0f;
+        int near = 0;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            int a = mesh.Triangles[t * 3], b = mesh.Triangles[t * 3 + 1], c = mesh.Triangles[t * 3 + 2];
+            if (MathF.Abs(mesh.Normals[a].X) < 0.7f) continue;
+            for (int i = 0; i <= 6; i++)
+                for (int j = 0; i + j <= 6; j++)
+                {
+                    float wa = i / 6f, wb = j / 6f, wc = 1f - wa - wb;
+                    var p = mesh.Positions[a] * wa + mesh.Positions[b] * wb + mesh.Positions[c] * wc;
+                    float mark = mesh.Colors[a].A * wa + mesh.Colors[b].A * wb + mesh.Colors[c].A * wc;
+                    float drawn = (mark - 0.5f) / CarBodyMarks.ArchScale;
+                    float truth = new[] { style.AxleU, -style.AxleU }.Min(axle =>
+                        Vector2.Distance(new Vector2(-p.Z, p.Y), new Vector2(axle, style.WheelRadius)) - (style.WheelRadius + 0.07f));
+                    if (MathF.Abs(truth) > 0.04f) continue;
+                    near++;
+                    worst = MathF.Max(worst, MathF.Abs(drawn - truth));
+                }
+        }
+        Assert.True(near > 100, $"{name}: only {near} samples near the arches");
+        Assert.True(worst < 0.012f, $"{name}: the drawn arch edge strays {worst * 100f:0.0} cm from its circle");
+    }
+
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }

@@ -8,13 +8,19 @@ namespace CarWash.Game.Content;
 /// packed into the vertex colour (0.5 on the border, ±5 cm over the byte's range), so the borders
 /// stay sharp however coarse the grid: R glass (below 0.5 inside a window), G the nearest door seam
 /// (zero on the seam), B whether the vertex is on a door (1) or not (0), A wheel arches (negative
-/// inside the arch's dark well). White, a mesh's colour when it has none, marks nothing. A
+/// inside the arch's dark well, over a wider range: <see cref="ArchScale"/>). White, a mesh's colour when it has none, marks nothing. A
 /// coarse grid packs the glass over a wider range (the glass scale given to <see cref="At"/>),
 /// so its window borders still fall where they should between its far-apart vertices.
 /// </summary>
 public static class CarBodyMarks
 {
     private const float Scale = 10f;
+
+    /// <summary>
+    /// The wheel arches packed over ±20 cm: clamped at ±5 cm, the distance to the arch stopped being
+    /// linear between the drawn body's vertices (12–17 cm apart there) and the arch's edge came out in steps.
+    /// </summary>
+    public const float ArchScale = 2.5f;
 
     /// <summary>The glass packed over ±25 cm, for grids whose lines are some 25 cm apart.</summary>
     public const float CoarseGlassScale = 2f;
@@ -46,7 +52,7 @@ public static class CarBodyMarks
             foreach (float axle in new[] { style.AxleU, -style.AxleU })
                 arch = MathF.Min(arch, Vector2.Distance(new Vector2(u, y), new Vector2(axle, style.WheelRadius)) - (style.WheelRadius + 0.07f));
         }
-        return new Color(Pack(-glass, glassScale), Pack(seam, Scale), door, Pack(arch, Scale));
+        return new Color(Pack(-glass, glassScale), Pack(seam, Scale), door, Pack(arch, ArchScale));
     }
 
     private static float Min(params float[] v) => v.Min();

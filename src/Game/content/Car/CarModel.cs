@@ -23,6 +23,7 @@ public static class CarModel
     private static readonly Color PlateYellow = Color.FromHex("#F5CF4A");
     private static readonly Color PlateInk = Color.FromHex("#1F2630");
     private static readonly Color Upholstery = Color.FromHex("#343840");
+    private static readonly Color Shelf = Color.FromHex("#8C8A84");
     private static readonly Color MirrorGlass = Color.FromHex("#9FB8CC");
 
     private static readonly Dictionary<(CarStyle, Color), (Mesh Wheel, Mesh Front, Mesh Rear, Mesh MirrorRight, Mesh MirrorLeft, Mesh Head, Mesh Tail, Mesh Details)> meshes = new();
@@ -59,6 +60,19 @@ public static class CarModel
         var details = Part("Details", car, m.Details, white, Vector3.Zero);
         details.GetComponent<MeshRenderer>()!.CastShadows = false;
         return new CarModelParts([.. wheels], front, rear, mirrorLeft, mirrorRight, lights, details);
+    }
+
+    /// <summary>
+    /// A clean car for show (the menu): the style's body under the car paint with no dirt, which
+    /// draws its glass, seams and wheel wells from the body's marks as in play, dressed with its parts.
+    /// </summary>
+    public static SceneObject Clean(string name, Transform parent, CarStyle style, Color paint)
+    {
+        var car = new SceneObject(name, parent);
+        var body = new SceneObject(name + "Body", car.Transform);
+        MeshRenderer.Attach(body, CarBodyMesh.For(style), new Material(Shader.Find("CarPaintMask")!, name + " paint") { Color = paint });
+        Dress(car.Transform, style, paint);
+        return car;
     }
 
     private static Color Tint(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
@@ -169,16 +183,43 @@ public static class CarModel
         b.Add(MeshBuilder.Cylinder(0.17f, 0.03f, 18), Tint(Plastic, 0.6f), new Vector3(-0.36f, style.BeltLine + 0.06f, -(dashU - 0.28f)), new Vector3(65f, 0f, 0f));
         float frontSeat = dashU - 0.62f;
         foreach (float x in new[] { -0.36f, 0.36f })
-            Seat(b, cabin, x, frontSeat, floor, style.BeltLine, 0.46f);
+            Seat(b, cabin, x, frontSeat, floor, BackTop(style, frontSeat), 0.46f);
         float rearSeat = frontSeat - 0.85f;
-        if (rearSeat - 0.2f > style.SideGlass.Rear && style.BedFrontU is null)
-            Seat(b, cabin, 0f, rearSeat, floor, style.BeltLine, 1.2f);
+        bool rearSeats = rearSeat - 0.2f > style.SideGlass.Rear && style.BedFrontU is null;
+        float rearBack = BackTop(style, rearSeat);
+        if (rearSeats) Seat(b, cabin, 0f, rearSeat, floor, rearBack, 1.2f);
+        // Behind the rear seat, what the rear window looks onto: a pale parcel shelf (a load cover under
+        // a tailgate), so the glass shows the inside as the side windows do, not the dark of the empty shell.
+        if (style.BedFrontU is null)
+        {
+            float shelfY = style.BeltLine + 0.02f, front = rearSeat - 0.3f;
+            // From where the body's top clears the shelf (a saloon's boot lid is lower).
+            float back = -CarStyle.Length / 2f + 0.25f;
+            while (back < front && style.TopAt(back) < shelfY + 0.12f) back += 0.02f;
+            if (front > back + 0.05f)
+            {
+                float x = CarStyle.Width / 2f * style.WidthScale((back + front) / 2f, shelfY) - 0.1f;
+                b.Add(MeshBuilder.Box(new Vector3(2f * x, 0.03f, front - back)), Shelf, new Vector3(0f, shelfY, -(back + front) / 2f));
+            }
+            // Head rests over the seat's back, seen through the glass from behind, where the roof leaves room.
+            if (rearSeats && rearBack + 0.2f < style.TopAt(rearSeat - 0.27f) - 0.06f)
+                foreach (float hx in new[] { -0.4f, 0f, 0.4f })
+                    b.Add(MeshBuilder.RoundedBox(new Vector3(0.22f, 0.14f, 0.09f), 0.04f, 1), Tint(cabin, 1.9f), new Vector3(hx, rearBack + 0.1f, -(rearSeat - 0.27f)));
+        }
         return b.ToMesh("car details");
     }
 
-    private static void Seat(MeshMerge b, Color c, float x, float u, float floor, float belt, float width)
+    /// <summary>
+    /// How high a seat's back at <paramref name="u"/> may reach: a little over the belt, but kept
+    /// under the roof and the rear window above it (a saloon's rear seat back had stood through its
+    /// rear window, a dark slab on the glass).
+    /// </summary>
+    private static float BackTop(CarStyle style, float u) =>
+        MathF.Min(style.BeltLine + 0.32f, MathF.Min(style.TopAt(u - 0.18f), style.TopAt(u - 0.32f)) - 0.1f);
+
+    private static void Seat(MeshMerge b, Color c, float x, float u, float floor, float top, float width)
     {
         b.Add(MeshBuilder.RoundedBox(new Vector3(width, 0.14f, 0.5f), 0.05f, 2), c, new Vector3(x, floor + 0.22f, -u));
-        b.Add(MeshBuilder.RoundedBox(new Vector3(width, belt + 0.32f - floor - 0.22f, 0.14f), 0.05f, 2), Tint(c, 1.15f), new Vector3(x, (floor + 0.22f + belt + 0.32f) / 2f, -u + 0.25f));
+        b.Add(MeshBuilder.RoundedBox(new Vector3(width, top - floor - 0.22f, 0.14f), 0.05f, 2), Tint(c, 1.15f), new Vector3(x, (floor + 0.22f + top) / 2f, -u + 0.25f));
     }
 }

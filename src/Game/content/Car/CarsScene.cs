@@ -24,7 +24,7 @@ public static class CarsScene
             car.Transform.Position = new Vector3(-6f + i * 3f, 0f, 0f);
             car.Transform.Rotation = MathUtil.Euler(0f, 125f, 0f);
             var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = paints[i] };
-            paint.SetTexture("_DirtTex", Gameplay.GameplayWorld.DirtBlotches(256, 7 + (ulong)i, 0.55f));
+            paint.SetTexture("_DirtTex", CarDirt.Pattern(style, CarDirt.Size, 7 + (ulong)i, 0.55f));
             paint.SetColor("_DirtColor", new Color(0.42f, 0.33f, 0.22f));
             var body = new SceneObject(e, "CarBody", car.Transform);
             var mesh = CarBodyMesh.For(style);

@@ -31,7 +31,13 @@ public static class FoamBlobPrefab
     public static readonly Color FoamWhite = new(0.97f, 0.98f, 1f);
     public static readonly Color BubbleTint = new(0.86f, 0.93f, 1f, 0.75f);
 
-    private static readonly Lazy<Mesh> lumpy = new(() => Lumpy(0.95f));
+    private static readonly Lazy<Mesh> lumpy = new(() => Lumpy(0.95f, Spread));
+
+    /// <summary>
+    /// How much wider than tall the blob's look is: stuck, its up axis is the surface's normal, so the
+    /// dollop spreads along the paint and runs into its neighbours as one coat rather than a heap of balls.
+    /// </summary>
+    public const float Spread = 1.15f;
     private static readonly Lazy<Mesh> bubble = new(() => MeshBuilder.Sphere(1f, 9, 5, "foam bubble"));
 
     /// <summary>Bubble places on the blob's surface (unit directions), so they bulge out of it.</summary>
@@ -88,15 +94,15 @@ public static class FoamBlobPrefab
     /// once, and its even triangles look rounder than a UV sphere of twice as many, whose poles showed
     /// as fans of facets. Finer lumps than its corners can follow only showed its triangles.
     /// </summary>
-    public static Mesh Lumpy(float radius)
+    public static Mesh Lumpy(float radius, float spread = 1f)
     {
         var mesh = MeshBuilder.Icosphere(radius, 1, "foam blob");
-        Swell(mesh, radius);
-        if (mesh.Far is { } far) Swell(far, radius);
+        Swell(mesh, radius, spread);
+        if (mesh.Far is { } far) Swell(far, radius, spread);
         return mesh;
     }
 
-    private static void Swell(Mesh mesh, float radius)
+    private static void Swell(Mesh mesh, float radius, float spread)
     {
         var positions = mesh.Positions;
         for (int i = 0; i < positions.Length; i++)
@@ -104,7 +110,8 @@ public static class FoamBlobPrefab
             var p = positions[i];
             var d = p.Length() > 1e-6f ? Vector3.Normalize(p) : Vector3.UnitY;
             float bump = 0.09f * MathF.Sin(5.1f * d.X + 1.3f) * MathF.Sin(4.3f * d.Y + 0.7f) * MathF.Sin(4.7f * d.Z + 2.1f);
-            positions[i] = d * radius * (1f + bump);
+            var p2 = d * radius * (1f + bump);
+            positions[i] = new Vector3(p2.X * spread, p2.Y, p2.Z * spread);
         }
         mesh.Positions = positions;
         mesh.RecalculateNormals();

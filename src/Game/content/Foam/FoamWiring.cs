@@ -30,7 +30,12 @@ public static class FoamWiring
         probe.UseRayCast = true;
         var gun = rig.FoamMaking;
         var muzzle = gun.FoamStartPosition!;
-        muzzle.SceneObject.AddComponent(new FoamMuzzleAim { probe = probe, grip = gun.Transform, FoamLayer = FoamBlobPrefab.Layer });
+        var aim = muzzle.SceneObject.AddComponent(new FoamMuzzleAim { probe = probe, grip = gun.Transform, FoamLayer = FoamBlobPrefab.Layer });
+        var rope = muzzle.SceneObject.AddComponent(new FoamRope { Gun = gun, Aim = aim });
+        // Drawn from the world's root, which stands still: the firing animation moves the muzzle after the rope is laid.
+        rope.Renderer = MeshRenderer.Attach(p.World.Root, rope.Shape.Mesh, new Material(Shader.Standard, "foam rope") { Color = FoamBlobPrefab.FoamWhite });
+        rope.Renderer.CastShadows = false;
+        rope.Renderer.Enabled = false;
         var bubbles = muzzle.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
 
         c.FireFoam.AddComponent(new FoamFireButton { foamMaking = gun, bubbles = bubbles });

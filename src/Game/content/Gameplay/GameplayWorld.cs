@@ -262,7 +262,7 @@ internal static class GameplayWorld
         var car = new SceneObject("Car", parent);
         car.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
         var paint = new Material(Shader.Find("CarPaintMask")!, "car paint") { Color = level.CarPaint };
-        paint.SetTexture("_DirtTex", DirtBlotches(256, level.DirtSeed, level.DirtThickness));
+        paint.SetTexture("_DirtTex", CarDirt.Pattern(level.Car, CarDirt.Size, level.DirtSeed, level.DirtThickness));
         paint.SetColor("_DirtColor", level.DirtColor);
         var mesh = CarBodyMesh.For(level.Car);
         var body = new SceneObject("CarBody", car.Transform) { Tag = "Washable" };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Content.Washer;
 using CarWash.Game.Menu;
 using CarWash.Platform;
 using static CarWash.Game.Content.Menu.MenuModels;
@@ -7,9 +8,9 @@ namespace CarWash.Game.Content.Menu;
 
 /// <summary>
 /// The menu's 3D set: the camera, a sunny wash bay with a shiny car and the player standing by it,
-/// a water arc, and behind the selection panels a dark stage with the tool shelf and the character stand.
+/// a stream of water falling on the car, and behind the selection panels a dark stage with the tool shelf and the character stand.
 /// </summary>
-internal static class MenuWorld
+public static class MenuWorld
 {
     public static readonly Vector3 CameraPosition = new(0f, 1.75f, 7.6f);
     public static readonly Vector3 CameraTarget = new(0f, 1.2f, 0f);
@@ -19,6 +20,11 @@ internal static class MenuWorld
     public static readonly Vector3 ShelfCentre = new(0f, 1.55f, 2.6f), StandCentre = new(0.9f, 0.02f, 2.2f);
 
     public const float ToolSpacing = 0.86f;
+
+    /// <summary>Where the car stands and how it is turned (degrees about Y).</summary>
+    public static readonly Vector3 CarPlace = new(0.7f, 0.08f, -0.6f);
+
+    public const float CarYaw = -58f, FieldOfView = 46f;
 
     public sealed record Handles(
         Camera Camera,
@@ -39,14 +45,15 @@ internal static class MenuWorld
         var cameraObject = new SceneObject("MenuCamera", root) { Tag = "MainCamera" };
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.Transform.LookAt(CameraTarget);
-        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 46f, ClearColor = SkyColor, NearClipPlane = 0.1f, FarClipPlane = 300f });
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = FieldOfView, ClearColor = SkyColor, NearClipPlane = 0.1f, FarClipPlane = 300f });
 
         var sun = new SceneObject("Sun", root);
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, -0.7f)));
         sun.AddComponent(new Light { Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f), AmbientColor = new Color(0.46f, 0.5f, 0.6f) });
 
-        var scenery = Scenery(root);
-        var (player, animator, water) = Player(root);
+        var level = NextLevel();
+        var (scenery, car) = Scenery(root, level);
+        var (player, animator, water) = Player(root, car, level);
 
         var backdrop = Backdrop(root);
         var (weaponRig, tools, locks) = ToolShelf(root);
@@ -54,7 +61,7 @@ internal static class MenuWorld
         return new Handles(camera, scenery, water, player, animator, backdrop, weaponRig, tools, locks, characterRig, characters);
     }
 
-    private static SceneObject Scenery(Transform parent)
+    private static (SceneObject Scenery, SceneObject Car) Scenery(Transform parent, Levels.LevelDescription level)
     {
         var o = Node("Scenes_objects", parent);
         var t = o.Transform;
@@ -80,19 +87,10 @@ internal static class MenuWorld
         foreach (float x in new[] { -2.4f, 0f, 2.4f })
             Shape("Brush", t, MeshBuilder.Cylinder(0.42f, 2.6f, 20), Color.FromHex(x == 0f ? "#FF6B9A" : "#3FA7D6"), new Vector3(x, 1.6f, -5.5f));
 
-        // The shiny car under the canopy.
-        var car = Node("MenuCar", t, new Vector3(0.7f, 0.08f, -0.6f));
-        car.Transform.LocalEulerAngles = new Vector3(0, -58f, 0);
-        var paint = new Material(Shader.Standard, "menu car paint") { Color = Color.FromHex("#E8463A") };
-        var body = new SceneObject("MenuCarBody", car.Transform);
-        MeshRenderer.Attach(body, CarBodyMesh.Shared, paint);
-        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
-        {
-            var wheel = Shape("Wheel", car.Transform, MeshBuilder.Cylinder(0.36f, 0.26f, 24), Color.FromHex("#1E2024"), new Vector3(x, 0.36f, z), new Vector3(0, 0, 90));
-            Shape("Hub", wheel.Transform, MeshBuilder.Cylinder(0.18f, 0.28f, 16), Color.FromHex("#B8BEC6"), Vector3.Zero);
-        }
-        foreach (float x in new[] { -0.6f, 0.6f })
-            Shape("HeadLight", car.Transform, MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f)), Color.FromHex("#FFF6C8"), new Vector3(x, 0.7f, -CarBodyMesh.Length / 2f + 0.02f));
+        // The shiny car under the canopy: the player's next level's body in its paint, drawn as in play.
+        var car = CarModel.Clean("MenuCar", t, level.Car, level.CarPaint);
+        car.Transform.LocalPosition = CarPlace;
+        car.Transform.LocalEulerAngles = new Vector3(0, CarYaw, 0);
 
         // Props: a bucket with foam, cones, and trees around.
         // By the left post, clear of the buttons on the left of the screen.
@@ -109,14 +107,18 @@ internal static class MenuWorld
             Shape("TreeTop", t, MeshBuilder.Sphere(1.1f * s, 16, 12), Color.FromHex("#4E9A4A"), new Vector3(x, 2.1f * s, z));
             Shape("TreeTopHigh", t, MeshBuilder.Sphere(0.75f * s, 14, 10), Color.FromHex("#5DB357"), new Vector3(x + 0.2f, 2.9f * s, z + 0.2f));
         }
-        return o;
+        return (o, car);
     }
+
+    /// <summary>The level PLAY starts next (the one the gameplay scene builds from the same preference).</summary>
+    public static Levels.LevelDescription NextLevel() =>
+        Levels.LevelDescription.Standard.ForLevel(Prefs.Current.GetInt(Shell.PrefKeys.LevelsUnlocked, 1));
 
     /// <summary>
     /// The player by the car, three-quarters to the camera, holding the washer with both hands and
     /// spraying an arc of water at the car; a random outfit each time the menu shows him.
     /// </summary>
-    private static (SceneObject Player, Behaviour Animator, SceneObject Water) Player(Transform parent)
+    private static (SceneObject Player, Behaviour Animator, SceneObject Water) Player(Transform parent, SceneObject car, Levels.LevelDescription level)
     {
         var spot = Node("PlayerSpot", parent, new Vector3(-1.7f, 0.08f, 2.1f));
         spot.Transform.LocalRotation = MathUtil.Euler(0f, -112f, 0f);
@@ -126,17 +128,26 @@ internal static class MenuWorld
         var (left, right) = Characters.HeldTool.AddGrips(washer.Transform);
         var aim = Node("AimPoint", spot.Transform, new Vector3(0.3f, 0.7f, -3f));
         var water = Node("water_part", washer.Transform, new Vector3(0, 0.02f, -0.84f));
-        water.AddComponent(new ParticleSystem
+        // The stream: a bright core in a see-through sheath, falling on the car, with a splash where it lands.
+        // Thrown at the near door's top, where it runs over the car's flank.
+        var arc = water.AddComponent(new WaterArc { Car = car.Transform, Style = level.Car, AimOnCar = new Vector3(0.95f, level.Car.BeltLine - 0.1f, -0.2f) });
+        arc.Core = MeshRenderer.Attach(water, arc.CoreShape.Mesh, new Material(Shader.Find("Unlit/Transparent")!, "menu water core") { Color = new Color(0.93f, 0.98f, 1f, 0.95f) });
+        var sheath = Node("water_sheath", water.Transform);
+        arc.Sheath = MeshRenderer.Attach(sheath, arc.SheathShape.Mesh, new Material(Shader.Find("Unlit/Transparent")!, "menu water sheath") { Color = new Color(0.8f, 0.92f, 1f, 0.35f) });
+        arc.Core.CastShadows = arc.Sheath.CastShadows = false;
+        arc.Splash = Node("water_splash", water.Transform).AddComponent(new ParticleSystem
         {
-            EmissionRate = 90f,
-            StartLifetime = 0.8f,
-            StartSpeed = 4.4f,
-            StartSize = 0.07f,
-            StartColor = new Color(0.82f, 0.94f, 1f, 0.95f),
-            EndColor = new Color(0.82f, 0.94f, 1f, 0f),
-            GravityModifier = 0.9f,
-            ConeAngle = 5f,
-            ShapeRadius = 0.02f,
+            PlayOnWake = false,
+            EmissionRate = 50f,
+            StartLifetime = 0.45f,
+            StartSpeed = 1.4f,
+            StartSize = 0.08f,
+            EndSizeFactor = 2.8f,
+            StartColor = new Color(0.94f, 0.98f, 1f, 0.6f),
+            EndColor = new Color(0.94f, 0.98f, 1f, 0f),
+            GravityModifier = 0.5f,
+            ConeAngle = 75f,
+            ShapeRadius = 0.04f,
         });
         // One figure per character under "tk_player"; the chosen character's is shown (MenuFigure).
         var player = Node("tk_player", spot.Transform);

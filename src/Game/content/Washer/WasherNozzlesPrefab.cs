@@ -27,14 +27,24 @@ public static class WasherNozzlesPrefab
     /// <summary>Metres between the heads on the gun's tip.</summary>
     public const float HeadSpacing = 0.032f;
 
-    /// <summary>The hose from the pump to the gun: its width and the red and green of its blue.</summary>
-    public const float HoseWidth = 0.028f, HoseShade = 0.12f;
+    /// <summary>
+    /// The interface's straight line from the pump to the hands: its width and the red and green of
+    /// its blue. It is kept at no width, as the hose is the tube (<see cref="HoseTube"/>).
+    /// </summary>
+    public const float HoseWidth = 0f, HoseShade = 0.12f;
+
+    public static readonly Color HoseBlue = Color.FromHex("#3C7BE0");
 
     /// <summary>Where the pump stands, by the back wall on the right.</summary>
     public static readonly Vector3 PumpPlace = new(3.1f, 0f, -5.05f);
 
-    public static readonly Color WaterNear = new(0.86f, 0.96f, 1f, 0.98f);
-    public static readonly Color WaterFar = new(0.5f, 0.78f, 1f, 0.7f);
+    public static readonly Color WaterNear = new(0.95f, 0.99f, 1f, 1f);
+    public static readonly Color WaterFar = new(0.72f, 0.88f, 1f, 0.85f);
+
+    /// <summary>The jet's core against its whole width (the sheath).</summary>
+    public const float CoreShare = 0.45f;
+
+    public static readonly Color Sheath = new(0.78f, 0.9f, 1f, 0.3f);
 
     /// <summary>
     /// Builds the washer; <paramref name="nozzleCentre"/> is the middle nozzle's place on
@@ -112,6 +122,10 @@ public static class WasherNozzlesPrefab
         MeshRenderer.Attach(reel, MeshBuilder.Cylinder(0.2f, 0.08f, 20), new Material(Shader.Standard, "pump reel") { Color = Color.FromHex("#1B3A5C") });
         var outlet = new SceneObject("PumpOutlet", pump.Transform);
         outlet.Transform.LocalPosition = new Vector3(0.33f, 0.4f, 0.1f);
+        // The hose's tube is drawn in the pump's space; its hand end is found at the first frame.
+        var hose = pump.AddComponent(new HoseTube { Outlet = outlet.Transform });
+        hose.Renderer = MeshRenderer.Attach(pump, hose.Shape.Mesh, new Material(Shader.Standard, "hose") { Color = HoseBlue });
+        hose.Renderer.CastShadows = false;
         return outlet.Transform;
     }
 
@@ -121,7 +135,7 @@ public static class WasherNozzlesPrefab
             EmissionRate = sprayRate * 0.3f,
             StartLifetime = 0.7f,
             StartSpeed = 2.3f,
-            StartSize = 0.025f,
+            StartSize = 0.035f,
             EndSizeFactor = 0.6f,
             StartColor = new Color(0.7f, 0.88f, 1f, 0.95f),
             EndColor = new Color(0.7f, 0.88f, 1f, 0.2f),
@@ -142,19 +156,22 @@ public static class WasherNozzlesPrefab
         Transform? gun, float nearWidth, float farWidth, float sprayRate)
     {
         var group = new SceneObject(name, parent);
+        var sheathMaterial = new Material(Shader.Find("Transparent")!, "water sheath") { Color = Sheath };
         foreach (int i in emitters)
         {
             var o = new SceneObject($"{name}Jet{i + 1}", group.Transform);
-            var line = o.AddComponent(new LineRenderer { StartWidth = nearWidth, EndWidth = farWidth, StartColor = WaterNear, EndColor = WaterFar });
+            // A bright core inside a see-through sheath as wide as the jet.
+            var line = o.AddComponent(new LineRenderer { StartWidth = nearWidth * CoreShare, EndWidth = farWidth * CoreShare, StartColor = WaterNear, EndColor = WaterFar });
             var spray = new SceneObject("Spray", o.Transform).AddComponent(new ParticleSystem
             {
                 PlayOnWake = false,
                 EmissionRate = sprayRate,
                 StartLifetime = 0.35f,
                 StartSpeed = 1.7f,
-                StartSize = farWidth * 0.7f,
-                EndSizeFactor = 2.4f,
-                StartColor = new Color(0.92f, 0.97f, 1f, 0.85f),
+                // Mist: big soft puffs where the water hits.
+                StartSize = farWidth * 1.1f,
+                EndSizeFactor = 3.2f,
+                StartColor = new Color(0.94f, 0.98f, 1f, 0.6f),
                 EndColor = new Color(0.92f, 0.97f, 1f, 0f),
                 GravityModifier = 0.5f,
                 ConeAngle = 75f,
@@ -163,6 +180,9 @@ public static class WasherNozzlesPrefab
             // Heavier drops that arc away from the spot and fall, from the middle jet (one set is enough to read).
             if (i == Emitters / 2) Droplets(spray.Transform, sprayRate);
             o.AddComponent(new WaterJet { Painter = painters[i], Tip = heads[i].Transform, Tool = i == Emitters / 2 ? gun : null, Line = line, Splash = spray });
+            // After the jet, which sets the line's ends for the frame.
+            var sheath = o.AddComponent(new JetSheath { Line = line, NearRadius = nearWidth * 0.5f, FarRadius = farWidth * 0.5f });
+            MeshRenderer.Attach(o, sheath.Shape.Mesh, sheathMaterial).CastShadows = false;
         }
         group.SetActive(false);
         return group;
