@@ -38,7 +38,12 @@ public sealed class HoseTube : Behaviour
     public Tube Shape { get; } = new("hose", 6);
 
     private readonly List<Vector3> path = new();
-    private readonly List<float> radii = new();
+    private readonly List<Vector2> corners = new(), ground = new();
+
+    // The tube's rings, spaced evenly along the path: as many every frame, so its arrays are kept.
+    private const int Rings = 64;
+    private readonly Vector3[] rings = new Vector3[Rings];
+    private readonly float[] radii = new float[Rings];
     private Vector3 builtHand = new(float.NaN), builtOutlet;
 
     protected override void OnFirstFrame()
@@ -62,9 +67,9 @@ public sealed class HoseTube : Behaviour
         if (Vector3.DistanceSquared(hand, builtHand) < 1e-4f && Vector3.DistanceSquared(outlet, builtOutlet) < 1e-6f) return;
         (builtHand, builtOutlet) = (hand, outlet);
         Path(outlet, hand, Hand.Forward);
-        radii.Clear();
-        for (int i = 0; i < path.Count; i++) radii.Add(Radius);
-        Shape.Build(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(path), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(radii), Transform.WorldToLocal);
+        Resample(path, rings);
+        Array.Fill(radii, Radius);
+        Shape.Build(rings, radii, Transform.WorldToLocal);
     }
 
     /// <summary>The floor's height at a point (the pad, the apron round it, the ground).</summary>
@@ -82,8 +87,8 @@ public sealed class HoseTube : Behaviour
         flat = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : new Vector2(0f, -1f);
         var touch = OutOfCar(new Vector2(hand.X, hand.Z) - flat * Reach);
         var drop = OutOfCar(new Vector2(outlet.X, outlet.Z + 0.45f));
-        var ground = Route(drop, touch);
-        ground = RoundCorners(ground);
+        Route(drop, touch, corners);
+        RoundCorners(corners, ground);
 
         float lie = Radius;
         Vector3 At(Vector2 p) => new(p.X, FloorAt(p.X, p.Y) + lie, p.Y);
@@ -136,29 +141,42 @@ public sealed class HoseTube : Behaviour
     /// <summary>The shortest way along the floor from <paramref name="a"/> to <paramref name="b"/> that keeps out of the car: straight, or by its corners.</summary>
     public List<Vector2> Route(Vector2 a, Vector2 b)
     {
+        var route = new List<Vector2>();
+        Route(a, b, route);
+        return route;
+    }
+
+    // The same into a list kept between frames (the hose is rebuilt while the hands move).
+    private void Route(Vector2 a, Vector2 b, List<Vector2> into)
+    {
         var (min, max) = Keep;
         Span<Vector2> corners = [min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)];
-        var best = new List<Vector2> { a, b };
-        if (Clear(a, b, min, max)) return best;
-        float bestLength = float.PositiveInfinity;
-        // Round one, two or three corners, going either way about the car.
-        for (int start = 0; start < 4; start++)
-            foreach (int turn in new[] { 1, 3 })
-                for (int count = 1; count <= 3; count++)
-                {
-                    var route = new List<Vector2> { a };
-                    for (int k = 0; k < count; k++) route.Add(corners[(start + k * turn) % 4]);
-                    route.Add(b);
-                    float length = 0f;
-                    bool clear = true;
-                    for (int i = 0; i < route.Count - 1 && clear; i++)
+        into.Clear();
+        into.Add(a);
+        if (!Clear(a, b, min, max))
+        {
+            float bestLength = float.PositiveInfinity;
+            int bestStart = -1, bestTurn = 0, bestCount = 0;
+            // Round one, two or three corners, going either way about the car.
+            for (int start = 0; start < 4; start++)
+                for (int turn = 1; turn <= 3; turn += 2)
+                    for (int count = 1; count <= 3; count++)
                     {
-                        clear = Clear(route[i], route[i + 1], min, max);
-                        length += Vector2.Distance(route[i], route[i + 1]);
+                        var from = a;
+                        float length = 0f;
+                        bool clear = true;
+                        for (int k = 0; k <= count && clear; k++)
+                        {
+                            var to = k < count ? corners[(start + k * turn) % 4] : b;
+                            clear = Clear(from, to, min, max);
+                            length += Vector2.Distance(from, to);
+                            from = to;
+                        }
+                        if (clear && length < bestLength) (bestLength, bestStart, bestTurn, bestCount) = (length, start, turn, count);
                     }
-                    if (clear && length < bestLength) (best, bestLength) = (route, length);
-                }
-        return best;
+            for (int k = 0; k < bestCount; k++) into.Add(corners[(bestStart + k * bestTurn) % 4]);
+        }
+        into.Add(b);
     }
 
     // Whether a segment stays out of the box's inside (touching its edge is fine): Liang–Barsky clipping.
@@ -169,26 +187,30 @@ public sealed class HoseTube : Behaviour
         max -= new Vector2(inset);
         var d = b - a;
         float t0 = 0f, t1 = 1f;
-        foreach (var (p, q) in new[] { (-d.X, a.X - min.X), (d.X, max.X - a.X), (-d.Y, a.Y - min.Y), (d.Y, max.Y - a.Y) })
-        {
-            if (MathF.Abs(p) < 1e-9f)
-            {
-                if (q < 0f) return true;
-                continue;
-            }
-            float r = q / p;
-            if (p < 0f) t0 = MathF.Max(t0, r);
-            else t1 = MathF.Min(t1, r);
-            if (t0 > t1) return true;
-        }
-        return false;
+        return Outside(-d.X, a.X - min.X, ref t0, ref t1) || Outside(d.X, max.X - a.X, ref t0, ref t1)
+            || Outside(-d.Y, a.Y - min.Y, ref t0, ref t1) || Outside(d.Y, max.Y - a.Y, ref t0, ref t1);
+    }
+
+    // One edge of the clipping: true when the segment is found to miss the inside.
+    private static bool Outside(float p, float q, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(p) < 1e-9f) return q < 0f;
+        float r = q / p;
+        if (p < 0f) t0 = MathF.Max(t0, r);
+        else t1 = MathF.Min(t1, r);
+        return t0 > t1;
     }
 
     // Each corner rounded over at most 0.25 m of its two sides, so the curve stays well inside the clearance round the car.
-    private static List<Vector2> RoundCorners(List<Vector2> points)
+    private static void RoundCorners(List<Vector2> points, List<Vector2> o)
     {
-        if (points.Count < 3) return points;
-        var o = new List<Vector2> { points[0] };
+        o.Clear();
+        if (points.Count < 3)
+        {
+            o.AddRange(points);
+            return;
+        }
+        o.Add(points[0]);
         for (int i = 1; i < points.Count - 1; i++)
         {
             Vector2 a = points[i - 1], c = points[i], b = points[i + 1];
@@ -207,6 +229,25 @@ public sealed class HoseTube : Behaviour
             }
         }
         o.Add(points[^1]);
-        return o;
+    }
+
+    // Points spaced evenly by length along the polyline, its ends kept.
+    private static void Resample(List<Vector3> line, Vector3[] into)
+    {
+        float total = 0f;
+        for (int i = 1; i < line.Count; i++) total += Vector3.Distance(line[i - 1], line[i]);
+        int seg = 1;
+        float walked = 0f;
+        for (int k = 0; k < into.Length; k++)
+        {
+            float want = total * k / (into.Length - 1);
+            while (seg < line.Count - 1 && walked + Vector3.Distance(line[seg - 1], line[seg]) < want)
+            {
+                walked += Vector3.Distance(line[seg - 1], line[seg]);
+                seg++;
+            }
+            float len = Vector3.Distance(line[seg - 1], line[seg]);
+            into[k] = len > 1e-6f ? Vector3.Lerp(line[seg - 1], line[seg], Math.Clamp((want - walked) / len, 0f, 1f)) : line[seg];
+        }
     }
 }
