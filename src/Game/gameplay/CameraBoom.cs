@@ -9,7 +9,7 @@ namespace CarWash.Game.Gameplay;
 /// below <see cref="MinZ"/>), not the roof (world y above <see cref="MaxY"/>) and not any of the
 /// <see cref="Posts"/> (kept <see cref="Clearance"/> away); beside a post it also moves in from over
 /// the shoulder. A pillar close beside the camera counts as in the way too once it would fill more
-/// than a third of the view's width (<see cref="MaxPostShare"/>), so walking backwards past one brings
+/// than a sixth of the view's width (<see cref="MaxPostShare"/>), so walking backwards past one brings
 /// the camera in instead of filling the view with it. When the boom is shorter than
 /// <see cref="HidePlayerBelow"/> the camera would look from inside the player, whose figure
 /// (<see cref="Player"/>) is then hidden until the boom is long again. Runs after the frame's
@@ -37,12 +37,19 @@ public sealed class CameraBoom : Behaviour
     public float Step = 0.05f;
 
     /// <summary>The largest share of the view's width a pillar beside the camera may take.</summary>
-    public float MaxPostShare = 1f / 3f;
+    public float MaxPostShare = 1f / 6f;
 
     /// <summary>The player's figure, hidden while the boom is shorter than <see cref="HidePlayerBelow"/>.</summary>
     public SceneObject? Player;
 
     public float HidePlayerBelow = 0.75f;
+
+    /// <summary>In a portrait window the boom is this much longer (walls and posts still shorten it) and the view widens (<see cref="PortraitView"/>).</summary>
+    public float PortraitReach = 1.3f;
+
+    public float PortraitMaxFieldOfView = 88f;
+
+    private float landscapeFieldOfView = -1f;
 
     private readonly List<Renderer> hidden = new();
 
@@ -69,7 +76,9 @@ public sealed class CameraBoom : Behaviour
         var toWorld = pivot.LocalToWorld;
         var root = Vector3.Transform(Offset with { Z = 0f }, toWorld);
         var axis = Vector3.TransformNormal(Vector3.UnitZ, toWorld);
-        float length = Offset.Z;
+        float portrait = Portrait();
+        float full = Offset.Z * (1f + (PortraitReach - 1f) * portrait);
+        float length = full;
         if (axis.Z < 0f && root.Z + axis.Z * length < MinZ) length = (MinZ - root.Z) / axis.Z;
         if (axis.Y > 0f && root.Y + axis.Y * length > MaxY) length = MathF.Min(length, (MaxY - root.Y) / axis.Y);
         // Past a post the boom shortens, and when even the shortest boom meets one, the camera
@@ -81,7 +90,7 @@ public sealed class CameraBoom : Behaviour
         Vector3 At(float side, float boom) => Vector3.Transform(new Vector3(side, Offset.Y, boom), toWorld);
         float side = Offset.X;
         while (length > MinLength && Blocked(eye, At(side, length))) length -= Step;
-        length = Math.Clamp(length, MinLength, Offset.Z);
+        length = Math.Clamp(length, MinLength, full);
         while (MathF.Abs(side) > Step && Blocked(eye, At(side, length))) side -= MathF.CopySign(Step, side);
         if (Blocked(eye, At(side, length))) side = 0f;
         // Backed against a post, the camera comes right up to the eye.
@@ -90,6 +99,19 @@ public sealed class CameraBoom : Behaviour
         Side = side;
         Transform.LocalPosition = new Vector3(Side, Offset.Y, Length);
         ShowPlayer(Length >= HidePlayerBelow);
+    }
+
+    // Widens the camera in a portrait window and says how far the window is a portrait one (0..1).
+    private float Portrait()
+    {
+        var screen = Engine.Screen;
+        float aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f;
+        if (GetComponent<Camera>() is { } c && c != null && !c.Orthographic)
+        {
+            if (landscapeFieldOfView < 0f) landscapeFieldOfView = c.FieldOfView;
+            c.FieldOfView = PortraitView.Widened(landscapeFieldOfView, aspect, PortraitMaxFieldOfView);
+        }
+        return PortraitView.PortraitShare(aspect);
     }
 
     private Vector2 viewForward;

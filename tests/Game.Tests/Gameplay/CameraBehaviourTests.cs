@@ -28,7 +28,8 @@ public class CameraBehaviourTests : GameTest
     }
 
     // Walking backwards along the pad's edges and its middle, towards the pillars at its corners; in a
-    // square window the view is narrower, and a pillar passing close beside the camera took 40 % of it.
+    // square window the view is narrower, and a pillar passing close beside the camera took 40 % of it
+    // (and later, held to a third, still read as a wall across the view).
     [Theory]
     [InlineData(3.3f, 0f, 0f, 1280)]
     [InlineData(-3.3f, 0f, 180f, 1280)]
@@ -63,7 +64,8 @@ public class CameraBehaviourTests : GameTest
             Assert.True(fromPlayer > 0.45f || boom.PlayerHidden, $"frame {frame}: the camera is {fromPlayer:0.00} m from the player, who is shown");
         }
         input.ReleaseKey(Key.S);
-        Assert.True(worst <= 1f / 3f + 0.01f, $"a pillar filled {worst:P0} of the view's width");
+        // A pillar may pass at the edge of the view, not stand across a third of it.
+        Assert.True(worst <= 1f / 6f + 0.01f, $"a pillar filled {worst:P0} of the view's width");
     }
 
     [Fact]

@@ -46,14 +46,9 @@ public static class BayWorldPrefab
 
         var cutScene = new SceneObject("CutScene", w);
         cutScene.SetActive(false);
-        var friend = GameplayWorld.Figure("Friend", cutScene.Transform, new Vector3(-1.9f, 0.08f, -2.6f), Color.FromHex("#7BC96F"));
-        var father = GameplayWorld.Figure("FatherChar", w, new Vector3(-2.55f, 0.08f, -3.25f), Color.FromHex("#8E6CD8"));
-        float phase = 0f;
-        foreach (var guest in new[] { friend, father })
-        {
-            guest.Transform.LookAt(new Vector3(CutsceneCameraPosition.X, guest.Transform.Position.Y, CutsceneCameraPosition.Z));
-            guest.AddComponent(new Cheer { LeftArm = guest.Transform.Find("LeftArm"), RightArm = guest.Transform.Find("RightArm"), Phase = phase += 0.35f });
-        }
+        var facing = new Vector3(CutsceneCameraPosition.X, 0f, CutsceneCameraPosition.Z);
+        var friend = Cheer.Guest("Friend", cutScene.Transform, CharacterLooks.Zoe, new Vector3(-1.9f, 0.08f, -2.6f), facing, 0.35f);
+        var father = Cheer.Guest("FatherChar", w, CharacterLooks.Tony, new Vector3(-2.55f, 0.08f, -3.25f), facing, 0.7f);
         father.SetActive(false);
         // Bystanders walk loops around the bay and stop now and then to watch the car.
         Bystanders.Build(w, Bystanders.BayRoutes(CarCentre), CarCentre);
