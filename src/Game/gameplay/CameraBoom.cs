@@ -45,7 +45,7 @@ public sealed class CameraBoom : Behaviour
     public float HidePlayerBelow = 0.75f;
 
     /// <summary>In a portrait window the boom is this much longer (walls and posts still shorten it) and the view widens (<see cref="PortraitView"/>).</summary>
-    public float PortraitReach = 1.3f;
+    public float PortraitReach = 1.5f;
 
     public float PortraitMaxFieldOfView = 88f;
 
