@@ -37,7 +37,7 @@ public class CameraBehaviourTests : GameTest
     [InlineData(2.5f, 3f, 15f, 720)]
     [InlineData(-2.5f, -3f, 195f, 720)]
     [InlineData(3.3f, 0f, 135f, 720)]
-    public void Walking_backwards_past_the_pillars_keeps_each_out_of_a_third_of_the_view_and_the_camera_out_of_the_player(float x, float z, float yaw, int width)
+    public void Walking_backwards_past_the_pillars_keeps_each_to_the_edge_of_the_view_and_the_camera_out_of_the_player(float x, float z, float yaw, int width)
     {
         var f = Start();
         f.Sim.Engine.Screen.SetSize(width, 720);
