@@ -87,7 +87,11 @@ public sealed class CameraBoom : Behaviour
         var forward = new Vector2(-axis.X, -axis.Z);
         viewForward = forward.LengthSquared() > 1e-6f ? Vector2.Normalize(forward) : Vector2.Zero;
         halfWidth = HalfViewWidth();
-        Vector3 At(float side, float boom) => Vector3.Transform(new Vector3(side, Offset.Y, boom), toWorld);
+        // A shortened boom slides the camera in along the line to the eye, height and shoulder offset
+        // too, so the player's head keeps its place on screen (a short boom at full offset put it
+        // down over the stick).
+        float Share(float boom) => full > 0f ? Math.Clamp(boom / full, 0f, 1f) : 1f;
+        Vector3 At(float side, float boom) => Vector3.Transform(new Vector3(side * Share(boom), Offset.Y * Share(boom), boom), toWorld);
         float side = Offset.X;
         while (length > MinLength && Blocked(eye, At(side, length))) length -= Step;
         length = Math.Clamp(length, MinLength, full);
@@ -96,8 +100,8 @@ public sealed class CameraBoom : Behaviour
         // Backed against a post, the camera comes right up to the eye.
         while (length > 0f && Blocked(eye, At(side, length))) length = MathF.Max(0f, length - Step);
         Length = length;
-        Side = side;
-        Transform.LocalPosition = new Vector3(Side, Offset.Y, Length);
+        Side = side * Share(length);
+        Transform.LocalPosition = new Vector3(Side, Offset.Y * Share(length), Length);
         ShowPlayer(Length >= HidePlayerBelow);
     }
 

@@ -63,16 +63,18 @@ public class ViewFramingTests : GameTest
         }
     }
 
+    // In the open and with the back wall close behind, which shortens the boom.
     [Theory]
-    [InlineData(1280, 720, -60f)]
-    [InlineData(1280, 720, 0f)]
-    [InlineData(1280, 720, 30f)]
-    [InlineData(720, 1280, -30f)]
-    [InlineData(720, 1280, 30f)]
-    public void Looking_up_or_down_the_players_head_stays_clear_of_the_stick(int width, int height, float pitch)
+    [InlineData(1280, 720, 0f, 3.6f, 0f, -60f)]
+    [InlineData(1280, 720, 0f, 3.6f, 0f, 30f)]
+    [InlineData(720, 1280, 0f, 3.6f, 0f, 30f)]
+    [InlineData(1280, 720, 0f, -4.2f, 180f, 30f)]
+    [InlineData(1280, 720, 1.5f, -4.2f, 160f, 10f)]
+    [InlineData(720, 1280, 0f, -4.2f, 180f, 30f)]
+    public void Looking_up_or_down_the_players_head_stays_clear_of_the_stick(int width, int height, float x, float z, float yaw, float pitch)
     {
         var f = Start(width, height);
-        Face(f, new Vector3(0f, 0.08f, 3.6f), 0f, pitch);
+        Face(f, new Vector3(x, 0.08f, z), yaw, pitch);
         var camera = f.Sim.Find("MainCamera").GetComponent<Camera>()!;
         var stick = RectTransform.Of(f.Sim.Find("TouchController")).ScreenRect;
         var head = f.Sim.Find("Player").Transform.FindDeep(HumanoidRig.Bone(HumanBone.Head))!;
