@@ -107,4 +107,25 @@ public class ViewFramingTests : GameTest
         var toCar = Vector3.Normalize(new Vector3(0f, 0.6f, 0f) - camera.Position);
         Assert.True(Vector3.Dot(camera.Forward, toCar) > 0.9f, $"the view looks along {camera.Forward}, the car is along {toCar}");
     }
+
+    // The washing stage's part list stood down the left edge in portrait too, over the car's rear.
+    [Theory]
+    [InlineData(4.2f, 0f, 90f, -22f)]
+    [InlineData(2.6f, 4.2f, 30f, -24f)]
+    [InlineData(2.2f, 1.5f, 70f, -30f)]
+    public void In_portrait_the_part_list_keeps_off_the_car(float x, float z, float yaw, float pitch)
+    {
+        var f = Start(720, 1280);
+        f.UI.FoamingComplete(1);
+        f.Sim.StepSeconds(1.5);
+        Face(f, new Vector3(x, 0.08f, z), yaw, pitch);
+        var list = f.Sim.Find("PartList");
+        Assert.True(list.ActiveInHierarchy);
+        var rect = RectTransform.Of(list).ScreenRect;
+        var camera = f.Sim.Find("MainCamera").GetComponent<Camera>()!;
+        var points = CarCorners().Select(camera.WorldToScreenPoint).ToList();
+        float left = points.Min(p => p.X), right = points.Max(p => p.X), top = points.Min(p => p.Y), bottom = points.Max(p => p.Y);
+        var car = RectangleF.FromLTRB(left, top, right, bottom);
+        Assert.False(rect.IntersectsWith(car), $"the part list {rect} lies over the car {car}");
+    }
 }

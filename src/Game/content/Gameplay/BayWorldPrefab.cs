@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Levels;
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
@@ -38,6 +39,9 @@ public static class BayWorldPrefab
         taskViewpoint.Transform.LookAt(new Vector3(0, 0.7f, 0));
         var cutsceneCamera = GameplayWorld.Camera("CutsceneCamera", w, CutsceneCameraPosition, CutsceneCameraTarget, depth: 2, active: false);
         cutsceneCamera.AddComponent(new CutsceneDolly { Target = CutsceneCameraTarget });
+        // In a portrait window both keep the width a square one shows.
+        taskCamera.AddComponent<PortraitView>();
+        cutsceneCamera.AddComponent<PortraitView>();
         GameplayWorld.Lighting(w);
         GameplayWorld.Bay(w, level.Scenery);
         var car = GameplayWorld.Car(w, level, out var dirt);
