@@ -74,16 +74,17 @@ public sealed class CameraBoom : Behaviour
         var pivot = Transform.Parent;
         if (pivot is null) return;
         var toWorld = pivot.LocalToWorld;
-        var root = Vector3.Transform(Offset with { Z = 0f }, toWorld);
         var axis = Vector3.TransformNormal(Vector3.UnitZ, toWorld);
         float portrait = Portrait();
         float full = Offset.Z * (1f + (PortraitReach - 1f) * portrait);
         float length = full;
-        if (axis.Z < 0f && root.Z + axis.Z * length < MinZ) length = (MinZ - root.Z) / axis.Z;
-        if (axis.Y > 0f && root.Y + axis.Y * length > MaxY) length = MathF.Min(length, (MaxY - root.Y) / axis.Y);
+        var eye = pivot.Position;
+        // The camera's way out from the eye per metre of boom (it comes in along the line to the eye, below).
+        var line = full > 0f ? (Vector3.Transform(Offset with { Z = full }, toWorld) - eye) / full : axis;
+        if (line.Z < 0f && eye.Z + line.Z * length < MinZ) length = (MinZ - eye.Z) / line.Z;
+        if (line.Y > 0f && eye.Y + line.Y * length > MaxY) length = MathF.Min(length, (MaxY - eye.Y) / line.Y);
         // Past a post the boom shortens, and when even the shortest boom meets one, the camera
         // moves in from over the shoulder towards the middle.
-        var eye = pivot.Position;
         var forward = new Vector2(-axis.X, -axis.Z);
         viewForward = forward.LengthSquared() > 1e-6f ? Vector2.Normalize(forward) : Vector2.Zero;
         halfWidth = HalfViewWidth();

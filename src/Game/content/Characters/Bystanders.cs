@@ -57,6 +57,10 @@ public static class Bystanders
         var back = Vector3.Transform(new Vector3(0f, 0f, 0.04f), MathUtil.Euler(0f, yaw, 0f));
         body.Transform.LocalPosition = at + back - new Vector3(0f, HumanoidBuilder.SeatDrop(look, SeatHeight), 0f);
         body.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        // Seen across the bay only, so drawn in the coarse forms the merged parts carry (about a
+        // quarter of the triangles): nearer the renderer would pick the full ones.
+        foreach (var filter in body.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+            if (filter.Mesh?.Far is { } far) filter.Mesh = far;
         return body;
     }
 
