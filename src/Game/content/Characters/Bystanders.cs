@@ -20,12 +20,12 @@ public static class Bystanders
     /// <summary>The clip's stride: metres walked per second at animator speed 1.</summary>
     public const float StrideSpeed = 1.4f;
 
-    /// <summary>Three loops outside the bay's pad (7 × 9 m at the origin): down the left side, down the right side and across the front.</summary>
+    /// <summary>Three loops outside the bay's pad (7 × 9 m at the origin): down the left side, down the right side and across the front, each passing the benches by.</summary>
     public static IReadOnlyList<BystanderRoute> BayRoutes(Vector3 lookPoint) =>
     [
         new(CharacterLooks.Mia, [new(-5f, 0, 4.6f), new(-5f, 0, 0.2f), new(-5f, 0, -2.3f), new(-7.4f, 0, -2.3f), new(-7.4f, 0, 4.6f)], [1], new Vector3(-5f, 0, 2.2f)),
-        new(CharacterLooks.Tony, [new(5.5f, 0, -3.6f), new(5.5f, 0, -0.6f), new(5.5f, 0, 4.2f), new(7.4f, 0, 4.2f), new(7.4f, 0, -3.6f)], [1], new Vector3(7.4f, 0, -1f)) { WalkSpeed = 0.75f, Wait = 4f },
-        new(CharacterLooks.Kai, [new(-3.2f, 0, 7.6f), new(0.6f, 0, 7.6f), new(3.6f, 0, 7.6f), new(3.6f, 0, 10.2f), new(-3.2f, 0, 10.2f)], [1], new Vector3(-1.4f, 0, 10.2f)) { WalkSpeed = 1f },
+        new(CharacterLooks.Tony, [new(5.5f, 0, -3.6f), new(5.5f, 0, -0.6f), new(5.5f, 0, 4.2f), new(7.4f, 0, 4.2f), new(7.4f, 0, -3.6f)], [1], new Vector3(7.4f, 0, -3.6f)) { WalkSpeed = 0.75f, Wait = 4f },
+        new(CharacterLooks.Kai, [new(-4.6f, 0, 7.6f), new(0.6f, 0, 7.6f), new(3.6f, 0, 7.6f), new(3.6f, 0, 10.6f), new(-4.6f, 0, 10.6f)], [1], new Vector3(-1.4f, 0, 7.6f)) { WalkSpeed = 1f },
     ];
 
     public static Prefab Prefab(Vector3 lookPoint) => new(Name, p => Build(p, BayRoutes(lookPoint), lookPoint));
