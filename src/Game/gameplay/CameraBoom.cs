@@ -44,9 +44,7 @@ public sealed class CameraBoom : Behaviour
 
     public float HidePlayerBelow = 0.75f;
 
-    /// <summary>In a portrait window the boom is this much longer (walls and posts still shorten it) and the view widens (<see cref="PortraitView"/>).</summary>
-    public float PortraitReach = 1.5f;
-
+    /// <summary>In a portrait window the view widens to keep a square window's width (<see cref="PortraitView"/>), up to this vertical angle.</summary>
     public float PortraitMaxFieldOfView = 88f;
 
     private float landscapeFieldOfView = -1f;
@@ -75,8 +73,8 @@ public sealed class CameraBoom : Behaviour
         if (pivot is null) return;
         var toWorld = pivot.LocalToWorld;
         var axis = Vector3.TransformNormal(Vector3.UnitZ, toWorld);
-        float portrait = Portrait();
-        float full = Offset.Z * (1f + (PortraitReach - 1f) * portrait);
+        Widen();
+        float full = Offset.Z;
         float length = full;
         var eye = pivot.Position;
         // The camera's way out from the eye per metre of boom (it comes in along the line to the eye, below).
@@ -106,17 +104,14 @@ public sealed class CameraBoom : Behaviour
         ShowPlayer(Length >= HidePlayerBelow);
     }
 
-    // Widens the camera in a portrait window and says how far the window is a portrait one (0..1).
-    private float Portrait()
+    // Widens the camera in a portrait window (before the pillars' share of the view is measured).
+    private void Widen()
     {
         var screen = Engine.Screen;
         float aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f;
-        if (GetComponent<Camera>() is { } c && c != null && !c.Orthographic)
-        {
-            if (landscapeFieldOfView < 0f) landscapeFieldOfView = c.FieldOfView;
-            c.FieldOfView = PortraitView.Widened(landscapeFieldOfView, aspect, PortraitMaxFieldOfView);
-        }
-        return PortraitView.PortraitShare(aspect);
+        if (GetComponent<Camera>() is not { } c || c == null || c.Orthographic) return;
+        if (landscapeFieldOfView < 0f) landscapeFieldOfView = c.FieldOfView;
+        c.FieldOfView = PortraitView.Widened(landscapeFieldOfView, aspect, PortraitMaxFieldOfView);
     }
 
     private Vector2 viewForward;

@@ -21,9 +21,6 @@ public sealed class PortraitView : Behaviour
         return MathF.Max(fieldOfView, MathF.Min(max, half * 360f / MathF.PI));
     }
 
-    /// <summary>How far (0 square or wider .. 1 at 9:16 or narrower) a window of <paramref name="aspect"/> is a portrait one.</summary>
-    public static float PortraitShare(float aspect) => Math.Clamp((1f - aspect) / (1f - 9f / 16f), 0f, 1f);
-
     protected override void OnAfterFrame()
     {
         if (GetComponent<Camera>() is not { } camera || camera == null || camera.Orthographic) return;
