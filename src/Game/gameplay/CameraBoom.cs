@@ -9,7 +9,7 @@ namespace CarWash.Game.Gameplay;
 /// below <see cref="MinZ"/>), not the roof (world y above <see cref="MaxY"/>) and not any of the
 /// <see cref="Posts"/> (kept <see cref="Clearance"/> away); beside a post it also moves in from over
 /// the shoulder. A pillar close beside the camera counts as in the way too once it would fill more
-/// than a third of the view's width (<see cref="MaxPostShare"/>), so walking backwards past one brings
+/// than a sixth of the view's width (<see cref="MaxPostShare"/>), so walking backwards past one brings
 /// the camera in instead of filling the view with it. When the boom is shorter than
 /// <see cref="HidePlayerBelow"/> the camera would look from inside the player, whose figure
 /// (<see cref="Player"/>) is then hidden until the boom is long again. Runs after the frame's
@@ -37,12 +37,17 @@ public sealed class CameraBoom : Behaviour
     public float Step = 0.05f;
 
     /// <summary>The largest share of the view's width a pillar beside the camera may take.</summary>
-    public float MaxPostShare = 1f / 3f;
+    public float MaxPostShare = 1f / 6f;
 
     /// <summary>The player's figure, hidden while the boom is shorter than <see cref="HidePlayerBelow"/>.</summary>
     public SceneObject? Player;
 
     public float HidePlayerBelow = 0.75f;
+
+    /// <summary>In a portrait window the view widens to keep a square window's width (<see cref="PortraitView"/>), up to this vertical angle.</summary>
+    public float PortraitMaxFieldOfView = 88f;
+
+    private float landscapeFieldOfView = -1f;
 
     private readonly List<Renderer> hidden = new();
 
@@ -67,29 +72,46 @@ public sealed class CameraBoom : Behaviour
         var pivot = Transform.Parent;
         if (pivot is null) return;
         var toWorld = pivot.LocalToWorld;
-        var root = Vector3.Transform(Offset with { Z = 0f }, toWorld);
         var axis = Vector3.TransformNormal(Vector3.UnitZ, toWorld);
-        float length = Offset.Z;
-        if (axis.Z < 0f && root.Z + axis.Z * length < MinZ) length = (MinZ - root.Z) / axis.Z;
-        if (axis.Y > 0f && root.Y + axis.Y * length > MaxY) length = MathF.Min(length, (MaxY - root.Y) / axis.Y);
+        Widen();
+        float full = Offset.Z;
+        float length = full;
+        var eye = pivot.Position;
+        // The camera's way out from the eye per metre of boom (it comes in along the line to the eye, below).
+        var line = full > 0f ? (Vector3.Transform(Offset with { Z = full }, toWorld) - eye) / full : axis;
+        if (line.Z < 0f && eye.Z + line.Z * length < MinZ) length = (MinZ - eye.Z) / line.Z;
+        if (line.Y > 0f && eye.Y + line.Y * length > MaxY) length = MathF.Min(length, (MaxY - eye.Y) / line.Y);
         // Past a post the boom shortens, and when even the shortest boom meets one, the camera
         // moves in from over the shoulder towards the middle.
-        var eye = pivot.Position;
         var forward = new Vector2(-axis.X, -axis.Z);
         viewForward = forward.LengthSquared() > 1e-6f ? Vector2.Normalize(forward) : Vector2.Zero;
         halfWidth = HalfViewWidth();
-        Vector3 At(float side, float boom) => Vector3.Transform(new Vector3(side, Offset.Y, boom), toWorld);
+        // A shortened boom slides the camera in along the line to the eye, height and shoulder offset
+        // too, so the player's head keeps its place on screen (a short boom at full offset put it
+        // down over the stick).
+        float Share(float boom) => full > 0f ? Math.Clamp(boom / full, 0f, 1f) : 1f;
+        Vector3 At(float side, float boom) => Vector3.Transform(new Vector3(side * Share(boom), Offset.Y * Share(boom), boom), toWorld);
         float side = Offset.X;
         while (length > MinLength && Blocked(eye, At(side, length))) length -= Step;
-        length = Math.Clamp(length, MinLength, Offset.Z);
+        length = Math.Clamp(length, MinLength, full);
         while (MathF.Abs(side) > Step && Blocked(eye, At(side, length))) side -= MathF.CopySign(Step, side);
         if (Blocked(eye, At(side, length))) side = 0f;
         // Backed against a post, the camera comes right up to the eye.
         while (length > 0f && Blocked(eye, At(side, length))) length = MathF.Max(0f, length - Step);
         Length = length;
-        Side = side;
-        Transform.LocalPosition = new Vector3(Side, Offset.Y, Length);
+        Side = side * Share(length);
+        Transform.LocalPosition = new Vector3(Side, Offset.Y * Share(length), Length);
         ShowPlayer(Length >= HidePlayerBelow);
+    }
+
+    // Widens the camera in a portrait window (before the pillars' share of the view is measured).
+    private void Widen()
+    {
+        var screen = Engine.Screen;
+        float aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f;
+        if (GetComponent<Camera>() is not { } c || c == null || c.Orthographic) return;
+        if (landscapeFieldOfView < 0f) landscapeFieldOfView = c.FieldOfView;
+        c.FieldOfView = PortraitView.Widened(landscapeFieldOfView, aspect, PortraitMaxFieldOfView);
     }
 
     private Vector2 viewForward;

@@ -29,7 +29,8 @@ public class CameraBehaviourTests : GameTest
     }
 
     // Walking backwards along the pad's edges and its middle, towards the pillars at its corners; in a
-    // square window the view is narrower, and a pillar passing close beside the camera took 40 % of it.
+    // square window the view is narrower, and a pillar passing close beside the camera took 40 % of it
+    // (and later, held to a third, still read as a wall across the view).
     [Theory]
     [InlineData(3.3f, 0f, 0f, 1280)]
     [InlineData(-3.3f, 0f, 180f, 1280)]
@@ -37,7 +38,7 @@ public class CameraBehaviourTests : GameTest
     [InlineData(2.5f, 3f, 15f, 720)]
     [InlineData(-2.5f, -3f, 195f, 720)]
     [InlineData(3.3f, 0f, 135f, 720)]
-    public void Walking_backwards_past_the_pillars_keeps_each_out_of_a_third_of_the_view_and_the_camera_out_of_the_player(float x, float z, float yaw, int width)
+    public void Walking_backwards_past_the_pillars_keeps_each_to_the_edge_of_the_view_and_the_camera_out_of_the_player(float x, float z, float yaw, int width)
     {
         var f = Start();
         f.Sim.Engine.Screen.SetSize(width, 720);
@@ -64,7 +65,8 @@ public class CameraBehaviourTests : GameTest
             Assert.True(fromPlayer > 0.45f || boom.PlayerHidden, $"frame {frame}: the camera is {fromPlayer:0.00} m from the player, who is shown");
         }
         input.ReleaseKey(Key.S);
-        Assert.True(worst <= 1f / 3f + 0.01f, $"a pillar filled {worst:P0} of the view's width");
+        // A pillar may pass at the edge of the view, not stand across a third of it.
+        Assert.True(worst <= 1f / 6f + 0.01f, $"a pillar filled {worst:P0} of the view's width");
     }
 
     [Fact]

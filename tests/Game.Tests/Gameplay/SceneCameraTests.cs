@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
@@ -120,15 +121,18 @@ public class SceneCameraTests : GameTest
         f.Sim.StepSeconds(GameplayWiring.FadeTime + 0.1);
         var camera = f.Sim.Find("CutsceneCamera").Transform;
         var friend = f.Sim.Find("Friend").Transform;
-        var arm = friend.Find("RightArm")!;
-        var (cameraAt, friendAt, armAt) = (camera.Position, friend.Position, arm.LocalRotation);
+        // A guest is a built character playing the cheer clip, not a capsule figure.
+        var hand = friend.FindDeep(HumanoidRig.Bone(HumanBone.RightHand))!;
+        var head = friend.FindDeep(HumanoidRig.Bone(HumanBone.Head))!;
+        Assert.Equal("cheer", friend.SceneObject.GetComponent<Animator>()!.CurrentStateName);
+        var (cameraAt, handAt) = (camera.Position, hand.Position);
 
         f.Sim.StepSeconds(1.03);
         Assert.True(Vector3.Distance(cameraAt, camera.Position) > 0.3f, $"the camera only went from {cameraAt} to {camera.Position}");
         var toCar = Vector3.Normalize(BayWorldPrefab.CutsceneCameraTarget - camera.Position);
         Assert.True(Vector3.Dot(camera.Forward, toCar) > 0.999f, "the camera lost the car");
-        Assert.True(friend.Position != friendAt || arm.LocalRotation != armAt, "the friend stands still");
-        Assert.True(arm.TransformPoint(new Vector3(0, -0.6f, 0)).Y > friend.Position.Y + 1.6f, "the friend's arm is not raised");
+        Assert.True(Vector3.Distance(hand.Position, handAt) > 0.01f, "the friend stands still");
+        Assert.True(hand.Position.Y > head.Position.Y, "the friend's arm is not raised");
         Assert.True(f.Sim.Find("FatherChar").GetComponent<Cheer>()!.IsActiveAndEnabled);
 
         var confetti = f.Sim.Find("CutScene").GetComponentsInChildren<ParticleSystem>();

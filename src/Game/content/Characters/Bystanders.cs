@@ -20,12 +20,12 @@ public static class Bystanders
     /// <summary>The clip's stride: metres walked per second at animator speed 1.</summary>
     public const float StrideSpeed = 1.4f;
 
-    /// <summary>Three loops outside the bay's pad (7 × 9 m at the origin): down the left side, down the right side and across the front.</summary>
+    /// <summary>Three loops outside the bay's pad (7 × 9 m at the origin): down the left side, down the right side and across the front, each passing the benches by.</summary>
     public static IReadOnlyList<BystanderRoute> BayRoutes(Vector3 lookPoint) =>
     [
-        new(CharacterLooks.Mia, [new(-5f, 0, 4.6f), new(-5f, 0, 0.2f), new(-5f, 0, -2.3f), new(-6.7f, 0, -2.3f), new(-6.7f, 0, 4.6f)], [1], new Vector3(-5f, 0, 2.2f)),
-        new(CharacterLooks.Tony, [new(5.5f, 0, -3.6f), new(5.5f, 0, -0.6f), new(5.5f, 0, 4.2f), new(7f, 0, 4.2f), new(7f, 0, -3.6f)], [1], new Vector3(7f, 0, -1f)) { WalkSpeed = 0.75f, Wait = 4f },
-        new(CharacterLooks.Kai, [new(-3.2f, 0, 7.6f), new(0.6f, 0, 7.6f), new(3.6f, 0, 7.6f), new(3.6f, 0, 9.2f), new(-3.2f, 0, 9.2f)], [1], new Vector3(-1.4f, 0, 9.2f)) { WalkSpeed = 1f },
+        new(CharacterLooks.Mia, [new(-5f, 0, 4.6f), new(-5f, 0, 0.2f), new(-5f, 0, -2.3f), new(-7.4f, 0, -2.3f), new(-7.4f, 0, 4.6f)], [1], new Vector3(-5f, 0, 2.2f)),
+        new(CharacterLooks.Tony, [new(5.5f, 0, -3.6f), new(5.5f, 0, -0.6f), new(5.5f, 0, 4.2f), new(7.4f, 0, 4.2f), new(7.4f, 0, -3.6f)], [1], new Vector3(7.4f, 0, -3.6f)) { WalkSpeed = 0.75f, Wait = 4f },
+        new(CharacterLooks.Kai, [new(-4.6f, 0, 7.6f), new(0.6f, 0, 7.6f), new(3.6f, 0, 7.6f), new(3.6f, 0, 10.6f), new(-4.6f, 0, 10.6f)], [1], new Vector3(-1.4f, 0, 7.6f)) { WalkSpeed = 1f },
     ];
 
     public static Prefab Prefab(Vector3 lookPoint) => new(Name, p => Build(p, BayRoutes(lookPoint), lookPoint));
@@ -35,7 +35,33 @@ public static class Bystanders
     {
         var root = new SceneObject("Bystanders", parent);
         for (int i = 0; i < routes.Count; i++) Walker(root.Transform, routes[i], i, lookPoint);
+        Sitter(root.Transform, CharacterLooks.Zoe, SeatedAt, SeatedYaw);
         return root;
+    }
+
+    /// <summary>Where the seated bystander sits: the bench left of the bay, its back rest towards the bay (ground point, yaw in degrees).</summary>
+    public static readonly Vector3 SeatedAt = new(-6.4f, 0f, 1.2f);
+
+    public const float SeatedYaw = 90f;
+
+    /// <summary>Height of the benches' seat, metres.</summary>
+    public const float SeatHeight = 0.49f;
+
+    /// <summary>A bystander sitting on a bench at <paramref name="at"/>, facing the bench's front (−Z turned by <paramref name="yaw"/>).</summary>
+    public static SceneObject Sitter(Transform parent, CharacterLook look, Vector3 at, float yaw)
+    {
+        var h = HumanoidBuilder.Build("SeatedBystander", parent, look, CharacterControllers.Sitter);
+        var body = h.Root;
+        body.Layer = RayIgnoredLayer;
+        // The hips over the seat's middle, a little towards the back rest.
+        var back = Vector3.Transform(new Vector3(0f, 0f, 0.04f), MathUtil.Euler(0f, yaw, 0f));
+        body.Transform.LocalPosition = at + back - new Vector3(0f, HumanoidBuilder.SeatDrop(look, SeatHeight), 0f);
+        body.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        // Seen across the bay only, so drawn in the coarse forms the merged parts carry (about a
+        // quarter of the triangles): nearer the renderer would pick the full ones.
+        foreach (var filter in body.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+            if (filter.Mesh?.Far is { } far) filter.Mesh = far;
+        return body;
     }
 
     public static FollowList Walker(Transform parent, BystanderRoute route, int index, Vector3 lookPoint)

@@ -124,4 +124,25 @@ public static partial class CharacterClips
             (t, s) => new Vector3(12f * MathF.Max(0f, s * MathF.Sin(P(t))), 0, 0));
         return c;
     }
+
+    /// <summary>
+    /// Sitting on a bench, breathing and looking about: thighs level, shins down, hands on the knees,
+    /// leaning back a little. The figure's root is lowered to the seat (<see cref="HumanoidBuilder.SeatDrop"/>).
+    /// </summary>
+    public static AnimationClip Sit => sit.Value;
+
+    private static readonly Lazy<AnimationClip> sit = new(MakeSit);
+
+    private static AnimationClip MakeSit()
+    {
+        const float L = 3.2f;
+        var c = new AnimationClip("sit", L);
+        float P(float t) => t / L * MathF.Tau;
+        Legs(c, (t, s) => new Vector3(86f, 0, 6f), (t, s) => new Vector3(-84f, 0, 0), (t, s) => new Vector3(0f, 0, 0));
+        Turn(c, HumanBone.Hips, t => new Vector3(-4f, 0, 0));
+        Turn(c, HumanBone.Spine, t => new Vector3(-3f + 0.8f * MathF.Sin(P(t)), 0, 0));
+        Turn(c, HumanBone.Head, t => new Vector3(4f, 14f * MathF.Sin(P(t)), 0));
+        Arms(c, (t, _) => new Vector3(38f, 0, -4f), (t, _) => new Vector3(34f + 2f * MathF.Sin(P(t)), 0, 0));
+        return c;
+    }
 }

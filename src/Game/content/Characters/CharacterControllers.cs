@@ -20,6 +20,16 @@ public static class CharacterControllers
 
     public static AnimatorController Walker => walker.Value;
 
+    /// <summary>A figure sitting on a bench: one state, "sit".</summary>
+    public static AnimatorController Sitter => sitter.Value;
+
+    private static readonly Lazy<AnimatorController> sitter = new(() =>
+    {
+        var c = new AnimatorController("sitter");
+        c.AddState("sit", CharacterClips.Sit);
+        return c;
+    });
+
     public static readonly string[] Celebrations = ["cheer", "dance"];
 
     private static AnimatorController MakePlayer()

@@ -65,9 +65,11 @@ public static partial class HumanoidBuilder
         switch (style)
         {
             case HairStyle.ShortWithCap:
-                kit.Part("Cap", head, MeshBuilder.Sphere(r * 1.1f, 16, 10), look.Accent, c + new Vector3(0, r * 0.48f, r * 0.05f), scale: new Vector3(1f, 0.66f, 1f));
+                // The crown sits over the hair's own centre and stands clear of it over the top (about a
+                // centimetre), crossing it steeply lower down, so no facets of one show through the other from behind.
+                kit.Part("Cap", head, MeshBuilder.Sphere(r * 1.1f, 16, 10), look.Accent, c + new Vector3(0, r * 0.6f, r * 0.24f), scale: new Vector3(1.05f, 0.66f, 1.05f));
                 kit.Part("CapPeak", head, MeshBuilder.RoundedBox(new Vector3(r * 1.5f, r * 0.12f, r * 1.0f), r * 0.05f, 1), look.Accent, c + new Vector3(0, r * 0.5f, -r * 1.05f), euler: new Vector3(-8, 0, 0));
-                kit.Part("CapButton", head, MeshBuilder.Sphere(r * 0.12f, 8, 6), Color.White, c + new Vector3(0, r * 1.2f, r * 0.05f));
+                kit.Part("CapButton", head, MeshBuilder.Sphere(r * 0.12f, 8, 6), Color.White, c + new Vector3(0, r * 1.34f, r * 0.24f));
                 break;
             case HairStyle.Ponytail:
                 kit.Part("Tie", head, MeshBuilder.Sphere(r * 0.2f, 10, 6), look.Accent, c + new Vector3(0, r * 0.55f, r * 1.05f));

@@ -15,6 +15,9 @@ public static partial class HumanoidBuilder
     private const float SpineUp = 0.1f, ChestUp = 0.2f, NeckUp = 0.22f, HeadUp = 0.09f;
     private const float UpperArm = 0.3f, ForeArm = 0.28f;
 
+    /// <summary>How far a sitting figure of <paramref name="look"/> is lowered so its hips rest on a seat <paramref name="seat"/> metres high.</summary>
+    public static float SeatDrop(CharacterLook look, float seat) => (AnkleHeight + Shin + Thigh) * look.Height - seat - 0.07f * look.Height;
+
     /// <summary>Rest rotations of the bones, shared with the clips (which play around them).</summary>
     public static readonly Vector3 UpperArmRest = new(4f, 0f, 9f), ForeArmRest = new(14f, 0f, 0f);
 

@@ -17,6 +17,7 @@ public static class PartListPrefab
     {
         var list = Group("PartList", controls, new Vector2(0, 0.5f), new Vector2(190, RowHeight * CarParts.Count + 8), new Vector2(28, 40), active: false);
         var ticks = list.AddComponent(new PartTicks { Dirt = dirt, ThresholdPercent = thresholdPercent });
+        list.AddComponent<PartListPlacement>();
         for (int p = 0; p < CarParts.Count; p++)
         {
             var part = (CarPart)p;

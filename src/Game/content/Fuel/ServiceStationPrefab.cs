@@ -43,9 +43,15 @@ public static class ServiceStationPrefab
         SideCar(layout, carColor);
 
         // The pump, its button (the touch area) and the nozzle's rest.
-        Box("PumpBase", layout, Navy, new Vector2(-6f, -2.75f), new Vector2(2.6f, 0.4f), 2, 0.1f);
-        Box("PumpBody", layout, Coral, new Vector2(-6f, -0.6f), new Vector2(2.2f, 4.1f), 2, 0.3f);
-        Box("PumpTop", layout, Color.White, new Vector2(-6f, 1.65f), new Vector2(2.4f, 0.5f), 3, 0.2f);
+        // The pump stands in 3D behind the flat layer, which keeps its screen, button and tap area.
+        Forecourt3D.Pump(layout, Coral, Navy, Concrete);
+        foreach (var flat in new[]
+        {
+            Box("PumpBase", layout, Navy, new Vector2(-6f, -2.75f), new Vector2(2.6f, 0.4f), 2, 0.1f),
+            Box("PumpBody", layout, Coral, new Vector2(-6f, -0.6f), new Vector2(2.2f, 4.1f), 2, 0.3f),
+            Box("PumpTop", layout, Color.White, new Vector2(-6f, 1.65f), new Vector2(2.4f, 0.5f), 3, 0.2f),
+        })
+            Forecourt3D.Unseen(flat);
         Box("PumpScreen", layout, Navy, new Vector2(-6f, 0.55f), new Vector2(1.5f, 0.8f), 3, 0.12f);
         Box("PumpScreenGlow", layout, Green.WithAlpha(0.85f), new Vector2(-6f, 0.55f), new Vector2(1.2f, 0.5f), 4, 0.08f);
         var button = new SceneObject("PumpButton", layout);
@@ -57,8 +63,11 @@ public static class ServiceStationPrefab
         var tap = button.AddComponent(new TapArea2D { Area = area });
         button.AddComponent(new PumpLight { Area = area, Face = face });
         var locked = Disc("PumpLocked", layout, new Color(0.6f, 0.62f, 0.66f), new Vector2(-6f, -0.9f), 0.56f, 4).SceneObject;
-        Box("PumpHolster", layout, Navy, new Vector2(-4.75f, 0.55f), new Vector2(0.35f, 0.7f), 3, 0.1f);
+        Forecourt3D.Unseen(Box("PumpHolster", layout, Navy, new Vector2(-4.75f, 0.55f), new Vector2(0.35f, 0.7f), 3, 0.1f));
         var nozzleOnPump = Box("NozzleOnPump", layout, Ink, new Vector2(-4.55f, 0.55f), new Vector2(0.3f, 0.75f), 4, 0.1f).SceneObject;
+        Forecourt3D.Unseen(nozzleOnPump.GetComponent<SpriteRenderer>()!);
+        // Hung in its holster, spout down.
+        Forecourt3D.Nozzle("NozzleOnPump3D", nozzleOnPump.Transform, new Vector3(0f, 0f, 0.32f), 90f, Ink);
 
         // The hose from the pump to the tank, and the nozzle in the open tank.
         const int n = 10;
@@ -75,7 +84,13 @@ public static class ServiceStationPrefab
         var hose = new SceneObject("Hose", layout);
         var line = hose.AddComponent(new LineRenderer { StartWidth = 0.2f, EndWidth = 0.2f, StartColor = Ink, EndColor = Ink, SortingOrder = 5 });
         var drawer = hose.AddComponent(new lr_LineController { lr = line });
+        // The line keeps the hose's path; a round hose along it is what is seen.
+        line.Enabled = false;
+        Forecourt3D.Hose(hose.Transform, path.Select(t => new Vector2(t!.LocalPosition.X, t.LocalPosition.Y)).ToArray(), 0.1f, Ink);
         var nozzleInTank = Box("NozzleInTank", layout, Ink, new Vector2(-0.45f, -0.9f), new Vector2(0.6f, 0.24f), 8, 0.08f).SceneObject;
+        Forecourt3D.Unseen(nozzleInTank.GetComponent<SpriteRenderer>()!);
+        // In the open tank, spout first, in front of the car's flank.
+        Forecourt3D.Nozzle("NozzleInTank3D", nozzleInTank.Transform, new Vector3(0f, 0f, 0.3f), 180f, Ink);
         var capOpen = Box("CapOpen", layout, new Color(carColor.R * 0.7f, carColor.G * 0.7f, carColor.B * 0.7f), new Vector2(-0.55f, -0.45f), new Vector2(0.12f, 0.5f), 7, 0.05f).SceneObject;
         var capClosed = Disc("CapClosed", layout, new Color(carColor.R * 0.8f, carColor.G * 0.8f, carColor.B * 0.8f), new Vector2(0.05f, -0.95f), 0.24f, 7).SceneObject;
 
@@ -167,38 +182,30 @@ public static class ServiceStationPrefab
     /// <summary>Sky, the canopy's edge and pillars, the island and the road.</summary>
     private static void Forecourt(Transform layout)
     {
-        Box("Sky", layout, SkyBackdrop, new Vector2(0f, 0.5f), new Vector2(19f, 11f), -10, 0f);
-        Disc("Sun", layout, Color.FromHex("#FFE28A"), new Vector2(-1.5f, 3.3f), 0.7f, -9);
-        Box("Hills", layout, Color.FromHex("#8CC36B"), new Vector2(0f, -1.6f), new Vector2(19f, 2.6f), -8, 1.2f);
-        Box("Canopy", layout, Coral, new Vector2(0f, 4.45f), new Vector2(19f, 1.1f), -6, 0f);
-        Box("CanopyStripe", layout, Color.White, new Vector2(0f, 3.95f), new Vector2(19f, 0.16f), -5, 0f);
+        var backdrop = new List<SpriteRenderer>
+        {
+            Box("Sky", layout, SkyBackdrop, new Vector2(0f, 0.5f), new Vector2(19f, 11f), -10, 0f),
+            Disc("Sun", layout, Color.FromHex("#FFE28A"), new Vector2(-1.5f, 3.3f), 0.7f, -9),
+            Box("Hills", layout, Color.FromHex("#8CC36B"), new Vector2(0f, -1.6f), new Vector2(19f, 2.6f), -8, 1.2f),
+            Box("Canopy", layout, Coral, new Vector2(0f, 4.45f), new Vector2(19f, 1.1f), -6, 0f),
+            Box("CanopyStripe", layout, Color.White, new Vector2(0f, 3.95f), new Vector2(19f, 0.16f), -5, 0f),
+            Box("Road", layout, Color.FromHex("#5B6470"), new Vector2(0f, -4.2f), new Vector2(19f, 2.4f), -4, 0f),
+        };
         foreach (float x in new[] { -8.2f, 8.4f })
-            Box("CanopyPillar", layout, Color.White, new Vector2(x, 0.5f), new Vector2(0.5f, 7f), -6, 0.1f);
-        Box("Island", layout, Concrete, new Vector2(-6f, -3.05f), new Vector2(3.4f, 0.4f), 1, 0.1f);
-        Box("Road", layout, Color.FromHex("#5B6470"), new Vector2(0f, -4.2f), new Vector2(19f, 2.4f), -4, 0f);
+            backdrop.Add(Box("CanopyPillar", layout, Color.White, new Vector2(x, 0.5f), new Vector2(0.5f, 7f), -6, 0.1f));
+        Forecourt3D.Unseen(Box("Island", layout, Concrete, new Vector2(-6f, -3.05f), new Vector2(3.4f, 0.4f), 1, 0.1f));
         for (int i = 0; i < 6; i++)
-            Box("RoadMark", layout, Color.White.WithAlpha(0.85f), new Vector2(-7.5f + i * 3.2f, -4.6f), new Vector2(1.4f, 0.14f), -3, 0.05f);
+            backdrop.Add(Box("RoadMark", layout, Color.White.WithAlpha(0.85f), new Vector2(-7.5f + i * 3.2f, -4.6f), new Vector2(1.4f, 0.14f), -3, 0.05f));
+        foreach (var sprite in backdrop) Forecourt3D.ToBackdrop(sprite);
     }
 
     /// <summary>The level's car from the side, nose to the right, tank flap at the rear.</summary>
     private static void SideCar(Transform layout, Color paint)
     {
         var car = new SceneObject("SideCar", layout).Transform;
-        Box("CarShadow", car, Shade, new Vector2(3.0f, -3.3f), new Vector2(7.4f, 0.3f), -2, 0.15f);
-        Box("CarBody", car, paint, new Vector2(3.0f, -1.7f), new Vector2(7.2f, 1.6f), 1, 0.6f);
-        Box("CarCabin", car, paint, new Vector2(2.7f, -0.45f), new Vector2(4.2f, 1.4f), 0, 0.6f);
-        Box("CarWindowBack", car, Color.FromHex("#BFE6F7"), new Vector2(1.75f, -0.4f), new Vector2(1.7f, 0.95f), 2, 0.3f);
-        Box("CarWindowFront", car, Color.FromHex("#BFE6F7"), new Vector2(3.75f, -0.4f), new Vector2(1.8f, 0.95f), 2, 0.3f);
-        Box("CarDoorLine", car, Shade, new Vector2(2.75f, -1.6f), new Vector2(0.06f, 1.2f), 2, 0f);
-        Box("CarHandle", car, Shade, new Vector2(3.2f, -1.3f), new Vector2(0.4f, 0.1f), 2, 0.05f);
-        Box("CarHeadLight", car, Color.FromHex("#FFF6C8"), new Vector2(6.45f, -1.35f), new Vector2(0.3f, 0.35f), 2, 0.1f);
-        Box("CarTailLight", car, Color.FromHex("#B3141B"), new Vector2(-0.45f, -1.35f), new Vector2(0.25f, 0.4f), 2, 0.08f);
+        Forecourt3D.SideCar(car, paint);
+        Forecourt3D.ToBackdrop(Box("CarShadow", car, Shade, new Vector2(3.0f, -3.3f), new Vector2(7.4f, 0.3f), -2, 0.15f));
         Disc("CapWell", car, Shade, new Vector2(0.05f, -0.95f), 0.26f, 6);
-        foreach (float x in new[] { 1.0f, 5.1f })
-        {
-            Disc("Tyre", car, Ink, new Vector2(x, -2.55f), 0.78f, 3);
-            Disc("Hub", car, Color.FromHex("#B8BEC6"), new Vector2(x, -2.55f), 0.36f, 4);
-        }
     }
 
     private static readonly Color Concrete = Color.FromHex("#C9CED4");

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Levels;
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
@@ -38,6 +39,9 @@ public static class BayWorldPrefab
         taskViewpoint.Transform.LookAt(new Vector3(0, 0.7f, 0));
         var cutsceneCamera = GameplayWorld.Camera("CutsceneCamera", w, CutsceneCameraPosition, CutsceneCameraTarget, depth: 2, active: false);
         cutsceneCamera.AddComponent(new CutsceneDolly { Target = CutsceneCameraTarget });
+        // In a portrait window both keep the width a square one shows.
+        taskCamera.AddComponent<PortraitView>();
+        cutsceneCamera.AddComponent<PortraitView>();
         GameplayWorld.Lighting(w);
         GameplayWorld.Bay(w, level.Scenery);
         var car = GameplayWorld.Car(w, level, out var dirt);
@@ -46,14 +50,9 @@ public static class BayWorldPrefab
 
         var cutScene = new SceneObject("CutScene", w);
         cutScene.SetActive(false);
-        var friend = GameplayWorld.Figure("Friend", cutScene.Transform, new Vector3(-1.9f, 0.08f, -2.6f), Color.FromHex("#7BC96F"));
-        var father = GameplayWorld.Figure("FatherChar", w, new Vector3(-2.55f, 0.08f, -3.25f), Color.FromHex("#8E6CD8"));
-        float phase = 0f;
-        foreach (var guest in new[] { friend, father })
-        {
-            guest.Transform.LookAt(new Vector3(CutsceneCameraPosition.X, guest.Transform.Position.Y, CutsceneCameraPosition.Z));
-            guest.AddComponent(new Cheer { LeftArm = guest.Transform.Find("LeftArm"), RightArm = guest.Transform.Find("RightArm"), Phase = phase += 0.35f });
-        }
+        var facing = new Vector3(CutsceneCameraPosition.X, 0f, CutsceneCameraPosition.Z);
+        var friend = Cheer.Guest("Friend", cutScene.Transform, CharacterLooks.Zoe, new Vector3(-1.9f, 0.08f, -2.6f), facing, 0.35f);
+        var father = Cheer.Guest("FatherChar", w, CharacterLooks.Tony, new Vector3(-2.55f, 0.08f, -3.25f), facing, 0.7f);
         father.SetActive(false);
         // Bystanders walk loops around the bay and stop now and then to watch the car.
         Bystanders.Build(w, Bystanders.BayRoutes(CarCentre), CarCentre);

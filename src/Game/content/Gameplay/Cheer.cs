@@ -1,52 +1,40 @@
 using System.Numerics;
+using CarWash.Game.Content.Characters;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;
 
 /// <summary>
-/// A bystander cheering while shown: the figure bobs on its toes and waves both arms over its head.
-/// <see cref="Phase"/> keeps two cheering figures out of step.
+/// A cut-scene guest cheering while shown: a character from the characters' builder playing their
+/// "cheer" clip. <see cref="Phase"/> (a share of the clip) keeps two cheering guests out of step.
 /// </summary>
 public sealed class Cheer : Behaviour
 {
-    public Transform? LeftArm, RightArm;
-
-    /// <summary>Bobs per second.</summary>
-    public float Rate = 2.2f;
-
-    /// <summary>Height of a bob, metres.</summary>
-    public float Hop = 0.07f;
-
-    /// <summary>Arm angle from hanging down, degrees, and how far it waves either side.</summary>
-    public float ArmRaise = 150f, ArmWave = 20f;
+    public Animator? Animator;
 
     public float Phase;
 
-    private Vector3 ground;
-    private float elapsed;
-
-    /// <summary>Where the scene stood the figure; it bobs from there.</summary>
-    protected override void OnWake() => ground = Transform.LocalPosition;
-
-    protected override void OnEnabled() => elapsed = 0f;
+    protected override void OnEnabled()
+    {
+        if (Animator == null) return;
+        Animator.SetBool("cheer", true);
+        Animator.Play("cheer", Phase - MathF.Floor(Phase));
+    }
 
     protected override void OnDisabled()
     {
-        Transform.LocalPosition = ground;
-        Pose(0f);
+        if (Animator != null) Animator.SetBool("cheer", false);
     }
 
-    protected override void OnFrame()
+    /// <summary>A cheering guest of <paramref name="look"/> standing at <paramref name="position"/> (feet), turned to face <paramref name="facing"/>.</summary>
+    public static SceneObject Guest(string name, Transform parent, CharacterLook look, Vector3 position, Vector3 facing, float phase)
     {
-        elapsed += Engine.Time.DeltaTime;
-        float beat = (elapsed * Rate + Phase) * 2f * MathF.PI;
-        Transform.LocalPosition = ground + new Vector3(0f, Hop * MathF.Abs(MathF.Sin(beat)), 0f);
-        Pose(ArmRaise + ArmWave * MathF.Sin(beat * 0.5f));
-    }
-
-    private void Pose(float degrees)
-    {
-        if (RightArm is not null) RightArm.LocalEulerAngles = new Vector3(0f, 0f, degrees);
-        if (LeftArm is not null) LeftArm.LocalEulerAngles = new Vector3(0f, 0f, -degrees);
+        var h = HumanoidBuilder.Build(name, parent, look, CharacterControllers.Walker);
+        var o = h.Root;
+        o.Layer = Bystanders.RayIgnoredLayer;
+        o.Transform.LocalPosition = position;
+        o.Transform.LookAt(new Vector3(facing.X, o.Transform.Position.Y, facing.Z));
+        o.AddComponent(new Cheer { Animator = h.Animator, Phase = phase });
+        return o;
     }
 }

@@ -20,6 +20,11 @@ public static class GameplayWiring
         c.TouchPad.Rig = rig.Pivot;
         rig.Walker.Stick = c.Stick;
         rig.Walker.Pad = c.TouchPad;
+        if (rig.Rig.GetComponent<ViewTurn>() is { } turn && p.Stages.Sponge is { } scrub)
+        {
+            turn.Pad = c.TouchPad;
+            StageObjects.Triggers(scrub)._onEnableEvents.Add(turn, nameof(ViewTurn.FaceTarget));
+        }
         c.WashButton.washer = washer.Style;
         rig.Bob._tc = c.Stick;
         world.Coverage.Image = c.Pie;

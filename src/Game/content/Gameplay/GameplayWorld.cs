@@ -165,6 +165,14 @@ internal static class GameplayWorld
         }
     }
 
+    /// <summary>Where the benches stand (ground x, z) and how they are turned (degrees; the back rest is on their +z side before turning).</summary>
+    public static readonly (float X, float Z, float Yaw)[] BenchSpots = [(-6.4f, 1.5f, 90f), (6.6f, -1.2f, -90f), (-3.0f, 9.2f, 180f)];
+
+    /// <summary>A bench's footprint, metres (length, depth), and its seat's height.</summary>
+    public static readonly Vector2 BenchFootprint = new(1.8f, 0.56f);
+
+    public const float BenchSeatHeight = 0.485f;
+
     /// <summary>Wooden benches where bystanders sit and watch, outside the bay.</summary>
     private static void Benches(Transform bay)
     {
@@ -183,7 +191,7 @@ internal static class GameplayWorld
         }
         var mesh = m.ToMesh("bench");
         var material = Lit(Color.White, "bench");
-        foreach (var (x, z, yaw) in new[] { (-6.4f, 1.5f, 90f), (6.6f, -1.2f, -90f), (-3.0f, 9.2f, 180f) })
+        foreach (var (x, z, yaw) in BenchSpots)
         {
             var bench = new SceneObject("Bench", bay);
             bench.Transform.LocalPosition = new Vector3(x, 0f, z);

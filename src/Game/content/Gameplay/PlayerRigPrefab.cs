@@ -62,6 +62,8 @@ public static class PlayerRigPrefab
             Body = player.Transform,
             KeepOutHalfSize = new Vector2(CarBodyMesh.Width / 2f + 0.45f, CarBodyMesh.Length / 2f + 0.45f),
         });
+        // Turns the view to the car when the sponge stage opens (wired with the stages).
+        rig.AddComponent(new ViewTurn { Target = Vector3.Zero });
         var toolHolder = new SceneObject("ToolHolder", player.Transform);
         toolHolder.Transform.LocalPosition = ToolHolderPosition;
         var foam = FoamGunModel.Build(toolHolder.Transform, FoamBlobPrefab.Create());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Washer;
@@ -99,9 +100,37 @@ public static class SpongeRigPrefab
         trigger.SetActive(false);
 
         var (soapPaint, polisher, polishPainters) = PolishRig(world, pivot, polishCentre);
-        var inHands = SpongeModel("SpongeInHands", hands, new Vector3(0.2f, 0.08f, 0.13f));
-        inHands.Transform.LocalPosition = new Vector3(0.32f, 1.05f, -0.32f);
+        // The sponge that is seen is the one in the player's hands, rubbing while the working one scrubs;
+        // the working one (its painter, collider and path) goes on unseen, so it neither floats off on
+        // its own round the car nor stays behind in a wheel arch.
+        HideModel(model);
+        var inHands = SpongeModel("SpongeInHands", hands, new Vector3(0.24f, 0.09f, 0.15f));
+        inHands.Transform.LocalPosition = HeldAt;
+        // Held upright before the chest, the soapy face towards the car.
+        inHands.Transform.LocalEulerAngles = new Vector3(-80f, 0f, 0f);
+        AddHandGrips(inHands.Transform);
+        inHands.AddComponent(new SpongeRigScrub { Sponge = sponge });
+        if (hands.Parent?.SceneObject.GetComponent<HeldToolHands>() is { } held && held != null) held.Tools = [.. held.Tools, inHands];
         return new SpongeRig(working, sponge, stageRay, distanceCollider, trigger, triggers, soapPaint, polisher, polishPainters, inHands);
+    }
+
+    /// <summary>Where the player holds the sponge (on the player): before the chest, a little right, at arm's length.</summary>
+    public static readonly Vector3 HeldAt = new(0.12f, 1.12f, -0.42f);
+
+    private static void HideModel(SceneObject model)
+    {
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Enabled = false;
+    }
+
+    /// <summary>Both hands on the sponge's ends, palms on its back, so the figure rubs it against the car.</summary>
+    private static void AddHandGrips(Transform sponge)
+    {
+        var right = new SceneObject("GripRight", sponge).Transform;
+        right.LocalPosition = new Vector3(0.1f, -0.07f, 0.02f);
+        right.LocalRotation = MathUtil.Euler(80f, 0f, 70f);
+        var left = new SceneObject("GripLeft", sponge).Transform;
+        left.LocalPosition = new Vector3(-0.1f, -0.07f, 0.02f);
+        left.LocalRotation = MathUtil.Euler(80f, 0f, -70f);
     }
 
     private static SceneObject SpongeModel(string name, Transform parent, Vector3 size)

@@ -2,6 +2,7 @@ using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Platform;
+using CarWash.Game.Content.Fuel;
 using static CarWash.Game.Content.Fuel.FlatArt;
 using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Widgets.WidgetKit;
@@ -32,27 +33,22 @@ public static class WindscreenWipePrefab
     {
         var layout = new SceneObject("WipeLayout", root);
         var l = layout.Transform;
-        Box("WipeSky", l, SkyBackdrop, new Vector2(0f, 0.5f), new Vector2(19f, 11f), -10, 0f);
-        Box("WipeCanopy", l, Coral, new Vector2(0f, 4.45f), new Vector2(19f, 1.1f), -6, 0f);
-        Box("WipeRoad", l, Color.FromHex("#5B6470"), new Vector2(0f, -4.2f), new Vector2(19f, 2.4f), -4, 0f);
-        Box("CarRoof", l, paint, new Vector2(0f, 2.95f), new Vector2(8.2f, 0.6f), 0, 0.3f);
-        Box("CarPillars", l, paint, GlassCentre, new Vector2(GlassSize.X + 0.9f, GlassSize.Y + 0.5f), 0, 0.5f);
-        Box("CarBonnet", l, paint, new Vector2(0f, -2.1f), new Vector2(11f, 3.2f), 1, 0.9f);
-        Box("CarGrille", l, Ink, new Vector2(0f, -2.6f), new Vector2(3.4f, 0.9f), 2, 0.3f);
-        foreach (float x in new[] { -3.9f, 3.9f })
+        foreach (var backdrop in new[]
         {
-            Box("CarLamp", l, Color.FromHex("#FFF6C8"), new Vector2(x, -2.35f), new Vector2(1.5f, 0.7f), 2, 0.3f);
-            Box("CarMirror", l, paint, new Vector2(x * 1.38f, 0.2f), new Vector2(1.0f, 0.7f), 1, 0.25f);
-        }
-        Box("CarPlate", l, Color.White, new Vector2(0f, -3.35f), new Vector2(1.8f, 0.45f), 2, 0.08f);
+            Box("WipeSky", l, SkyBackdrop, new Vector2(0f, 0.5f), new Vector2(19f, 11f), -10, 0f),
+            Box("WipeCanopy", l, Coral, new Vector2(0f, 4.45f), new Vector2(19f, 1.1f), -6, 0f),
+            Box("WipeRoad", l, Color.FromHex("#5B6470"), new Vector2(0f, -4.2f), new Vector2(19f, 2.4f), -4, 0f),
+        })
+            Forecourt3D.ToBackdrop(backdrop);
+        // The car's front in 3D round the flat glass, which the squeegee paints.
+        Forecourt3D.CarFront(l, paint, GlassCentre, GlassSize, Ink);
 
         int w = (int)(GlassSize.X * MaskPixelsPerUnit), h = (int)(GlassSize.Y * MaskPixelsPerUnit);
         var dirty = GlassSprite("DirtyGlass", l, DirtyGlass(w, h), 2);
         GlassSprite("CleanGlass", l, CleanGlass(w, h), 3).MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         foreach (float x in new[] { -2.2f, 1.4f })
         {
-            var wiper = Box("Wiper", l, Ink, new Vector2(x, GlassCentre.Y - GlassSize.Y / 2f + 0.55f), new Vector2(2.6f, 0.1f), 5, 0.04f).Transform;
-            wiper.LocalEulerAngles = new Vector3(0f, 0f, 12f);
+            Forecourt3D.Wiper(l, new Vector2(x, GlassCentre.Y - GlassSize.Y / 2f + 0.55f), 2.6f, 12f, Ink);
         }
 
         // The eraser rebuilds its mask sprite at 100 pixels to the unit: the mask object is scaled
@@ -68,7 +64,8 @@ public static class WindscreenWipePrefab
         maskObject.AddComponent(new BoxCollider2D { Size = GlassSize / scale });
 
         var squeegee = new SceneObject("Squeegee", l);
-        squeegee.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        // In front of the wipers, which lie on the glass.
+        squeegee.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
         var blade = new SceneObject("SqueegeeBlade", squeegee.Transform);
         Box("SqueegeeRubber", blade.Transform, Ink, new Vector2(0f, 0f), new Vector2(1.3f, 0.16f), 8, 0.06f);
         Box("SqueegeeHead", blade.Transform, Yellow, new Vector2(0f, 0.16f), new Vector2(1.3f, 0.22f), 8, 0.08f);
