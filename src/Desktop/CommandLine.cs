@@ -46,6 +46,9 @@ internal static partial class CommandLine
                                  progress (the data folder's progress and analytics are left
                                  alone), then print the state hash it ends in and exit; only a
                                  regular file of at most 64 MB is read
+          --render-scale N       the 3D scene's size in percent of the window's: 50, 67, 75 or
+                                 100, or 0 to choose it by the frame rate on a software renderer
+                                 (default: the setting, automatic unless chosen)
           --help                 show this text
 
         The console shows only what needs your attention; everything else is in log.txt.
@@ -94,6 +97,7 @@ internal static partial class CommandLine
                 case "--seed": o.Seed = ParseWhole(arg, Value(), 0, ulong.MaxValue); break;
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
                 case "--record": o.Record = RecordTarget(NonEmpty(arg, Value())); break;
+                case "--render-scale": o.RenderScale = ParseRenderScale(Value()); break;
                 case "--replay": o.Replay = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 default: throw new CommandLineException($"unknown option '{args[i]}'");
             }
@@ -101,6 +105,9 @@ internal static partial class CommandLine
         if (o.Record is not null && o.Replay is not null) throw new CommandLineException("--record and --replay cannot be used together");
         return o;
     }
+
+    private static int ParseRenderScale(string v) =>
+        TryWhole(v, out var n) && n <= 100 && RenderScale.IsValid((int)n) ? (int)n : throw new CommandLineException($"--render-scale '{v}' is not one of 0 (automatic), 50, 67, 75 or 100");
 
     private static void Flag(string arg, string? inline)
     {

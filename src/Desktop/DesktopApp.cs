@@ -37,6 +37,9 @@ internal sealed partial class DesktopApp : IDisposable
     private bool framePending;
     private readonly Stopwatch paceClock = Stopwatch.StartNew();
     private readonly FramePacer pacer = new(1.0 / CappedFps);
+    private readonly RenderScale renderScale;
+    private readonly SceneTarget sceneTarget = new();
+    private double lastBusy, lastWait;
 
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
@@ -63,6 +66,7 @@ internal sealed partial class DesktopApp : IDisposable
         }
         else Multisampled = options.Msaa.Value;
         showLate = GlRenderer.IsSoftware(GlRenderer.Name());
+        renderScale = new RenderScale(showLate);
         RaylibLog.WarningsOnly();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         StartupTimeline.WindowOpen();
@@ -171,8 +175,10 @@ internal sealed partial class DesktopApp : IDisposable
                 allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             }
             double frameStart = clock.Elapsed.TotalSeconds;
+            lastWait = 0;
             engine.RunFrame(delta);
             frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
+            lastBusy = clock.Elapsed.TotalSeconds - frameStart - lastWait;
             StartupTimeline.FrameEnded(engine.Log);
             audio?.Pump();
             cache.ReleaseIdle();
@@ -233,6 +239,7 @@ internal sealed partial class DesktopApp : IDisposable
         scene.UploadChanged();
         scene.DrawShadows(view);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
+        renderScale.Update(options.RenderScale ?? engine.Prefs.GetInt(Game.Shell.PrefKeys.RenderScale, RenderScale.Automatic), lastBusy, engine.Log.Warn);
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f, view);
         phaseClock.Restart();
@@ -274,16 +281,22 @@ internal sealed partial class DesktopApp : IDisposable
         {
             double wait = pacer.WaitFrom(paceClock.Elapsed.TotalSeconds);
             if (wait > 0) RL.Raylib.WaitTime(wait);
+            lastWait = Math.Max(0, wait);
         }
         RL.Raylib.PollInputEvents();
     }
 
-    private void DrawAll(int w, int h, float scale, ViewSetup view)
+    // outer: the render target drawing goes to, if not the window.
+    private void DrawAll(int w, int h, float scale, ViewSetup view, RL.RenderTexture2D? outer = null)
     {
-        RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
+        var background = SceneRenderer.ToRl(view.Background);
+        RL.Raylib.ClearBackground(background);
         phaseClock.Restart();
+        // Screenshots at several times the window's size are drawn whole.
+        bool scaled = scale == 1f && sceneTarget.Begin(w, h, renderScale.Percent, background);
         scene.Draw(view);
         RL.Rlgl.DrawRenderBatchActive();
+        if (scaled) sceneTarget.End(w, h, outer);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         phaseClock.Restart();
         ui.Draw(engine, scale);
@@ -306,7 +319,7 @@ internal sealed partial class DesktopApp : IDisposable
         int sw = w * request.Scale, sh = h * request.Scale;
         var target = RL.Raylib.LoadRenderTexture(sw, sh);
         RL.Raylib.BeginTextureMode(target);
-        DrawAll(sw, sh, request.Scale, MainView(sw, sh));
+        DrawAll(sw, sh, request.Scale, MainView(sw, sh), target);
         RL.Raylib.EndTextureMode();
         var image = RL.Raylib.LoadImageFromTexture(target.Texture);
         RL.Raylib.ImageFlipVertical(ref image);
@@ -326,6 +339,7 @@ internal sealed partial class DesktopApp : IDisposable
         audio?.Dispose();
         if (audio is not null) RL.Raylib.CloseAudioDevice();
         scene.Dispose();
+        sceneTarget.Dispose();
         ui.Dispose();
         fonts.Dispose();
         cache.Dispose();

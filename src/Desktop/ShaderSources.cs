@@ -160,7 +160,7 @@ internal static class ShaderSources
 
     // The sun (with its shadow map where SUN_SHADOW is defined), a sky-and-ground hemisphere for the
     // ambient light, a Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick
-    // fresnel term. The shadow map is the depth seen from the sun; two blended 2×2 lookups soften its edge.
+    // fresnel term. The shadow map is the depth seen from the sun, read with one blended 2×2 gather.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -187,9 +187,7 @@ internal static class ShaderSources
             vec3 c = fragShadow;
             float inside = step(0.0, c.x) * step(c.x, 1.0) * step(0.0, c.y) * step(c.y, 1.0) * step(c.z, 1.0);
             float z = c.z - shadowParams.z;
-            float t = shadowParams.y;
-            float lit = 0.5 * (shadowPcf(c.xy + vec2(1.1 * t, 0.45 * t), z, t) + shadowPcf(c.xy - vec2(1.1 * t, 0.45 * t), z, t));
-            return mix(1.0, lit, inside);
+            return mix(1.0, shadowPcf(c.xy, z, shadowParams.y), inside);
         #else
             return 1.0;
         #endif

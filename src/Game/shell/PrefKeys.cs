@@ -97,4 +97,9 @@ public static class PrefKeys
 
     /// <summary>Coins credited for a rewarded video in the menu.</summary>
     public const int RewardedVideoCoins = 100;
+
+    // The window's drawing.
+
+    /// <summary>The 3D scene's resolution in percent of the window's (50, 67, 75 or 100; the interface stays sharp); 0 = chosen by the window (the default): full, but lowered on a software renderer while frames run slow.</summary>
+    public const string RenderScale = "RenderScale";
 }
