@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader[] litInstanced;
     private readonly MeshShader unlitInstanced;
     private readonly MeshShader balls;
+    // Foam's own light, without and with the sun's shadow map, one copy and many.
+    private readonly MeshShader[] foam, foamInstanced;
     private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
     // What the sun's shadow map draws: each casting mesh (its coarse form where it has one) once, whatever its materials.
     private readonly Dictionary<Mesh, List<Matrix4x4>> casters = new();
@@ -107,7 +109,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced = [.. Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.InstancedMeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         balls = new MeshShader(ShaderSources.BallVertex, ShaderSources.BallFragment);
-        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls];
+        foam = Both(ShaderSources.MeshVertex, ShaderSources.FoamFragment);
+        foamInstanced = Both(ShaderSources.InstancedMeshVertex, ShaderSources.FoamFragment);
+        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls, .. foam, .. foamInstanced];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         shadowTarget = LoadDepthTarget(ShadowMapSize);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
@@ -496,28 +500,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        // The flat layers first, handed to the rasteriser at once: they are much of the screen's
-        // pixels, and a software rasteriser otherwise idles at the start of the frame and shades them
-        // at its end. What stands on them hides less shading than that wait costs.
+        // The car bodies' solid paint first and handed to the rasteriser at once, then the batched
+        // small parts (the people), then the flat layers: a software rasteriser otherwise idles at
+        // the start of the frame, and the flat layers are much of the screen's pixels, most of
+        // them hidden by what stood in front of them once that is drawn (the pad under the car).
         foreach (var run in runs)
-            if (IsFlatLayer(run)) DrawRun(run);
+            if (IsCarPaint(run.Material) && PaintParts(run) is { } parts)
+                for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(parts.Solid, run.Material, visible[i]);
         RL.Rlgl.DrawRenderBatchActive();
         GlRenderer.Flush();
         handedOffAt = Triangles;
         DrawBatchedParts();
         foreach (var run in runs)
-        {
-            if (IsFlatLayer(run) || run.Batched) continue;
-            if (IsCarPaint(run.Material))
-            {
-                // A car body's solid paint is opaque: it goes in the near-first order with the rest,
-                // so the pad behind the car is not shaded where the paint hides it.
-                if (PaintParts(run) is { } parts)
-                    for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(parts.Solid, run.Material, visible[i]);
-                continue;
-            }
-            DrawRun(run);
-        }
+            if (IsFlatLayer(run)) DrawRun(run);
+        RL.Rlgl.DrawRenderBatchActive();
+        GlRenderer.Flush();
+        handedOffAt = Triangles;
+        foreach (var run in runs)
+            if (!IsFlatLayer(run) && !run.Batched && !IsCarPaint(run.Material)) DrawRun(run);
         // Then blended, since their windows are see-through: the inside (back faces) where no
         // solid paint hides it, then the windows (the whole outside where the paint is not solid) over it.
         RL.Rlgl.DrawRenderBatchActive();
@@ -564,7 +564,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static bool Batchable(Mesh mesh, Material m, int count, float distance)
     {
-        return !IsFlatLayer(distance) && count < InstancingThreshold && m.Shader.IsLit && m.MainTexture is null && !IsCarPaint(m)
+        return !IsFlatLayer(distance) && count < InstancingThreshold && m.Shader.IsLit && m.MainTexture is null && !IsCarPaint(m) && !IsFoam(m)
             && mesh.VertexCount <= MaxBatchedVertices && mesh.Normals.Length == mesh.VertexCount
             && m.GetColor("_Emission") is { R: <= 0f, G: <= 0f, B: <= 0f };
     }
@@ -589,6 +589,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly int[] CullOrder = [CullFront, CullBack];
 
     private static bool IsCarPaint(Material m) => m.Shader.Name == "CarPaintMask";
+
+    private static bool IsFoam(Material m) => m.Shader.Name == "Foam";
 
     private Matrix4x4[] instanceBuffer = [];
 
@@ -628,7 +630,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawInstanced(Mesh mesh, Material m, int count, bool shadowed = true)
     {
         var gpu = cache.Get(mesh);
-        var shader = m.Shader.IsLit ? litInstanced[LitForm(m, shadowed)] : unlitInstanced;
+        var shader = IsFoam(m) ? foamInstanced[shadowed ? Sun : 0] : m.Shader.IsLit ? litInstanced[LitForm(m, shadowed)] : unlitInstanced;
         var rm = Prepare(shader, m);
         if (m.Shader.IsTransparent) RL.Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, count);
@@ -687,7 +689,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mesh.TriangleCount == 0) return;
         var gpu = cache.Get(mesh);
         Triangles += mesh.TriangleCount;
-        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : m.Shader.IsLit ? lit[LitForm(m, shadowed)] : unlit);
+        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : IsFoam(m) ? foam[shadowed ? Sun : 0] : m.Shader.IsLit ? lit[LitForm(m, shadowed)] : unlit);
         var rm = Prepare(shader, m);
         if (shader == carPaint[Sun] || shader == carInside)
         {

@@ -250,6 +250,37 @@ internal static class ShaderSources
         }
         """;
 
+    // Foam: white and soft in sun and shade alike. Light wraps round a blob (foam scatters it
+    // inside), the sun's shadow only dims it, the sky's light comes from all round and neutral,
+    // some shines through the thin edge against the sun, and the normal leans to the eye, so the
+    // lighting changes slowly across the blob and its facets do not show.
+    public const string FoamFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        """ + Lighting + """
+
+        void main()
+        {
+            vec3 base = colDiffuse.rgb * fragColor.rgb;
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 n = normalize(normalize(fragNormal) + 0.6 * toEye);
+            vec3 toLight = -normalize(lightDirection);
+            float wrap = clamp((dot(n, toLight) + 0.7) / 1.7, 0.0, 1.0);
+            float direct = wrap * mix(0.5, 1.0, sunVisibility());
+            float rim = 1.0 - max(dot(n, toEye), 0.0);
+            float through = rim * rim * (0.3 + 0.7 * max(dot(-toEye, toLight), 0.0)) * 0.25;
+            float sky = dot(ambientColor, vec3(0.3333));
+            // The sky's light, near grey, and what scatters inside the foam from every side.
+            vec3 around = mix(vec3(sky), ambientColor, 0.3) * 1.13 + 0.08;
+            finalColor = vec4(base * (around + lightColor * (0.5 * direct + through)) + emission, colDiffuse.a);
+        }
+        """;
+
     public const string UnlitFragment = """
         #version 330
         in vec2 fragUv;
