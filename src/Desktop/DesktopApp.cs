@@ -40,6 +40,7 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly RenderScale renderScale;
     private readonly SceneTarget sceneTarget = new();
     private double lastBusy, lastWait;
+    private readonly Action<string> warn;
 
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
@@ -67,6 +68,7 @@ internal sealed partial class DesktopApp : IDisposable
         else Multisampled = options.Msaa.Value;
         showLate = GlRenderer.IsSoftware(GlRenderer.Name());
         renderScale = new RenderScale(showLate);
+        warn = engine.Log.Warn;
         RaylibLog.WarningsOnly();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         StartupTimeline.WindowOpen();
@@ -239,7 +241,7 @@ internal sealed partial class DesktopApp : IDisposable
         scene.UploadChanged();
         scene.DrawShadows(view);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
-        renderScale.Update(options.RenderScale ?? engine.Prefs.GetInt(Game.Shell.PrefKeys.RenderScale, RenderScale.Automatic), lastBusy, engine.Log.Warn);
+        renderScale.Update(options.RenderScale ?? engine.Prefs.GetInt(Game.Shell.PrefKeys.RenderScale, RenderScale.Automatic), lastBusy, warn);
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f, view);
         phaseClock.Restart();

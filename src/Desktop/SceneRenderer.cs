@@ -25,10 +25,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader balls;
     // Foam's own light, without and with the sun's shadow map, one copy and many.
     private readonly MeshShader[] foam, foamInstanced;
-    private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
+    private readonly MatrixBuckets<(Mesh Mesh, Material Material)> opaque = new();
     // What the sun's shadow map draws: each casting mesh (its coarse form where it has one) once, whatever its materials.
-    private readonly Dictionary<Mesh, List<Matrix4x4>> casters = new();
-    private readonly List<List<Matrix4x4>> spareLists = new();
+    private readonly MatrixBuckets<Mesh> casters = new();
     private readonly RL.Shader maskedSprite;
     private readonly int locWorldToMask, locMaskRect, locMaskCutoff, locMaskInside, locMaskTexture;
     private readonly List<Transparent> transparent = new();
@@ -156,17 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
-        foreach (var (_, list) in opaque)
-        {
-            list.Clear();
-            spareLists.Add(list);
-        }
         opaque.Clear();
-        foreach (var (_, list) in casters)
-        {
-            list.Clear();
-            spareLists.Add(list);
-        }
         casters.Clear();
         renderers.Clear();
         masks.Clear();
@@ -193,12 +182,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 foreach (var m in mr.Materials)
                     if (m is not null && !m.Shader.IsTransparent)
                     {
-                        Bucket(drawn, m).Add(model);
+                        opaque.For((drawn, m)).Add(model);
                         casts |= m.Shader.IsLit;
                     }
                 // Shadows are soft and a texel is 1.6 cm: the coarse mesh casts as well.
                 var caster = mesh.Far ?? mesh;
-                if (casts && mr.CastShadows && caster.TriangleCount > 0) CasterList(caster).Add(model);
+                if (casts && mr.CastShadows && caster.TriangleCount > 0) casters.For(caster).Add(model);
             }
         }
 
@@ -421,27 +410,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i).SceneObject);
-    }
-
-    private List<Matrix4x4> CasterList(Mesh mesh)
-    {
-        if (!casters.TryGetValue(mesh, out var list)) casters[mesh] = list = Spare();
-        return list;
-    }
-
-    private List<Matrix4x4> Bucket(Mesh mesh, Material m)
-    {
-        if (!opaque.TryGetValue((mesh, m), out var list)) opaque[(mesh, m)] = list = Spare();
-        return list;
-    }
-
-    // A matrix list from last frame's, so gathering makes no garbage.
-    private List<Matrix4x4> Spare()
-    {
-        if (spareLists.Count == 0) return new List<Matrix4x4>();
-        var list = spareLists[^1];
-        spareLists.RemoveAt(spareLists.Count - 1);
-        return list;
     }
 
     // Many copies of one mesh with one material go in a single instanced draw.
