@@ -24,10 +24,16 @@ public class MatrixBucketsTests
     public void Once_warm_a_frame_gathers_its_matrices_without_allocating_and_keeps_each_keys_copies()
     {
         var buckets = new MatrixBuckets<int>();
+        long start = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < 100; f++) Frame(buckets, f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long warm = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 100; f < 300; f++) Frame(buckets, f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - warm);
+        // Warming up grows each key's list about once: the two forms' room for 500 matrices (512
+        // after doubling) and the small ones', with room to spare for the dictionaries. Lists
+        // handed round the keys each frame grew the big one's room again in list after list.
+        long once = 4 * (2 * 512 + 62 * 4) * 64;
+        Assert.True(warm - start < once, $"warming up allocated {warm - start} bytes, more than each list growing once (about {once / 4})");
 
         // Frame 302: the full form's 500, the parts in view with one each, the steady one; none else.
         Frame(buckets, 302);
