@@ -25,6 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader balls;
     // Foam's own light, without and with the sun's shadow map, one copy and many.
     private readonly MeshShader[] foam, foamInstanced;
+    // The flat layers' matte light, as the lit shaders' four forms.
+    private readonly MeshShader[] flat;
     private readonly MatrixBuckets<(Mesh Mesh, Material Material)> opaque = new();
     // What the sun's shadow map draws: each casting mesh (its coarse form where it has one) once, whatever its materials.
     private readonly MatrixBuckets<Mesh> casters = new();
@@ -109,8 +111,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         balls = new MeshShader(ShaderSources.BallVertex, ShaderSources.BallFragment);
         foam = Both(ShaderSources.MeshVertex, ShaderSources.FoamFragment);
+        flat = [.. Both(ShaderSources.FlatVertex, ShaderSources.FlatFragment), .. Both(ShaderSources.FlatVertex, ShaderSources.Untextured(ShaderSources.FlatFragment))];
         foamInstanced = Both(ShaderSources.InstancedMeshVertex, ShaderSources.FoamFragment);
-        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls, .. foam, .. foamInstanced];
+        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls, .. foam, .. foamInstanced, .. flat];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         shadowTarget = LoadDepthTarget(ShadowMapSize);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
@@ -359,11 +362,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     // Neighbours in the sorted order with the same mesh and material (foam bubbles) go
                     // in one instanced draw, which keeps their order.
                     int n = 1;
-                    while (i + n < transparent.Count && transparent[i + n].Item is MeshRenderer && transparent[i + n].Mesh == t.Mesh && transparent[i + n].Material == t.Material && transparent[i + n].Ball == t.Ball) n++;
+                    while (i + n < transparent.Count && transparent[i + n].Item is MeshRenderer && transparent[i + n].Mesh == t.Mesh && transparent[i + n].Ball == t.Ball
+                        && (transparent[i + n].Material == t.Material || t.Ball && SameBallLook(transparent[i + n].Material!, t.Material!))) n++;
                     if (t.Ball || n >= 2)
                     {
                         var buffer = Instances(n);
-                        for (int k = 0; k < n; k++) buffer[k] = Matrix4x4.Transpose(models[transparent[i + k].Model]);
+                        for (int k = 0; k < n; k++)
+                        {
+                            buffer[k] = Matrix4x4.Transpose(models[transparent[i + k].Model]);
+                            // A ball's colour in the bottom row (see ShaderSources.BallVertex).
+                            if (t.Ball)
+                            {
+                                var c = transparent[i + k].Material!.Color;
+                                (buffer[k].M41, buffer[k].M42, buffer[k].M43, buffer[k].M44) = (c.R, c.G, c.B, c.A);
+                            }
+                        }
                         if (t.Ball) DrawBalls(t.Mesh!, t.Material!, n);
                         else DrawInstanced(t.Mesh!, t.Material!, n);
                         i += n - 1;
@@ -480,7 +493,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         handedOffAt = Triangles;
         DrawBatchedParts();
         foreach (var run in runs)
-            if (IsFlatLayer(run)) DrawRun(run);
+            if (IsFlatLayer(run)) DrawRun(run, flatLayer: true);
         RL.Rlgl.DrawRenderBatchActive();
         GlRenderer.Flush();
         handedOffAt = Triangles;
@@ -541,10 +554,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static bool IsFlatLayer(float distance) => distance >= AfterStanding && distance < float.MaxValue;
 
-    private void DrawRun(in OpaqueRun run)
+    private void DrawRun(in OpaqueRun run, bool flatLayer = false)
     {
         if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count, run.Shadowed);
-        else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shadowed: run.Shadowed);
+        else
+        {
+            var shader = flatLayer && run.Material.Shader.IsLit && !IsCarPaint(run.Material) && !IsFoam(run.Material) ? flat[LitForm(run.Material, run.Shadowed)] : null;
+            for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shader, shadowed: run.Shadowed);
+        }
     }
 
     // A car body's part clear of its windows and the rest, when its paint is wholly opaque
@@ -559,6 +576,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static bool IsCarPaint(Material m) => m.Shader.Name == "CarPaintMask";
 
     private static bool IsFoam(Material m) => m.Shader.Name == "Foam";
+
+    // Balls of two materials can share a draw when only their colours differ.
+    private static bool SameBallLook(Material a, Material b) =>
+        a.Shader == b.Shader && a.MainTexture is null && b.MainTexture is null && a.GetColor("_Emission") == b.GetColor("_Emission");
 
     private Matrix4x4[] instanceBuffer = [];
 

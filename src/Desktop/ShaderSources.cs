@@ -67,6 +67,69 @@ internal static class ShaderSources
         }
         """;
 
+    // Flat layers under the eye (the ground, the apron, the pad): their normal is the same across a
+    // face, so the sun's and the sky's light on it are worked out at the corners and only the shadow
+    // and the texture per pixel. Matte, with no highlight: they are most of the screen's pixels.
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        #ifndef SUN_SHADOW
+        uniform vec3 lightDirection;
+        #endif
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        """ + SunShadowOutputs + """
+        void main()
+        {
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragColor = vertexColor;
+            vec3 n = fragNormal;
+            fragAmbient = mix(ambientColor * vec3(0.85, 0.8, 0.72), ambientColor * vec3(1.0, 1.06, 1.2), n.y * 0.5 + 0.5);
+            fragSun = lightColor * max(dot(n, -normalize(lightDirection)), 0.0);
+        """ + SunShadowCoordinates + """
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        """ + Lighting + """
+
+        void main()
+        {
+        #ifdef NO_TEXTURE
+            vec4 base = colDiffuse * fragColor;
+        #else
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #endif
+            finalColor = vec4(base.rgb * (fragAmbient + fragSun * sunVisibility()) + emission, base.a);
+        }
+        """;
+
     // The same outputs as MeshVertex for many copies in one draw: each copy's model matrix comes in
     // as a per-instance attribute and "mvp" holds only view × projection.
     public const string InstancedMeshVertex = """
@@ -104,7 +167,9 @@ internal static class ShaderSources
 
     // See-through balls, many in one draw: each copy's quad (corners at ±1 in x and y) turned to
     // the camera round the ball's centre, just holding the ball (its edge fades inside), and
-    // brought half a radius forward so what the ball rests on does not cut its face.
+    // brought half a radius forward so what the ball rests on does not cut its face. Each copy's
+    // colour rides in its matrix's bottom row (unused by a model matrix), so balls of different
+    // materials (the foam targets, each tinted on its own) share a draw.
     public const string BallVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -117,8 +182,10 @@ internal static class ShaderSources
         out vec2 fragCorner;
         out vec3 fragCentre;
         out float fragRadius;
+        out vec4 fragTint;
         void main()
         {
+            fragTint = vec4(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w, instanceTransform[3].w);
             vec3 centre = instanceTransform[3].xyz;
             // The radius of a ball of the same volume as the scaled one.
             float radius = ballRadius * pow(abs(determinant(mat3(instanceTransform))), 1.0 / 3.0);
@@ -138,7 +205,7 @@ internal static class ShaderSources
         in vec2 fragCorner;
         in vec3 fragCentre;
         in float fragRadius;
-        uniform vec4 colDiffuse;
+        in vec4 fragTint;
         uniform vec3 emission;
         uniform vec3 viewRight;
         uniform vec3 viewUp;
@@ -154,7 +221,7 @@ internal static class ShaderSources
             vec3 toEye = normalize(viewPosition - fragCentre);
             vec3 n = viewRight * fragCorner.x + viewUp * fragCorner.y + toEye * sqrt(max(0.0, 1.0 - r2));
             fragPosition = fragCentre + n * fragRadius;
-            finalColor = vec4(shade(colDiffuse.rgb, n, 0.25) + emission, colDiffuse.a * cover);
+            finalColor = vec4(shade(fragTint.rgb, n, 0.25) + emission, fragTint.a * cover);
         }
         """;
 
