@@ -463,7 +463,16 @@ internal static class ShaderSources
             float gloss = (1.0 - cover) * mix(0.85 + 0.15 * wet, 1.0, glass) * (1.0 - 0.8 * well);
             float shininess = mix(mix(0.9, 1.2, glass), 0.03, cover) * (1.0 - well);
             float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
-            finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, alpha);
+            vec3 colour = shadeFull(albedo, bent, shininess, gloss);
+            // Clear coat: clean paint shows the bright sky above it in shade as in the sun (the sun's
+            // highlight alone left washed paint looking matte under the canopy), most at a glancing look.
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 r = reflect(-toEye, bent);
+            float facing = max(dot(bent, toEye), 0.0);
+            float edge = 1.0 - facing;
+            float coat = gloss * (1.0 - glass) * (0.07 + 0.33 * edge * edge * edge);
+            colour += coat * skyAt(r) * (0.35 + 0.65 * smoothstep(0.05, 0.6, r.y));
+            finalColor = vec4(colour + emission, alpha);
         }
         """;
 
