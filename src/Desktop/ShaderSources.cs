@@ -198,8 +198,8 @@ internal static class ShaderSources
         }
         """;
 
-    // A ball's face: the sphere's normal under each point of the disc, lit as the other lit
-    // surfaces (without the shadow map: the balls are small and float over what shades them).
+    // A ball's face: the sphere's normal under each point of the disc, lit softly (without the
+    // shadow map: the balls are small and float over what shades them).
     public const string BallFragment = """
         #version 330
         in vec2 fragCorner;
@@ -221,7 +221,16 @@ internal static class ShaderSources
             vec3 toEye = normalize(viewPosition - fragCentre);
             vec3 n = viewRight * fragCorner.x + viewUp * fragCorner.y + toEye * sqrt(max(0.0, 1.0 - r2));
             fragPosition = fragCentre + n * fragRadius;
-            finalColor = vec4(shade(fragTint.rgb, n, 0.25) + emission, fragTint.a * cover);
+            // Light wraps round a see-through ball (a bubble scatters it), so its shaded side stays
+            // light instead of turning a grey-blue spot on the white foam; a small glint stays.
+            vec3 toLight = -normalize(lightDirection);
+            float wrap = clamp((dot(n, toLight) + 0.6) / 1.6, 0.0, 1.0);
+            float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+            float h8 = h * h; h8 *= h8; h8 *= h8;
+            float sky = dot(ambientColor, vec3(0.3333));
+            vec3 around = mix(vec3(sky), ambientColor, 0.4) * 1.15 + 0.06;
+            vec3 colour = fragTint.rgb * (around + lightColor * 0.55 * wrap) + lightColor * (h8 * h8 * h8 * 0.25);
+            finalColor = vec4(colour + emission, fragTint.a * cover);
         }
         """;
 
