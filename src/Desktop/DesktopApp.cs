@@ -241,7 +241,9 @@ internal sealed partial class DesktopApp : IDisposable
         scene.UploadChanged();
         scene.DrawShadows(view);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
+        int wasScale = renderScale.Percent;
         renderScale.Update(options.RenderScale ?? engine.Prefs.GetInt(Game.Shell.PrefKeys.RenderScale, RenderScale.Automatic), lastBusy, warn);
+        if (renderScale.Percent != wasScale) engine.Log.Log($"Render scale: {renderScale.Percent} % (the last frame kept the CPU busy {lastBusy * 1000:0.0} ms)");
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f, view);
         phaseClock.Restart();
