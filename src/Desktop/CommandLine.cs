@@ -52,6 +52,9 @@ internal static partial class CommandLine
                                  throw an exception after N frames, on the main thread or on
                                  a thread of its own, to try the crash report
           --version              print the version and the commit it was built from
+          --render-scale N       the 3D scene's size in percent of the window's: 50, 67, 75 or
+                                 100, or 0 to choose it by the frame rate on a software renderer
+                                 (default: the setting, automatic unless chosen)
           --help                 show this text
 
         F12 saves a screenshot in the data folder's screenshots/ folder.
@@ -106,6 +109,7 @@ internal static partial class CommandLine
                 case "--seed": o.Seed = ParseWhole(arg, Value(), 0, ulong.MaxValue); break;
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
                 case "--record": o.Record = RecordTarget(NonEmpty(arg, Value())); break;
+                case "--render-scale": o.RenderScale = ParseRenderScale(Value()); break;
                 case "--replay": o.Replay = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 default: throw new CommandLineException($"unknown option '{args[i]}'");
             }
@@ -113,6 +117,9 @@ internal static partial class CommandLine
         if (o.Record is not null && o.Replay is not null) throw new CommandLineException("--record and --replay cannot be used together");
         return o;
     }
+
+    private static int ParseRenderScale(string v) =>
+        TryWhole(v, out var n) && n <= 100 && RenderScale.IsValid((int)n) ? (int)n : throw new CommandLineException($"--render-scale '{v}' is not one of 0 (automatic), 50, 67, 75 or 100");
 
     private static void Flag(string arg, string? inline)
     {

@@ -41,6 +41,10 @@ internal sealed partial class DesktopApp : IDisposable
     private bool framePending;
     private readonly Stopwatch paceClock = Stopwatch.StartNew();
     private FramePacer? pacer;
+    private readonly RenderScale renderScale;
+    private readonly SceneTarget sceneTarget = new();
+    private double lastBusy, lastWait;
+    private readonly Action<string> warn;
 
     public DesktopApp(Options options, Engine engine, DesktopAppServices services)
     {
@@ -72,6 +76,8 @@ internal sealed partial class DesktopApp : IDisposable
         else Multisampled = options.Msaa.Value;
         CrashReport.Renderer = GlRenderer.Name();
         showLate = GlRenderer.IsSoftware(CrashReport.Renderer);
+        renderScale = new RenderScale(showLate);
+        warn = engine.Log.Warn;
         RaylibLog.WarningsOnly();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         StartupTimeline.WindowOpen();
@@ -196,9 +202,11 @@ internal sealed partial class DesktopApp : IDisposable
             }
             double frameStart = clock.Elapsed.TotalSeconds;
             long allocatedBefore = stats is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+            lastWait = 0;
             engine.RunFrame(delta);
             if (stats is not null && frames >= 10) stats.AddAllocated((int)frames, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frameSeconds += clock.Elapsed.TotalSeconds - frameStart;
+            lastBusy = clock.Elapsed.TotalSeconds - frameStart - lastWait;
             StartupTimeline.FrameEnded(engine.Log);
             audio?.Pump();
             cache.ReleaseIdle();
@@ -372,6 +380,10 @@ internal sealed partial class DesktopApp : IDisposable
         scene.UploadChanged();
         scene.DrawShadows(view);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
+        int wasScale = renderScale.Percent;
+        // The setting is read through the settings' table, which names a bad stored value once.
+        renderScale.Update(options.RenderScale ?? Game.Shell.WindowSettings.Read(engine.Prefs, Game.Shell.WindowSettings.RenderScale), lastBusy, warn);
+        if (renderScale.Percent != wasScale) engine.Log.Log($"Render scale: {renderScale.Percent} % (the last frame kept the CPU busy {lastBusy * 1000:0.0} ms)");
         RL.Raylib.BeginDrawing();
         DrawAll(w, h, 1f, view);
         phaseClock.Restart();
@@ -420,16 +432,22 @@ internal sealed partial class DesktopApp : IDisposable
         {
             double wait = pacer.WaitFrom(paceClock.Elapsed.TotalSeconds);
             if (wait > 0) RL.Raylib.WaitTime(wait);
+            lastWait = Math.Max(0, wait);
         }
         RL.Raylib.PollInputEvents();
     }
 
-    private void DrawAll(int w, int h, float scale, ViewSetup view)
+    // outer: the render target drawing goes to, if not the window.
+    private void DrawAll(int w, int h, float scale, ViewSetup view, RL.RenderTexture2D? outer = null)
     {
-        RL.Raylib.ClearBackground(SceneRenderer.ToRl(view.Background));
+        var background = SceneRenderer.ToRl(view.Background);
+        RL.Raylib.ClearBackground(background);
         phaseClock.Restart();
+        // Screenshots at several times the window's size are drawn whole.
+        bool scaled = scale == 1f && sceneTarget.Begin(w, h, renderScale.Percent, background);
         scene.Draw(view);
         RL.Rlgl.DrawRenderBatchActive();
+        if (scaled) sceneTarget.End(w, h, outer);
         sceneSeconds += phaseClock.Elapsed.TotalSeconds;
         phaseClock.Restart();
         ui.Draw(engine, scale);
@@ -452,7 +470,7 @@ internal sealed partial class DesktopApp : IDisposable
         int sw = w * request.Scale, sh = h * request.Scale;
         var target = RL.Raylib.LoadRenderTexture(sw, sh);
         RL.Raylib.BeginTextureMode(target);
-        DrawAll(sw, sh, request.Scale, MainView(sw, sh));
+        DrawAll(sw, sh, request.Scale, MainView(sw, sh), target);
         RL.Raylib.EndTextureMode();
         var image = RL.Raylib.LoadImageFromTexture(target.Texture);
         RL.Raylib.ImageFlipVertical(ref image);
@@ -472,6 +490,7 @@ internal sealed partial class DesktopApp : IDisposable
         audio?.Dispose();
         if (audio is not null) RL.Raylib.CloseAudioDevice();
         scene.Dispose();
+        sceneTarget.Dispose();
         ui.Dispose();
         fonts.Dispose();
         cache.Dispose();

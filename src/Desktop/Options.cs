@@ -49,6 +49,9 @@ internal sealed class Options
     /// <summary>Play the input recorded in this file instead of the mouse and keys, then print the state hash and exit.</summary>
     public string? Replay { get; set; }
 
+    /// <summary>The 3D scene's size in percent of the window's (--render-scale); null reads the preference "RenderScale".</summary>
+    public int? RenderScale { get; set; }
+
     public bool Help { get; set; }
 
     /// <summary>Print the version and the commit and exit.</summary>

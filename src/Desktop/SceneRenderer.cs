@@ -23,10 +23,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader[] litInstanced;
     private readonly MeshShader unlitInstanced;
     private readonly MeshShader balls;
-    private readonly Dictionary<(Mesh Mesh, Material Material), List<Matrix4x4>> opaque = new();
+    // Foam's own light, without and with the sun's shadow map, one copy and many.
+    private readonly MeshShader[] foam, foamInstanced;
+    // The flat layers' matte light, as the lit shaders' four forms.
+    private readonly MeshShader[] flat;
+    private readonly MatrixBuckets<(Mesh Mesh, Material Material)> opaque = new();
     // What the sun's shadow map draws: each casting mesh (its coarse form where it has one) once, whatever its materials.
-    private readonly Dictionary<Mesh, List<Matrix4x4>> casters = new();
-    private readonly List<List<Matrix4x4>> spareLists = new();
+    private readonly MatrixBuckets<Mesh> casters = new();
     private readonly RL.Shader maskedSprite;
     private readonly int locWorldToMask, locMaskRect, locMaskCutoff, locMaskInside, locMaskTexture;
     private readonly List<Transparent> transparent = new();
@@ -107,7 +110,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced = [.. Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.InstancedMeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         balls = new MeshShader(ShaderSources.BallVertex, ShaderSources.BallFragment);
-        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls];
+        foam = Both(ShaderSources.MeshVertex, ShaderSources.FoamFragment);
+        flat = [.. Both(ShaderSources.FlatVertex, ShaderSources.FlatFragment), .. Both(ShaderSources.FlatVertex, ShaderSources.Untextured(ShaderSources.FlatFragment))];
+        foamInstanced = Both(ShaderSources.InstancedMeshVertex, ShaderSources.FoamFragment);
+        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls, .. foam, .. foamInstanced, .. flat];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         shadowTarget = LoadDepthTarget(ShadowMapSize);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
@@ -152,17 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
-        foreach (var (_, list) in opaque)
-        {
-            list.Clear();
-            spareLists.Add(list);
-        }
         opaque.Clear();
-        foreach (var (_, list) in casters)
-        {
-            list.Clear();
-            spareLists.Add(list);
-        }
         casters.Clear();
         renderers.Clear();
         masks.Clear();
@@ -189,12 +185,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 foreach (var m in mr.Materials)
                     if (m is not null && !m.Shader.IsTransparent)
                     {
-                        Bucket(drawn, m).Add(model);
+                        opaque.For((drawn, m)).Add(model);
                         casts |= m.Shader.IsLit;
                     }
                 // Shadows are soft and a texel is 1.6 cm: the coarse mesh casts as well.
                 var caster = mesh.Far ?? mesh;
-                if (casts && mr.CastShadows && caster.TriangleCount > 0) CasterList(caster).Add(model);
+                if (casts && mr.CastShadows && caster.TriangleCount > 0) casters.For(caster).Add(model);
             }
         }
 
@@ -366,11 +362,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     // Neighbours in the sorted order with the same mesh and material (foam bubbles) go
                     // in one instanced draw, which keeps their order.
                     int n = 1;
-                    while (i + n < transparent.Count && transparent[i + n].Item is MeshRenderer && transparent[i + n].Mesh == t.Mesh && transparent[i + n].Material == t.Material && transparent[i + n].Ball == t.Ball) n++;
+                    while (i + n < transparent.Count && transparent[i + n].Item is MeshRenderer && transparent[i + n].Mesh == t.Mesh && transparent[i + n].Ball == t.Ball
+                        && (transparent[i + n].Material == t.Material || t.Ball && SameBallLook(transparent[i + n].Material!, t.Material!))) n++;
                     if (t.Ball || n >= 2)
                     {
                         var buffer = Instances(n);
-                        for (int k = 0; k < n; k++) buffer[k] = Matrix4x4.Transpose(models[transparent[i + k].Model]);
+                        for (int k = 0; k < n; k++)
+                        {
+                            buffer[k] = Matrix4x4.Transpose(models[transparent[i + k].Model]);
+                            // A ball's colour in the bottom row (see ShaderSources.BallVertex).
+                            if (t.Ball)
+                            {
+                                var c = transparent[i + k].Material!.Color;
+                                (buffer[k].M41, buffer[k].M42, buffer[k].M43, buffer[k].M44) = (c.R, c.G, c.B, c.A);
+                            }
+                        }
                         if (t.Ball) DrawBalls(t.Mesh!, t.Material!, n);
                         else DrawInstanced(t.Mesh!, t.Material!, n);
                         i += n - 1;
@@ -417,27 +423,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i).SceneObject);
-    }
-
-    private List<Matrix4x4> CasterList(Mesh mesh)
-    {
-        if (!casters.TryGetValue(mesh, out var list)) casters[mesh] = list = Spare();
-        return list;
-    }
-
-    private List<Matrix4x4> Bucket(Mesh mesh, Material m)
-    {
-        if (!opaque.TryGetValue((mesh, m), out var list)) opaque[(mesh, m)] = list = Spare();
-        return list;
-    }
-
-    // A matrix list from last frame's, so gathering makes no garbage.
-    private List<Matrix4x4> Spare()
-    {
-        if (spareLists.Count == 0) return new List<Matrix4x4>();
-        var list = spareLists[^1];
-        spareLists.RemoveAt(spareLists.Count - 1);
-        return list;
     }
 
     // Many copies of one mesh with one material go in a single instanced draw.
@@ -496,28 +481,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        // The flat layers first, handed to the rasteriser at once: they are much of the screen's
-        // pixels, and a software rasteriser otherwise idles at the start of the frame and shades them
-        // at its end. What stands on them hides less shading than that wait costs.
+        // The car bodies' solid paint first and handed to the rasteriser at once, then the batched
+        // small parts (the people), then the flat layers: a software rasteriser otherwise idles at
+        // the start of the frame, and the flat layers are much of the screen's pixels, most of
+        // them hidden by what stood in front of them once that is drawn (the pad under the car).
         foreach (var run in runs)
-            if (IsFlatLayer(run)) DrawRun(run);
+            if (IsCarPaint(run.Material) && PaintParts(run) is { } parts)
+                for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(parts.Solid, run.Material, visible[i]);
         RL.Rlgl.DrawRenderBatchActive();
         GlRenderer.Flush();
         handedOffAt = Triangles;
         DrawBatchedParts();
         foreach (var run in runs)
-        {
-            if (IsFlatLayer(run) || run.Batched) continue;
-            if (IsCarPaint(run.Material))
-            {
-                // A car body's solid paint is opaque: it goes in the near-first order with the rest,
-                // so the pad behind the car is not shaded where the paint hides it.
-                if (PaintParts(run) is { } parts)
-                    for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(parts.Solid, run.Material, visible[i]);
-                continue;
-            }
-            DrawRun(run);
-        }
+            if (IsFlatLayer(run)) DrawRun(run, flatLayer: true);
+        RL.Rlgl.DrawRenderBatchActive();
+        GlRenderer.Flush();
+        handedOffAt = Triangles;
+        foreach (var run in runs)
+            if (!IsFlatLayer(run) && !run.Batched && !IsCarPaint(run.Material)) DrawRun(run);
         // Then blended, since their windows are see-through: the inside (back faces) where no
         // solid paint hides it, then the windows (the whole outside where the paint is not solid) over it.
         RL.Rlgl.DrawRenderBatchActive();
@@ -564,7 +545,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static bool Batchable(Mesh mesh, Material m, int count, float distance)
     {
-        return !IsFlatLayer(distance) && count < InstancingThreshold && m.Shader.IsLit && m.MainTexture is null && !IsCarPaint(m)
+        return !IsFlatLayer(distance) && count < InstancingThreshold && m.Shader.IsLit && m.MainTexture is null && !IsCarPaint(m) && !IsFoam(m)
             && mesh.VertexCount <= MaxBatchedVertices && mesh.Normals.Length == mesh.VertexCount
             && m.GetColor("_Emission") is { R: <= 0f, G: <= 0f, B: <= 0f };
     }
@@ -573,10 +554,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static bool IsFlatLayer(float distance) => distance >= AfterStanding && distance < float.MaxValue;
 
-    private void DrawRun(in OpaqueRun run)
+    private void DrawRun(in OpaqueRun run, bool flatLayer = false)
     {
         if (run.Count >= InstancingThreshold) DrawInstanced(run.Mesh, run.Material, run.Start, run.Count, run.Shadowed);
-        else for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shadowed: run.Shadowed);
+        else
+        {
+            var shader = flatLayer && run.Material.Shader.IsLit && !IsCarPaint(run.Material) && !IsFoam(run.Material) ? flat[LitForm(run.Material, run.Shadowed)] : null;
+            for (int i = run.Start; i < run.Start + run.Count; i++) DrawMesh(run.Mesh, run.Material, visible[i], shader, shadowed: run.Shadowed);
+        }
     }
 
     // A car body's part clear of its windows and the rest, when its paint is wholly opaque
@@ -589,6 +574,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly int[] CullOrder = [CullFront, CullBack];
 
     private static bool IsCarPaint(Material m) => m.Shader.Name == "CarPaintMask";
+
+    private static bool IsFoam(Material m) => m.Shader.Name == "Foam";
+
+    // Balls of two materials can share a draw when only their colours differ.
+    private static bool SameBallLook(Material a, Material b) =>
+        a.Shader == b.Shader && a.MainTexture is null && b.MainTexture is null && a.GetColor("_Emission") == b.GetColor("_Emission");
 
     private Matrix4x4[] instanceBuffer = [];
 
@@ -628,7 +619,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawInstanced(Mesh mesh, Material m, int count, bool shadowed = true)
     {
         var gpu = cache.Get(mesh);
-        var shader = m.Shader.IsLit ? litInstanced[LitForm(m, shadowed)] : unlitInstanced;
+        var shader = IsFoam(m) ? foamInstanced[shadowed ? Sun : 0] : m.Shader.IsLit ? litInstanced[LitForm(m, shadowed)] : unlitInstanced;
         var rm = Prepare(shader, m);
         if (m.Shader.IsTransparent) RL.Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = instanceBuffer) RL.Raylib.DrawMeshInstanced(gpu, rm, p, count);
@@ -687,7 +678,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mesh.TriangleCount == 0) return;
         var gpu = cache.Get(mesh);
         Triangles += mesh.TriangleCount;
-        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : m.Shader.IsLit ? lit[LitForm(m, shadowed)] : unlit);
+        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : IsFoam(m) ? foam[shadowed ? Sun : 0] : m.Shader.IsLit ? lit[LitForm(m, shadowed)] : unlit);
         var rm = Prepare(shader, m);
         if (shader == carPaint[Sun] || shader == carInside)
         {

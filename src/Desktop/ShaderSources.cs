@@ -67,6 +67,69 @@ internal static class ShaderSources
         }
         """;
 
+    // Flat layers under the eye (the ground, the apron, the pad): their normal is the same across a
+    // face, so the sun's and the sky's light on it are worked out at the corners and only the shadow
+    // and the texture per pixel. Matte, with no highlight: they are most of the screen's pixels.
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        #ifndef SUN_SHADOW
+        uniform vec3 lightDirection;
+        #endif
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        """ + SunShadowOutputs + """
+        void main()
+        {
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragColor = vertexColor;
+            vec3 n = fragNormal;
+            fragAmbient = mix(ambientColor * vec3(0.85, 0.8, 0.72), ambientColor * vec3(1.0, 1.06, 1.2), n.y * 0.5 + 0.5);
+            fragSun = lightColor * max(dot(n, -normalize(lightDirection)), 0.0);
+        """ + SunShadowCoordinates + """
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        """ + Lighting + """
+
+        void main()
+        {
+        #ifdef NO_TEXTURE
+            vec4 base = colDiffuse * fragColor;
+        #else
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #endif
+            finalColor = vec4(base.rgb * (fragAmbient + fragSun * sunVisibility()) + emission, base.a);
+        }
+        """;
+
     // The same outputs as MeshVertex for many copies in one draw: each copy's model matrix comes in
     // as a per-instance attribute and "mvp" holds only view × projection.
     public const string InstancedMeshVertex = """
@@ -104,7 +167,9 @@ internal static class ShaderSources
 
     // See-through balls, many in one draw: each copy's quad (corners at ±1 in x and y) turned to
     // the camera round the ball's centre, just holding the ball (its edge fades inside), and
-    // brought half a radius forward so what the ball rests on does not cut its face.
+    // brought half a radius forward so what the ball rests on does not cut its face. Each copy's
+    // colour rides in its matrix's bottom row (unused by a model matrix), so balls of different
+    // materials (the foam targets, each tinted on its own) share a draw.
     public const string BallVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -117,8 +182,10 @@ internal static class ShaderSources
         out vec2 fragCorner;
         out vec3 fragCentre;
         out float fragRadius;
+        out vec4 fragTint;
         void main()
         {
+            fragTint = vec4(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w, instanceTransform[3].w);
             vec3 centre = instanceTransform[3].xyz;
             // The radius of a ball of the same volume as the scaled one.
             float radius = ballRadius * pow(abs(determinant(mat3(instanceTransform))), 1.0 / 3.0);
@@ -131,14 +198,14 @@ internal static class ShaderSources
         }
         """;
 
-    // A ball's face: the sphere's normal under each point of the disc, lit as the other lit
-    // surfaces (without the shadow map: the balls are small and float over what shades them).
+    // A ball's face: the sphere's normal under each point of the disc, lit softly (without the
+    // shadow map: the balls are small and float over what shades them).
     public const string BallFragment = """
         #version 330
         in vec2 fragCorner;
         in vec3 fragCentre;
         in float fragRadius;
-        uniform vec4 colDiffuse;
+        in vec4 fragTint;
         uniform vec3 emission;
         uniform vec3 viewRight;
         uniform vec3 viewUp;
@@ -154,13 +221,22 @@ internal static class ShaderSources
             vec3 toEye = normalize(viewPosition - fragCentre);
             vec3 n = viewRight * fragCorner.x + viewUp * fragCorner.y + toEye * sqrt(max(0.0, 1.0 - r2));
             fragPosition = fragCentre + n * fragRadius;
-            finalColor = vec4(shade(colDiffuse.rgb, n, 0.25) + emission, colDiffuse.a * cover);
+            // Light wraps round a see-through ball (a bubble scatters it), so its shaded side stays
+            // light instead of turning a grey-blue spot on the white foam; a small glint stays.
+            vec3 toLight = -normalize(lightDirection);
+            float wrap = clamp((dot(n, toLight) + 0.6) / 1.6, 0.0, 1.0);
+            float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+            float h8 = h * h; h8 *= h8; h8 *= h8;
+            float sky = dot(ambientColor, vec3(0.3333));
+            vec3 around = mix(vec3(sky), ambientColor, 0.4) * 1.15 + 0.06;
+            vec3 colour = fragTint.rgb * (around + lightColor * 0.55 * wrap) + lightColor * (h8 * h8 * h8 * 0.25);
+            finalColor = vec4(colour + emission, fragTint.a * cover);
         }
         """;
 
     // The sun (with its shadow map where SUN_SHADOW is defined), a sky-and-ground hemisphere for the
     // ambient light, a Blinn-Phong highlight and, for glossy surfaces, the sky reflected by a Schlick
-    // fresnel term. The shadow map is the depth seen from the sun; two blended 2×2 lookups soften its edge.
+    // fresnel term. The shadow map is the depth seen from the sun, read with one blended 2×2 gather.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -187,9 +263,7 @@ internal static class ShaderSources
             vec3 c = fragShadow;
             float inside = step(0.0, c.x) * step(c.x, 1.0) * step(0.0, c.y) * step(c.y, 1.0) * step(c.z, 1.0);
             float z = c.z - shadowParams.z;
-            float t = shadowParams.y;
-            float lit = 0.5 * (shadowPcf(c.xy + vec2(1.1 * t, 0.45 * t), z, t) + shadowPcf(c.xy - vec2(1.1 * t, 0.45 * t), z, t));
-            return mix(1.0, lit, inside);
+            return mix(1.0, shadowPcf(c.xy, z, shadowParams.y), inside);
         #else
             return 1.0;
         #endif
@@ -249,6 +323,37 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
         #endif
             finalColor = vec4(shade(base.rgb, fragNormal, 0.25) + emission, base.a);
+        }
+        """;
+
+    // Foam: white and soft in sun and shade alike. Light wraps round a blob (foam scatters it
+    // inside), the sun's shadow only dims it, the sky's light comes from all round and neutral,
+    // some shines through the thin edge against the sun, and the normal leans to the eye, so the
+    // lighting changes slowly across the blob and its facets do not show.
+    public const string FoamFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        """ + Lighting + """
+
+        void main()
+        {
+            vec3 base = colDiffuse.rgb * fragColor.rgb;
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 n = normalize(normalize(fragNormal) + 0.6 * toEye);
+            vec3 toLight = -normalize(lightDirection);
+            float wrap = clamp((dot(n, toLight) + 0.7) / 1.7, 0.0, 1.0);
+            float direct = wrap * mix(0.5, 1.0, sunVisibility());
+            float rim = 1.0 - max(dot(n, toEye), 0.0);
+            float through = rim * rim * (0.3 + 0.7 * max(dot(-toEye, toLight), 0.0)) * 0.25;
+            float sky = dot(ambientColor, vec3(0.3333));
+            // The sky's light, near grey, and what scatters inside the foam from every side.
+            vec3 around = mix(vec3(sky), ambientColor, 0.3) * 1.13 + 0.08;
+            finalColor = vec4(base * (around + lightColor * (0.5 * direct + through)) + emission, colDiffuse.a);
         }
         """;
 
@@ -367,7 +472,16 @@ internal static class ShaderSources
             float gloss = (1.0 - cover) * mix(0.85 + 0.15 * wet, 1.0, glass) * (1.0 - 0.8 * well);
             float shininess = mix(mix(0.9, 1.2, glass), 0.03, cover) * (1.0 - well);
             float alpha = mix(mix(1.0, 0.42, glass), 1.0, cover) * paint.a;
-            finalColor = vec4(shadeFull(albedo, bent, shininess, gloss) + emission, alpha);
+            vec3 colour = shadeFull(albedo, bent, shininess, gloss);
+            // Clear coat: clean paint shows the bright sky above it in shade as in the sun (the sun's
+            // highlight alone left washed paint looking matte under the canopy), most at a glancing look.
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 r = reflect(-toEye, bent);
+            float facing = max(dot(bent, toEye), 0.0);
+            float edge = 1.0 - facing;
+            float coat = gloss * (1.0 - glass) * (0.07 + 0.33 * edge * edge * edge);
+            colour += coat * skyAt(r) * (0.35 + 0.65 * smoothstep(0.05, 0.6, r.y));
+            finalColor = vec4(colour + emission, alpha);
         }
         """;
 

@@ -24,6 +24,9 @@ public class CommandLineParseTests
         Assert.True(o.Mute && o.Offline && o.Fullscreen && o.Dev);
         Assert.False(o.Msaa);
         Assert.Equal([new ScreenshotPlan(1.5, "/tmp/a.png", 1), new ScreenshotPlan(3, "/tmp/b.png", 2)], o.Screenshots);
+        Assert.Null(o.RenderScale);
+        Assert.Equal(67, CommandLine.Parse(["--render-scale", "67"]).RenderScale);
+        Assert.Equal(0, CommandLine.Parse(["--render-scale=0"]).RenderScale);
     }
 
     [Theory]
@@ -36,6 +39,9 @@ public class CommandLineParseTests
     [InlineData("--scene", null)]
     [InlineData("--record", null)]
     [InlineData("--replay", "")]
+    [InlineData("--render-scale", "80")]
+    [InlineData("--render-scale", "-50")]
+    [InlineData("--render-scale", "4294967346")]
     public void Values_out_of_range_or_missing_are_refused_naming_the_option(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];

@@ -61,7 +61,7 @@ public class LookWindowTests
     }
 
     [Fact]
-    public void The_sun_shadow_darkens_the_pad_beside_the_car_a_washed_panel_outshines_a_dirty_one_and_a_bubble_is_round()
+    public void The_sun_shadow_darkens_the_pad_beside_the_car_a_washed_panel_outshines_a_dirty_one_a_bubble_is_round_and_foam_stays_white_in_shade()
     {
         Assert.True(DesktopProcess.HasDisplay, "the window tests need a display: run them under xvfb-run (xvfb-run -a dotnet test ...)");
         var dir = Path.Combine(Path.GetTempPath(), "cw-window-tests", Guid.NewGuid().ToString("N"));
@@ -97,6 +97,12 @@ public class LookWindowTests
             Assert.True(Blueness(lit, At(x, y)) < sky - 20, $"the bubble at ({x}, {y}) of its radius (blue over red {Blueness(lit, At(x, y)):0}) should be whiter than the sky ({sky:0})");
         foreach (var (x, y) in new[] { (1.6f, 0f), (0f, -1.6f), (1f, 1f), (-1f, -1f) })
             Assert.True(Math.Abs(Blueness(lit, At(x, y)) - sky) < 4, $"outside the bubble at ({x}, {y}) of its radius (blue over red {Blueness(lit, At(x, y)):0}) the sky ({sky:0}) should show");
+
+        // Foam is white in the sun and stays near white and neutral (not a blue-grey stone) in the car's shadow.
+        double sunlitFoam = Brightness(lit, ShadeCheckScene.SunlitFoamAt), shadedFoam = Brightness(lit, ShadeCheckScene.ShadedFoamAt);
+        Assert.True(sunlitFoam > 225, $"foam in the sun ({sunlitFoam:0}) should be white");
+        Assert.True(shadedFoam > 0.7 * sunlitFoam, $"foam in the car's shadow ({shadedFoam:0}) should stay close to the sunlit foam's white ({sunlitFoam:0})");
+        Assert.True(Blueness(lit, ShadeCheckScene.ShadedFoamAt) < 12, $"foam in shade should be neutral white, not blue-grey (blue over red {Blueness(lit, ShadeCheckScene.ShadedFoamAt):0})");
         Directory.Delete(dir, recursive: true);
     }
 }

@@ -2,7 +2,8 @@ namespace CarWash.Platform;
 
 /// <summary>
 /// A shader by name; the backend draws each one its own way. Known: "Standard" (lit),
-/// "Unlit", "Transparent" (lit, blended, drawn back to front), "Unlit/Transparent",
+/// "Unlit", "Transparent" (lit, blended, drawn back to front), "Unlit/Transparent", "Foam" (lit
+/// softly: light wraps round it and shade only dims it, so it stays white),
 /// "CarPaintMask" (lit paint "_MainTex" under a dirt layer: "_DirtColor" × "_DirtTex" where
 /// the mask "_MaskTex" is white), "Sprites/Default", "Particles/Standard", "Lines/Colored" (vertex-coloured lines).
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class Shader
         ["Transparent"] = new("Transparent", lit: true, transparent: true),
         ["Unlit/Transparent"] = new("Unlit/Transparent", lit: false, transparent: true),
         ["CarPaintMask"] = new("CarPaintMask", lit: true, transparent: false),
+        ["Foam"] = new("Foam", lit: true, transparent: false),
         ["Sprites/Default"] = new("Sprites/Default", lit: false, transparent: true),
         ["Particles/Standard"] = new("Particles/Standard", lit: false, transparent: true),
         ["Lines/Colored"] = new("Lines/Colored", lit: false, transparent: true),

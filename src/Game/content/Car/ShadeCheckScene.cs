@@ -24,6 +24,11 @@ public static class ShadeCheckScene
 
     public const float BubbleRadius = 0.4f;
 
+    /// <summary>Two foam blobs of this radius on the pad: one in the clean car's shadow, one in the open sun.</summary>
+    public static readonly Vector3 ShadedFoamAt = new(-0.1f, 0.3f, -0.7f), SunlitFoamAt = new(-1.2f, 0.2f, 3f);
+
+    public const float FoamRadius = 0.3f;
+
     [Scene("shade-check")]
     public static void Build(Engine e)
     {
@@ -52,5 +57,12 @@ public static class ShadeCheckScene
         bubble.Transform.Position = BubbleAt;
         bubble.Transform.LocalScale = new Vector3(BubbleRadius);
         MeshRenderer.Attach(bubble, MeshBuilder.Sphere(1f, 9, 5, "foam bubble"), new Material(Shader.Find("Transparent")!, "foam bubble") { Color = Foam.FoamBlobPrefab.BubbleTint });
+        var foam = new Material(Shader.Find("Foam")!, "foam") { Color = Foam.FoamBlobPrefab.FoamWhite };
+        foreach (var at in new[] { ShadedFoamAt, SunlitFoamAt })
+        {
+            var blob = new SceneObject(e, "Foam");
+            blob.Transform.Position = at;
+            MeshRenderer.Attach(blob, Foam.FoamBlobPrefab.Lumpy(FoamRadius), foam).CastShadows = false;
+        }
     }
 }

@@ -50,7 +50,7 @@ public static class FoamBlobPrefab
     /// <summary>A blob prefab; its mesh and materials are shared by every blob it makes.</summary>
     public static Prefab Create()
     {
-        var foam = new Material(Shader.Standard, "foam") { Color = FoamWhite };
+        var foam = new Material(Shader.Find("Foam")!, "foam") { Color = FoamWhite };
         var bubbles = new Material(Shader.Find("Transparent")!, "foam bubbles") { Color = BubbleTint };
         Physics.IgnoreLayerCollision(Layer, Layer);
         return new Prefab(Name, parent => Build(parent, foam, bubbles));
