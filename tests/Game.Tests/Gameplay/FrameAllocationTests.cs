@@ -10,6 +10,7 @@ namespace CarWash.Game.Tests.Gameplay;
 /// its lists have grown to their size. What is left comes with events, not frames: a foam blob
 /// washed off (its shrinking tween, its destruction), a finger the autoplay puts down again.
 /// </summary>
+[Collection(nameof(FrameAllocationTests))]
 public class FrameAllocationTests(ITestOutputHelper output) : GameTest
 {
     public static TheoryData<string, string, int> Stretches => new()
@@ -46,3 +47,10 @@ public class FrameAllocationTests(ITestOutputHelper output) : GameTest
         Assert.True(total <= 300L * mostPerFrame, $"{stretch}: {total / 300} bytes a frame, more than {mostPerFrame}");
     }
 }
+
+/// <summary>
+/// The allocation count runs alone: beside other tests it read up to 40 % more bytes on the same
+/// frames than when run by itself, with the same play.
+/// </summary>
+[CollectionDefinition(nameof(FrameAllocationTests), DisableParallelization = true)]
+public sealed class FrameAllocationCollection;
