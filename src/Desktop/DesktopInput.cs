@@ -13,6 +13,7 @@ namespace CarWash.Desktop;
 internal sealed class DesktopInput
 {
     private static readonly (Key Key, RL.KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<RL.KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Key);
 
     private readonly Engine engine;
     private Vector2 lastMouse = new(float.NaN);
@@ -49,6 +50,16 @@ internal sealed class DesktopInput
         {
             if (RL.Raylib.IsKeyPressed(rl)) input.PressKey(key);
             if (RL.Raylib.IsKeyReleased(rl)) input.ReleaseKey(key);
+        }
+        // A tap that went down and up between two frames (a quick one on a slow frame, or sent by a
+        // tool) leaves the key's state as it was, so only Raylib's queue of presses has it: it is
+        // a press and a release (the engine shows the release a frame later).
+        for (int queued; (queued = RL.Raylib.GetKeyPressed()) != 0;)
+        {
+            var rl = (RL.KeyboardKey)queued;
+            if (RL.Raylib.IsKeyPressed(rl) || RL.Raylib.IsKeyDown(rl) || !KeyOf.TryGetValue(rl, out var key)) continue;
+            input.PressKey(key);
+            input.ReleaseKey(key);
         }
         gamepad.Sample(input);
     }

@@ -6,8 +6,12 @@ namespace CarWash.Window.Tests;
 [Collection(WindowCollection.Name)]
 public class PauseKeyWindowTests
 {
-    [Fact]
-    public async Task Escape_pauses_and_escape_again_resumes()
+    // Held for a few frames, and tapped: down and up between two of the window's frames (a quick tap
+    // on a slow frame) used to leave the key's state unchanged, so it did nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Escape_pauses_and_escape_again_resumes(bool tap)
     {
         Assert.True(DesktopProcess.HasDisplay, "the window tests need a display: run them under xvfb-run (xvfb-run -a dotnet test ...)");
         Assert.True(File.Exists("/usr/bin/xdotool"), "this test sends keys with xdotool: apt-get install xdotool");
@@ -22,9 +26,9 @@ public class PauseKeyWindowTests
         await Task.Delay(3000);
         // Keys sent to a window by id arrive as synthetic events, which the window ignores: focus it and type.
         Xdotool.Run("windowfocus", "--sync", window);
-        await Press("Escape");
+        await Press("Escape", tap);
         Assert.True(await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(analytics).Contains("\"Pause 0\"")), "no Pause event after Escape");
-        await Press("Escape");
+        await Press("Escape", tap);
         Assert.True(await DesktopProcess.Eventually(() => DesktopProcess.ReadShared(analytics).Contains("\"Resume 0\"")), "no Resume event after the second Escape");
 
         var r = await run;
@@ -32,9 +36,13 @@ public class PauseKeyWindowTests
         Directory.Delete(dir, recursive: true);
     }
 
-    // Held for a few frames: a press and release that fall between two polls of the window would not count as a press.
-    private static async Task Press(string key)
+    private static async Task Press(string key, bool tap)
     {
+        if (tap)
+        {
+            Xdotool.Run("key", key);
+            return;
+        }
         Xdotool.Run("keydown", key);
         await Task.Delay(300);
         Xdotool.Run("keyup", key);
