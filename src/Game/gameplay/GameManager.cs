@@ -1,4 +1,5 @@
 using CarWash.Game.Cleaning;
+using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Gameplay;
@@ -9,14 +10,8 @@ namespace CarWash.Game.Gameplay;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    /// <summary>The active manager; set each time one is enabled.</summary>
-    public static GameManager? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
-
-    // Held per engine: two games in one process (tests side by side) never share it.
-    private sealed class PerEngine
-    {
-        public GameManager? Instance;
-    }
+    /// <summary>The active manager; set each time one is enabled. Held per engine in <see cref="LevelOnScreen"/>, where the ads see it.</summary>
+    public static GameManager? Instance { get => (GameManager?)LevelOnScreen.Current.Manager; set => LevelOnScreen.Current.Manager = value; }
 
     public WashingStyle? ws;
 
