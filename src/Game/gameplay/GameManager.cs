@@ -8,7 +8,7 @@ namespace CarWash.Game.Gameplay;
 /// The gameplay scene's stage controller: switches the HUD and tool objects of each stage on and
 /// off, and holds the references the cleaning mechanics share. It keeps no stage number.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, ICleaningLevel
 {
     /// <summary>The active manager; set each time one is enabled. Held per engine in <see cref="LevelOnScreen"/>, where the ads see it.</summary>
     public static GameManager? Instance { get => (GameManager?)LevelOnScreen.Current.Manager; set => LevelOnScreen.Current.Manager = value; }
@@ -48,6 +48,11 @@ public sealed class GameManager : Behaviour
     public SceneObject? _goSpongeDistanceCollider;
     /// <summary>The ray painter of the soap-and-sponge stage; disabled when that stage ends.</summary>
     public RayPainter? _stageRay;
+
+    SceneObject? ICleaningLevel._goSpongeWorking => _goSpongeWorking;
+    SceneObject? ICleaningLevel.rayCasting => rayCasting;
+    SceneObject? ICleaningLevel.surfobject => surfobject;
+    WashingStyle? ICleaningLevel.ws => ws;
 
     public SceneObject? _goSoapTrigger;
     public SceneObject? _goPlayer;

@@ -1,4 +1,5 @@
 using CarWash.Game.Ads;
+using CarWash.Game.Cleaning;
 using CarWash.Game.Menu;
 using CarWash.Game.Shell;
 using CarWash.Platform;

@@ -3,6 +3,7 @@ using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;

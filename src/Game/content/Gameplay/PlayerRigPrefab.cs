@@ -4,6 +4,7 @@ using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
+using CarWash.Game.Presentation;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
