@@ -225,5 +225,5 @@ public class WashingStageTests : GameTest
         Assert.Equal(PlayerRigPrefab.CameraOffset.Z, boom.Length);
     }
 
-    private const float CarBodyMeshHalfWidth = Content.CarBodyMesh.Width / 2f;
+    private const float CarBodyMeshHalfWidth = Content.Car.CarBodyMesh.Width / 2f;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
