@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Platform;
 
 namespace CarWash.Bench;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;

@@ -1,5 +1,6 @@
 using CarWash.Desktop;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Platform;
 
 namespace CarWash.Window.Tests;

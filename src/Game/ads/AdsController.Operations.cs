@@ -1,4 +1,3 @@
-using CarWash.Game.Menu;
 using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
@@ -145,11 +144,5 @@ public sealed partial class AdsController
     }
 
     // No video from either network: the menu's notice, then its rewarded panel.
-    private void NoVideoNotice()
-    {
-        var menu = Engine.FindFirst<MainMenuController>();
-        if (menu is null) return;
-        menu.Video_unavailable?.GetComponent<PanelTween>()?.Toggle();
-        menu.rewardedPanel?.GetComponent<PanelTween>()?.Toggle();
-    }
+    private void NoVideoNotice() => Engine.FindFirst<IRewardedVideoScreen>()?.NoVideoNotice();
 }

@@ -1,4 +1,3 @@
-using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
@@ -16,7 +15,7 @@ public sealed partial class AdsController
 
     // The level on screen (weakly: a level left behind must not be kept alive by the controller),
     // and whether the player had finished a level before it started.
-    private readonly WeakReference<UIController?> levelSeen = new(null);
+    private readonly WeakReference<Behaviour?> levelSeen = new(null);
     private bool levelIsFirst, levelFinishCounted;
 
     /// <summary>Interstitial requests held back by the pace (consent, first level, the interval) so far.</summary>
@@ -37,7 +36,7 @@ public sealed partial class AdsController
             reason = "the consent question is not answered yet";
             return false;
         }
-        if (inLevelCheck && AdSettings.NoFullScreenAdsInFirstLevel && UIController.Instance != null && levelIsFirst)
+        if (inLevelCheck && AdSettings.NoFullScreenAdsInFirstLevel && LevelOnScreen.Current.Interface != null && levelIsFirst)
         {
             reason = "none in the player's first level";
             return false;
@@ -74,7 +73,7 @@ public sealed partial class AdsController
     // of each level adds one to the count of finished levels.
     private void TrackLevel()
     {
-        var ui = UIController.Instance;
+        var ui = LevelOnScreen.Current.Interface;
         if (ui == null)
         {
             levelSeen.SetTarget(null);
@@ -86,7 +85,7 @@ public sealed partial class AdsController
             levelIsFirst = Engine.Prefs.GetInt(PrefKeys.AdsLevelsFinished, 0) <= 0;
             levelFinishCounted = false;
         }
-        if (!levelFinishCounted && !ui.iscomp)
+        if (!levelFinishCounted && ui is IPlayedLevel { CompletionOpened: true })
         {
             levelFinishCounted = true;
             int finished = Math.Max(0, Engine.Prefs.GetInt(PrefKeys.AdsLevelsFinished, 0));

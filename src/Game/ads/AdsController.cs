@@ -1,5 +1,4 @@
 using System.Collections;
-using CarWash.Game.Menu;
 using CarWash.Platform;
 
 namespace CarWash.Game.Ads;
@@ -113,7 +112,7 @@ public sealed partial class AdsController : Behaviour
 
     private void PayPendingRewards()
     {
-        var menu = Engine.FindFirst<MainMenuController>();
+        var menu = Engine.FindFirst<IRewardedVideoScreen>();
         if (menu is null) return;
         while (pendingRewards > 0)
         {

@@ -1,4 +1,3 @@
-using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
@@ -47,7 +46,7 @@ public sealed class AppOpenAdManager : Behaviour
     /// A level is being played. The ad never covers one: the launch ad waits for the way back to the
     /// menu, and coming back to the foreground in a level brings no ad, then or later.
     /// </summary>
-    public static bool InLevel => GameManager.Instance != null;
+    public static bool InLevel => LevelOnScreen.Current.Manager != null;
 
     // The launch ad has loaded and waits for the consent question to be answered and for no level to be on.
     private bool launchAdDue, saidWaitingForLevel, firstLaunch;

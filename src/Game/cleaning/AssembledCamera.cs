@@ -1,4 +1,3 @@
-using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;
@@ -6,7 +5,7 @@ namespace CarWash.Game.Cleaning;
 /// <summary>Counts the parts placed in the assembling stage; the last one ends the stage through the interface.</summary>
 public sealed class AssembledCamera : Behaviour
 {
-    public UIController? _UIC;
+    public ICleaningInterface? _UIC;
 
     public int _iObjectsToBeAssemble;
 
@@ -15,7 +14,7 @@ public sealed class AssembledCamera : Behaviour
     public void IncreaseAssembledObject()
     {
         _iAssembledObjects++;
-        if (GameManager.Instance is { } gm) gm.Progress.PartsPlaced++;
+        if (ICleaningLevel.Current is { } gm) gm.Progress.PartsPlaced++;
         if (_iAssembledObjects >= _iObjectsToBeAssemble) _UIC?.AssemblingDone();
     }
 }

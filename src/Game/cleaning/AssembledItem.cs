@@ -1,4 +1,3 @@
-using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
@@ -40,7 +40,7 @@ public sealed class FoamDisolver : Behaviour
 
     /// <summary>Water mode unless the working sponge says polish.</summary>
     private static bool WaterMode =>
-        GameManager.Instance?._goSpongeWorking?.GetComponent<Sponge>() is not { } sponge || sponge.iswater_Particles;
+        ICleaningLevel.Current?._goSpongeWorking?.GetComponent<Sponge>() is not { } sponge || sponge.iswater_Particles;
 
     protected override void OnPhysicsStep()
     {

@@ -1,4 +1,3 @@
-using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
@@ -43,7 +42,7 @@ public sealed class FoamMaking : Behaviour
     {
         get
         {
-            if (probe == null) probe = GameManager.Instance?.rayCasting?.GetComponent<FoamDisolver>();
+            if (probe == null) probe = ICleaningLevel.Current?.rayCasting?.GetComponent<FoamDisolver>();
             return probe?.distance ?? 0f;
         }
     }
@@ -56,7 +55,7 @@ public sealed class FoamMaking : Behaviour
 
     protected override void OnFrame()
     {
-        var hint = UIController.Instance?.ui_hint;
+        var hint = ICleaningInterface.Current?.ui_hint;
         if (hint == null) return;
         bool show = !isDone && !(ProbeDistance < Range);
         if (hint.ActiveSelf != show) hint.SetActive(show);
@@ -85,7 +84,7 @@ public sealed class FoamMaking : Behaviour
 
     private static void ToolAnimationSpeed(float speed)
     {
-        if (UIController.Instance?.anim is { } anim && anim != null) anim.Speed = speed;
+        if (ICleaningInterface.Current?.anim is { } anim && anim != null) anim.Speed = speed;
     }
 
     /// <summary>One shot, when firing and in range.</summary>

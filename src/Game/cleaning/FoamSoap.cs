@@ -1,4 +1,3 @@
-using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;
@@ -90,8 +89,8 @@ public sealed class FoamSoap : Behaviour
         SceneObject.AddComponent<StuckFoam>();
         if (spherecollider != null) spherecollider.Radius = 1f;
         if (_rb != null) _rb.Drag = 1f;
-        var gm = GameManager.Instance;
-        if (gm != null)
+        var gm = ICleaningLevel.Current;
+        if (gm is EngineObject { IsDestroyed: false })
         {
             if (gm.surfobject != null) Transform.SetParent(gm.surfobject.Transform);
             gm.AttachedSoaps++;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;
@@ -12,7 +11,7 @@ namespace CarWash.Game.Cleaning;
 /// </summary>
 public sealed partial class FoamThreshouldCounter : Behaviour
 {
-    public UIController? _uic;
+    public ICleaningInterface? _uic;
 
     /// <summary>Covered receivers that count as full coverage (may have a fractional part).</summary>
     public float ThreshouldCount;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarWash.Game.Gameplay;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;

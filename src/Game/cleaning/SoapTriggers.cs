@@ -1,4 +1,4 @@
-using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 
 namespace CarWash.Game.Cleaning;

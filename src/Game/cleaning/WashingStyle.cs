@@ -1,4 +1,3 @@
-using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 
@@ -77,7 +76,7 @@ public sealed class WashingStyle : Behaviour
 
     /// <summary>Water mode: the sponge on the stage controller's working-sponge object has its water flag set (or there is no sponge to say polish).</summary>
     public bool IsWaterMode =>
-        GameManager.Instance?._goSpongeWorking?.GetComponent<Sponge>() is not { } sponge || sponge.iswater_Particles;
+        ICleaningLevel.Current?._goSpongeWorking?.GetComponent<Sponge>() is not { } sponge || sponge.iswater_Particles;
 
     private static SoundManager? Sound => SoundManager._instance;
 
@@ -214,11 +213,11 @@ public sealed class WashingStyle : Behaviour
     /// <summary>"Come closer": shown once foaming is done and until washing is (this controller's or the scene's washer's), while the view centre is 4.1 or further from the car.</summary>
     private void UpdatePaintHint()
     {
-        var ui = UIController.Instance;
+        var ui = ICleaningInterface.Current;
         if (ui?.ui_hint_paint is not { } hint) return;
         bool foamDone = ui.foamMaking is { } foam && foam.isDone;
         // The polisher is a controller of its own that the rinse's end never marks: the stage's washer says.
-        bool washDone = isDone || (GameManager.Instance?.ws is { } washer && washer != null && washer.isDone);
+        bool washDone = isDone || (ICleaningLevel.Current?.ws is { } washer && washer != null && washer.isDone);
         if (washDone || !foamDone)
         {
             hint.SetActive(false);
@@ -229,12 +228,12 @@ public sealed class WashingStyle : Behaviour
 
     // The foam remover's camera-ray probe measures how far the view centre is from the car.
     private static float ProbeDistance() =>
-        GameManager.Instance?.rayCasting?.GetComponent<FoamDisolver>() is { } probe && probe != null ? probe.distance : float.PositiveInfinity;
+        ICleaningLevel.Current?.rayCasting?.GetComponent<FoamDisolver>() is { } probe && probe != null ? probe.distance : float.PositiveInfinity;
 
     private void SetToolSpeed(float speed)
     {
         ToolAnimationSpeed = speed;
-        if (UIController.Instance?.anim is { } anim && anim != null) anim.Speed = speed;
+        if (ICleaningInterface.Current?.anim is { } anim && anim != null) anim.Speed = speed;
     }
 
     private void SetEmitters(bool a, bool b, bool c, bool d, bool e)

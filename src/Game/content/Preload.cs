@@ -1,3 +1,4 @@
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Sounds;
 using CarWash.Platform;
 

@@ -1,4 +1,3 @@
-using CarWash.Game.Cleaning;
 using CarWash.Platform;
 
 namespace CarWash.Game.Gameplay;

@@ -1,4 +1,5 @@
 using CarWash.Game.Cleaning;
+using CarWash.Game.Shell;
 using CarWash.Platform;
 
 namespace CarWash.Game.Gameplay;
@@ -7,16 +8,10 @@ namespace CarWash.Game.Gameplay;
 /// The gameplay scene's stage controller: switches the HUD and tool objects of each stage on and
 /// off, and holds the references the cleaning mechanics share. It keeps no stage number.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, ICleaningLevel
 {
-    /// <summary>The active manager; set each time one is enabled.</summary>
-    public static GameManager? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
-
-    // Held per engine: two games in one process (tests side by side) never share it.
-    private sealed class PerEngine
-    {
-        public GameManager? Instance;
-    }
+    /// <summary>The active manager; set each time one is enabled. Held per engine in <see cref="LevelOnScreen"/>, where the ads see it.</summary>
+    public static GameManager? Instance { get => (GameManager?)LevelOnScreen.Current.Manager; set => LevelOnScreen.Current.Manager = value; }
 
     public WashingStyle? ws;
 
@@ -53,6 +48,11 @@ public sealed class GameManager : Behaviour
     public SceneObject? _goSpongeDistanceCollider;
     /// <summary>The ray painter of the soap-and-sponge stage; disabled when that stage ends.</summary>
     public RayPainter? _stageRay;
+
+    SceneObject? ICleaningLevel._goSpongeWorking => _goSpongeWorking;
+    SceneObject? ICleaningLevel.rayCasting => rayCasting;
+    SceneObject? ICleaningLevel.surfobject => surfobject;
+    WashingStyle? ICleaningLevel.ws => ws;
 
     public SceneObject? _goSoapTrigger;
     public SceneObject? _goPlayer;

@@ -1,4 +1,5 @@
 using CarWash.Game.Ads;
+using CarWash.Game.Cleaning;
 using CarWash.Game.Menu;
 using CarWash.Game.Shell;
 using CarWash.Platform;
@@ -16,6 +17,8 @@ public sealed partial class UIController
 
     /// <summary>True until the completion panel has opened once; guards against a second award.</summary>
     public bool iscomp = true;
+
+    bool IPlayedLevel.CompletionOpened => !iscomp;
 
     /// <summary>Set when the coins are credited; starts the count-up.</summary>
     public bool completeReward;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Cleaning;
 using CarWash.Platform;
 
 namespace CarWash.Game.Gameplay;

@@ -10,16 +10,15 @@ namespace CarWash.Game.Gameplay;
 /// unscaled real seconds, so paired with <see cref="FadeIn"/> it happens while the screen is black.
 /// Other duties live in the partial files beside this one.
 /// </summary>
-public sealed partial class UIController : Behaviour
+public sealed partial class UIController : Behaviour, IPlayedLevel, ICleaningInterface
 {
-    /// <summary>The single live controller; a second one destroys its own object when it wakes.</summary>
-    public static UIController? Instance { get => EngineSlot<PerEngine>.Current.Instance; set => EngineSlot<PerEngine>.Current.Instance = value; }
+    /// <summary>The single live controller; a second one destroys its own object when it wakes. Held per engine in <see cref="LevelOnScreen"/>, where the ads see it.</summary>
+    public static UIController? Instance { get => (UIController?)LevelOnScreen.Current.Interface; set => LevelOnScreen.Current.Interface = value; }
 
-    // Held per engine: two games in one process (tests side by side) never share it.
-    private sealed class PerEngine
-    {
-        public UIController? Instance;
-    }
+    SceneObject? ICleaningInterface.ui_hint => ui_hint;
+    SceneObject? ICleaningInterface.ui_hint_paint => ui_hint_paint;
+    FoamMaking? ICleaningInterface.foamMaking => foamMaking;
+    Animator? ICleaningInterface.anim => anim;
 
     public Image? FadeImage;
 

@@ -54,6 +54,13 @@ public sealed partial class MainMenuController
         WatchVideo();
     }
 
+    /// <summary>No video from either network: the notice, then the rewarded panel.</summary>
+    public void NoVideoNotice()
+    {
+        Video_unavailable?.GetComponent<PanelTween>()?.Toggle();
+        rewardedPanel?.GetComponent<PanelTween>()?.Toggle();
+    }
+
     /// <summary>A rewarded video granted its reward: 100 coins, and the rewarded level it was asked for.</summary>
     public void RewardedVideoComplete()
     {

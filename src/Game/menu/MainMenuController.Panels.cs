@@ -150,13 +150,9 @@ public sealed partial class MainMenuController
     private void OpenLink(string url)
     {
         if (Engine.App.OpenURL(url)) return;
-        if (linkNoticeText is not null) linkNoticeText.Value = LinkNoticeLine(url);
+        if (linkNoticeText is not null) linkNoticeText.Value = Texts.LinkNoticeLine(url);
         Show(linkNotice, true);
     }
-
-    /// <summary>What the notice says about a link that could not be opened.</summary>
-    public static string LinkNoticeLine(string url) =>
-        Texts.Now.LinkFailed + (string.IsNullOrWhiteSpace(url) ? Texts.Now.NoneSet : url);
 
     private void Run(IEnumerator routine) => StartSequence(Counted(routine));
 

@@ -11,7 +11,7 @@ namespace CarWash.Game.Menu;
 /// is a timed sequence in scaled time; buttons are not blocked while one runs.
 /// The class-wide values carry the level choice into the gameplay scene and back.
 /// </summary>
-public sealed partial class MainMenuController : Behaviour
+public sealed partial class MainMenuController : Behaviour, IRewardedVideoScreen
 {
     /// <summary>The level being played; the gameplay scene uses it only to label analytics events and log lines.</summary>
     public static int currentLevel { get => EngineSlot<PerEngine>.Current.currentLevel; set => EngineSlot<PerEngine>.Current.currentLevel = value; }

@@ -63,7 +63,7 @@ public sealed class ConsentScript : Behaviour
     {
         Store.SetInt(PrefKeys.showConsent, 1);
         if (Engine.App.OpenURL(PrivacyPolicy) || linkNotice is null) return;
-        linkNotice.Value = Menu.MainMenuController.LinkNoticeLine(PrivacyPolicy);
+        linkNotice.Value = Texts.LinkNoticeLine(PrivacyPolicy);
         linkNotice.SceneObject.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Cleaning;

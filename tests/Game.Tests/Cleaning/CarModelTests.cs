@@ -1,4 +1,5 @@
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Platform;
 
 namespace CarWash.Game.Tests.Cleaning;

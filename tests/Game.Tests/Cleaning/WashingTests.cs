@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
 

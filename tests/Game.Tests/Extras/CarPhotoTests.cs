@@ -18,7 +18,7 @@ public class CarPhotoTests : GameTest
         PaintableTexture dirt = null!;
         sim.Build(_ =>
         {
-            dirt = new SceneObject("Car").AddComponent(new PaintableTexture { Mesh = Content.CarBodyMesh.Shared, Width = 64, Height = 64, FeedRenderer = false });
+            dirt = new SceneObject("Car").AddComponent(new PaintableTexture { Mesh = Content.Car.CarBodyMesh.Shared, Width = 64, Height = 64, FeedRenderer = false });
             var picture = new SceneObject("Picture").AddComponent(new Image());
             var caption = new SceneObject("Caption").AddComponent(new Text());
             photo = new SceneObject("Photo").AddComponent(new CarPhoto { Dirt = dirt, Paint = paint, Picture = picture, Caption = caption });

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Content;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;

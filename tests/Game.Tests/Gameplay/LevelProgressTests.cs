@@ -1,3 +1,4 @@
+using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;

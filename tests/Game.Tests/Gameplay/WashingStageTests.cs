@@ -2,6 +2,7 @@ using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Gameplay;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;
@@ -224,5 +225,5 @@ public class WashingStageTests : GameTest
         Assert.Equal(PlayerRigPrefab.CameraOffset.Z, boom.Length);
     }
 
-    private const float CarBodyMeshHalfWidth = Content.CarBodyMesh.Width / 2f;
+    private const float CarBodyMeshHalfWidth = Content.Car.CarBodyMesh.Width / 2f;
 }

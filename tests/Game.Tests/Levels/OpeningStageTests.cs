@@ -1,5 +1,6 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Shell;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;

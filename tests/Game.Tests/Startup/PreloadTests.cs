@@ -1,4 +1,5 @@
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Sounds;
 using CarWash.Platform;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Shell;

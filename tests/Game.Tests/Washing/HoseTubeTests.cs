@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Content;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Washer;
 using CarWash.Game.Tests.Support;
 using CarWash.Platform;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using CarWash.Game.Gameplay;
+using CarWash.Game.Cleaning;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Assembly;

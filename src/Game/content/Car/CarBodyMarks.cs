@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>
 /// What the car paint shader draws at a body vertex besides paint, as signed distances in metres

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>
 /// The paintable car body of a <see cref="CarStyle"/>: a rounded slab whose sides follow the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>
 /// The dirt a car comes in with, laid over its body's UV atlas: blotches everywhere, heavier low

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>The parts of a built car besides its paintable body, each its own object where assembling may take it off.</summary>
 public sealed record CarModelParts(SceneObject[] Wheels, SceneObject BumperFront, SceneObject BumperRear, SceneObject MirrorLeft, SceneObject MirrorRight, SceneObject Lights, SceneObject Details);

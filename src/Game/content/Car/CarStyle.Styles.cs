@@ -1,4 +1,4 @@
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 public sealed partial class CarStyle
 {

@@ -1,4 +1,4 @@
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>
 /// One body style: the side outline as key points (u in metres from the centre, +u towards the

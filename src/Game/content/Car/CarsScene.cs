@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>Every body style side by side for looking at them: the odd ones under their dirt, the others clean.</summary>
 public static class CarsScene

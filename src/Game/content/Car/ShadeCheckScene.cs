@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>
 /// A fixed view for checking the light: two yellow saloons side on under the bay's sun, the left

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Car;
 
 /// <summary>
 /// Packs charts (each a set of UVs in metres of surface) into the unit square without overlap:

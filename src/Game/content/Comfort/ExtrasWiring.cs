@@ -53,7 +53,7 @@ public static class ExtrasWiring
         var applier = new SceneObject("Comfort").AddComponent(new ComfortApplier
         {
             Sprays = [p.Controls.WashButton, p.WasherHud.PolishButton],
-            Foams = [p.Controls.FireFoam.GetComponent<Cleaning.FoamFireButton>()],
+            Foams = [p.Controls.FireFoam.GetComponent<FoamFireButton>()],
             Vision = vision,
             Pads = [p.Controls.TouchPad],
             Subtitles = subtitles,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Levels;
-using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Gameplay;
 using CarWash.Platform;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Levels;
 using CarWash.Game.Content.Widgets;
-using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;

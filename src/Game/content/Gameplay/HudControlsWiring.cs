@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarWash.Game.Cleaning;
 using CarWash.Game.Content.Comfort;
 using CarWash.Game.Content.Widgets;
 using CarWash.Game.Gameplay;

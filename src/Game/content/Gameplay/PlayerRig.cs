@@ -1,5 +1,6 @@
 using CarWash.Game.Cleaning;
 using CarWash.Game.Gameplay;
+using CarWash.Game.Presentation;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Gameplay;

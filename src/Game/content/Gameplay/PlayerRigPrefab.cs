@@ -1,9 +1,11 @@
 using System.Numerics;
 using CarWash.Game.Cleaning;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Characters;
 using CarWash.Game.Content.Foam;
 using CarWash.Game.Gameplay;
 using CarWash.Game.Menu;
+using CarWash.Game.Presentation;
 using CarWash.Game.Shell;
 using CarWash.Platform;
 

@@ -1,3 +1,4 @@
+using CarWash.Game.Content.Car;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Levels;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Content.Car;
 using CarWash.Game.Content.Washer;
 using CarWash.Game.Menu;
 using CarWash.Platform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Showcase;
 
 /// <summary>Fifty interface elements for the busy scene: a grid of tiles, bars and labels.</summary>
 public static class BusyInterface

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Showcase;
 
 /// <summary>A heavy scene for measuring frame rates: the body, 2,000 small spheres and 50 interface elements.</summary>
 public static class BusyScene

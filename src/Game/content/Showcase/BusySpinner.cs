@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Showcase;
 
 /// <summary>Turns its object slowly about Y so every frame draws moving objects.</summary>
 public sealed class BusySpinner : Behaviour

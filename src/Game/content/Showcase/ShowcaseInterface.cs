@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Showcase;
 
 /// <summary>The showcase's interface panel: a fill bar, a pie, a vertical gauge, a text, a button and a slider.</summary>
 public static class ShowcaseInterface

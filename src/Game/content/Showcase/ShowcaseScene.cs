@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Showcase;
 
 /// <summary>
 /// A scene that uses the whole drawing path: a lit body with the car-paint mask being wiped, a line,

@@ -1,6 +1,6 @@
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Showcase;
 
 /// <summary>Sounds made for the showcase: a hiss of spray and a click.</summary>
 public static class ShowcaseSounds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Content;
+namespace CarWash.Game.Content.Showcase;
 
 /// <summary>
 /// Wipes the dirt mask of a body along a moving point (a figure-eight over the UV square, <see cref="Speed"/>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarWash.Game.Content.Car;
 using CarWash.Platform;
 
 namespace CarWash.Game.Content.Washer;

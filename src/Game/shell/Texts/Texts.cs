@@ -79,6 +79,10 @@ public static partial class Texts
     /// <summary>A text with figures: {0}, {1} filled in with numbers written the same in every language.</summary>
     public static string Format(string text, params object[] figures) => string.Format(CultureInfo.InvariantCulture, text, figures);
 
+    /// <summary>What the notice says about a link that could not be opened.</summary>
+    public static string LinkNoticeLine(string url) =>
+        Now.LinkFailed + (string.IsNullOrWhiteSpace(url) ? Now.NoneSet : url);
+
     private static void Warn(Prefs prefs, string value)
     {
         var box = warned.GetOrCreateValue(prefs);

@@ -1,10 +1,9 @@
 using System.Numerics;
-using CarWash.Game.Content.Gameplay;
 using CarWash.Platform;
 using static CarWash.Game.Content.Widgets.Palette;
 using static CarWash.Game.Content.Widgets.WidgetKit;
 
-namespace CarWash.Game.StandIns;
+namespace CarWash.Game.Content.Gameplay;
 
 /// <summary>
 /// Stand-in: a DONE button beside each stage's task line that ends the stage the way its cleaning

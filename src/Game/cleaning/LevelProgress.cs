@@ -1,6 +1,6 @@
 using CarWash.Platform;
 
-namespace CarWash.Game.Gameplay;
+namespace CarWash.Game.Cleaning;
 
 /// <summary>Where a level is; the stages in the order a level may run them.</summary>
 public enum LevelStage

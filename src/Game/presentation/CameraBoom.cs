@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarWash.Platform;
 
-namespace CarWash.Game.Gameplay;
+namespace CarWash.Game.Presentation;
 
 /// <summary>
 /// Holds a camera behind its parent (the view pivot) at <see cref="Offset"/>, and pulls it in along

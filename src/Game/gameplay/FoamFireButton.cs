@@ -1,7 +1,7 @@
-using CarWash.Game.Gameplay;
+using CarWash.Game.Cleaning;
 using CarWash.Platform;
 
-namespace CarWash.Game.Cleaning;
+namespace CarWash.Game.Gameplay;
 
 /// <summary>
 /// The FOAM control: the foam gun fires while a finger holds it (or <see cref="HoldKey"/> is held on

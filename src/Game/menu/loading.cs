@@ -1,8 +1,7 @@
 using System.Collections;
-using CarWash.Game.Menu;
 using CarWash.Platform;
 
-namespace CarWash.Game.Shell;
+namespace CarWash.Game.Menu;
 
 /// <summary>
 /// The menu scene's start-up overlay: opens the main menu after a second, or level selection at

@@ -1,7 +1,7 @@
 using System.Globalization;
 using CarWash.Platform;
 
-namespace CarWash.Game.Gameplay;
+namespace CarWash.Game.Cleaning;
 
 /// <summary>
 /// Drags its object over the ground plane with one finger: horizontal motion moves it along world

@@ -1,6 +1,6 @@
 using CarWash.Platform;
 
-namespace CarWash.Game.Gameplay;
+namespace CarWash.Game.Presentation;
 
 /// <summary>
 /// Widens a perspective camera in a window taller than wide: there it keeps the width a square window
