@@ -12,11 +12,12 @@ public partial class FolderLayeringTests
 {
     private static readonly string GameSource = Path.Combine(RepositoryRoot(), "src", "Game");
 
-    private static string RepositoryRoot()
+    // From this file's own place when it was compiled: the build's output may be anywhere (CW_OUT).
+    private static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "")
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        for (var dir = new FileInfo(here).Directory; dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "CarWash.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("no CarWash.slnx above " + AppContext.BaseDirectory + ": the source is needed to read the folders");
+        throw new InvalidOperationException("no CarWash.slnx above " + here + ": the source is needed to read the folders");
     }
 
     private static IEnumerable<string> SourceFiles() =>
