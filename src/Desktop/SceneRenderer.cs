@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader[] lit;
     private readonly MeshShader unlit;
     private readonly MeshShader[] carPaint;
-    private readonly MeshShader carInside;
+    private readonly MeshShader[] carInside;
     private readonly MeshShader[] litInstanced;
     private readonly MeshShader unlitInstanced;
     private readonly MeshShader balls;
@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshShader[] foam, foamInstanced;
     // The flat layers' matte light, as the lit shaders' four forms.
     private readonly MeshShader[] flat;
+    // The batched small parts' (untextured) lit shader without the highlight.
+    private readonly MeshShader[] matte;
     private readonly MatrixBuckets<(Mesh Mesh, Material Material)> opaque = new();
     // What the sun's shadow map draws: each casting mesh (its coarse form where it has one) once, whatever its materials.
     private readonly MatrixBuckets<Mesh> casters = new();
@@ -105,15 +107,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.cache = cache;
         lit = [.. Both(ShaderSources.MeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.MeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
-        carPaint = Both(ShaderSources.MeshVertex, ShaderSources.CarPaintFragment);
-        carInside = new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarInsideFragment);
+        var paintVertex = ShaderSources.PaintVertex(ShaderSources.MeshVertex);
+        carPaint = [.. Both(paintVertex, ShaderSources.CarPaintFragment), .. Both(paintVertex, ShaderSources.Untextured(ShaderSources.CarPaintFragment))];
+        carInside = [new MeshShader(ShaderSources.MeshVertex, ShaderSources.CarInsideFragment), new MeshShader(ShaderSources.MeshVertex, ShaderSources.Untextured(ShaderSources.CarInsideFragment))];
         litInstanced = [.. Both(ShaderSources.InstancedMeshVertex, ShaderSources.LitFragment), .. Both(ShaderSources.InstancedMeshVertex, ShaderSources.Untextured(ShaderSources.LitFragment))];
         unlitInstanced = new MeshShader(ShaderSources.InstancedMeshVertex, ShaderSources.UnlitFragment);
         balls = new MeshShader(ShaderSources.BallVertex, ShaderSources.BallFragment);
         foam = Both(ShaderSources.MeshVertex, ShaderSources.FoamFragment);
         flat = [.. Both(ShaderSources.FlatVertex, ShaderSources.FlatFragment), .. Both(ShaderSources.FlatVertex, ShaderSources.Untextured(ShaderSources.FlatFragment))];
         foamInstanced = Both(ShaderSources.InstancedMeshVertex, ShaderSources.FoamFragment);
-        litShaders = [.. lit, .. carPaint, carInside, .. litInstanced, balls, .. foam, .. foamInstanced, .. flat];
+        matte = Both(ShaderSources.MeshVertex, ShaderSources.Matte(ShaderSources.Untextured(ShaderSources.LitFragment)));
+        litShaders = [.. lit, .. matte, .. carPaint, .. carInside, .. litInstanced, balls, .. foam, .. foamInstanced, .. flat];
         depth = new MeshShader(ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         shadowTarget = LoadDepthTarget(ShadowMapSize);
         maskedSprite = RL.Raylib.LoadShaderFromMemory(ShaderSources.MaskedSpriteVertex, ShaderSources.MaskedSpriteFragment);
@@ -449,7 +453,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 visible.Add(model);
                 visibleOrder.Add(order);
                 nearest = MathF.Min(nearest, order);
-                shadowed = shadowed || sun.MayShow(mesh.Bounds, model);
+                shadowed = shadowed || (m.ReceiveShadows && sun.MayShow(mesh.Bounds, model));
             }
             int count = visible.Count - start;
             // The copies nearest first too, as the runs: a copy hidden behind one drawn before it is
@@ -512,7 +516,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 // The inside, lit by the sky alone and seen through glass only, looks the same in its coarse form.
                 var mesh = cull == CullFront ? run.Mesh.Far ?? run.Mesh : PaintParts(run)?.Glass ?? run.Mesh;
                 for (int i = run.Start; i < run.Start + run.Count; i++)
-                    DrawMesh(mesh, run.Material, visible[i], cull == CullFront ? carInside : null);
+                    DrawMesh(mesh, run.Material, visible[i], cull == CullFront ? carInside[run.Material.MainTexture is null ? 1 : 0] : null);
             }
             RL.Rlgl.DrawRenderBatchActive();
         }
@@ -523,7 +527,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // draw, next after the flat layers: they are most of the scene's draws, and the nearest things.
     private void DrawBatchedParts()
     {
-        var shader = lit[LitForm(BatchedParts)];
+        var shader = matte[Sun];
         var rm = Prepare(shader, BatchedParts);
         foreach (var run in runs)
         {
@@ -678,9 +682,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mesh.TriangleCount == 0) return;
         var gpu = cache.Get(mesh);
         Triangles += mesh.TriangleCount;
-        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[Sun] : IsFoam(m) ? foam[shadowed ? Sun : 0] : m.Shader.IsLit ? lit[LitForm(m, shadowed)] : unlit);
+        var shader = shaderOverride ?? (IsCarPaint(m) ? carPaint[LitForm(m)] : IsFoam(m) ? foam[shadowed ? Sun : 0] : m.Shader.IsLit ? lit[LitForm(m, shadowed)] : unlit);
         var rm = Prepare(shader, m);
-        if (shader == carPaint[Sun] || shader == carInside)
+        if (IsCarPaint(m))
         {
             var mask = m.GetTexture("_MaskTex");
             rm.Maps[1].Texture = cache.Get(mask, cache.Clear);

@@ -6,6 +6,9 @@ internal static class ShaderSources
     /// <summary>A shader with the sun's shadow map looked up (see <see cref="Lighting"/>): both stages of a lit program take this form.</summary>
     public static string Shadowed(string source) => source.Replace("#version 330", "#version 330\n#extension GL_ARB_texture_gather : require\n#define SUN_SHADOW", StringComparison.Ordinal);
 
+    /// <summary>A lit fragment shader without the sun's highlight, for matte surfaces (the people, benches, signs).</summary>
+    public static string Matte(string fragment) => fragment.Replace("#version 330", "#version 330\n#define MATTE", StringComparison.Ordinal);
+
     /// <summary>A fragment shader for materials without a texture: it skips the lookup of the white one.</summary>
     public static string Untextured(string fragment) => fragment.Replace("#version 330", "#version 330\n#define NO_TEXTURE", StringComparison.Ordinal);
 
@@ -35,6 +38,29 @@ internal static class ShaderSources
 
         """;
 
+    // Value noise in 3D (a hash at the cell's corners, blended smoothly), for the paint's dirt.
+    private const string Noise = """
+
+        float hash3(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        float noise3(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash3(i), hash3(i + vec3(1, 0, 0)), f.x), mix(hash3(i + vec3(0, 1, 0)), hash3(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash3(i + vec3(0, 0, 1)), hash3(i + vec3(1, 0, 1)), f.x), mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        """;
+
+    /// <summary>The mesh vertex shader for the car paint: it adds the dirt's coarse noise, worked out at the corners (its cells are several of the body's triangles wide).</summary>
+    public static string PaintVertex(string vertex) => vertex.Replace("#version 330", "#version 330\n#define PAINT_NOISE", StringComparison.Ordinal);
+
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -52,10 +78,17 @@ internal static class ShaderSources
         out vec3 fragLocal;
         out vec4 fragColor;
         """ + SunShadowOutputs + """
+        #ifdef PAINT_NOISE
+        out float fragCoarse;
+        """ + Noise + """
+        #endif
         // A car body's solid part and its windows are drawn apart and must meet without a crack.
         invariant gl_Position;
         void main()
         {
+        #ifdef PAINT_NOISE
+            fragCoarse = noise3(vertexPosition * 3.1);
+        #endif
             fragUvRaw = vertexTexCoord;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragLocal = vertexPosition;
@@ -281,6 +314,10 @@ internal static class ShaderSources
             vec3 toLight = -normalize(lightDirection);
             float sun = sunVisibility();
             float diffuse = max(dot(n, toLight), 0.0) * sun;
+            vec3 hemisphere = mix(ambientColor * vec3(0.85, 0.8, 0.72), ambientColor * vec3(1.0, 1.06, 1.2), n.y * 0.5 + 0.5);
+        #ifdef MATTE
+            return albedo * (hemisphere + lightColor * diffuse);
+        #else
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toEye);
             float power = mix(24.0, 160.0, gloss);
@@ -289,7 +326,6 @@ internal static class ShaderSources
             float h8 = h * h; h8 *= h8; h8 *= h8;
             float lobe = gloss > 0.0 ? pow(h, power) : h8 * h8 * h8;
             float specular = diffuse > 0.0 ? lobe * shininess * (0.5 + power / 64.0) : 0.0;
-            vec3 hemisphere = mix(ambientColor * vec3(0.85, 0.8, 0.72), ambientColor * vec3(1.0, 1.06, 1.2), n.y * 0.5 + 0.5);
             vec3 colour = albedo * (hemisphere + lightColor * diffuse) + lightColor * specular;
             if (gloss > 0.0)
             {
@@ -298,6 +334,7 @@ internal static class ShaderSources
                 colour = mix(colour, reflected, clamp(fresnel * gloss, 0.0, 1.0) * 0.85);
             }
             return colour;
+        #endif
         }
         vec3 shade(vec3 albedo, vec3 normal, float shininess) { return shadeFull(albedo, normalize(normal), shininess, 0.0); }
         """;
@@ -399,23 +436,9 @@ internal static class ShaderSources
         uniform vec4 dirtColor;
         uniform vec2 dirtScale;
         uniform vec2 maskTexel;
+        in float fragCoarse;
         out vec4 finalColor;
-        """ + Lighting + """
-
-        float hash3(vec3 p)
-        {
-            p = fract(p * 0.3183099 + 0.1);
-            p *= 17.0;
-            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
-        }
-        float noise3(vec3 x)
-        {
-            vec3 i = floor(x);
-            vec3 f = fract(x);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(mix(hash3(i), hash3(i + vec3(1, 0, 0)), f.x), mix(hash3(i + vec3(0, 1, 0)), hash3(i + vec3(1, 1, 0)), f.x), f.y),
-                       mix(mix(hash3(i + vec3(0, 0, 1)), hash3(i + vec3(1, 0, 1)), f.x), mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
-        }
+        """ + Lighting + Noise + """
         float dirtAt(vec2 uv, float thickness)
         {
             vec4 m = texture(texture1, uv);
@@ -423,7 +446,11 @@ internal static class ShaderSources
         }
         void main()
         {
+        #ifdef NO_TEXTURE
+            vec4 paint = colDiffuse;
+        #else
             vec4 paint = texture(texture0, fragUv) * colDiffuse;
+        #endif
             vec4 dirt = texture(texture2, fragUvRaw * dirtScale) * dirtColor;
             float amount = dirtAt(fragUvRaw, dirt.a);
             vec3 n = normalize(fragNormal);
@@ -439,7 +466,7 @@ internal static class ShaderSources
             float well = 1.0 - smoothstep(-wa, wa, marks.a - 0.5);
             float lip = (1.0 - well) * (1.0 - smoothstep(0.0, 0.12, marks.a - 0.5));
 
-            float coarse = noise3(fragLocal * 3.1);
+            float coarse = fragCoarse;
             float fine = noise3(fragLocal * 17.0);
             float grain = 0.65 * coarse + 0.35 * fine;
             float low = 1.0 - smoothstep(0.3, 0.95, fragLocal.y);
@@ -504,7 +531,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef NO_TEXTURE
+            vec4 paint = colDiffuse;
+        #else
             vec4 paint = texture(texture0, fragUv) * colDiffuse;
+        #endif
             float thickness = texture(texture2, fragUvRaw * dirtScale).a * dirtColor.a;
             vec4 m = texture(texture1, fragUvRaw);
             float cover = smoothstep(0.0, 0.55, clamp(m.r * m.a * thickness, 0.0, 1.0));

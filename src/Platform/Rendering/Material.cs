@@ -36,6 +36,7 @@ public sealed class Material : IColorTarget
     {
         Shader = source.Shader;
         Name = source.Name;
+        ReceiveShadows = source.ReceiveShadows;
         foreach (var (k, v) in source.colors) colors[k] = v;
         foreach (var (k, v) in source.floats) floats[k] = v;
         foreach (var (k, v) in source.textures) textures[k] = v;
@@ -45,6 +46,13 @@ public sealed class Material : IColorTarget
     public string Name { get; set; }
 
     public Shader Shader { get; set; }
+
+    /// <summary>
+    /// Whether the sun's shadow map is looked up on it (on by default). Off for surfaces nothing can
+    /// shade from the sun, or whose shaded faces are turned away from it (a roof seen from below):
+    /// they look the same and cost less to draw.
+    /// </summary>
+    public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>Counts property changes.</summary>
     public int Version { get; private set; }

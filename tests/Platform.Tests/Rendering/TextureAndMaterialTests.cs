@@ -93,12 +93,15 @@ public class TextureAndMaterialTests
         var mask = new Texture2D(8, 8);
         m.SetTexture("_MaskTex", mask);
         m.MainTextureOffset = new Vector2(0.5f, 0f);
+        Assert.True(m.ReceiveShadows);
+        m.ReceiveShadows = false;
         var copy = new Material(m);
         copy.Color = Color.Red;
         Assert.Equal(Color.White, m.Color);
         Assert.Same(mask, copy.GetTexture("_MaskTex"));
         Assert.Equal(new Vector2(0.5f, 0f), copy.MainTextureOffset);
         Assert.True(copy.HasProperty("_MaskTex"));
+        Assert.False(copy.ReceiveShadows);
     }
 
     [Fact]

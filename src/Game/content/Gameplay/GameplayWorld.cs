@@ -60,7 +60,8 @@ internal static class GameplayWorld
     {
         var bay = new SceneObject("WashBay", parent).Transform;
         // The ground layers take shadows but cast none: nothing lies under them.
-        Flat(Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), scenery.Ground, Vector3.Zero));
+        // What shows of the ground lies outside the sun's shadow map (the apron covers the rest).
+        Flat(Shape("Ground", bay, MeshBuilder.Plane(140f, 140f, 1), scenery.Ground, Vector3.Zero)).GetComponent<MeshRenderer>()!.Material!.ReceiveShadows = false;
         Flat(Shape("Apron", bay, MeshBuilder.Box(new Vector3(16f, 0.04f, 22f)), Color.FromHex("#8E949B"), new Vector3(0, 0.02f, 2f)));
         var pad = Flat(Shape("Pad", bay, MeshBuilder.Box(new Vector3(7f, 0.06f, 9f)), Color.White, new Vector3(0, 0.05f, 0)));
         var padMaterial = pad.GetComponent<MeshRenderer>()!.Material!;
@@ -72,7 +73,8 @@ internal static class GameplayWorld
 
         foreach (var (x, z) in PostSpots)
             Shape("Post", bay, MeshBuilder.Cylinder(PostRadius, 4.5f, 16), Color.FromHex("#E9EEF3"), new Vector3(x, 2.25f, z));
-        Shape("Roof", bay, MeshBuilder.RoundedBox(new Vector3(8.2f, 0.2f, 10f), 0.08f, 2), Color.FromHex("#F4F6F8"), new Vector3(0, 4.6f, 0));
+        // Seen from below, its faces turned away from the sun: nothing to look the shadow up for.
+        Shape("Roof", bay, MeshBuilder.RoundedBox(new Vector3(8.2f, 0.2f, 10f), 0.08f, 2), Color.FromHex("#F4F6F8"), new Vector3(0, 4.6f, 0)).GetComponent<MeshRenderer>()!.Material!.ReceiveShadows = false;
         Shape("FasciaFront", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.5f, 5.05f));
         Shape("FasciaBack", bay, MeshBuilder.Box(new Vector3(8.3f, 0.5f, 0.12f)), CanopyBlue, new Vector3(0, 4.5f, -5.05f));
         Shape("FasciaStripe", bay, MeshBuilder.Box(new Vector3(8.32f, 0.1f, 0.14f)), Stripe, new Vector3(0, 4.3f, 5.06f));
