@@ -26,8 +26,15 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         public float Size, Spacing, Width;
         public bool Wrap;
         public RL.Font Font;
-        public readonly List<(byte[] Utf8, float Width)> Lines = new();
+        // Every line's UTF-8 bytes, each ended by a zero, one after the other; kept and grown only
+        // for a longer text, so a text that changes each frame (a count, a timer) makes no garbage.
+        public byte[] Utf8 = new byte[64];
+        public readonly List<(int Offset, float Width)> Lines = new();
+        public readonly List<(int Start, int Length)> Ranges = new();
     }
+
+    // For measuring a candidate line while wrapping.
+    private byte[] measureScratch = new byte[256];
 
     private readonly SoftShadows softShadows = new();
 
@@ -221,7 +228,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         float size = MathF.Max(1f, t.FontSize * pixelScale);
         var font = fonts.For(size, t.Bold);
         float spacing = size / 60f;
-        var lines = Layout(t, font, size, spacing, rect.Width).Lines;
+        var layout = Layout(t, font, size, spacing, rect.Width);
+        var lines = layout.Lines;
         float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
@@ -233,11 +241,11 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var baked = size >= FontSet.OnePixelOutlineSize ? fonts.OutlineFor(size, t.Bold) : null;
         var edge = OutlineColor with { A = (byte)(OutlineColor.A * color.A) };
         var shadow = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(70 * color.A));
-        foreach (var (utf8, w) in lines)
+        foreach (var (offset, w) in lines)
         {
             float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            fixed (byte* text = utf8)
+            fixed (byte* text = &layout.Utf8[offset])
             {
                 if (outlined)
                 {
@@ -258,41 +266,86 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         bool wrap = t.Wrap;
         if (layout.Value == t.Value && layout.Size == size && layout.Spacing == spacing && layout.Wrap == wrap && layout.Font.Texture.Id == font.Texture.Id
             && (!wrap || layout.Width == width)) return layout;
-        layout.Value = t.Value;
+        string value = t.Value;
+        layout.Value = value;
         layout.Size = size;
         layout.Spacing = spacing;
         layout.Width = width;
         layout.Wrap = wrap;
         layout.Font = font;
         layout.Lines.Clear();
-        var lines = wrap ? Wrap(font, t.Value, size, spacing, width) : [.. t.Value.Split('\n')];
-        foreach (var line in lines)
+        BreakLines(font, value, size, spacing, wrap ? width : float.PositiveInfinity, layout.Ranges, ref measureScratch);
+        int bytes = 0;
+        foreach (var (start, length) in layout.Ranges) bytes += System.Text.Encoding.UTF8.GetByteCount(value.AsSpan(start, length)) + 1;
+        if (layout.Utf8.Length < bytes) layout.Utf8 = new byte[Math.Max(bytes, layout.Utf8.Length * 2)];
+        int offset = 0;
+        foreach (var (start, length) in layout.Ranges)
         {
-            var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
-            System.Text.Encoding.UTF8.GetBytes(line, utf8);
-            layout.Lines.Add((utf8, RL.Raylib.MeasureTextEx(font, line, size, spacing).X));
+            int n = System.Text.Encoding.UTF8.GetBytes(value.AsSpan(start, length), layout.Utf8.AsSpan(offset));
+            layout.Utf8[offset + n] = 0;
+            float w;
+            fixed (byte* p = &layout.Utf8[offset]) w = RL.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            layout.Lines.Add((offset, w));
+            offset += n + 1;
         }
         return layout;
     }
 
+    /// <summary>The lines of <paramref name="text"/> wrapped to <paramref name="width"/> pixels.</summary>
     internal static List<string> Wrap(RL.Font font, string text, float size, float spacing, float width)
     {
-        var result = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
+        var ranges = new List<(int Start, int Length)>();
+        var scratch = new byte[256];
+        BreakLines(font, text, size, spacing, width, ranges, ref scratch);
+        return ranges.ConvertAll(r => text.Substring(r.Start, r.Length));
+    }
+
+    /// <summary>
+    /// Splits <paramref name="text"/> at its line breaks and, within a paragraph, before a word
+    /// that would take the line past <paramref name="width"/> (a single word wider than that keeps
+    /// a line of its own); <paramref name="lines"/> gets each line as a range of the text, without
+    /// the space it broke at. Measures through <paramref name="scratch"/>, grown when a line needs it.
+    /// </summary>
+    internal static void BreakLines(RL.Font font, string text, float size, float spacing, float width, List<(int Start, int Length)> lines, ref byte[] scratch)
+    {
+        lines.Clear();
+        int paragraph = 0;
+        while (true)
         {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
+            int end = text.IndexOf('\n', paragraph);
+            if (end < 0) end = text.Length;
+            if (float.IsPositiveInfinity(width)) lines.Add((paragraph, end - paragraph));
+            else
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && RL.Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                // The line so far runs from lineStart to lineEnd; an empty one takes the next word whole.
+                int lineStart = paragraph, lineEnd = paragraph, word = paragraph;
+                while (true)
                 {
-                    result.Add(line);
-                    line = word;
+                    int wordEnd = text.IndexOf(' ', word, end - word);
+                    if (wordEnd < 0) wordEnd = end;
+                    if (lineEnd == lineStart) (lineStart, lineEnd) = (word, wordEnd);
+                    else if (Measure(font, text.AsSpan(lineStart, wordEnd - lineStart), size, spacing, ref scratch) > width)
+                    {
+                        lines.Add((lineStart, lineEnd - lineStart));
+                        (lineStart, lineEnd) = (word, wordEnd);
+                    }
+                    else lineEnd = wordEnd;
+                    if (wordEnd >= end) break;
+                    word = wordEnd + 1;
                 }
-                else line = candidate;
+                lines.Add((lineStart, lineEnd - lineStart));
             }
-            result.Add(line);
+            if (end >= text.Length) break;
+            paragraph = end + 1;
         }
-        return result;
+    }
+
+    private static float Measure(RL.Font font, ReadOnlySpan<char> text, float size, float spacing, ref byte[] scratch)
+    {
+        int n = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (scratch.Length < n) scratch = new byte[Math.Max(n, scratch.Length * 2)];
+        int count = System.Text.Encoding.UTF8.GetBytes(text, scratch);
+        scratch[count] = 0;
+        fixed (byte* p = scratch) return RL.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
     }
 }
