@@ -18,23 +18,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private readonly List<Graphic> drawList = new();
     // Each text's lines, laid out once per value, size and width (with their UTF-8 bytes for Raylib),
     // so a frame that shows the same texts makes no garbage.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextLayout> layouts = new();
-
-    private sealed class TextLayout
-    {
-        public string? Value;
-        public float Size, Spacing, Width;
-        public bool Wrap;
-        public RL.Font Font;
-        // Every line's UTF-8 bytes, each ended by a zero, one after the other; kept and grown only
-        // for a longer text, so a text that changes each frame (a count, a timer) makes no garbage.
-        public byte[] Utf8 = new byte[64];
-        public readonly List<(int Offset, float Width)> Lines = new();
-        public readonly List<(int Start, int Length)> Ranges = new();
-    }
-
-    // For measuring a candidate line while wrapping.
-    private byte[] measureScratch = new byte[256];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextLines> layouts = new();
 
     private readonly SoftShadows softShadows = new();
 
@@ -230,6 +214,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         float spacing = size / 60f;
         var layout = Layout(t, font, size, spacing, rect.Width);
         var lines = layout.Lines;
+        var utf8 = layout.Utf8;
         float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
@@ -245,7 +230,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         {
             float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            fixed (byte* text = &layout.Utf8[offset])
+            fixed (byte* text = &utf8[offset])
             {
                 if (outlined)
                 {
@@ -260,34 +245,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
     }
 
-    private TextLayout Layout(Text t, RL.Font font, float size, float spacing, float width)
+    private TextLines Layout(Text t, RL.Font font, float size, float spacing, float width)
     {
         var layout = layouts.GetOrCreateValue(t);
-        bool wrap = t.Wrap;
-        if (layout.Value == t.Value && layout.Size == size && layout.Spacing == spacing && layout.Wrap == wrap && layout.Font.Texture.Id == font.Texture.Id
-            && (!wrap || layout.Width == width)) return layout;
-        string value = t.Value;
-        layout.Value = value;
-        layout.Size = size;
-        layout.Spacing = spacing;
-        layout.Width = width;
-        layout.Wrap = wrap;
-        layout.Font = font;
-        layout.Lines.Clear();
-        BreakLines(font, value, size, spacing, wrap ? width : float.PositiveInfinity, layout.Ranges, ref measureScratch);
-        int bytes = 0;
-        foreach (var (start, length) in layout.Ranges) bytes += System.Text.Encoding.UTF8.GetByteCount(value.AsSpan(start, length)) + 1;
-        if (layout.Utf8.Length < bytes) layout.Utf8 = new byte[Math.Max(bytes, layout.Utf8.Length * 2)];
-        int offset = 0;
-        foreach (var (start, length) in layout.Ranges)
-        {
-            int n = System.Text.Encoding.UTF8.GetBytes(value.AsSpan(start, length), layout.Utf8.AsSpan(offset));
-            layout.Utf8[offset + n] = 0;
-            float w;
-            fixed (byte* p = &layout.Utf8[offset]) w = RL.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
-            layout.Lines.Add((offset, w));
-            offset += n + 1;
-        }
+        layout.Update(font, t.Value, size, spacing, width, t.Wrap);
         return layout;
     }
 
@@ -347,5 +308,52 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         int count = System.Text.Encoding.UTF8.GetBytes(text, scratch);
         scratch[count] = 0;
         fixed (byte* p = scratch) return RL.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+}
+
+/// <summary>
+/// A text's lines, laid out once per value, font, size and width, with their UTF-8 bytes for the
+/// window library: a frame that shows the same text makes nothing, and one whose text changed (a
+/// count, a timer) lays it out again in the arrays it has, growing them only for a longer text.
+/// </summary>
+internal sealed unsafe class TextLines
+{
+    private string? value;
+    private float size, spacing, width;
+    private bool wrap;
+    private uint fontTexture;
+    private RL.GlyphInfo* fontGlyphs;
+    private readonly List<(int Start, int Length)> ranges = new();
+    private byte[] scratch = new byte[256];
+
+    /// <summary>Every line's UTF-8 bytes, each ended by a zero, one after the other.</summary>
+    public byte[] Utf8 { get; private set; } = new byte[64];
+
+    /// <summary>Where each line starts in <see cref="Utf8"/>, and how wide it is drawn.</summary>
+    public List<(int Offset, float Width)> Lines { get; } = new();
+
+    /// <summary>Lays the text out unless it is the one laid out last; true if it was laid out anew.</summary>
+    public bool Update(RL.Font font, string text, float size, float spacing, float width, bool wrap)
+    {
+        if (value == text && this.size == size && this.spacing == spacing && this.wrap == wrap && fontTexture == font.Texture.Id && fontGlyphs == font.Glyphs
+            && (!wrap || this.width == width)) return false;
+        (value, this.size, this.spacing, this.width, this.wrap, fontTexture) = (text, size, spacing, width, wrap, font.Texture.Id);
+        fontGlyphs = font.Glyphs;
+        Lines.Clear();
+        InterfaceRenderer.BreakLines(font, text, size, spacing, wrap ? width : float.PositiveInfinity, ranges, ref scratch);
+        int bytes = 0;
+        foreach (var (start, length) in ranges) bytes += System.Text.Encoding.UTF8.GetByteCount(text.AsSpan(start, length)) + 1;
+        if (Utf8.Length < bytes) Utf8 = new byte[Math.Max(bytes, Utf8.Length * 2)];
+        int offset = 0;
+        foreach (var (start, length) in ranges)
+        {
+            int n = System.Text.Encoding.UTF8.GetBytes(text.AsSpan(start, length), Utf8.AsSpan(offset));
+            Utf8[offset + n] = 0;
+            float w;
+            fixed (byte* p = &Utf8[offset]) w = RL.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            Lines.Add((offset, w));
+            offset += n + 1;
+        }
+        return true;
     }
 }
