@@ -97,9 +97,9 @@ public static class HudControlsWiring
             (texts, back, forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + texts.CapRightClick);
         KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, steps, PromptAction.StepNozzle);
         KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 30), 90, () => Texts.Now.CapWheel);
-        KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, () => ComfortSettings.KeyName(controls.NextKey));
+        KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, Kept(() => controls.NextKey, () => Key.None, (_, key, _) => ComfortSettings.KeyName(key)));
         if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -32), 56, () => "Esc", PromptAction.Pause);
-        if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, () => ComfortSettings.KeyName(extras.DirtVision.HoldKey));
+        if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, Kept(() => extras.DirtVision.HoldKey, () => Key.None, (_, key, _) => ComfortSettings.KeyName(key)));
     }
 
     private static readonly Vector2 Right = new(1, 0.5f), Left = new(0, 0.5f);
