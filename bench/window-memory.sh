@@ -59,7 +59,7 @@ wait "${pids[@]}" || true
 wait "${samplers[@]}" 2>/dev/null || true
 for i in "${!builds[@]}"; do
   echo "== ${builds[$i]} ($scene, $frames frames)"
-  grep -E '^(fps|allocated|memory):' "$out/run$i.txt" || tail -3 "$out/run$i.txt"
+  grep -E '^(fps|allocated|allocated per frame|allocated in the later half|memory):' "$out/run$i.txt" || tail -3 "$out/run$i.txt"
   if [[ -s $out/peak$i.txt ]]; then
     read -r total rest < "$out/peak$i.txt"
     echo "highest sampled: $((total / 1024)) MiB${rest//|/$'\n' }"
