@@ -46,6 +46,16 @@ internal sealed class AdOverlay : IDisposable
 
     public void Dispose() => shadows.Dispose();
 
+    // The banner's line naming its network and unit, made when the banner changes, not every frame.
+    private AdBannerSlot? labelled;
+    private (string Small, string Big) labels = ("", "");
+
+    private (string Small, string Big) Labels(AdBannerSlot slot)
+    {
+        if (!ReferenceEquals(slot, labelled)) (labelled, labels) = (slot, ($"{slot.Network} banner · {slot.UnitId}", $"{slot.Network} · {slot.UnitId}"));
+        return labels;
+    }
+
     private void DrawBanner(AdBannerSlot slot, int width, int height, float k)
     {
         var rect = slot.ScreenRect(width, height);
@@ -62,13 +72,13 @@ internal sealed class AdOverlay : IDisposable
             for (int i = 0; i < 5; i++)
                 RL.Raylib.DrawCircleV(new Vector2(art.X + art.Width * (0.15f + 0.18f * i), art.Y + art.Height * (0.35f + 0.3f * (i % 2))), (10f + 4f * (i % 3)) * k, new RL.Color(255, 255, 255, 180));
             Text("Sparkle Soap", new Vector2(x + 16f * k, art.Y + art.Height + 10f * k), 26f * k, Ink, bold: true);
-            Text($"{slot.Network} · {slot.UnitId}", new Vector2(x + 16f * k, y + h - 26f * k), 14f * k, new RL.Color(90, 104, 130, 255));
+            Text(Labels(slot).Big, new Vector2(x + 16f * k, y + h - 26f * k), 14f * k, new RL.Color(90, 104, 130, 255));
         }
         else
         {
             float badgeRight = x + 10f * k + BadgeWidth(k);
             Centered("Sparkle Soap – bubbles that shine!", new Rect(badgeRight + 14f * k, y, 0f, h), 24f * k, Ink, bold: true, left: true);
-            var info = $"{slot.Network} banner · {slot.UnitId}";
+            var info = Labels(slot).Small;
             float iw = Measure(info, 16f * k, bold: false);
             Centered(info, new Rect(x + w - iw - 16f * k, y, iw, h), 16f * k, new RL.Color(90, 104, 130, 255), bold: false);
         }
