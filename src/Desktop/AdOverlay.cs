@@ -120,7 +120,8 @@ internal sealed class AdOverlay : IDisposable
             AdKind.AppOpen => "app-open ad",
             _ => "interstitial",
         };
-        Centered($"{ad.Network} {kind} · {ad.UnitId}", new Rect(card.X + 24f * k + BadgeWidth(k) + 12f * k, card.Y + 22f * k, 0f, 26f * k), 20f * k, new RL.Color(90, 104, 130, 255), bold: false, left: true);
+        if (!ReferenceEquals(ad, headed)) (headed, header) = (ad, $"{ad.Network} {kind} · {ad.UnitId}");
+        Centered(header, new Rect(card.X + 24f * k + BadgeWidth(k) + 12f * k, card.Y + 22f * k, 0f, 26f * k), 20f * k, new RL.Color(90, 104, 130, 255), bold: false, left: true);
 
         float footY = art.Y + art.Height + 28f * k;
         Text("Sponsored – this is a test advertisement, nothing is bought or installed.", new Vector2(card.X + 24f * k, card.Y + card.Height - 40f * k), 18f * k, new RL.Color(120, 132, 156, 255));
@@ -133,7 +134,7 @@ internal sealed class AdOverlay : IDisposable
             RL.Raylib.DrawRectangleRounded(track, 1f, 8, new RL.Color(226, 232, 240, 255));
             float done = Math.Clamp(ad.Elapsed / ad.VideoLength, 0f, 1f);
             if (done > 0f) RL.Raylib.DrawRectangleRounded(new RL.Rectangle(track.X, track.Y, track.Width * done, track.Height), 1f, 8, accent);
-            string status = ad.VideoDone ? "Reward earned! Close the video to collect it." : $"Reward in {Seconds(ad.Countdown)} s";
+            string status = ad.VideoDone ? "Reward earned! Close the video to collect it." : Countdown(rewarded: true, ad.Countdown);
             Text(status, new Vector2(track.X, footY + 34f * k), 30f * k, ad.VideoDone ? Green : Ink, bold: true);
             if (ad.CanSkip)
             {
@@ -146,7 +147,7 @@ internal sealed class AdOverlay : IDisposable
         }
         else
         {
-            Text(ad.CanClose ? "Thanks for supporting the car wash!" : $"You can close this ad in {Seconds(ad.Countdown)} s",
+            Text(ad.CanClose ? "Thanks for supporting the car wash!" : Countdown(rewarded: false, ad.Countdown),
                 new Vector2(card.X + 24f * k, footY + 10f * k), 30f * k, Ink, bold: true);
         }
 
@@ -206,6 +207,19 @@ internal sealed class AdOverlay : IDisposable
     }
 
     private static string Seconds(float s) => ((int)MathF.Ceiling(s)).ToString(CultureInfo.InvariantCulture);
+
+    // The full-screen ad's header and countdown, made when they change rather than every frame.
+    private AdPresentation? headed;
+    private string header = "";
+    private (bool Rewarded, int Seconds, string Text) countdown = (false, int.MinValue, "");
+
+    private string Countdown(bool rewarded, float seconds)
+    {
+        int n = (int)MathF.Ceiling(seconds);
+        if (countdown.Rewarded != rewarded || countdown.Seconds != n)
+            countdown = (rewarded, n, rewarded ? $"Reward in {Seconds(seconds)} s" : $"You can close this ad in {Seconds(seconds)} s");
+        return countdown.Text;
+    }
 
     private static float Spacing(float size) => size / 60f;
 
