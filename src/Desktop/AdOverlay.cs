@@ -46,6 +46,16 @@ internal sealed class AdOverlay : IDisposable
 
     public void Dispose() => shadows.Dispose();
 
+    // The banner's line naming its network and unit, made when the banner changes, not every frame.
+    private AdBannerSlot? labelled;
+    private (string Small, string Big) labels = ("", "");
+
+    private (string Small, string Big) Labels(AdBannerSlot slot)
+    {
+        if (!ReferenceEquals(slot, labelled)) (labelled, labels) = (slot, ($"{slot.Network} banner · {slot.UnitId}", $"{slot.Network} · {slot.UnitId}"));
+        return labels;
+    }
+
     private void DrawBanner(AdBannerSlot slot, int width, int height, float k)
     {
         var rect = slot.ScreenRect(width, height);
@@ -62,13 +72,13 @@ internal sealed class AdOverlay : IDisposable
             for (int i = 0; i < 5; i++)
                 RL.Raylib.DrawCircleV(new Vector2(art.X + art.Width * (0.15f + 0.18f * i), art.Y + art.Height * (0.35f + 0.3f * (i % 2))), (10f + 4f * (i % 3)) * k, new RL.Color(255, 255, 255, 180));
             Text("Sparkle Soap", new Vector2(x + 16f * k, art.Y + art.Height + 10f * k), 26f * k, Ink, bold: true);
-            Text($"{slot.Network} · {slot.UnitId}", new Vector2(x + 16f * k, y + h - 26f * k), 14f * k, new RL.Color(90, 104, 130, 255));
+            Text(Labels(slot).Big, new Vector2(x + 16f * k, y + h - 26f * k), 14f * k, new RL.Color(90, 104, 130, 255));
         }
         else
         {
             float badgeRight = x + 10f * k + BadgeWidth(k);
             Centered("Sparkle Soap – bubbles that shine!", new Rect(badgeRight + 14f * k, y, 0f, h), 24f * k, Ink, bold: true, left: true);
-            var info = $"{slot.Network} banner · {slot.UnitId}";
+            var info = Labels(slot).Small;
             float iw = Measure(info, 16f * k, bold: false);
             Centered(info, new Rect(x + w - iw - 16f * k, y, iw, h), 16f * k, new RL.Color(90, 104, 130, 255), bold: false);
         }
@@ -110,7 +120,8 @@ internal sealed class AdOverlay : IDisposable
             AdKind.AppOpen => "app-open ad",
             _ => "interstitial",
         };
-        Centered($"{ad.Network} {kind} · {ad.UnitId}", new Rect(card.X + 24f * k + BadgeWidth(k) + 12f * k, card.Y + 22f * k, 0f, 26f * k), 20f * k, new RL.Color(90, 104, 130, 255), bold: false, left: true);
+        if (!ReferenceEquals(ad, headed)) (headed, header) = (ad, $"{ad.Network} {kind} · {ad.UnitId}");
+        Centered(header, new Rect(card.X + 24f * k + BadgeWidth(k) + 12f * k, card.Y + 22f * k, 0f, 26f * k), 20f * k, new RL.Color(90, 104, 130, 255), bold: false, left: true);
 
         float footY = art.Y + art.Height + 28f * k;
         Text("Sponsored – this is a test advertisement, nothing is bought or installed.", new Vector2(card.X + 24f * k, card.Y + card.Height - 40f * k), 18f * k, new RL.Color(120, 132, 156, 255));
@@ -123,7 +134,7 @@ internal sealed class AdOverlay : IDisposable
             RL.Raylib.DrawRectangleRounded(track, 1f, 8, new RL.Color(226, 232, 240, 255));
             float done = Math.Clamp(ad.Elapsed / ad.VideoLength, 0f, 1f);
             if (done > 0f) RL.Raylib.DrawRectangleRounded(new RL.Rectangle(track.X, track.Y, track.Width * done, track.Height), 1f, 8, accent);
-            string status = ad.VideoDone ? "Reward earned! Close the video to collect it." : $"Reward in {Seconds(ad.Countdown)} s";
+            string status = ad.VideoDone ? "Reward earned! Close the video to collect it." : Countdown(rewarded: true, ad.Countdown);
             Text(status, new Vector2(track.X, footY + 34f * k), 30f * k, ad.VideoDone ? Green : Ink, bold: true);
             if (ad.CanSkip)
             {
@@ -136,7 +147,7 @@ internal sealed class AdOverlay : IDisposable
         }
         else
         {
-            Text(ad.CanClose ? "Thanks for supporting the car wash!" : $"You can close this ad in {Seconds(ad.Countdown)} s",
+            Text(ad.CanClose ? "Thanks for supporting the car wash!" : Countdown(rewarded: false, ad.Countdown),
                 new Vector2(card.X + 24f * k, footY + 10f * k), 30f * k, Ink, bold: true);
         }
 
@@ -196,6 +207,19 @@ internal sealed class AdOverlay : IDisposable
     }
 
     private static string Seconds(float s) => ((int)MathF.Ceiling(s)).ToString(CultureInfo.InvariantCulture);
+
+    // The full-screen ad's header and countdown, made when they change rather than every frame.
+    private AdPresentation? headed;
+    private string header = "";
+    private (bool Rewarded, int Seconds, string Text) countdown = (false, int.MinValue, "");
+
+    private string Countdown(bool rewarded, float seconds)
+    {
+        int n = (int)MathF.Ceiling(seconds);
+        if (countdown.Rewarded != rewarded || countdown.Seconds != n)
+            countdown = (rewarded, n, rewarded ? $"Reward in {Seconds(seconds)} s" : $"You can close this ad in {Seconds(seconds)} s");
+        return countdown.Text;
+    }
 
     private static float Spacing(float size) => size / 60f;
 

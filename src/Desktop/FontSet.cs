@@ -228,19 +228,57 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Mip levels as one block of white grey-and-alpha pixels, as the GL takes them.</summary>
     internal static byte[] GreyAlpha(List<(byte[] Alpha, int Width, int Height)> levels)
     {
-        var pixels = new byte[levels.Sum(l => l.Alpha.Length) * 2];
-        pixels.AsSpan().Fill(255);
+        var pixels = new byte[GreyAlphaLength(levels)];
+        GreyAlpha(levels, pixels);
+        return pixels;
+    }
+
+    internal static int GreyAlphaLength(List<(byte[] Alpha, int Width, int Height)> levels)
+    {
+        int n = 0;
+        foreach (var (alpha, _, _) in levels) n += alpha.Length;
+        return n * 2;
+    }
+
+    private static void GreyAlpha(List<(byte[] Alpha, int Width, int Height)> levels, Span<byte> pixels)
+    {
+        pixels.Fill(255);
         int offset = 0;
         foreach (var (alpha, _, _) in levels)
         {
             for (int i = 0; i < alpha.Length; i++) pixels[(offset + i) * 2 + 1] = alpha[i];
             offset += alpha.Length;
         }
-        return pixels;
     }
 
-    // One size ready for the GL: the atlas and the pixels of its two textures.
-    private sealed record Packed(Atlas Atlas, (byte[] Pixels, int Levels) Fill, (byte[] Pixels, int Levels) Edge);
+    /// <summary>
+    /// A texture's pixels with all their mip levels, outside the managed heap: the largest are
+    /// several megabytes, which as arrays would sit on the large-object heap until a full
+    /// collection; these go back to the system as soon as the GL has its copy.
+    /// </summary>
+    private sealed class Chain(List<(byte[] Alpha, int Width, int Height)> levels)
+    {
+        public readonly int Levels = levels.Count;
+        public byte* Pixels = Fill(levels);
+
+        private static byte* Fill(List<(byte[] Alpha, int Width, int Height)> levels)
+        {
+            int length = GreyAlphaLength(levels);
+            var p = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+            GreyAlpha(levels, new Span<byte>(p, length));
+            return p;
+        }
+
+        public void Free()
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(Pixels);
+            Pixels = null;
+        }
+    }
+
+    // One size ready for the GL: its glyph table and the pixels of its two textures (the atlas's
+    // own alpha is let go once these are made).
+    private sealed record Packed(RL.Font Font, int Width, int Height, Chain Fill, Chain Edge);
 
     private static Task<Packed?>[] Pack(string file, int[] codepoints)
     {
@@ -252,7 +290,7 @@ internal sealed unsafe class FontSet : IDisposable
             if (atlas is null) return null;
             var levels = MipLevels(atlas.Alpha, atlas.Width, atlas.Height);
             var outline = OutlineLevels(levels, atlas.Outline, OutlineRadius(size));
-            return new Packed(atlas, (GreyAlpha(levels), levels.Count), (GreyAlpha(outline), outline.Count));
+            return new Packed(atlas.Font, atlas.Width, atlas.Height, new Chain(levels), new Chain(outline));
         })).ToArray();
     }
 
@@ -269,21 +307,20 @@ internal sealed unsafe class FontSet : IDisposable
                 RL.Raylib.SetTextureFilter(fonts[i].Texture, RL.TextureFilter.Trilinear);
                 continue;
             }
-            var (atlas, fill, edge) = packed;
-            fonts[i] = atlas.Font;
-            fonts[i].Texture = Upload(fill, atlas.Width, atlas.Height);
+            var (font, width, height, fill, edge) = packed;
+            fonts[i] = font;
+            fonts[i].Texture = Upload(fill, width, height);
             // The outline shares the glyph table; only its texture is its own.
             outlines[i] = fonts[i];
-            outlines[i].Texture = Upload(edge, atlas.Width, atlas.Height);
+            outlines[i].Texture = Upload(edge, width, height);
         }
         return (fonts, outlines);
     }
 
-    private static RL.Texture2D Upload((byte[] Pixels, int Levels) chain, int width, int height)
+    private static RL.Texture2D Upload(Chain chain, int width, int height)
     {
-        RL.Texture2D texture;
-        fixed (byte* p = chain.Pixels)
-            texture = RL.Raylib.LoadTextureFromImage(new RL.Image { Data = p, Width = width, Height = height, Mipmaps = chain.Levels, Format = RL.PixelFormat.UncompressedGrayAlpha });
+        var texture = RL.Raylib.LoadTextureFromImage(new RL.Image { Data = chain.Pixels, Width = width, Height = height, Mipmaps = chain.Levels, Format = RL.PixelFormat.UncompressedGrayAlpha });
+        chain.Free();
         RL.Raylib.SetTextureFilter(texture, RL.TextureFilter.Trilinear);
         return texture;
     }

@@ -22,10 +22,15 @@ internal sealed class FrameTimes
     private long allocatedTotal, allocatedWorst;
     private int allocatingFrames, allocatedCount, allocatedWorstFrame;
 
+    // Each frame's bytes, to tell the later frames from the warm-up's first showings (made here,
+    // so keeping them allocates nothing a frame until this many frames).
+    private readonly List<long> allocatedFrames = new(1 << 16);
+
     /// <summary>Frame <paramref name="frame"/> (after warm-up) allocated <paramref name="bytes"/> on the main thread.</summary>
     public void AddAllocated(int frame, long bytes)
     {
         allocatedCount++;
+        if (allocatedFrames.Count < allocatedFrames.Capacity) allocatedFrames.Add(bytes);
         if (bytes <= 0) return;
         allocatedTotal += bytes;
         allocatingFrames++;
@@ -67,6 +72,19 @@ internal sealed class FrameTimes
         if (allocatedCount == 0) return;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"allocated per frame: {allocatingFrames} of {allocatedCount} frames after warm-up allocated on the main thread, {allocatedTotal / (double)allocatedCount:0} bytes a frame on average, the most {allocatedWorst} bytes (frame #{allocatedWorstFrame})"));
+        // The second half alone: what a frame costs once each thing has been shown once.
+        int half = allocatedFrames.Count / 2;
+        if (half == 0) return;
+        long later = 0;
+        int allocating = 0;
+        for (int i = half; i < allocatedFrames.Count; i++)
+        {
+            later += allocatedFrames[i];
+            if (allocatedFrames[i] > 0) allocating++;
+        }
+        int n = allocatedFrames.Count - half;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"allocated in the later half: {later / (double)n:0} bytes a frame over its {n} frames, {allocating} of them allocated"));
     }
 
     // Peak resident memory (the kernel's high-water mark) and the managed heap after the last collection.

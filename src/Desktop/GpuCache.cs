@@ -210,10 +210,28 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         if (indexed)
             for (int i = 0; i < tris.Length; i++) gpu.Indices[i] = (ushort)tris[i];
-        // Raylib keeps the CPU arrays (a non-null index array is what makes it draw indexed) and
-        // frees them in UnloadMesh, so they come from its own allocator.
+        // The arrays come from Raylib's own allocator, as UnloadMesh frees what is left of them.
         RL.Raylib.UploadMesh(ref gpu, false);
+        ReleaseCpuCopy(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// Frees the vertex arrays once the GL has its own copy: drawing reads only the buffers (and
+    /// the GL driver of a machine without a GPU keeps those in the same memory, so the arrays
+    /// would be a second copy of every mesh). The index array stays, since its being there is what
+    /// makes Raylib draw the mesh indexed.
+    /// </summary>
+    internal static void ReleaseCpuCopy(ref RL.Mesh gpu)
+    {
+        RL.Raylib.MemFree(gpu.Vertices);
+        RL.Raylib.MemFree(gpu.Normals);
+        RL.Raylib.MemFree(gpu.TexCoords);
+        RL.Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 
     private static System.Numerics.Vector3[] ComputeNormals(Mesh mesh)

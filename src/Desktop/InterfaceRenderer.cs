@@ -18,16 +18,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private readonly List<Graphic> drawList = new();
     // Each text's lines, laid out once per value, size and width (with their UTF-8 bytes for Raylib),
     // so a frame that shows the same texts makes no garbage.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextLayout> layouts = new();
-
-    private sealed class TextLayout
-    {
-        public string? Value;
-        public float Size, Spacing, Width;
-        public bool Wrap;
-        public RL.Font Font;
-        public readonly List<(byte[] Utf8, float Width)> Lines = new();
-    }
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextLines> layouts = new();
 
     private readonly SoftShadows softShadows = new();
 
@@ -221,7 +212,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         float size = MathF.Max(1f, t.FontSize * pixelScale);
         var font = fonts.For(size, t.Bold);
         float spacing = size / 60f;
-        var lines = Layout(t, font, size, spacing, rect.Width).Lines;
+        var layout = Layout(t, font, size, spacing, rect.Width);
+        var lines = layout.Lines;
+        var utf8 = layout.Utf8;
         float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
@@ -233,11 +226,11 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         var baked = size >= FontSet.OnePixelOutlineSize ? fonts.OutlineFor(size, t.Bold) : null;
         var edge = OutlineColor with { A = (byte)(OutlineColor.A * color.A) };
         var shadow = new RL.Color((byte)0, (byte)0, (byte)0, (byte)(70 * color.A));
-        foreach (var (utf8, w) in lines)
+        foreach (var (offset, w) in lines)
         {
             float x = col switch { 0 => rect.Left, 1 => rect.Left + (rect.Width - w) / 2f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            fixed (byte* text = utf8)
+            fixed (byte* text = &utf8[offset])
             {
                 if (outlined)
                 {
@@ -252,47 +245,115 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
     }
 
-    private TextLayout Layout(Text t, RL.Font font, float size, float spacing, float width)
+    private TextLines Layout(Text t, RL.Font font, float size, float spacing, float width)
     {
         var layout = layouts.GetOrCreateValue(t);
-        bool wrap = t.Wrap;
-        if (layout.Value == t.Value && layout.Size == size && layout.Spacing == spacing && layout.Wrap == wrap && layout.Font.Texture.Id == font.Texture.Id
-            && (!wrap || layout.Width == width)) return layout;
-        layout.Value = t.Value;
-        layout.Size = size;
-        layout.Spacing = spacing;
-        layout.Width = width;
-        layout.Wrap = wrap;
-        layout.Font = font;
-        layout.Lines.Clear();
-        var lines = wrap ? Wrap(font, t.Value, size, spacing, width) : [.. t.Value.Split('\n')];
-        foreach (var line in lines)
-        {
-            var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
-            System.Text.Encoding.UTF8.GetBytes(line, utf8);
-            layout.Lines.Add((utf8, RL.Raylib.MeasureTextEx(font, line, size, spacing).X));
-        }
+        layout.Update(font, t.Value, size, spacing, width, t.Wrap);
         return layout;
     }
 
+    /// <summary>The lines of <paramref name="text"/> wrapped to <paramref name="width"/> pixels.</summary>
     internal static List<string> Wrap(RL.Font font, string text, float size, float spacing, float width)
     {
-        var result = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
+        var ranges = new List<(int Start, int Length)>();
+        var scratch = new byte[256];
+        BreakLines(font, text, size, spacing, width, ranges, ref scratch);
+        return ranges.ConvertAll(r => text.Substring(r.Start, r.Length));
+    }
+
+    /// <summary>
+    /// Splits <paramref name="text"/> at its line breaks and, within a paragraph, before a word
+    /// that would take the line past <paramref name="width"/> (a single word wider than that keeps
+    /// a line of its own); <paramref name="lines"/> gets each line as a range of the text, without
+    /// the space it broke at. Measures through <paramref name="scratch"/>, grown when a line needs it.
+    /// </summary>
+    internal static void BreakLines(RL.Font font, string text, float size, float spacing, float width, List<(int Start, int Length)> lines, ref byte[] scratch)
+    {
+        lines.Clear();
+        int paragraph = 0;
+        while (true)
         {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
+            int end = text.IndexOf('\n', paragraph);
+            if (end < 0) end = text.Length;
+            if (float.IsPositiveInfinity(width)) lines.Add((paragraph, end - paragraph));
+            else
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && RL.Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                // The line so far runs from lineStart to lineEnd; an empty one takes the next word whole.
+                int lineStart = paragraph, lineEnd = paragraph, word = paragraph;
+                while (true)
                 {
-                    result.Add(line);
-                    line = word;
+                    int wordEnd = text.IndexOf(' ', word, end - word);
+                    if (wordEnd < 0) wordEnd = end;
+                    if (lineEnd == lineStart) (lineStart, lineEnd) = (word, wordEnd);
+                    else if (Measure(font, text.AsSpan(lineStart, wordEnd - lineStart), size, spacing, ref scratch) > width)
+                    {
+                        lines.Add((lineStart, lineEnd - lineStart));
+                        (lineStart, lineEnd) = (word, wordEnd);
+                    }
+                    else lineEnd = wordEnd;
+                    if (wordEnd >= end) break;
+                    word = wordEnd + 1;
                 }
-                else line = candidate;
+                lines.Add((lineStart, lineEnd - lineStart));
             }
-            result.Add(line);
+            if (end >= text.Length) break;
+            paragraph = end + 1;
         }
-        return result;
+    }
+
+    private static float Measure(RL.Font font, ReadOnlySpan<char> text, float size, float spacing, ref byte[] scratch)
+    {
+        int n = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (scratch.Length < n) scratch = new byte[Math.Max(n, scratch.Length * 2)];
+        int count = System.Text.Encoding.UTF8.GetBytes(text, scratch);
+        scratch[count] = 0;
+        fixed (byte* p = scratch) return RL.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+}
+
+/// <summary>
+/// A text's lines, laid out once per value, font, size and width, with their UTF-8 bytes for the
+/// window library: a frame that shows the same text makes nothing, and one whose text changed (a
+/// count, a timer) lays it out again in the arrays it has, growing them only for a longer text.
+/// </summary>
+internal sealed unsafe class TextLines
+{
+    private string? value;
+    private float size, spacing, width;
+    private bool wrap;
+    private uint fontTexture;
+    private RL.GlyphInfo* fontGlyphs;
+    private readonly List<(int Start, int Length)> ranges = new();
+    private byte[] scratch = new byte[256];
+
+    /// <summary>Every line's UTF-8 bytes, each ended by a zero, one after the other.</summary>
+    public byte[] Utf8 { get; private set; } = new byte[64];
+
+    /// <summary>Where each line starts in <see cref="Utf8"/>, and how wide it is drawn.</summary>
+    public List<(int Offset, float Width)> Lines { get; } = new();
+
+    /// <summary>Lays the text out unless it is the one laid out last; true if it was laid out anew.</summary>
+    public bool Update(RL.Font font, string text, float size, float spacing, float width, bool wrap)
+    {
+        if (value == text && this.size == size && this.spacing == spacing && this.wrap == wrap && fontTexture == font.Texture.Id && fontGlyphs == font.Glyphs
+            && (!wrap || this.width == width)) return false;
+        (value, this.size, this.spacing, this.width, this.wrap, fontTexture) = (text, size, spacing, width, wrap, font.Texture.Id);
+        fontGlyphs = font.Glyphs;
+        Lines.Clear();
+        InterfaceRenderer.BreakLines(font, text, size, spacing, wrap ? width : float.PositiveInfinity, ranges, ref scratch);
+        int bytes = 0;
+        foreach (var (start, length) in ranges) bytes += System.Text.Encoding.UTF8.GetByteCount(text.AsSpan(start, length)) + 1;
+        if (Utf8.Length < bytes) Utf8 = new byte[Math.Max(bytes, Utf8.Length * 2)];
+        int offset = 0;
+        foreach (var (start, length) in ranges)
+        {
+            int n = System.Text.Encoding.UTF8.GetBytes(text.AsSpan(start, length), Utf8.AsSpan(offset));
+            Utf8[offset + n] = 0;
+            float w;
+            fixed (byte* p = &Utf8[offset]) w = RL.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            Lines.Add((offset, w));
+            offset += n + 1;
+        }
+        return true;
     }
 }

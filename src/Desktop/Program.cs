@@ -157,6 +157,9 @@ public static class Program
             using var adOverlay = new AdOverlay(engine, app.Fonts);
             app.OverlayDrawers.Add(adOverlay.Draw);
             if (!LoadingScreen.ShowWhile(preload)) return 0;
+            // The preload's and the fonts' passing arrays go, and their memory back to the system,
+            // before the scene builds its own: otherwise both are resident at once at the peak.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             // Started before the scene is built, so the recording holds the progress the scene starts from.
             var recorder = options.Record is null ? null : InputRecorder.Start(engine, new Dictionary<string, string>
             {

@@ -39,4 +39,24 @@ public class SoftShadowTests
         Assert.True(alpha[row * w + pad + 20] > 0.9f, "deep in the opaque half");
         Assert.True(alpha[row * w + pad + 80] < 0.05f, "deep in the clear half");
     }
+
+    [Fact]
+    public void Shadows_are_made_at_stepped_sizes_close_to_the_drawn_one()
+    {
+        int last = 0;
+        var made = new HashSet<int>();
+        for (int size = 1; size <= 4096; size++)
+        {
+            int step = SoftShadows.Step(size);
+            if (size <= 64) Assert.Equal(size, step);
+            // Stretched over the drawn size by a few percent at most, and never out of order.
+            Assert.True(MathF.Abs(step - size) <= size / 32f, $"{size} is made at {step}");
+            Assert.True(step >= last, $"{size} is made at {step}, smaller than {size - 1}'s {last}");
+            last = step;
+            if (size is >= 300 and <= 330) made.Add(step);
+        }
+        // A button pulsing by a tenth of its width reuses a few shadows.
+        Assert.True(made.Count <= 3, $"{made.Count} shadows for widths 300 to 330");
+    }
 }
+

@@ -64,6 +64,7 @@ public sealed partial class UIController
         PlayAll(levelcompleteItems);
         yield return new WaitSeconds(1.25f);
         completeReward = true;
+        countedShown = -1;
         balanceBefore = PlayerUtilityStore.GetCoins(Engine.Prefs);
         creditedCoins = PrefKeys.LevelCompleteCoins;
         PlayerUtilityStore.AddCoins(Engine.Prefs, creditedCoins);
@@ -79,6 +80,9 @@ public sealed partial class UIController
         Debug.Log("LevelComplete");
     }
 
+    private int countedShown = -1;
+    private TextTable? countedIn;
+
     // The figure runs from 0 to the credited award in one second, and the balance beside it to the new balance.
     private void UpdateCoinCountUp()
     {
@@ -86,6 +90,9 @@ public sealed partial class UIController
         claimCoins += Engine.Time.DeltaTime;
         float t = Math.Clamp(claimCoins + CountUpTolerance, 0f, 1f);
         int shown = (int)MathF.Truncate(creditedCoins * t);
+        // The texts change only with the figure (the panel stays up long after it has run).
+        if (shown == countedShown && ReferenceEquals(Texts.Now, countedIn)) return;
+        (countedShown, countedIn) = (shown, Texts.Now);
         if (coinText is not null) coinText.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (balanceText is not null) balanceText.Value = BalanceLine(PlayerUtilityStore.CoinSum(balanceBefore, shown));
     }

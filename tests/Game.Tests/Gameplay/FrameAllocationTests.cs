@@ -19,9 +19,11 @@ public class FrameAllocationTests(ITestOutputHelper output) : GameTest
         // washing, blobs wash off every few frames (about 400 bytes a frame; it was 710, with a new
         // list of the scene's sticks and the layers' array every frame); while polishing, the sponge
         // and the polish nozzles take blobs off (about 67; it was 84, a removal started at every
-        // cast that hit a blob)
+        // cast that hit a blob); on the closing panel, long after its coin count has run (about 18;
+        // it was 113, the count's two texts made again every frame)
         { "washing", "wash", 448 },
         { "sponge and polish", "Stage_Sponge", 72 },
+        { "closing panel", "LevelCompletePanel", 24 },
     };
 
     [Theory]

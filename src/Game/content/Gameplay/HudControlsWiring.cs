@@ -67,7 +67,19 @@ public static class HudControlsWiring
     private static Button? ButtonIn(SceneObject slot) => slot.GetComponentInChildren<Button>(includeInactive: true);
 
     /// <summary>The text of a tool's cap: the left button while looking, and the key.</summary>
-    private static Func<string> Tool(Func<Key> key) => () => Texts.Now.CapClickAnd + ComfortSettings.KeyName(key());
+    private static Func<string> Tool(Func<Key> key) => Kept(key, () => Key.None, (texts, k, _) => texts.CapClickAnd + ComfortSettings.KeyName(k));
+
+    // A cap's text is asked for every frame: it is made again only when the language or a key changes.
+    private static Func<string> Kept(Func<Key> first, Func<Key> second, Func<CarWash.Game.Shell.TextTable, Key, Key, string> make)
+    {
+        (CarWash.Game.Shell.TextTable? Texts, Key A, Key B, string Text) last = (null, Key.None, Key.None, "");
+        return () =>
+        {
+            var (texts, a, b) = (Texts.Now, first(), second());
+            if (!ReferenceEquals(texts, last.Texts) || a != last.A || b != last.B) last = (texts, a, b, make(texts, a, b));
+            return last.Text;
+        };
+    }
 
     private static void AddKeyCaps(GameplayParts p, Extras extras, PlayControls controls, FoamFireButton? foam)
     {
@@ -80,12 +92,13 @@ public static class HudControlsWiring
         KeyCap.Add(hud.StartSponge, TopCenter, aboveTool, 110, () => Texts.Now.CapClick);
         KeyCap.Add(c.TouchController, TopCenter, new Vector2(0, 40), 110, () => "W A S D", PromptAction.Walk);
         // The pattern row: Q and E step through it, so does the right button.
-        string Keys(Key back, Key forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + Texts.Now.CapRightClick;
-        KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, () => Keys(controls.StepBackKey, controls.StepForwardKey), PromptAction.StepNozzle);
+        var steps = Kept(() => controls.StepBackKey, () => controls.StepForwardKey,
+            (texts, back, forward) => ComfortSettings.KeyName(back) + " / " + ComfortSettings.KeyName(forward) + texts.CapRightClick);
+        KeyCap.Add(hud.WideSpread.SceneObject, Left, new Vector2(-222, 0), 210, steps, PromptAction.StepNozzle);
         KeyCap.Add(hud.HorizontalLine, TopCenter, new Vector2(-39, 30), 90, () => Texts.Now.CapWheel);
-        KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, () => ComfortSettings.KeyName(controls.NextKey));
+        KeyCap.Add(c.FillComplete, TopCenter, new Vector2(0, 40), 90, Kept(() => controls.NextKey, () => Key.None, (_, key, _) => ComfortSettings.KeyName(key)));
         if (c.Controls.Transform.Find("PauseButton") is { } pause) KeyCap.Add(pause.SceneObject, BottomCenter, new Vector2(0, -32), 56, () => "Esc", PromptAction.Pause);
-        if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, () => ComfortSettings.KeyName(extras.DirtVision.HoldKey));
+        if (c.Controls.Transform.Find("DirtVisionToggle") is { } dirt) KeyCap.Add(dirt.SceneObject, Right, new Vector2(80, 0), 70, Kept(() => extras.DirtVision.HoldKey, () => Key.None, (_, key, _) => ComfortSettings.KeyName(key)));
     }
 
     private static readonly Vector2 Right = new(1, 0.5f), Left = new(0, 0.5f);

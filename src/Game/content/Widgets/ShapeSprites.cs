@@ -17,7 +17,8 @@ public sealed class ShapeSprites(int size, string namePrefix)
         lock (cache)
         {
             if (cache.TryGetValue(name, out var s)) return s;
-            var px = new Color[size * size];
+            // Written straight into the texture: no colour array the size of the sprite.
+            var tex = new Texture2D(size, size, namePrefix + name) { FilterMode = FilterMode.Bilinear };
             float texel = 2f / size;
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
@@ -25,10 +26,8 @@ public sealed class ShapeSprites(int size, string namePrefix)
                     // Row 0 is the bottom of the sprite.
                     var p = new Vector2((x + 0.5f) * texel - 1f, (y + 0.5f) * texel - 1f);
                     float a = Math.Clamp(0.5f - distance(p) / (texel * 1.2f), 0f, 1f);
-                    px[y * size + x] = new Color(1, 1, 1, a);
+                    tex.SetPixel(x, y, new Color(1, 1, 1, a));
                 }
-            var tex = new Texture2D(size, size, namePrefix + name) { FilterMode = FilterMode.Bilinear };
-            tex.SetPixels(px);
             s = Sprite.Create(tex);
             cache[name] = s;
             return s;

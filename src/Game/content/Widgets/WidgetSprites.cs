@@ -25,7 +25,8 @@ public static class WidgetSprites
         {
             if (rings.TryGetValue((w, h, r, t), out var s)) return s;
             var tex = new Texture2D(w, h, $"ring {w}x{h} r{r} t{t}") { FilterMode = FilterMode.Bilinear };
-            var px = new Color[w * h];
+            // Straight into the texture's bytes: a colour array the size of the sprite would be
+            // garbage on the large-object heap at every load.
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
                 {
@@ -37,9 +38,8 @@ public static class WidgetSprites
                     if (r > 0 && (x + 0.5f > r && x + 0.5f < w - r || y + 0.5f > r && y + 0.5f < h - r))
                         inside = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f), MathF.Min(y + 0.5f, h - y - 0.5f));
                     float a = Math.Clamp(inside + 0.5f, 0f, 1f) * Math.Clamp(t - inside + 0.5f, 0f, 1f);
-                    px[y * w + x] = new Color(1, 1, 1, a);
+                    tex.SetPixel(x, y, new Color(1, 1, 1, a));
                 }
-            tex.SetPixels(px);
             s = Sprite.Create(tex);
             rings[(w, h, r, t)] = s;
             return s;
@@ -56,16 +56,14 @@ public static class WidgetSprites
         {
             if (cache.TryGetValue((w, h, r), out var s)) return s;
             var tex = new Texture2D(w, h, $"rounded {w}x{h} r{r}") { FilterMode = FilterMode.Bilinear };
-            var px = new Color[w * h];
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
                 {
                     float cx = Math.Clamp(x + 0.5f, r, w - r), cy = Math.Clamp(y + 0.5f, r, h - r);
                     float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
                     float a = r == 0 ? 1f : Math.Clamp(r - d + 0.5f, 0f, 1f);
-                    px[y * w + x] = new Color(1, 1, 1, a);
+                    tex.SetPixel(x, y, new Color(1, 1, 1, a));
                 }
-            tex.SetPixels(px);
             s = Sprite.Create(tex);
             cache[(w, h, r)] = s;
             return s;
