@@ -166,13 +166,14 @@ internal sealed partial class DesktopApp : IDisposable
         {
             if (RL.Raylib.WindowShouldClose() || services.QuitRequested) break;
             if (CrashReport.Pending is not null) return CrashReport.Status;
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11))
+            input.TakePresses();
+            if (input.Pressed(RL.KeyboardKey.F11))
             {
                 ToggleFullscreen();
                 if (rememberWindow) settings.RememberFullscreen(RL.Raylib.IsWindowFullscreen());
                 seenFullscreenSetting = settings.Fullscreen;
             }
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12)) services.CaptureScreenshot(ScreenshotName(services.ScreenshotFolder, DateTime.Now));
+            if (input.Pressed(RL.KeyboardKey.F12)) services.CaptureScreenshot(ScreenshotName(services.ScreenshotFolder, DateTime.Now));
             ApplySettings(frames);
             // A window minimised or left is the desktop's form of an application pause.
             bool nowFocused = RL.Raylib.IsWindowFocused() && !RL.Raylib.IsWindowMinimized();

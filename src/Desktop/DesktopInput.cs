@@ -26,6 +26,19 @@ internal sealed class DesktopInput
         engine.Input.MouseActsAsTouch = true;
     }
 
+    // The keys Raylib saw pressed since the last frame, taps included (TakePresses).
+    private readonly List<RL.KeyboardKey> queued = new();
+
+    /// <summary>Takes the frame's presses from Raylib's queue; once a frame, before <see cref="Pressed"/> and <see cref="Sample"/>.</summary>
+    public void TakePresses()
+    {
+        queued.Clear();
+        for (int k; (k = RL.Raylib.GetKeyPressed()) != 0;) queued.Add((RL.KeyboardKey)k);
+    }
+
+    /// <summary>Whether <paramref name="key"/> was pressed since the last frame, also when it is up again already.</summary>
+    public bool Pressed(RL.KeyboardKey key) => RL.Raylib.IsKeyPressed(key) || queued.Contains(key);
+
     public void Sample()
     {
         var input = engine.Input;
@@ -54,9 +67,8 @@ internal sealed class DesktopInput
         // A tap that went down and up between two frames (a quick one on a slow frame, or sent by a
         // tool) leaves the key's state as it was, so only Raylib's queue of presses has it: it is
         // a press and a release (the engine shows the release a frame later).
-        for (int queued; (queued = RL.Raylib.GetKeyPressed()) != 0;)
+        foreach (var rl in queued)
         {
-            var rl = (RL.KeyboardKey)queued;
             if (RL.Raylib.IsKeyPressed(rl) || RL.Raylib.IsKeyDown(rl) || !KeyOf.TryGetValue(rl, out var key)) continue;
             input.PressKey(key);
             input.ReleaseKey(key);

@@ -167,11 +167,16 @@ public partial class ReleaseWindowTests : IDisposable
             var window = Xdotool.Run("search", "--sync", "--name", "Car Wash").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
             await DesktopProcess.WaitForLine(Path.Combine(data, "log.txt"), "Window settings:", "the game did not start");
             Xdotool.Run("windowfocus", "--sync", window);
+            // Held, then tapped: a tap down and up within one of the window's frames (a slow frame) counts too.
             for (int i = 0; i < 2; i++)
             {
-                Xdotool.Run("keydown", "F12");
-                await Task.Delay(300);
-                Xdotool.Run("keyup", "F12");
+                if (i == 1) Xdotool.Run("key", "F12");
+                else
+                {
+                    Xdotool.Run("keydown", "F12");
+                    await Task.Delay(300);
+                    Xdotool.Run("keyup", "F12");
+                }
                 await DesktopProcess.WaitForLine(Path.Combine(data, "log.txt"), "Screenshot saved: " + shots, "F12 saved no screenshot", count: i + 1);
             }
         }
