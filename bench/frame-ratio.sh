@@ -64,8 +64,8 @@ for ((r = 0; r < runs; r++)); do
   a=$(cpu dotnet "$plain" $S "$w" "$h"); b=$(cpu dotnet "$plain" $L "$w" "$h")
   plains+=" $(per "$a" "$b" $S $L)"
   for i in "${!builds[@]}"; do
-    spec=${builds[$i]} dir=${spec%%:*} extra=""
-    [[ $spec == *:* ]] && extra=${spec#*:}
+    build=${builds[$i]} dir=${build%%:*} extra=""
+    [[ $build == *:* ]] && extra=${build#*:}
     a=$(game "$dir" "$extra" 2 $S); b=$(game "$dir" "$extra" 2 $L)
     scene2[$i]+=" $(per "$a" "$b" $S $L)"
     if [[ $wash == 1 ]]; then

@@ -68,9 +68,9 @@ internal static class TypeReferences
                     else member.DecodeFieldSignature(signatures, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)e);
-                    Entity(spec.Method);
-                    spec.DecodeSignature(signatures, null);
+                    var generic = md.GetMethodSpecification((MethodSpecificationHandle)e);
+                    Entity(generic.Method);
+                    generic.DecodeSignature(signatures, null);
                     break;
                 case HandleKind.StandaloneSignature:
                     var sig = md.GetStandaloneSignature((StandaloneSignatureHandle)e);
