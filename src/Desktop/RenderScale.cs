@@ -37,7 +37,8 @@ internal sealed class RenderScale
     public int Percent { get; private set; } = 100;
 
     /// <summary>Whether a chosen value is one of the sizes (or automatic).</summary>
-    public static bool IsValid(int percent) => percent == Automatic || Array.IndexOf(Steps, percent) >= 0;
+    // The settings' table says which values are allowed, for the preference and --render-scale alike.
+    public static bool IsValid(int percent) => Game.Shell.WindowSettings.RenderScale.Allows(percent);
 
     /// <summary>
     /// Takes the frame's setting and how long the last frame kept the CPU busy (seconds, without any
